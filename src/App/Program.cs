@@ -1,0 +1,17 @@
+using App;
+
+var options = AppOptions.Parse(args, out var error);
+if (options is null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(Usage.Text);
+    return 2;
+}
+
+string command = options.Rest.Count > 0 ? options.Rest[0] : "";
+return command switch
+{
+    "" => DesktopRun.Run(options),
+    "help" or "--help" or "-h" => Usage.Print(),
+    _ => Usage.Unknown(command),
+};

@@ -1,0 +1,23 @@
+namespace App;
+
+internal static class Usage
+{
+    public const string Text = """
+        usage:
+          frontline [--data-dir DIR] [--scene NAME] [--window WxH] [--fullscreen]
+                    [--screenshot FILE --frames N]     open the game window
+        """;
+
+    public static int Print()
+    {
+        Console.WriteLine(Text);
+        return 0;
+    }
+
+    public static int Unknown(string command)
+    {
+        Console.Error.WriteLine($"unknown command '{command}'");
+        Console.Error.WriteLine(Text);
+        return 2;
+    }
+}

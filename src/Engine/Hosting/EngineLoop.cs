@@ -1,0 +1,29 @@
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Hosting;
+
+/// <summary>The frame order shared by the headless and the desktop host.</summary>
+public static class EngineLoop
+{
+    /// <summary>Runs one frame of <paramref name="unscaledSeconds"/>; draws it when a surface is given.</summary>
+    public static void RunFrame(float unscaledSeconds, IDrawSurface? surface)
+    {
+        var world = World.Current;
+        Input.Input.Poll();
+        Timing.Time.Advance(unscaledSeconds);
+        world.FlushCreated();
+        world.RunStarts();
+        EventSystem.Dispatch();
+        Physics2D.DispatchPointer();
+        world.RunUpdates();
+        world.Routines.StepAll();
+        world.RunLateUpdates();
+        Physics2D.ReportContacts();
+        world.ProcessDestroyed();
+        Scenes.Scenes.Step();
+        if (surface is not null) FrameRenderer.Draw(surface);
+    }
+}

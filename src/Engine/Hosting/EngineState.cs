@@ -1,0 +1,38 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace Engine.Hosting;
+
+/// <summary>One call that puts every static of the engine (and of the game, through hooks) back to start.</summary>
+public static class EngineState
+{
+    private static readonly List<Action> Hooks = new();
+
+    /// <summary>Game statics register their reset here once; it runs on every <see cref="ResetAll"/>.</summary>
+    public static void RegisterReset(Action reset)
+    {
+        if (!Hooks.Contains(reset)) Hooks.Add(reset);
+    }
+
+    public static void ResetAll(bool keepLog = false)
+    {
+        foreach (var hook in Hooks) hook();
+        World.Current = new World();
+        Timing.Time.Reset();
+        Input.Input.Reset();
+        Physics2D.Reset();
+        Camera.Reset();
+        Canvas.Reset();
+        RenderRegistry.Reset();
+        ScreenFade.Reset();
+        EventSystem.Reset();
+        TextStyle.Reset();
+        Scenes.Scenes.Reset();
+        Resources.Content.ClearCache();
+        Screen.SetSize(1280, 720);
+        if (!keepLog) Log.Reset();
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>Raw device state for one frame, filled by an input source.</summary>
+public sealed class InputFrame
+{
+    public Vector2 MousePosition;
+    public bool MouseLeftDown;
+    public bool MouseRightDown;
+    public float ScrollWheel;
+
+    /// <summary>Extra fingers beyond the mouse (scripted multi-touch); the mouse is finger 0.</summary>
+    public readonly List<(int FingerId, Vector2 Position)> ExtraFingers = new();
+
+    public readonly HashSet<Key> KeysHeld = new();
+
+    /// <summary>Characters typed this frame, for input fields.</summary>
+    public readonly List<char> TypedChars = new();
+
+    public void ClearTransient()
+    {
+        ScrollWheel = 0f;
+        TypedChars.Clear();
+    }
+}
+
+/// <summary>Fills the raw state once per frame: the window backend, or a script in tests.</summary>
+public interface IInputSource
+{
+    void Poll(InputFrame frame);
+}

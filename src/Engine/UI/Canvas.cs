@@ -1,0 +1,44 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.UI;
+
+/// <summary>Root of a UI tree: scales its reference resolution to the screen.</summary>
+public sealed class Canvas : Component
+{
+    private static readonly List<Canvas> Active = new();
+
+    public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
+
+    /// <summary>0 matches the width, 1 the height, in between blends (logarithmically).</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public int SortOrder { get; set; }
+
+    public static IReadOnlyList<Canvas> All => Active;
+
+    public float ScaleFactor
+    {
+        get
+        {
+            float lw = MathF.Log2(Screen.Width / ReferenceResolution.X);
+            float lh = MathF.Log2(Screen.Height / ReferenceResolution.Y);
+            return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+        }
+    }
+
+    protected internal override void OnCreated()
+    {
+        if (Object.GetComponent<UIRect>() is null) Object.AddComponent<UIRect>();
+    }
+
+    protected internal override void OnEnabled()
+    {
+        Active.Add(this);
+        Active.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+    }
+
+    protected internal override void OnDisabled() => Active.Remove(this);
+
+    internal static void Reset() => Active.Clear();
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>Walks canvases in draw order (parents before children, siblings in order) to draw and hit-test.</summary>
+public static class UITree
+{
+    private static readonly List<UIGraphic> Graphics = new(4);
+
+    public static void DrawAll(IDrawSurface surface)
+    {
+        var canvases = Canvas.All;
+        for (int i = 0; i < canvases.Count; i++) Draw(canvases[i].Object, surface, 1f);
+    }
+
+    private static void Draw(SceneObject node, IDrawSurface surface, float alpha)
+    {
+        if (!node.ActiveInHierarchy) return;
+        var group = node.GetComponent<CanvasGroup>();
+        if (group is not null && group.IsActiveAndEnabled) alpha *= group.Alpha;
+        if (alpha <= 0.001f) return;
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIGraphic g && g.IsActiveAndEnabled)
+            {
+                var rect = g.Layout.ScreenRect;
+                if (g is UIImage image && node.GetComponent<UIButton>() is { } button)
+                {
+                    var saved = image.Color;
+                    image.Color = Color.Multiply(saved, button.CurrentTint);
+                    image.Draw(surface, rect, alpha);
+                    image.Color = saved;
+                }
+                else
+                {
+                    g.Draw(surface, rect, alpha);
+                }
+            }
+        }
+
+        var t = node.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Draw(t.GetChild(i).Object, surface, alpha);
+    }
+
+    /// <summary>The topmost raycast target under a screen point, or null.</summary>
+    public static UIGraphic? HitTest(Vector2 point)
+    {
+        var canvases = Canvas.All;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTest(canvases[i].Object, point);
+            if (hit is not null) return hit;
+        }
+
+        return null;
+    }
+
+    private static UIGraphic? HitTest(SceneObject node, Vector2 point)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        var group = node.GetComponent<CanvasGroup>();
+        if (group is not null && group.IsActiveAndEnabled && (!group.BlocksRaycasts || group.Alpha <= 0f)) return null;
+        var t = node.Transform;
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var hit = HitTest(t.GetChild(i).Object, point);
+            if (hit is not null) return hit;
+        }
+
+        Graphics.Clear();
+        node.GetComponents(Graphics);
+        for (int i = Graphics.Count - 1; i >= 0; i--)
+        {
+            var g = Graphics[i];
+            if (g.IsActiveAndEnabled && g.RaycastTarget && g.HitTest(g.Layout.ScreenRect, point)) return g;
+        }
+
+        return null;
+    }
+}
