@@ -32,6 +32,7 @@ public static class EngineState
         TextStyle.Reset();
         Scenes.Scenes.Reset();
         Resources.Content.ClearCache();
+        Audio.AudioMixer.Reset();
         Screen.SetSize(1280, 720);
         if (!keepLog) Log.Reset();
     }

@@ -1,0 +1,14 @@
+namespace Game.Content;
+
+/// <summary>Registers the game's scenes, templates, sprites and sounds with the engine, once per process.</summary>
+public static class GameBoot
+{
+    private static bool _registered;
+
+    public static void RegisterContent()
+    {
+        if (_registered) return;
+        _registered = true;
+        // Each subsystem adds its registration here.
+    }
+}
