@@ -18,7 +18,7 @@ public static class ShowcaseScene
     /// The window test looks for the icon there; the rectangle is in canvas units of the 1920x1080 reference.</summary>
     public const string DirectionProbeText = "ستاره <sprite=\"Star\" index=0>";
 
-    public static readonly Engine.Core.Rect DirectionProbeRect = new(64, 600, 540, 70);
+    public static readonly Engine.Core.Rect DirectionProbeRect = new(64, 610, 540, 70);
 
     public static void Register()
     {
@@ -64,12 +64,12 @@ public static class ShowcaseScene
     {
         var p = Panel(canvas, "TextPanel", 24, 140, 620, 560);
         Label(p, "TEXT · متن", 32, 16, 556, 50, 30, color: Heading, bold: true);
-        Label(p, "سکه: 1500 تومان <sprite=\"Money\" index=0>", 32, 80, 556, 64, 40, TextAlign.Right, true);
-        Label(p, "موج ۳ از ۱۰", 32, 150, 556, 64, 40, TextAlign.Right, true);
-        Label(p, "HP 100 جان <sprite=\"Heart\" index=0>", 32, 220, 556, 64, 40, TextAlign.Right, true);
-        Label(p, "Wave 3 / 10", 32, 300, 556, 60, 40);
-        Label(p, "Money <sprite=\"Money\" index=0> 1500 · Tokens <sprite=\"Token\" index=0> 12", 32, 366, 556, 60, 34);
-        var note = Label(p, "Outlined text stays readable over the map.", 32, 432, 556, 56, 30, color: new Color(255, 235, 4));
+        Label(p, "سکه: 1500 تومان <sprite=\"Money\" index=0>", 32, 76, 556, 60, 40, TextAlign.Right, true);
+        Label(p, "موج ۳ از ۱۰", 32, 142, 556, 60, 40, TextAlign.Right, true);
+        Label(p, "HP 100 جان <sprite=\"Heart\" index=0>", 32, 208, 556, 60, 40, TextAlign.Right, true);
+        Label(p, "Wave 3 / 10", 32, 284, 556, 56, 40);
+        Label(p, "Money <sprite=\"Money\" index=0> 1500 · Tokens <sprite=\"Token\" index=0> 12", 32, 344, 556, 56, 34);
+        var note = Label(p, "Outlined text stays readable over the map.", 32, 404, 556, 52, 30, color: new Color(255, 235, 4));
         note.Outline = new Color(0, 0, 0, 220);
         note.OutlineWidth = 3f;
         var probe = Label(p, DirectionProbeText, DirectionProbeRect.X - 24, DirectionProbeRect.Y - 140,
