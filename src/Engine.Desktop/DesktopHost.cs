@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Desktop.Audio;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Timing;
@@ -49,16 +51,20 @@ public sealed class DesktopHost
         ApplyTiming();
 
         int exit = 0;
+        var audio = RaylibAudioOutput.TryOpen();
+        AudioOutput.Current = audio;
         var surface = new RaylibSurface(_options.FontFile);
         try
         {
             Input.Input.Source = new RaylibInput();
             start();
-            exit = Loop(surface);
+            exit = Loop(surface, audio);
         }
         finally
         {
             Input.Input.Source = null;
+            AudioOutput.Current = null;
+            audio?.Close();
             surface.Dispose();
             Raylib.CloseWindow();
         }
@@ -66,7 +72,7 @@ public sealed class DesktopHost
         return exit;
     }
 
-    private int Loop(RaylibSurface surface)
+    private int Loop(RaylibSurface surface, IAudioOutput? audio)
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
@@ -95,6 +101,7 @@ public sealed class DesktopHost
             }
 
             surface.EndFrame();
+            audio?.Update();
             frames++;
             bool shoot = _options.ScreenshotPath is not null && frames >= _options.ScreenshotFrames;
             bool saved = shoot && Screenshot.Save(_options.ScreenshotPath!);

@@ -13,6 +13,7 @@ namespace Game.Content.Debug;
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
+    private const float PanelHeight = 620f;
 
     /// <summary>A right-to-left line whose icon comes last in logical order, so it must be drawn at the left end.
     /// The window test looks for the icon there; the rectangle is in canvas units of the 1920x1080 reference.</summary>
@@ -34,7 +35,7 @@ public static class ShowcaseScene
         TextPanel(canvas);
         WidgetPanel(canvas);
         ShapesPanel(canvas);
-        Label(canvas, "World through the camera · دنیا از دید دوربین", 40, 1020, 900, 44, 28, color: new Color(255, 255, 255, 170));
+        Label(canvas, "World through the camera · دنیا از دید دوربین", 40, 1024, 900, 44, 28, color: new Color(255, 255, 255, 170));
     }
 
     private static void TopBar(SceneObject canvas)
@@ -62,7 +63,7 @@ public static class ShowcaseScene
 
     private static void TextPanel(SceneObject canvas)
     {
-        var p = Panel(canvas, "TextPanel", 24, 140, 620, 560);
+        var p = Panel(canvas, "TextPanel", 24, 140, 620, PanelHeight);
         Label(p, "TEXT · متن", 32, 16, 556, 50, 30, color: Heading, bold: true);
         Label(p, "سکه: 1500 تومان <sprite=\"Money\" index=0>", 32, 76, 556, 60, 40, TextAlign.Right, true);
         Label(p, "موج ۳ از ۱۰", 32, 142, 556, 60, 40, TextAlign.Right, true);
@@ -79,46 +80,61 @@ public static class ShowcaseScene
 
     private static void WidgetPanel(SceneObject canvas)
     {
-        var p = Panel(canvas, "WidgetPanel", 664, 140, 620, 560);
+        var p = Panel(canvas, "WidgetPanel", 664, 140, 620, PanelHeight);
         Label(p, "WIDGETS · ابزارها", 32, 16, 556, 50, 30, color: Heading, bold: true);
+        p.AddComponent<ShowcaseSound>();
 
         var counter = p.AddComponent<ShowcaseCounter>();
-        Button(p, "Play", "Play", 32, 84, 172, 76, new Color(46, 160, 82)).Clicked += counter.Count;
-        Button(p, "Start", "شروع", 222, 84, 172, 76, new Color(52, 120, 220), rightToLeft: true).Clicked += counter.Count;
-        var locked = Button(p, "Locked", "Locked", 412, 84, 176, 76, new Color(120, 130, 140));
+        Button(p, "Play", "Play", 32, 76, 172, 72, new Color(46, 160, 82)).Clicked += counter.Count;
+        Button(p, "Start", "شروع", 222, 76, 172, 72, new Color(52, 120, 220), rightToLeft: true).Clicked += counter.Count;
+        var locked = Button(p, "Locked", "Locked", 412, 76, 176, 72, new Color(120, 130, 140));
         locked.Interactable = false;
-        counter.Label = Label(p, "Clicks: 0", 32, 172, 300, 44, 28, color: new Color(220, 230, 240));
+        counter.Label = Label(p, "Clicks: 0", 32, 160, 300, 52, 28, color: new Color(220, 230, 240));
 
-        Label(p, "HP", 32, 230, 70, 40, 28, bold: true);
-        Bar(p, "Health", 100, 236, 488, 28, new Color(230, 57, 70), 0.7f);
-        Label(p, "XP", 32, 282, 70, 40, 28, bold: true);
-        Bar(p, "Progress", 100, 288, 488, 28, new Color(76, 175, 80), 0.35f).Object.AddComponent<FillCycle>().Seconds = 5f;
+        Label(p, "Sound", 330, 160, 140, 52, 28, TextAlign.Right);
+        var toggle = Box(p, "SoundToggle", 488, 162, 100, 48).AddComponent<UIToggle>();
+        toggle.SetIsOnWithoutNotify(true);
+        toggle.ValueChanged += ShowcaseSound.SetMuted;
 
-        // Cooldown timers: a dim icon under a radially filling copy, as the power-up buttons show them.
+        Label(p, "Vol", 32, 222, 70, 48, 28, bold: true);
+        var slider = Box(p, "Volume", 100, 224, 488, 44).AddComponent<UISlider>();
+        slider.SetValueWithoutNotify(0.8f);
+        slider.ValueChanged += ShowcaseSound.SetSoundVolume;
+
+        var field = Box(p, "Name", 32, 282, 556, 64).AddComponent<UIInputField>();
+        field.Placeholder = "Player name";
+        field.FontSize = 32f;
+        field.MaxLength = 24;
+
+        Label(p, "HP", 32, 360, 70, 36, 28, bold: true);
+        Bar(p, "Health", 100, 366, 488, 24, new Color(230, 57, 70), 0.7f);
+        Label(p, "XP", 32, 400, 70, 36, 28, bold: true);
+        Bar(p, "Progress", 100, 406, 488, 24, new Color(76, 175, 80), 0.35f).Object.AddComponent<FillCycle>().Seconds = 5f;
+
+        // Cooldown timers: a dim icon under a filling copy, as the power-up buttons show them.
         string[] icons = { "Mine", "Star", "Money", "Token" };
         var methods = new[] { FillMethod.Radial, FillMethod.Radial, FillMethod.Vertical, FillMethod.Horizontal };
         for (int i = 0; i < icons.Length; i++)
         {
-            float x = 32 + i * 142;
-            var slot = Box(p, "Cooldown" + i, x, 350, 120, 120);
+            var slot = Box(p, "Cooldown" + i, 32 + i * 142, 448, 130, 110);
             var bg = slot.AddComponent<UIImage>();
             bg.Color = new Color(255, 255, 255, 18);
-            bg.CornerRadius = 26f;
-            var dim = Icon(slot, icons[i], 14, 14, 92);
-            dim.Color = new Color(255, 255, 255, 60);
-            var fill = Icon(slot, icons[i], 14, 14, 92);
+            bg.CornerRadius = 24f;
+            var dim = Icon(slot, icons[i], 20, 8, 94);
+            dim.Color = new Color(255, 255, 255, 55);
+            var fill = Icon(slot, icons[i], 20, 8, 94);
             fill.FillMethod = methods[i];
             var cycle = fill.Object.AddComponent<FillCycle>();
             cycle.Seconds = 4f;
-            cycle.Phase = i * 0.2f;
+            cycle.Phase = 0.3f + i * 0.15f;
         }
 
-        Label(p, "radial · radial · vertical · horizontal", 32, 484, 556, 40, 24, TextAlign.Center, color: new Color(200, 210, 220, 200));
+        Label(p, "radial · radial · vertical · horizontal", 32, 566, 556, 36, 24, TextAlign.Center, color: new Color(200, 210, 220, 200));
     }
 
     private static void ShapesPanel(SceneObject canvas)
     {
-        var p = Panel(canvas, "ShapesPanel", 1304, 140, 592, 560);
+        var p = Panel(canvas, "ShapesPanel", 1304, 140, 592, PanelHeight);
         Label(p, "SHAPES · شکل‌ها", 32, 16, 528, 50, 30, color: Heading, bold: true);
         var shapes = Box(p, "Primitives", 40, 80, 480, 300);
         shapes.AddComponent<PrimitivesPanel>();
@@ -150,23 +166,23 @@ public static class ShowcaseScene
             }
         }
 
-        var road = World(new SceneObject("Road"), new Vector3(0, -3.7f, 9), -9).AddComponent<ShapeRenderer>();
+        var road = World(new SceneObject("Road"), new Vector3(0, -3.85f, 9), -9).AddComponent<ShapeRenderer>();
         road.Shape = ShapeKind.Box;
         road.Color = new Color(150, 128, 92);
         road.Size = new Vector2(20f, 1.1f);
         road.CornerRadius = 0.2f;
 
-        var jeep = World(new SceneObject("Enemy"), new Vector3(-8, -3.7f, 2), 5);
+        var jeep = World(new SceneObject("Enemy"), new Vector3(-8, -3.85f, 2), 5);
         var body = jeep.AddComponent<ShapeRenderer>();
         body.Shape = ShapeKind.Circle;
         body.Color = new Color(210, 60, 60);
         body.Size = new Vector2(0.32f, 0.32f);
         var walk = jeep.AddComponent<PingPong>();
-        walk.From = new Vector2(-8.5f, -3.7f);
-        walk.To = new Vector2(8.5f, -3.7f);
+        walk.From = new Vector2(-8.5f, -3.85f);
+        walk.To = new Vector2(8.5f, -3.85f);
         walk.Speed = 2f;
 
-        AddTurret(new Vector2(-4f, -2.55f), jeep.Transform, true);
+        AddTurret(new Vector2(-4f, -2.85f), jeep.Transform, true);
         AddTurret(new Vector2(3.5f, -4.85f), jeep.Transform, false);
     }
 
