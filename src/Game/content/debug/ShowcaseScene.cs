@@ -70,7 +70,7 @@ public static class ShowcaseScene
         Label(p, "HP 100 جان <sprite=\"Heart\" index=0>", 32, 208, 556, 60, 40, TextAlign.Right, true);
         Label(p, "Wave 3 / 10", 32, 284, 556, 56, 40);
         Label(p, "Money <sprite=\"Money\" index=0> 1500 · Tokens <sprite=\"Token\" index=0> 12", 32, 344, 556, 56, 34);
-        var note = Label(p, "Outlined text stays readable over the map.", 32, 404, 556, 52, 30, color: new Color(255, 235, 4));
+        var note = Label(p, "Outlined text reads over the map.", 32, 404, 556, 52, 30, color: new Color(255, 235, 4));
         note.Outline = new Color(0, 0, 0, 220);
         note.OutlineWidth = 3f;
         var probe = Label(p, DirectionProbeText, DirectionProbeRect.X - 24, DirectionProbeRect.Y - 140,
