@@ -152,18 +152,22 @@ public static class Bidi
         ResolveBrackets(text, pos.AsSpan(0, n), types, orig.AsSpan(0, n), sos);
         ResolveNeutrals(types, sos);
 
-        // I1, I2, then spread levels to the removed code points and to low surrogates.
-        levels.Fill(para);
-        int k = 0;
-        byte last = para;
-        for (int i = 0; i < text.Length; i++)
+        // I1, I2. A low surrogate shares its pair's level; a removed code point takes the level of the next
+        // kept one (the last ones take the level before them), matching ICU's retained BNs.
+        int k = n - 1;
+        byte next = n > 0 ? ImplicitLevel(para, types[n - 1]) : para;
+        for (int i = text.Length - 1; i >= 0; i--)
         {
-            if (k < n && pos[k] == i)
+            if (k >= 0 && pos[k] == i)
             {
-                last = ImplicitLevel(para, types[k]);
-                k++;
+                next = ImplicitLevel(para, types[k]);
+                k--;
+                levels[i] = next;
+                if (i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) && char.IsHighSurrogate(text[i]))
+                    levels[i + 1] = next;
+                continue;
             }
-            levels[i] = last;
+            levels[i] = next;
         }
     }
 
@@ -302,14 +306,16 @@ public static class Bidi
             {
                 continue;
             }
-            SetBracket(t, orig, open, dir);
-            SetBracket(t, orig, close, dir);
+            SetBracket(t, orig, open, dir, withMarks: true);
+            // ICU, our reference, leaves marks after a closing bracket alone; so do we.
+            SetBracket(t, orig, close, dir, withMarks: false);
         }
     }
 
-    private static void SetBracket(Span<BidiClass> t, ReadOnlySpan<BidiClass> orig, int at, BidiClass dir)
+    private static void SetBracket(Span<BidiClass> t, ReadOnlySpan<BidiClass> orig, int at, BidiClass dir, bool withMarks)
     {
         t[at] = dir;
+        if (!withMarks) return;
         for (int k = at + 1; k < t.Length && orig[k] == BidiClass.NSM; k++) t[k] = dir;
     }
 

@@ -5,15 +5,18 @@ namespace Engine.Tests.Text;
 
 public class BidiIcuTests
 {
-    // Persian and Arabic letters, Latin, both digit kinds, separators, terminators, brackets, icon placeholder.
+    // Persian and Arabic letters, Latin, Hebrew, both digit kinds, separators, terminators, brackets, marks,
+    // joiners, the icon placeholder, characters outside the BMP. The angle brackets U+2329/U+232A/U+3008/U+3009
+    // are left out: ICU lets one opening angle bracket pair with both canonical closers, the standard does not.
     private static readonly string[] Pieces =
     [
-        "س", "ل", "ا", "م", "پ", "ژ", "ک", "ی", "گ", "ع",
+        "س", "ل", "ا", "م", "پ", "ژ", "ک", "ی", "گ", "ع", "א", "ב",
         "a", "b", "Z", "HP", "Wave",
-        "0", "1", "5", "9", "۰", "۳", "۹", "٤", "١",
-        " ", " ", " ", ":", ",", ".", "/", "-", "+", "%", "$", "#", "!", "?", "،", "؛",
+        "0", "1", "5", "9", "۰", "۳", "۹", "٤", "١", "²",
+        " ", " ", " ", ":", ",", ".", "/", "-", "+", "%", "$", "#", "!", "?", "،", "؛", "\u066B", "\u2212",
         "(", ")", "[", "]", "{", "}", "«", "»",
-        "\uFFFC", "\u200F", "\u200E", "\u064E", "\u0301",
+        "\uFFFC", "\u200F", "\u200E", "\u061C", "\u064E", "\u0301", "\u200C", "\u200D", "\t", "\u00A0",
+        "\u000B", "\U0001F600", "\U00010900",
     ];
 
     [Theory]
@@ -23,10 +26,10 @@ public class BidiIcuTests
     {
         var random = new Random(seed);
         var failures = new List<string>();
-        for (int n = 0; n < 3000 && failures.Count < 5; n++)
+        for (int n = 0; n < 5000 && failures.Count < 5; n++)
         {
             var sb = new StringBuilder();
-            int pieces = random.Next(1, 16);
+            int pieces = random.Next(1, 24);
             for (int i = 0; i < pieces; i++) sb.Append(Pieces[random.Next(Pieces.Length)]);
             string text = sb.ToString();
             if (!Matches(text, rightToLeft, out string detail)) failures.Add(detail);
