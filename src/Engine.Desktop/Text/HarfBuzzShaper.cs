@@ -7,6 +7,9 @@ namespace Engine.Desktop.Text;
 /// <summary>Shapes runs of one font chain with HarfBuzz; counts every shaping call for the cache checks.</summary>
 internal sealed class HarfBuzzShaper : ITextShaper, IDisposable
 {
+    private const float MaxAscentEm = 1.1f;
+    private const float MaxDescentEm = 0.5f;
+
     private readonly FontChain _chain;
     private readonly Language _language;
     private readonly Buffer _buffer = new();
@@ -54,13 +57,19 @@ internal sealed class HarfBuzzShaper : ITextShaper, IDisposable
         }
     }
 
+    /// <summary>
+    /// The primary font's line box, capped: Arabic fonts reserve room for rare stacked marks (Noto Sans Arabic
+    /// spans 2.1 em), which would make Persian labels far taller than English ones in the same widget.
+    /// </summary>
     public (float Ascent, float Descent, float LineGap) LineMetrics(float size)
     {
         if (_chain.Faces.Count == 0) return (size * 0.8f, size * 0.25f, 0f);
         var face = _chain.Faces[0];
         float scale = size / face.UnitsPerEm;
         if (!face.Font.TryGetHorizontalFontExtents(out var extents)) return (size * 0.8f, size * 0.25f, 0f);
-        return (extents.Ascender * scale, -extents.Descender * scale, Math.Max(0, extents.LineGap) * scale);
+        float ascent = Math.Min(extents.Ascender * scale, size * MaxAscentEm);
+        float descent = Math.Min(-extents.Descender * scale, size * MaxDescentEm);
+        return (ascent, descent, Math.Max(0, extents.LineGap) * scale);
     }
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace Engine.Desktop.Text;
 public sealed class RasterizedText
 {
     internal RasterizedText(ShapedText layout, int width, int height, byte[] fill, byte[]? outline,
-        IReadOnlyList<InlineIcon> icons, float padding)
+        IReadOnlyList<InlineIcon> icons, Vector2 origin)
     {
         Layout = layout;
         Width = width;
@@ -15,7 +15,7 @@ public sealed class RasterizedText
         Fill = fill;
         Outline = outline;
         Icons = icons;
-        Padding = padding;
+        Origin = origin;
     }
 
     public int Width;
@@ -33,6 +33,6 @@ public sealed class RasterizedText
     /// <summary>The shaped lines the pixels came from.</summary>
     public ShapedText Layout { get; }
 
-    /// <summary>Empty margin around the text block inside the bitmap (room for outlines and overhangs).</summary>
-    public float Padding { get; }
+    /// <summary>Where the text block's top-left sits inside the bitmap; the margin holds outlines and tall marks.</summary>
+    public Vector2 Origin { get; }
 }

@@ -71,7 +71,7 @@ public sealed class TextRasterizer : IDisposable
         var entry = Lookup(draw);
         entry.Raster ??= Rasterize(entry);
         var raster = entry.Raster;
-        raster.Offset = AlignedOffset(draw, entry.Layout, raster.Padding);
+        raster.Offset = AlignedOffset(draw, entry.Layout) - raster.Origin;
         return raster;
     }
 
@@ -122,7 +122,7 @@ public sealed class TextRasterizer : IDisposable
         return entry;
     }
 
-    private static Vector2 AlignedOffset(in TextDraw draw, ShapedText layout, float padding)
+    private static Vector2 AlignedOffset(in TextDraw draw, ShapedText layout)
     {
         float x = draw.Align switch
         {
@@ -136,16 +136,23 @@ public sealed class TextRasterizer : IDisposable
             TextVerticalAlign.Bottom => draw.Bounds.Height - layout.Height,
             _ => 0f,
         };
-        return new Vector2(x - padding, y - padding);
+        return new Vector2(x, y);
     }
 
     private static RasterizedText Rasterize(Entry entry)
     {
         var layout = entry.Layout;
         var key = entry.Key;
-        float padding = MathF.Ceiling(key.OutlineWidth) + 2f;
-        int width = Math.Max(1, (int)MathF.Ceiling(layout.Width + 2f * padding));
-        int height = Math.Max(1, (int)MathF.Ceiling(layout.Height + 2f * padding));
+        float margin = MathF.Ceiling(key.OutlineWidth) + 2f;
+        // Line boxes are tighter than the fonts' full extents; stacked marks above the first line or below
+        // the last may reach past them, so the bitmap grows there instead of cutting them off.
+        var (inkAscent, inkDescent) = entry.Chain.Extents(key.Size);
+        var lines = layout.Lines;
+        float above = MathF.Ceiling(MathF.Max(0f, inkAscent - lines[0].Baseline));
+        float below = MathF.Ceiling(MathF.Max(0f, lines[^1].Baseline + inkDescent - layout.Height));
+        var origin = new Vector2(margin, margin + above);
+        int width = Math.Max(1, (int)MathF.Ceiling(layout.Width + 2f * margin));
+        int height = Math.Max(1, (int)MathF.Ceiling(layout.Height + 2f * margin + above + below));
         if (width > MaxBitmapSide || height > MaxBitmapSide)
         {
             Log.Warning($"text: a {width}x{height} px block is cut to {MaxBitmapSide} px: \"{Preview(key.Text)}\"");
@@ -160,7 +167,7 @@ public sealed class TextRasterizer : IDisposable
         try
         {
             canvas.Clear(SKColors.Transparent);
-            DrawGlyphs(canvas, paint, layout, entry.Chain, fonts, key.Size, padding);
+            DrawGlyphs(canvas, paint, layout, entry.Chain, fonts, key.Size, origin);
             var fill = ToWhiteRgba(bitmap);
             byte[]? outline = null;
             if (key.OutlineWidth > 0f)
@@ -169,10 +176,10 @@ public sealed class TextRasterizer : IDisposable
                 paint.Style = SKPaintStyle.StrokeAndFill;
                 paint.StrokeWidth = key.OutlineWidth * 2f;
                 paint.StrokeJoin = SKStrokeJoin.Round;
-                DrawGlyphs(canvas, paint, layout, entry.Chain, fonts, key.Size, padding);
+                DrawGlyphs(canvas, paint, layout, entry.Chain, fonts, key.Size, origin);
                 outline = ToWhiteRgba(bitmap);
             }
-            return new RasterizedText(layout, width, height, fill, outline, PlaceIcons(layout, key.Size, padding), padding);
+            return new RasterizedText(layout, width, height, fill, outline, PlaceIcons(layout, key.Size, origin), origin);
         }
         finally
         {
@@ -181,7 +188,7 @@ public sealed class TextRasterizer : IDisposable
     }
 
     private static void DrawGlyphs(SKCanvas canvas, SKPaint paint, ShapedText layout, FontChain chain,
-        SKFont?[] fonts, float size, float padding)
+        SKFont?[] fonts, float size, Vector2 origin)
     {
         using var builder = new SKTextBlobBuilder();
         bool any = false;
@@ -201,8 +208,8 @@ public sealed class TextRasterizer : IDisposable
                 };
                 var glyphs = new ushort[run.Glyphs.Length];
                 var positions = new SKPoint[run.Glyphs.Length];
-                float pen = padding + line.X + run.X;
-                float baseline = padding + line.Baseline;
+                float pen = origin.X + line.X + run.X;
+                float baseline = origin.Y + line.Baseline;
                 for (int i = 0; i < glyphs.Length; i++)
                 {
                     var g = run.Glyphs[i];
@@ -219,7 +226,7 @@ public sealed class TextRasterizer : IDisposable
         if (blob != null) canvas.DrawText(blob, 0, 0, paint);
     }
 
-    private static List<InlineIcon> PlaceIcons(ShapedText layout, float size, float padding)
+    private static List<InlineIcon> PlaceIcons(ShapedText layout, float size, Vector2 origin)
     {
         var icons = new List<InlineIcon>();
         foreach (var line in layout.Lines)
@@ -228,8 +235,8 @@ public sealed class TextRasterizer : IDisposable
             {
                 if (run.Icon is not { } tag) continue;
                 // Centred on the digits' middle, not the line box: the Arabic font's box is much taller.
-                float centerY = padding + line.Baseline - size * 0.36f;
-                float x = padding + line.X + run.X + (run.Width - size) / 2f;
+                float centerY = origin.Y + line.Baseline - size * 0.36f;
+                float x = origin.X + line.X + run.X + (run.Width - size) / 2f;
                 icons.Add(new InlineIcon(new Rect(x, centerY - size / 2f, size, size), tag.Sprite, tag.Index));
             }
         }
@@ -259,8 +266,7 @@ public sealed class TextRasterizer : IDisposable
 
     public void Dispose()
     {
-        foreach (var node in _recent)
-            if (node.Raster != null) Evicted?.Invoke(node.Raster);
+        // No Evicted here: the backend may already have closed its window; it frees its own textures.
         _recent.Clear();
         _cache.Clear();
         foreach (var shaper in _shapers.Values) shaper.Dispose();

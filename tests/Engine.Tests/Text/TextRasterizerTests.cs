@@ -114,6 +114,25 @@ public sealed class TextRasterizerTests : IDisposable
     }
 
     [Theory]
+    [InlineData("گُّ پِّ یٍ", "fa")]
+    [InlineData("Wave ÅÉ gjpq", "en")]
+    public void LineBoxesStayCompactWhileTallMarksStayInTheBitmap(string text, string font)
+    {
+        using var rasterizer = new TextRasterizer();
+        var draw = TextFixture.Draw(text, font == "fa", font, size: 40f);
+
+        var raster = rasterizer.Get(draw);
+
+        Assert.InRange(rasterizer.Measure(draw).Y, 40f * 1.2f, 40f * 1.65f);
+        int row = raster.Width * 4;
+        for (int x = 3; x < row; x += 4)
+        {
+            Assert.Equal(0, raster.Fill[x]);
+            Assert.Equal(0, raster.Fill[raster.Fill.Length - row + x]);
+        }
+    }
+
+    [Theory]
     [InlineData(TextAlign.Left, TextVerticalAlign.Top)]
     [InlineData(TextAlign.Center, TextVerticalAlign.Middle)]
     [InlineData(TextAlign.Right, TextVerticalAlign.Bottom)]
@@ -125,7 +144,7 @@ public sealed class TextRasterizerTests : IDisposable
         var raster = text.Get(draw);
         var size = text.Measure(draw);
 
-        float left = raster.Offset.X + raster.Padding, top = raster.Offset.Y + raster.Padding;
+        float left = raster.Offset.X + raster.Origin.X, top = raster.Offset.Y + raster.Origin.Y;
         float expectedLeft = align switch { TextAlign.Left => 0f, TextAlign.Center => (600f - size.X) / 2f, _ => 600f - size.X };
         float expectedTop = vertical switch { TextVerticalAlign.Top => 0f, TextVerticalAlign.Middle => (200f - size.Y) / 2f, _ => 200f - size.Y };
         Assert.Equal(expectedLeft, left, 3);

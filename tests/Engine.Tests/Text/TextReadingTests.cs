@@ -37,7 +37,7 @@ public sealed class TextReadingTests : IDisposable
         Assert.Equal(("Money", 0), (icon.Sprite, icon.Index));
         // In a right-to-left line the icon written before the number reads before it: on its right, touching.
         Assert.Equal(number.X + number.Width, iconRun.X, 3);
-        float numberRight = raster.Padding + line.X + number.X + number.Width;
+        float numberRight = raster.Origin.X + line.X + number.X + number.Width;
         Assert.InRange(icon.Rect.X - numberRight, 0f, draw.Size * 0.2f);
         Assert.InRange(icon.Rect.Y, 0f, raster.Height - icon.Rect.Height);
     }
