@@ -29,6 +29,8 @@ public static class AudioMixer
         }
 
         Parameters[name] = decibels;
+        // Playing sources follow the mixer at once, as a slider moves.
+        AudioSource.RefreshPlayingGains();
         return true;
     }
 
@@ -46,5 +48,6 @@ public static class AudioMixer
         Parameters[Master] = 0f;
         Parameters[Music] = 0f;
         Parameters[Sound] = 0f;
+        AudioSource.ResetPlaying();
     }
 }
