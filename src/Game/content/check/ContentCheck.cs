@@ -8,6 +8,7 @@ public static class ContentCheck
     public static IReadOnlyList<IContentPass> DefaultPasses() =>
     [
         new LayoutPass(),
+        new LocalizationPass(),
     ];
 
     public static List<ContentIssue> Run(string root, IReadOnlyList<IContentPass>? passes = null)
