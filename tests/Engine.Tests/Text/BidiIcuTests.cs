@@ -1,0 +1,69 @@
+using System.Text;
+using Engine.Text;
+
+namespace Engine.Tests.Text;
+
+public class BidiIcuTests
+{
+    // Persian and Arabic letters, Latin, both digit kinds, separators, terminators, brackets, icon placeholder.
+    private static readonly string[] Pieces =
+    [
+        "س", "ل", "ا", "م", "پ", "ژ", "ک", "ی", "گ", "ع",
+        "a", "b", "Z", "HP", "Wave",
+        "0", "1", "5", "9", "۰", "۳", "۹", "٤", "١",
+        " ", " ", " ", ":", ",", ".", "/", "-", "+", "%", "$", "#", "!", "?", "،", "؛",
+        "(", ")", "[", "]", "{", "}", "«", "»",
+        "\uFFFC", "\u200F", "\u200E", "\u064E", "\u0301",
+    ];
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void VisualOrderMatchesIcuOnGeneratedStrings(bool rightToLeft, int seed)
+    {
+        var random = new Random(seed);
+        var failures = new List<string>();
+        for (int n = 0; n < 3000 && failures.Count < 5; n++)
+        {
+            var sb = new StringBuilder();
+            int pieces = random.Next(1, 16);
+            for (int i = 0; i < pieces; i++) sb.Append(Pieces[random.Next(Pieces.Length)]);
+            string text = sb.ToString();
+            if (!Matches(text, rightToLeft, out string detail)) failures.Add(detail);
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Theory]
+    [InlineData("موج ۳ از ۱۰", true)]
+    [InlineData("سکه: 1500 تومان", true)]
+    [InlineData("HP 100 جان", true)]
+    [InlineData("Wave 3 / 10", false)]
+    [InlineData("a (b) ج (د) e", false)]
+    [InlineData("ا (b) c", true)]
+    [InlineData("1-2 +3 %4 ج", true)]
+    [InlineData("trailing   ", true)]
+    public void KnownLinesMatchIcu(string text, bool rightToLeft)
+    {
+        Assert.True(Matches(text, rightToLeft, out string detail), detail);
+    }
+
+    private static bool Matches(string text, bool rightToLeft, out string detail)
+    {
+        var expected = IcuFixture.VisualMap(text, rightToLeft);
+        var levels = Bidi.ResolveLevels(text, rightToLeft);
+        Bidi.ApplyLineRules(text, rightToLeft, levels);
+        var actual = new int[text.Length];
+        Bidi.Reorder(levels, actual);
+        bool same = expected.AsSpan().SequenceEqual(actual);
+        detail = same ? "" : $"{(rightToLeft ? "rtl" : "ltr")} \"{Escape(text)}\": icu [{string.Join(",", expected)}] ours [{string.Join(",", actual)}]";
+        return same;
+    }
+
+    private static string Escape(string s)
+    {
+        var sb = new StringBuilder();
+        foreach (char c in s) sb.Append(c < 0x7F ? c.ToString() : $"\\u{(int)c:X4}");
+        return sb.ToString();
+    }
+}
