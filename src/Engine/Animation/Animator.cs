@@ -160,12 +160,17 @@ public sealed class Animator : Component
 
     private Action<Color>? ColorOf(AnimatorState state)
     {
-        if (!state.HasColor || _colorResolved) return _colorTarget;
+        if (state.HasColor && !_colorResolved) ResolveColorTarget();
+        return _colorTarget;
+    }
+
+    // Kept apart from the per-frame path: its lambdas' captures would otherwise be allocated on every call.
+    private void ResolveColorTarget()
+    {
         _colorResolved = true;
         if (GetComponent<SpriteRenderer>() is { } sprite) _colorTarget = c => sprite.Tint = c;
         else if (GetComponent<ShapeRenderer>() is { } shape) _colorTarget = c => shape.Color = c;
         else if (GetComponent<UIImage>() is { } image) _colorTarget = c => image.Color = c;
         else if (GetComponent<UIText>() is { } text) _colorTarget = c => text.Color = c;
-        return _colorTarget;
     }
 }

@@ -46,6 +46,9 @@ public sealed class AudioTests : IDisposable
     [InlineData(-6.0206f, 0f, 1f, 0.5f)]
     [InlineData(-4.437f, 0f, 0.5f, 0.3f)]
     [InlineData(0f, -80f, 1f, 0f)]
+    [InlineData(float.NegativeInfinity, 0f, 1f, 0f)]
+    [InlineData(float.NaN, 0f, 1f, 0f)]
+    [InlineData(6.0206f, 0f, 0.25f, 0.5f)]
     [InlineData(-6.0206f, -6.0206f, 0.8f, 0.2f)]
     public void Gain_is_volume_times_group_times_master(float groupDb, float masterDb, float volume, float expected)
     {

@@ -15,8 +15,8 @@ public sealed class LocalizationTests : IDisposable
         .Write("Localization/Locales", """
             {
               "Locales": [
-                { "Code": "fa", "DisplayName": "فارسی", "Font": "Persian", "CharacterSpacing": 0, "RightToLeft": true },
-                { "Code": "en", "DisplayName": "English", "Font": "Latin", "CharacterSpacing": 2.5, "RightToLeft": false }
+                { "Code": "fa", "DisplayName": "فارسی", "Font": "fa", "CharacterSpacing": 0, "RightToLeft": true },
+                { "Code": "en", "DisplayName": "English", "Font": "en", "CharacterSpacing": 2.5, "RightToLeft": false }
               ],
               "Default": "en"
             }
@@ -69,7 +69,7 @@ public sealed class LocalizationTests : IDisposable
         Locales.Select("fa");
         Assert.Equal(new[] { "fa" }, seen);
         Assert.True(TextStyle.RightToLeft);
-        Assert.Equal("Persian", TextStyle.LocaleFont);
+        Assert.Equal("fa", TextStyle.LocaleFont);
         Assert.Equal(0f, TextStyle.LocaleCharacterSpacing);
         Assert.Equal("فارسی", Locales.SelectedLocale.DisplayName);
     }
