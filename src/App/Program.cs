@@ -13,5 +13,6 @@ return command switch
 {
     "" => DesktopRun.Run(options),
     "help" or "--help" or "-h" => Usage.Print(),
+    "check-content" => App.Commands.CheckContentCommand.Run(options.Rest),
     _ => Usage.Unknown(command),
 };
