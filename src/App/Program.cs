@@ -13,5 +13,6 @@ return command switch
 {
     "" => DesktopRun.Run(options),
     "help" or "--help" or "-h" => Usage.Print(),
+    "save" => App.Commands.SaveDumpCommand.Run(options),
     _ => Usage.Unknown(command),
 };

@@ -75,20 +75,42 @@ public static partial class Key
     public static LoadResult LoadKey()
     {
         if (_info.Key is not null) return LoadResult.Loaded;
-        if (!ReadConstants(out var ck, out var civ)) return LoadResult.NotConfigured;
+        var result = ReadKeyFile(out var info, out string problem);
+        if (result == LoadResult.Loaded)
+        {
+            _info = info;
+            _inFile = true;
+        }
+        else if (result == LoadResult.Unreadable)
+        {
+            SafeFile.MoveAside(FilePath, problem);
+        }
+
+        return result;
+    }
+
+    /// <summary>Reads and checks the key file without changing anything.</summary>
+    internal static LoadResult ReadKeyFile(out Info info, out string problem)
+    {
+        info = new Info();
+        problem = "";
+        if (!ReadConstants(out var ck, out var civ))
+        {
+            problem = "the build's save key is not configured";
+            return LoadResult.NotConfigured;
+        }
+
         string path = FilePath;
-        if (!File.Exists(path)) return LoadResult.Missing;
-        string problem;
+        if (!File.Exists(path))
+        {
+            problem = "there is no key file";
+            return LoadResult.Missing;
+        }
+
         try
         {
-            var info = SaveJson.Deserialize<Info>(Encryption.Decrypt(File.ReadAllBytes(path), ck, civ));
-            if (info.Key is { Length: KeyLength } && info.IV is { Length: IVLength })
-            {
-                _info = info;
-                _inFile = true;
-                return LoadResult.Loaded;
-            }
-
+            info = SaveJson.Deserialize<Info>(Encryption.Decrypt(File.ReadAllBytes(path), ck, civ));
+            if (info.Key is { Length: KeyLength } && info.IV is { Length: IVLength }) return LoadResult.Loaded;
             problem = "holds no key of the right length";
         }
         catch (Exception e) when (IsUnreadable(e))
@@ -96,7 +118,6 @@ public static partial class Key
             problem = $"cannot be used ({e.GetType().Name})";
         }
 
-        SafeFile.MoveAside(path, problem);
         return LoadResult.Unreadable;
     }
 

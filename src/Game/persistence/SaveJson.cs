@@ -1,27 +1,21 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
+using Engine.Resources;
 
 namespace Game.Persistence;
 
 /// <summary>
-/// The JSON mapping of the save and key files: fields by name in declaration order, maps in insertion
-/// order, missing members keep the record's own values, byte arrays as arrays of integers.
+/// The JSON mapping of the save and key files: the records' mapping, with byte arrays as arrays of
+/// integers rather than Base64 text.
 /// </summary>
 public static class SaveJson
 {
-    public static readonly JsonSerializerOptions Compact = Create(indented: false);
-    public static readonly JsonSerializerOptions Indented = Create(indented: true);
+    public static readonly JsonSerializerOptions Compact = Create(JsonRecords.Compact);
+    public static readonly JsonSerializerOptions Indented = Create(JsonRecords.Indented);
 
-    private static JsonSerializerOptions Create(bool indented)
+    private static JsonSerializerOptions Create(JsonSerializerOptions records)
     {
-        var o = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            WriteIndented = indented,
-            // Persian scene names and locale texts stay readable in dumps.
-            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        };
-        o.Converters.Add(new ByteArrayConverter());
+        var o = new JsonSerializerOptions(records);
+        o.Converters.Insert(0, new ByteArrayConverter());
         o.MakeReadOnly(populateMissingResolver: true);
         return o;
     }
