@@ -29,7 +29,9 @@ public sealed class DesktopHost
     /// and runs until the window closes. Returns the process exit code.</summary>
     public int Run(Action start)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: shapes carry their own feathered edges, and multisampled blending of those
+        // over-brightens edges on software drivers.
+        var flags = ConfigFlags.ResizableWindow;
         if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -90,6 +92,7 @@ public sealed class DesktopHost
 
             Raylib.BeginDrawing();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            RaylibSurface.BeginFrame();
             try
             {
                 EngineLoop.RunFrame(dt, surface);

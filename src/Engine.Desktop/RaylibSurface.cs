@@ -15,6 +15,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     private readonly SpriteTextures _sprites;
     private readonly TextPainter _text;
     private readonly Stack<Rect> _clips = new();
+    private readonly ShapeMesh _mesh = new();
 
     internal RaylibSurface(string? fontFileOverride)
     {
@@ -78,9 +79,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         float corner = MathF.Atan2(rect.Width, rect.Height);
         Span<float> breaks = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
         var c = rect.Center;
-        // Begin resets the texture when the draw mode changes, so the texture is set after it.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(tex.Id);
+        RlBatch.BeginTriangles(tex.Id, 3 * (breaks.Length + 1));
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         float from = 0f;
         int next = 0;
@@ -95,7 +94,6 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         }
 
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static Vector2 Edge(Rect rect, Vector2 c, float angle)
@@ -122,60 +120,38 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void FillRoundedRect(Rect rect, float radius, EColor color)
     {
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
-        float r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) / 2f);
-        if (r < 0.5f) Raylib.DrawRectangleRec(ToRl(rect), Pm(color));
-        else Raylib.DrawRectangleRounded(ToRl(rect), Roundness(rect, r), Segments(r), Pm(color));
+        float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
+        _mesh.RoundedRect(rect, r, Segments(r));
+        _mesh.Fill(Pm(color));
     }
 
     /// <summary>The line is centred on the rectangle's edge.</summary>
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, EColor color)
     {
-        if (color.A == 0 || thickness <= 0f) return;
-        float half = thickness / 2f;
-        // Raylib grows the line outward from the rectangle it is given.
-        var inner = new Rect(rect.X + half, rect.Y + half, rect.Width - thickness, rect.Height - thickness);
-        if (inner.Width <= 0 || inner.Height <= 0)
-        {
-            FillRoundedRect(rect, radius, color);
-            return;
-        }
-
-        float r = MathF.Max(0f, MathF.Min(radius - half, MathF.Min(inner.Width, inner.Height) / 2f));
-        if (r < 0.5f)
-        {
-            var outer = new Rectangle(rect.X - half, rect.Y - half, rect.Width + thickness, rect.Height + thickness);
-            Raylib.DrawRectangleLinesEx(outer, thickness, Pm(color));
-        }
-        else
-        {
-            Raylib.DrawRectangleRoundedLinesEx(ToRl(inner), Roundness(inner, r), Segments(r + thickness), thickness, Pm(color));
-        }
+        if (color.A == 0 || thickness <= 0f || rect.Width <= 0 || rect.Height <= 0) return;
+        float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
+        _mesh.RoundedRect(rect, r, Segments(r + thickness / 2f));
+        _mesh.Stroke(thickness, Pm(color));
     }
 
     public void FillCircle(Vector2 center, float radius, EColor color)
     {
         if (color.A == 0 || radius <= 0f) return;
-        Raylib.DrawCircleSector(center, radius, 0f, 360f, Segments(radius) * 4, Pm(color));
+        _mesh.Circle(center, radius, Math.Max(12, Segments(radius) * 4));
+        _mesh.Fill(Pm(color));
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, EColor color)
     {
         if (color.A == 0 || radius <= 0f || thickness <= 0f) return;
-        float inner = MathF.Max(0f, radius - thickness / 2f);
-        Raylib.DrawRing(center, inner, radius + thickness / 2f, 0f, 360f, Segments(radius + thickness) * 4, Pm(color));
+        _mesh.Circle(center, radius, Math.Max(12, Segments(radius + thickness / 2f) * 4));
+        _mesh.Stroke(thickness, Pm(color));
     }
 
     public void DrawLine(Vector2 a, Vector2 b, float thickness, EColor color)
     {
-        if (color.A == 0) return;
-        var pm = Pm(color);
-        Raylib.DrawLineEx(a, b, MathF.Max(1f, thickness), pm);
-        // Round caps keep thick strokes (tracers, paths) from looking cut off.
-        if (thickness >= 4f)
-        {
-            Raylib.DrawCircleSector(a, thickness / 2f, 0f, 360f, Segments(thickness) * 4, pm);
-            Raylib.DrawCircleSector(b, thickness / 2f, 0f, 360f, Segments(thickness) * 4, pm);
-        }
+        if (color.A == 0 || thickness <= 0f) return;
+        _mesh.Line(a, b, thickness, Pm(color));
     }
 
     public void DrawText(in TextDraw text) => _text.Draw(text);
@@ -197,6 +173,9 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         else Raylib.EndScissorMode();
     }
 
+    /// <summary>Shapes are built without caring for winding, so nothing may be culled.</summary>
+    internal static void BeginFrame() => Rlgl.DisableBackfaceCulling();
+
     /// <summary>Drops clips left open by a frame that ended early.</summary>
     internal void EndFrame()
     {
@@ -217,13 +196,10 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         return new Rect(x, y, MathF.Max(0f, r - x), MathF.Max(0f, btm - y));
     }
 
-    private static float Roundness(Rect rect, float radius) =>
-        Math.Clamp(radius * 2f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
-
     /// <summary>Segments per quarter turn: enough that the polygon is no more than a quarter pixel off the arc.</summary>
     private static int Segments(float radius)
     {
-        if (radius <= 1f) return 2;
+        if (radius <= 1f) return 1;
         float step = 2f * MathF.Acos(MathF.Max(-1f, 1f - 0.25f / radius));
         return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 2, 64);
     }
