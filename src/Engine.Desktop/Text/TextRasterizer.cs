@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Text;
 using SkiaSharp;
@@ -14,6 +15,9 @@ namespace Engine.Desktop.Text;
 public sealed class TextRasterizer : IDisposable
 {
     private const int DefaultCapacity = 512;
+
+    // Textures larger than this fail on common GPUs; longer text is cut rather than crashing the upload.
+    private const int MaxBitmapSide = 8192;
 
     private sealed class Entry
     {
@@ -142,6 +146,12 @@ public sealed class TextRasterizer : IDisposable
         float padding = MathF.Ceiling(key.OutlineWidth) + 2f;
         int width = Math.Max(1, (int)MathF.Ceiling(layout.Width + 2f * padding));
         int height = Math.Max(1, (int)MathF.Ceiling(layout.Height + 2f * padding));
+        if (width > MaxBitmapSide || height > MaxBitmapSide)
+        {
+            Log.Warning($"text: a {width}x{height} px block is cut to {MaxBitmapSide} px: \"{Preview(key.Text)}\"");
+            width = Math.Min(width, MaxBitmapSide);
+            height = Math.Min(height, MaxBitmapSide);
+        }
 
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
@@ -225,6 +235,8 @@ public sealed class TextRasterizer : IDisposable
         }
         return icons;
     }
+
+    private static string Preview(string text) => text.Length <= 40 ? text : text[..40] + "…";
 
     private static byte[] ToWhiteRgba(SKBitmap alpha)
     {

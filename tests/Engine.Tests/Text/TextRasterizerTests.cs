@@ -163,6 +163,19 @@ public sealed class TextRasterizerTests : IDisposable
         Assert.Equal(plain + 11 * 3.2f, spaced, 2);
     }
 
+    [Fact]
+    public void AnOverlongLineIsCutToATextureSizeWithALogLine()
+    {
+        using var text = new TextRasterizer();
+        var draw = TextFixture.Draw(string.Concat(Enumerable.Repeat("Wave 3 / 10 ", 400)), false, "en", size: 48f);
+
+        var raster = text.Get(draw);
+
+        Assert.Equal(8192, raster.Width);
+        Assert.Equal(raster.Width * raster.Height * 4, raster.Fill.Length);
+        Assert.True(Log.Contains("is cut to 8192 px"));
+    }
+
     private static string WriteGarbageFile()
     {
         string path = Path.Combine(Path.GetTempPath(), "frontline-not-a-font.ttf");

@@ -11,5 +11,10 @@ public static class GameArt
         if (Sprites.Exists(ArtNames.Grass0)) return;
         TerrainArt.Register();
         ObstacleArt.Register();
+        EnemyArt.Register();
+        TurretArt.Register();
+        EffectArt.Register();
+        BoardArt.Register();
+        UiArt.Register();
     }
 }

@@ -51,13 +51,16 @@ public sealed class LevelLayout
     };
 
     /// <summary>Decoration characters and what they show; not buildable, not tappable.</summary>
+    /// <summary>Decoration characters and what they show; not buildable, not tappable.</summary>
     public static readonly IReadOnlyDictionary<char, string> DecorationKinds = new Dictionary<char, string>
     {
-        ['T'] = "Trees",
-        ['W'] = "Water",
-        ['R'] = "Rocks",
-        ['H'] = "Ruins",
-        ['S'] = "Sand",
+        ['T'] = "Tree",
+        ['P'] = "PineTree",
+        ['B'] = "Bush",
+        ['R'] = "RockPile",
+        ['C'] = "Crater",
+        ['S'] = "Sandbags",
+        ['F'] = "Flowers",
     };
 }
 
