@@ -123,7 +123,12 @@ public sealed class Animator : Component
             _finished = true;
             StateFinished?.Invoke(state.Name);
             // A handler may have played another state already.
-            if (_current == state && state.Next is not null) Play(state.Next);
+            if (_current == state && state.Next is not null)
+            {
+                // Resolved once, so a finishing state looks nothing up by name.
+                state.NextState ??= Find(state.Next, "state");
+                if (state.NextState is not null) Enter(state.NextState, 0f);
+            }
             return;
         }
 

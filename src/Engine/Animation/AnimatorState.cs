@@ -67,8 +67,11 @@ public sealed class AnimatorState
     public AnimatorState Then(string next)
     {
         Next = next;
+        NextState = null;
         return this;
     }
+
+    internal AnimatorState? NextState { get; set; }
 
     internal bool HasColor => _color is not null;
 

@@ -116,4 +116,24 @@ public sealed class LocalizationTests : IDisposable
         localized.Key = "Wave";
         Assert.Equal("Wave", text.Text);
     }
+
+    [Theory]
+    [InlineData(true, "en", 3.5f)]
+    [InlineData(true, "fa", 1f)]
+    [InlineData(false, "en", 1f)]
+    public void Texts_take_the_locales_font_and_spacing_unless_told_to_keep_their_own(bool useLocale, string code, float spacing)
+    {
+        var host = new HeadlessHost { Surface = new RecordingSurface() };
+        var text = Ui.Add<UIText>(Ui.Canvas(), "Label", new Vector2(0.5f, 0.5f), new Vector2(400, 80));
+        text.Text = "Wave";
+        text.CharacterSpacing = 1f;
+        text.UseLocaleCharacterSpacing = useLocale;
+        Locales.Select(code);
+        host.RunFrame();
+
+        var drawn = ((RecordingSurface)host.Surface).Texts.Single();
+        Assert.Equal(spacing, drawn.CharacterSpacing);
+        Assert.Equal(code, drawn.Font);
+        Assert.Equal(code == "fa", drawn.RightToLeft);
+    }
 }
