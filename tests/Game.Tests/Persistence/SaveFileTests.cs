@@ -268,32 +268,19 @@ public sealed class SaveFileTests : IDisposable
         SafeFile.BeforeReplace = _ => throw new IOException("power cut");
         GameStateManager.State.Token = 2;
         Assert.False(GameStateManager.Save());
+        SafeFile.BeforeReplace = null;
         Assert.True(Log.Contains("the next save tries again"));
         Assert.Equal(before, File.ReadAllBytes(_folder.SaveFile));
-
-        SafeFile.BeforeReplace = null;
-        GameStateManager.State.Token = 3;
-        Assert.True(GameStateManager.Save());
-
-        _folder.Restart();
-        Assert.Equal(3, GameStateManager.State.Token);
-        Assert.Empty(_folder.Aside("GameState"));
-    }
-
-    [Fact]
-    public void ACrashBetweenTheTemporaryFileAndTheReplaceStillLoadsThePreviousState()
-    {
-        GameStateManager.State.Token = 1;
-        GameStateManager.Save();
-        SafeFile.BeforeReplace = _ => throw new IOException("killed");
-        GameStateManager.State.Token = 2;
-        GameStateManager.Save();
-        SafeFile.BeforeReplace = null;
         Assert.True(File.Exists(_folder.SaveFile + ".tmp"));
 
+        // As if the process had died there: the next start reads the previous state.
         _folder.Restart();
-
         Assert.Equal(1, GameStateManager.State.Token);
+
+        GameStateManager.State.Token = 3;
+        Assert.True(GameStateManager.Save());
+        _folder.Restart();
+        Assert.Equal(3, GameStateManager.State.Token);
         Assert.Empty(_folder.Aside("GameState"));
     }
 
