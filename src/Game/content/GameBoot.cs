@@ -9,6 +9,7 @@ public static class GameBoot
     {
         if (_registered) return;
         _registered = true;
+        Debug.ShowcaseScene.Register();
         // Each subsystem adds its registration here.
     }
 }
