@@ -73,7 +73,8 @@ public sealed class RaylibAudioOutput : IAudioOutput
         v.Clip = uploaded;
         v.Instance = instance;
         v.Loop = loop;
-        v.Generation++;
+        // Kept within 23 bits so a voice id never turns negative.
+        v.Generation = (v.Generation + 1) & 0x7FFFFF;
         v.Started = ++_playCounter;
         var sound = uploaded.Instances[instance];
         Raylib.SetSoundVolume(sound, Math.Clamp(gain, 0f, 1f));

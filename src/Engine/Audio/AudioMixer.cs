@@ -28,6 +28,13 @@ public static class AudioMixer
             return false;
         }
 
+        if (float.IsNaN(decibels))
+        {
+            // log10 of a broken stored volume; silence is safer than a NaN gain reaching the device.
+            Log.Warning($"audio mixer parameter '{name}' set to NaN; using silence");
+            decibels = float.NegativeInfinity;
+        }
+
         Parameters[name] = decibels;
         // Playing sources follow the mixer at once, as a slider moves.
         AudioSource.RefreshPlayingGains();

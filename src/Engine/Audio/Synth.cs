@@ -31,11 +31,11 @@ public static class Synth
         double phase = 0;
         uint state = seed == 0 ? 0x9E3779B9u : seed;
         float held = 0f;
-        double ratio = endHz / startHz;
+        // An exponential sweep is a constant ratio per sample.
+        double step = n > 1 ? Math.Pow(endHz / (double)startHz, 1.0 / (n - 1)) : 1.0;
+        double hz = startHz;
         for (int i = 0; i < n; i++)
         {
-            double progress = n > 1 ? i / (double)(n - 1) : 0;
-            double hz = startHz * Math.Pow(ratio, progress);
             float v;
             switch (wave)
             {
@@ -52,6 +52,7 @@ public static class Synth
             buffer[i] = v * amplitude;
             phase += hz / SampleRate;
             phase -= Math.Floor(phase);
+            hz *= step;
         }
 
         return buffer;

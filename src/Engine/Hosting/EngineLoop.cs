@@ -24,7 +24,6 @@ public static class EngineLoop
         Physics2D.ReportContacts();
         world.ProcessDestroyed();
         Scenes.Scenes.Step();
-        Audio.AudioOutput.Current?.Update();
         if (surface is not null) FrameRenderer.Draw(surface);
     }
 }

@@ -13,8 +13,8 @@ public sealed class LocaleSettings
     {
         Locales =
         {
-            new Locale { Code = "fa", DisplayName = "فارسی", Font = "Persian", RightToLeft = true },
-            new Locale { Code = "en", DisplayName = "English", Font = "Latin" },
+            new Locale { Code = "fa", DisplayName = "فارسی", Font = "fa", RightToLeft = true },
+            new Locale { Code = "en", DisplayName = "English", Font = "en" },
         },
         Default = "en",
     };

@@ -53,6 +53,7 @@ public static class Content
 
             var value = JsonRecords.Deserialize<T>(json);
             if (value is null) Report(shown, "the file holds null");
+            (value as NamedContent)?.SetResourcePath(resourcePath);
             return value;
         }
         catch (JsonException e)

@@ -3,13 +3,11 @@ using System.Text;
 namespace Engine.Text;
 
 /// <summary>
-/// The Unicode bidirectional algorithm for one line of UI text. The paragraph level always comes from the
-/// caller (the UI language), never from the first strong letter.
-/// Simplified: explicit embeddings and overrides (LRE, RLE, LRO, RLO, PDF) are dropped like BN, and isolates
-/// (LRI, RLI, FSI, PDI) act as plain neutrals, so each paragraph is one isolating run sequence. Game text
-/// never carries those controls; marks (LRM, RLM, ALM) and everything else follow the full rules.
+/// The Unicode bidirectional algorithm for UI text. The paragraph level always comes from the caller (the UI
+/// language), never from the first strong letter; paragraph separators split paragraphs at that same level.
+/// Explicit embeddings, overrides and isolates follow the full rules (see BidiExplicit.cs).
 /// </summary>
-public static class Bidi
+public static partial class Bidi
 {
     private const int MaxBracketDepth = 63;
 
@@ -129,41 +127,71 @@ public static class Bidi
     private static void ResolveParagraph(ReadOnlySpan<char> text, byte para, Span<byte> levels)
     {
         if (text.IsEmpty) return;
-        // Work on the code points that survive rule X9; removed ones take a neighbour's level at the end.
+        // Per code point: first UTF-16 index, original class, explicit level and class after overrides.
         var pos = new int[text.Length];
-        var t = new BidiClass[text.Length];
-        var orig = new BidiClass[text.Length];
+        var cls = new BidiClass[text.Length];
         int n = 0;
         for (int i = 0; i < text.Length; i++)
         {
             if (char.IsLowSurrogate(text[i]) && i > 0 && char.IsHighSurrogate(text[i - 1])) continue;
-            var cls = ClassAt(text, i);
-            if (IsRemoved(cls)) continue;
-            if (cls is BidiClass.FSI or BidiClass.LRI or BidiClass.RLI or BidiClass.PDI) cls = BidiClass.ON;
             pos[n] = i;
-            t[n] = cls;
-            orig[n] = cls;
+            cls[n] = ClassAt(text, i);
             n++;
         }
+        var original = cls.AsSpan(0, n);
+        var matchingPdi = MatchIsolates(original);
+        var level = new byte[n];
+        var types = original.ToArray();
+        ResolveExplicit(original, matchingPdi, para, level, types);
 
-        var sos = (para & 1) == 1 ? BidiClass.R : BidiClass.L;
-        var types = t.AsSpan(0, n);
-        ResolveWeak(types, sos);
-        ResolveBrackets(text, pos.AsSpan(0, n), types, orig.AsSpan(0, n), sos);
-        ResolveNeutrals(types, sos);
+        var kept = new List<int>(n);
+        for (int k = 0; k < n; k++)
+            if (!IsRemoved(original[k])) kept.Add(k);
+        foreach (var (sequence, sos, eos) in IsolatingRunSequences(kept, level, original, matchingPdi, para))
+            ResolveSequence(text, sequence, pos, original, level, types, sos, eos);
 
-        // I1, I2, then spread levels to the removed code points and to low surrogates.
-        levels.Fill(para);
-        int k = 0;
-        byte last = para;
-        for (int i = 0; i < text.Length; i++)
+        // A low surrogate shares its pair's level; a removed code point takes the level of the next kept one
+        // (the last ones take the level before them), as ICU does with retained BNs.
+        int next = kept.Count - 1;
+        byte current = kept.Count > 0 ? level[kept[^1]] : para;
+        for (int k = n - 1; k >= 0; k--)
         {
-            if (k < n && pos[k] == i)
+            if (next >= 0 && kept[next] == k)
             {
-                last = ImplicitLevel(para, types[k]);
-                k++;
+                current = level[k];
+                next--;
             }
-            levels[i] = last;
+            int end = k + 1 < n ? pos[k + 1] : text.Length;
+            levels[pos[k]..end].Fill(current);
+        }
+    }
+
+    /// <summary>Rules W1-W7, N0-N2 and I1-I2 on one isolating run sequence (code point indices).</summary>
+    private static void ResolveSequence(ReadOnlySpan<char> text, List<int> sequence, int[] pos,
+        ReadOnlySpan<BidiClass> original, byte[] level, BidiClass[] types, BidiClass sos, BidiClass eos)
+    {
+        int m = sequence.Count;
+        var t = new BidiClass[m];
+        var orig = new BidiClass[m];
+        var at = new int[m];
+        for (int j = 0; j < m; j++)
+        {
+            int k = sequence[j];
+            var c = types[k];
+            // Isolate controls are neutrals here; W1 turns a mark after one into ON, which this gives too.
+            t[j] = c is BidiClass.FSI or BidiClass.LRI or BidiClass.RLI or BidiClass.PDI ? BidiClass.ON : c;
+            orig[j] = original[k];
+            at[j] = pos[k];
+        }
+        byte seqLevel = level[sequence[0]];
+        var embedding = (seqLevel & 1) == 1 ? BidiClass.R : BidiClass.L;
+        ResolveWeak(t, sos);
+        ResolveBrackets(text, at, t, orig, sos, embedding);
+        ResolveNeutrals(t, sos, eos, embedding);
+        for (int j = 0; j < m; j++)
+        {
+            int k = sequence[j];
+            level[k] = ImplicitLevel(level[k], t[j]);
         }
     }
 
@@ -234,7 +262,7 @@ public static class Bidi
     };
 
     private static void ResolveBrackets(ReadOnlySpan<char> text, ReadOnlySpan<int> pos, Span<BidiClass> t,
-        ReadOnlySpan<BidiClass> orig, BidiClass sos)
+        ReadOnlySpan<BidiClass> orig, BidiClass sos, BidiClass embedding)
     {
         // BD16: pair brackets with a bounded stack; overflow ends pairing for the paragraph.
         List<(int Open, int Close)>? pairs = null;
@@ -264,7 +292,6 @@ public static class Bidi
         if (pairs == null) return;
         pairs.Sort((a, b) => a.Open.CompareTo(b.Open));
 
-        var embedding = sos;
         var opposite = embedding == BidiClass.L ? BidiClass.R : BidiClass.L;
         foreach (var (open, close) in pairs)
         {
@@ -302,18 +329,20 @@ public static class Bidi
             {
                 continue;
             }
-            SetBracket(t, orig, open, dir);
-            SetBracket(t, orig, close, dir);
+            SetBracket(t, orig, open, dir, withMarks: true);
+            // ICU, our reference, leaves marks after a closing bracket alone; so do we.
+            SetBracket(t, orig, close, dir, withMarks: false);
         }
     }
 
-    private static void SetBracket(Span<BidiClass> t, ReadOnlySpan<BidiClass> orig, int at, BidiClass dir)
+    private static void SetBracket(Span<BidiClass> t, ReadOnlySpan<BidiClass> orig, int at, BidiClass dir, bool withMarks)
     {
         t[at] = dir;
+        if (!withMarks) return;
         for (int k = at + 1; k < t.Length && orig[k] == BidiClass.NSM; k++) t[k] = dir;
     }
 
-    private static void ResolveNeutrals(Span<BidiClass> t, BidiClass sos)
+    private static void ResolveNeutrals(Span<BidiClass> t, BidiClass sos, BidiClass eos, BidiClass embedding)
     {
         int n = t.Length;
         for (int i = 0; i < n; i++)
@@ -322,9 +351,9 @@ public static class Bidi
             int end = i;
             while (end < n && IsNeutral(t[end])) end++;
             var before = i == 0 ? sos : StrongOf(t[i - 1]);
-            var after = end == n ? sos : StrongOf(t[end]);
+            var after = end == n ? eos : StrongOf(t[end]);
             // N1 when both sides agree, N2 (embedding direction) otherwise.
-            var dir = before == after ? before : sos;
+            var dir = before == after ? before : embedding;
             t[i..end].Fill(dir);
             i = end - 1;
         }

@@ -5,15 +5,21 @@ namespace Engine.Tests.Text;
 
 public class BidiIcuTests
 {
-    // Persian and Arabic letters, Latin, both digit kinds, separators, terminators, brackets, icon placeholder.
+    // Persian and Arabic letters, Latin, Hebrew, both digit kinds, separators, terminators, brackets, marks,
+    // joiners, the icon placeholder, characters outside the BMP, embeddings, overrides and isolates.
+    // Two places where ICU departs from the standard are kept out: the angle brackets U+2329/U+232A/U+3008/U+3009
+    // (ICU pairs one opening angle bracket with both canonical closers), and a bracket that an override made
+    // strong (ICU still pairs it): about one string in 200 000 of these pieces, none with these seeds.
     private static readonly string[] Pieces =
     [
-        "س", "ل", "ا", "م", "پ", "ژ", "ک", "ی", "گ", "ع",
+        "س", "ل", "ا", "م", "پ", "ژ", "ک", "ی", "گ", "ع", "א", "ב",
         "a", "b", "Z", "HP", "Wave",
-        "0", "1", "5", "9", "۰", "۳", "۹", "٤", "١",
-        " ", " ", " ", ":", ",", ".", "/", "-", "+", "%", "$", "#", "!", "?", "،", "؛",
+        "0", "1", "5", "9", "۰", "۳", "۹", "٤", "١", "²",
+        " ", " ", " ", ":", ",", ".", "/", "-", "+", "%", "$", "#", "!", "?", "،", "؛", "\u066B", "\u2212",
         "(", ")", "[", "]", "{", "}", "«", "»",
-        "\uFFFC", "\u200F", "\u200E", "\u064E", "\u0301",
+        "\uFFFC", "\u200F", "\u200E", "\u061C", "\u064E", "\u0301", "\u200C", "\u200D", "\t", "\u00A0",
+        "\u000B", "\U0001F600", "\U00010900",
+        "\u202A", "\u202B", "\u202C", "\u202D", "\u202E", "\u2066", "\u2067", "\u2068", "\u2069",
     ];
 
     [Theory]
@@ -23,10 +29,10 @@ public class BidiIcuTests
     {
         var random = new Random(seed);
         var failures = new List<string>();
-        for (int n = 0; n < 3000 && failures.Count < 5; n++)
+        for (int n = 0; n < 5000 && failures.Count < 5; n++)
         {
             var sb = new StringBuilder();
-            int pieces = random.Next(1, 16);
+            int pieces = random.Next(1, 24);
             for (int i = 0; i < pieces; i++) sb.Append(Pieces[random.Next(Pieces.Length)]);
             string text = sb.ToString();
             if (!Matches(text, rightToLeft, out string detail)) failures.Add(detail);
@@ -43,6 +49,10 @@ public class BidiIcuTests
     [InlineData("ا (b) c", true)]
     [InlineData("1-2 +3 %4 ج", true)]
     [InlineData("trailing   ", true)]
+    [InlineData("\u2067HP 100\u2069 جان", false)]
+    [InlineData("نام: \u2068Ali\u2069!", true)]
+    [InlineData("a\u202Eabc\u202Cd", false)]
+    [InlineData("\u202Bab\u202Aس\u202C\u202C1", false)]
     public void KnownLinesMatchIcu(string text, bool rightToLeft)
     {
         Assert.True(Matches(text, rightToLeft, out string detail), detail);

@@ -1,0 +1,32 @@
+namespace Game.Persistence;
+
+/// <summary>
+/// The player's whole persistent record. The save file maps these fields by name, in this order; a member
+/// missing from the file keeps the value set here.
+/// </summary>
+public sealed class GameState
+{
+    /// <summary>Money of the first file format, when it was global; -1 means none.</summary>
+    public int Money = -1;
+
+    public int Token;
+    public bool Tutorial;
+    public bool HangarTutorial;
+    public bool SaveWaveTutorial;
+    public bool ReviewPopup;
+    public float MusicVolume = 0.6f;
+    public float SoundVolume = 1.0f;
+    public bool NoAd;
+
+    /// <summary>Levels (scene names) where a checkpoint was once paid with tokens; later ones are free.</summary>
+    public List<string> LevelSaveWave = new();
+
+    /// <summary>"" until a locale is chosen.</summary>
+    public string LocaleCode = "";
+
+    /// <summary>Per-season progress; the index is the season index.</summary>
+    public List<Season> Seasons = new();
+
+    /// <summary>Stored checkpoints by level scene name. Ordered so the file keeps insertion order across removals.</summary>
+    public OrderedDictionary<string, WaveStateManager.WaveState> StoredWaveStates = new();
+}

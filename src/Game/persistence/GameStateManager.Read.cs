@@ -1,0 +1,32 @@
+namespace Game.Persistence;
+
+public static partial class GameStateManager
+{
+    /// <summary>The save file's plain text, read without loading, moving or writing anything; for support tools.</summary>
+    public static bool TryReadSaveText(out string json, out string problem)
+    {
+        json = "";
+        if (!File.Exists(FilePath))
+        {
+            problem = $"there is no save file at {FilePath}";
+            return false;
+        }
+
+        if (Key.ReadKeyFile(out var info, out problem) != Key.LoadResult.Loaded)
+        {
+            problem = $"the key file {Key.FilePath}: {problem}";
+            return false;
+        }
+
+        try
+        {
+            json = Encryption.Decrypt(File.ReadAllBytes(FilePath), info.Key!, info.IV!);
+            return true;
+        }
+        catch (Exception e) when (Key.IsUnreadable(e))
+        {
+            problem = $"the save file cannot be decrypted ({e.GetType().Name})";
+            return false;
+        }
+    }
+}

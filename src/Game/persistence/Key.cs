@@ -1,0 +1,198 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Platform;
+using Platform.Settings;
+
+namespace Game.Persistence;
+
+/// <summary>
+/// The per-installation key of the save file. It is made once, on the first save of an installation, and
+/// kept in the key file, itself encrypted with the build's fixed key and IV from the settings.
+/// </summary>
+public static partial class Key
+{
+    public const string FileName = "//Key";
+    public const int KeyLength = 32;
+    public const int IVLength = 16;
+
+    private static Info _info = new();
+
+    // False while the key in _info has not reached the key file; a save waits for it.
+    private static bool _inFile;
+
+    private static byte[]? _constantKey;
+    private static byte[]? _constantIV;
+    private static bool _constantsRead;
+
+    static Key() => EngineState.RegisterReset(Forget);
+
+    public static string FilePath => DataFolder.Path + FileName;
+
+    /// <summary>What <see cref="LoadKey"/> found.</summary>
+    public enum LoadResult
+    {
+        Loaded,
+        Missing,
+
+        /// <summary>The key file could not be read, decrypted or parsed; it was moved aside if possible.</summary>
+        Unreadable,
+
+        /// <summary>The build's fixed key is not configured; key files can be neither read nor written.</summary>
+        NotConfigured,
+    }
+
+    /// <summary>The key and IV of the save file, loading or making them on first use; false when there is none to use.</summary>
+    public static bool GetKey(out byte[] key, out byte[] iv)
+    {
+        key = [];
+        iv = [];
+        if (_info.Key is null)
+        {
+            var result = LoadKey();
+            if (result == LoadResult.NotConfigured) return false;
+            // An unreadable key file that could not be moved aside must not be replaced.
+            if (result != LoadResult.Loaded && File.Exists(FilePath)) return false;
+            if (result != LoadResult.Loaded)
+            {
+                generateRandomKey();
+                if (!_inFile) return false;
+            }
+        }
+        else if (!_inFile && !WriteKeyFile())
+        {
+            return false;
+        }
+
+        key = _info.Key!;
+        iv = _info.IV!;
+        return true;
+    }
+
+    /// <summary>Reads the key file into <see cref="_info"/>; an unreadable one is moved aside.</summary>
+    public static LoadResult LoadKey()
+    {
+        if (_info.Key is not null) return LoadResult.Loaded;
+        var result = ReadKeyFile(out var info, out string problem);
+        if (result == LoadResult.Loaded)
+        {
+            _info = info;
+            _inFile = true;
+        }
+        else if (result == LoadResult.Unreadable)
+        {
+            SafeFile.MoveAside(FilePath, problem);
+        }
+
+        return result;
+    }
+
+    /// <summary>Reads and checks the key file without changing anything.</summary>
+    internal static LoadResult ReadKeyFile(out Info info, out string problem)
+    {
+        info = new Info();
+        problem = "";
+        if (!ReadConstants(out var ck, out var civ))
+        {
+            problem = "the build's save key is not configured";
+            return LoadResult.NotConfigured;
+        }
+
+        string path = FilePath;
+        if (!File.Exists(path))
+        {
+            problem = "there is no key file";
+            return LoadResult.Missing;
+        }
+
+        try
+        {
+            info = SaveJson.Deserialize<Info>(Encryption.Decrypt(File.ReadAllBytes(path), ck, civ));
+            if (info.Key is { Length: KeyLength } && info.IV is { Length: IVLength }) return LoadResult.Loaded;
+            problem = "holds no key of the right length";
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            problem = $"cannot be used ({e.GetType().Name})";
+        }
+
+        return LoadResult.Unreadable;
+    }
+
+    /// <summary>A new key and IV, every byte uniform in 0 to 254, written to the key file at once.</summary>
+    public static void generateRandomKey()
+    {
+        var info = new Info { Key = new byte[KeyLength], IV = new byte[IVLength] };
+        for (int i = 0; i < KeyLength; i++) info.Key[i] = (byte)RandomNumberGenerator.GetInt32(0, 255);
+        for (int i = 0; i < IVLength; i++) info.IV[i] = (byte)RandomNumberGenerator.GetInt32(0, 255);
+        _info = info;
+        _inFile = false;
+        WriteKeyFile();
+    }
+
+    private static bool WriteKeyFile()
+    {
+        if (!ReadConstants(out var ck, out var civ)) return false;
+        try
+        {
+            SafeFile.WriteAtomic(FilePath, Encryption.Encrypt(SaveJson.Serialize(_info), ck, civ));
+            _inFile = true;
+            Log.Info($"save: new key file written to {FilePath}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"save: the key file could not be written to {FilePath}: {e.Message}; the game is not saved until it can be");
+            return false;
+        }
+    }
+
+    /// <summary>Errors that mean a file's bytes are not a usable record.</summary>
+    internal static bool IsUnreadable(Exception e) =>
+        e is IOException or UnauthorizedAccessException or CryptographicException or System.Text.DecoderFallbackException or JsonException;
+
+    private static bool ReadConstants(out byte[] key, out byte[] iv)
+    {
+        if (!_constantsRead)
+        {
+            _constantsRead = true;
+            var s = Settings.Current;
+            _constantKey = ParseHex(s.SaveFileKey, KeyLength);
+            _constantIV = ParseHex(s.SaveFileIV, IVLength);
+            if (_constantKey is null || _constantIV is null)
+            {
+                Log.Error($"settings: SaveFileKey needs {KeyLength * 2} and SaveFileIV {IVLength * 2} hex digits; "
+                    + "the game runs but is not saved");
+            }
+        }
+
+        key = _constantKey ?? [];
+        iv = _constantIV ?? [];
+        return _constantKey is not null && _constantIV is not null;
+    }
+
+    private static byte[]? ParseHex(string text, int length)
+    {
+        text = text.Trim();
+        if (text.Length != length * 2) return null;
+        var bytes = new byte[length];
+        for (int i = 0; i < length; i++)
+        {
+            if (!byte.TryParse(text.AsSpan(2 * i, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out bytes[i])) return null;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>Forgets the key and the fixed settings, so the next use reads them again.</summary>
+    internal static void Forget()
+    {
+        _info = new Info();
+        _inFile = false;
+        _constantsRead = false;
+        _constantKey = null;
+        _constantIV = null;
+    }
+}
