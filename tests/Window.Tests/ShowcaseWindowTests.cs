@@ -20,6 +20,8 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         Assert.True(File.Exists(png), $"no screenshot at {png}:\n{run.Output}");
         Assert.True(File.Exists(Path.Combine(data, "frontline.log")), "the data folder got no log file");
+        var errors = run.Output.Split('\n').Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, "the showcase logged errors:\n" + string.Join('\n', errors));
         var image = Pixels.Load(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 500, $"the screenshot looks blank: {image.DistinctColours()} colours");

@@ -1,7 +1,7 @@
 using App;
-using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Platform;
 
 namespace Window.Tests.App;
 
@@ -10,8 +10,11 @@ public sealed class DataFolderTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("frontline-data-").FullName;
     private readonly string? _xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
 
+    private readonly string _folder = DataFolder.Path;
+
     public void Dispose()
     {
+        DataFolder.Path = _folder;
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", _xdg);
         EngineState.ResetAll();
         Directory.Delete(_dir, recursive: true);
@@ -27,7 +30,7 @@ public sealed class DataFolderTests : IDisposable
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg.Length == 0 ? null : xdg);
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
 
-        Assert.Equal(expected.Replace("~", home), AppData.DefaultFolder());
+        Assert.Equal(expected.Replace("~", home), DataFolder.Default());
     }
 
     [Fact]
@@ -40,7 +43,7 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(nested, folder);
         Assert.Equal("", error);
         Assert.True(Directory.Exists(nested));
-        Assert.Equal(nested, AppData.Folder);
+        Assert.Equal(nested, DataFolder.Path);
     }
 
     [Fact]
