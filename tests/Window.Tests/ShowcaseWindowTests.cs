@@ -28,7 +28,8 @@ public sealed class ShowcaseWindowTests : IDisposable
 
         // The probe line is a Persian word followed by a star icon. Drawn right to left, the icon, being last,
         // sits left of the word; drawn left to right it would sit on its right.
-        float scale = MathF.Sqrt(image.Width / 1920f * (image.Height / 1080f));
+        // The showcase canvas scales with the window's width.
+        float scale = image.Width / 1920f;
         var r = ShowcaseScene.DirectionProbeRect;
         int x = (int)(r.X * scale), y = (int)(r.Y * scale), w = (int)(r.Width * scale), h = (int)(r.Height * scale);
         var star = image.Where(x, y, w, h, IsStarYellow);

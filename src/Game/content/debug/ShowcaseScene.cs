@@ -33,12 +33,14 @@ public static class ShowcaseScene
     private static void Build()
     {
         var burst = BuildWorld();
-        var canvas = Canvas("ShowcaseCanvas");
+        // Panels hang from the top edge, so the canvas follows the width and any aspect keeps all three in view.
+        var canvas = Canvas("ShowcaseCanvas", match: 0f);
         TopBar(canvas);
         TextPanel(canvas);
         WidgetPanel(canvas, burst);
         ShapesPanel(canvas);
-        var caption = Panel(canvas, "WorldCaption", 24, 1012, 660, 52);
+        var caption = Panel(canvas, "WorldCaption", 0, 0, 660, 52);
+        caption.GetComponent<UIRect>()!.Place(new Vector2(0f, 1f), new Vector2(660, 52), new Vector2(24, -16));
         Label(caption, "World through the camera · دنیا از دید دوربین", 20, 0, 620, 52, 26, color: new Color(255, 255, 255, 200));
     }
 
@@ -170,10 +172,11 @@ public static class ShowcaseScene
         camera.OrthographicSize = 5.4f;
         camera.Background = new Color(30, 40, 32);
 
-        // A strip of the board below the panels: grass, a road across it, a jeep on the road, two turrets.
-        for (int x = -10; x < 10; x++)
+        // Grass under everything (the panels are see-through), a road across the strip below the panels,
+        // a jeep on the road and two turrets. Wide enough for ultra-wide windows.
+        for (int x = -14; x < 14; x++)
         {
-            for (int y = -6; y < -2; y++)
+            for (int y = -6; y < 6; y++)
             {
                 string tile = ArtNames.GrassTiles[(x * 7 + y * 13 + 1000) % ArtNames.GrassTiles.Length];
                 Sprite(tile, new Vector3(x + 0.5f, y + 0.5f, 10), order: -10);
