@@ -1,11 +1,47 @@
+using Engine.Desktop;
+using Engine.Diagnostics;
+using Engine.Scenes;
+using Game.Content;
+
 namespace App;
 
-/// <summary>Opens the game window on the first scene.</summary>
+/// <summary>Opens the game window on the first scene, or on the one named by --scene.</summary>
 internal static class DesktopRun
 {
     public static int Run(AppOptions options)
     {
-        Console.Error.WriteLine("the desktop window is not wired yet");
-        return 1;
+        string? folder = DataFolderSetup.Prepare(options.DataDir, out string error);
+        if (folder is null)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+
+        using var log = LogFile.Open(folder);
+        Log.Info($"data folder: {folder}");
+        GameBoot.RegisterContent();
+        string scene = options.Scene ?? Scenes.NameOf(0);
+        if (!Scenes.Exists(scene))
+        {
+            Console.Error.WriteLine(Scenes.Count == 0
+                ? "no scene is registered"
+                : $"unknown scene '{scene}'; scenes: {string.Join(", ", SceneNames())}");
+            return 2;
+        }
+
+        var host = new DesktopHost(new DesktopHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            FullScreen = options.FullScreen,
+            ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
+            ScreenshotFrames = options.Frames,
+        });
+        return host.Run(() => Scenes.LoadNow(scene));
+    }
+
+    private static IEnumerable<string> SceneNames()
+    {
+        for (int i = 0; i < Scenes.Count; i++) yield return Scenes.NameOf(i);
     }
 }

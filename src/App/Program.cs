@@ -13,6 +13,7 @@ return command switch
 {
     "" => DesktopRun.Run(options),
     "help" or "--help" or "-h" => Usage.Print(),
+    "check-content" => App.Commands.CheckContentCommand.Run(options.Rest),
     "save" => App.Commands.SaveDumpCommand.Run(options),
     _ => Usage.Unknown(command),
 };

@@ -28,7 +28,16 @@ public static class AudioMixer
             return false;
         }
 
+        if (float.IsNaN(decibels))
+        {
+            // log10 of a broken stored volume; silence is safer than a NaN gain reaching the device.
+            Log.Warning($"audio mixer parameter '{name}' set to NaN; using silence");
+            decibels = float.NegativeInfinity;
+        }
+
         Parameters[name] = decibels;
+        // Playing sources follow the mixer at once, as a slider moves.
+        AudioSource.RefreshPlayingGains();
         return true;
     }
 
@@ -46,5 +55,6 @@ public static class AudioMixer
         Parameters[Master] = 0f;
         Parameters[Music] = 0f;
         Parameters[Sound] = 0f;
+        AudioSource.ResetPlaying();
     }
 }

@@ -33,6 +33,8 @@ public static class EngineState
         Scenes.Scenes.Reset();
         Resources.Content.ClearCache();
         Audio.AudioMixer.Reset();
+        Localization.Locales.Reset();
+        Localization.StringTables.Reset();
         Screen.SetSize(1280, 720);
         if (!keepLog) Log.Reset();
     }

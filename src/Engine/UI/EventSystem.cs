@@ -104,5 +104,6 @@ public static class EventSystem
     {
         _pressed = null;
         _pressedObject = null;
+        UIInputField.ResetFocus();
     }
 }

@@ -21,6 +21,9 @@ public sealed class UIText : UIGraphic
 
     /// <summary>Extra spacing in em/100, added to the locale's own.</summary>
     public float CharacterSpacing { get; set; }
+
+    /// <summary>False keeps only this text's own spacing, whatever the locale's.</summary>
+    public bool UseLocaleCharacterSpacing { get; set; } = true;
     public bool Bold { get; set; }
     public bool WordWrap { get; set; } = true;
     public Color Outline { get; set; } = Color.Clear;
@@ -43,7 +46,7 @@ public sealed class UIText : UIGraphic
             Color = Color.MultiplyAlpha(alpha),
             Align = Align,
             VerticalAlign = VerticalAlign,
-            CharacterSpacing = CharacterSpacing + TextStyle.LocaleCharacterSpacing,
+            CharacterSpacing = CharacterSpacing + (UseLocaleCharacterSpacing ? TextStyle.LocaleCharacterSpacing : 0f),
             RightToLeft = RightToLeft ?? TextStyle.RightToLeft,
             Font = Font.Length > 0 ? Font : TextStyle.LocaleFont,
             Bold = Bold,

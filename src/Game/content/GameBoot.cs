@@ -9,6 +9,11 @@ public static class GameBoot
     {
         if (_registered) return;
         _registered = true;
+        // Art first: the showcase keeps any icon the game has already drawn.
+        Art.GameContentArt.Register();
+        Debug.ShowcaseScene.Register();
         // Each subsystem adds its registration here.
+        // Last, so the gallery never takes a level's build index.
+        Art.ArtGalleryScene.Register();
     }
 }

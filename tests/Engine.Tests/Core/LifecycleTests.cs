@@ -118,4 +118,109 @@ public sealed class LifecycleTests
         Assert.NotNull(SceneObject.Find("inTwo"));
         Assert.NotNull(SceneObject.Find("keeper"));
     }
+
+    private sealed class Peer : Component
+    {
+        public Peer? Other;
+        public bool SawOtherCreated;
+        protected internal override void OnStarted() => SawOtherCreated = Other is { IsCreated: true };
+    }
+
+    [Fact]
+    public void Start_runs_after_every_component_created_in_the_same_frame()
+    {
+        var host = new HeadlessHost();
+        var a = new SceneObject("a").AddComponent<Peer>();
+        var b = new SceneObject("b").AddComponent<Peer>();
+        a.Other = b;
+        b.Other = a;
+        host.RunFrame();
+        Assert.True(a.SawOtherCreated);
+        Assert.True(b.SawOtherCreated);
+    }
+
+    [Fact]
+    public void First_activation_happens_once_however_often_the_object_is_toggled()
+    {
+        var host = new HeadlessHost();
+        Probe.Calls.Clear();
+        var o = new SceneObject("o");
+        o.AddComponent<Probe>().Tag = "p";
+        o.SetActive(false);
+        host.RunFrame();
+        Assert.Equal(new[] { "p:created" }, Probe.Calls);
+        for (int i = 0; i < 3; i++)
+        {
+            o.SetActive(true);
+            o.SetActive(false);
+        }
+
+        Assert.Single(Probe.Calls, "p:first");
+        Assert.Equal(3, Probe.Calls.Count(c => c == "p:enabled"));
+        Assert.Equal(3, Probe.Calls.Count(c => c == "p:disabled"));
+    }
+
+    private sealed class Spawner : Component
+    {
+        public static readonly List<Spawner> Live = new();
+        public int Updates;
+        public bool DestroyNext;
+        protected internal override void OnEnabled() => Live.Add(this);
+        protected internal override void OnDisabled() => Live.Remove(this);
+
+        protected internal override void Update()
+        {
+            Updates++;
+            // Each one destroys another and makes a new one, mid-loop.
+            if (!DestroyNext) return;
+            foreach (var other in Live.ToArray())
+            {
+                if (other != this) { SceneObject.Destroy(other.Object); break; }
+            }
+
+            new SceneObject("spawned").AddComponent<Spawner>();
+        }
+    }
+
+    [Fact]
+    public void Destroying_and_creating_during_updates_is_safe_and_new_components_start_next_frame()
+    {
+        var host = new HeadlessHost();
+        Spawner.Live.Clear();
+        var first = new SceneObject("first").AddComponent<Spawner>();
+        var victim = new SceneObject("victim").AddComponent<Spawner>();
+        host.RunFrame();
+        first.DestroyNext = true;
+        host.RunFrame();
+
+        Assert.True(victim.Object.IsDestroyed);
+        var spawned = Spawner.Live.Single(s => s != first);
+        Assert.Equal(0, spawned.Updates);
+        Assert.True(spawned.IsActiveAndEnabled);
+        first.DestroyNext = false;
+        host.RunFrame();
+        Assert.Equal(1, spawned.Updates);
+        Assert.Equal(3, first.Updates);
+    }
+
+    [Fact]
+    public void Lookups_find_components_on_self_and_parents_and_skip_inactive_children()
+    {
+        var host = new HeadlessHost();
+        var root = new SceneObject("root");
+        var probe = root.AddComponent<Probe>();
+        var child = new SceneObject("child", root.Transform);
+        var grandchild = new SceneObject("leaf", child.Transform);
+        var peer = grandchild.AddComponent<Peer>();
+        host.RunFrame();
+
+        Assert.Same(probe, grandchild.GetComponentInParent<Probe>());
+        Assert.Null(root.GetComponentInParent<Peer>());
+        Assert.Same(peer, root.GetComponentInChildren<Peer>());
+        child.SetActive(false);
+        Assert.Null(root.GetComponentInChildren<Peer>());
+        Assert.Same(peer, root.GetComponentInChildren<Peer>(includeInactive: true));
+        Assert.Same(grandchild, root.FindChild("child/leaf"));
+        Assert.Null(root.FindChild("child/missing"));
+    }
 }

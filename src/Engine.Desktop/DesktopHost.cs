@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Desktop.Audio;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Timing;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs the engine loop in a window against the real clock: input from the mouse and keyboard, frames drawn
+/// with Raylib, the screen size kept in step with the window.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const float MaxFrameSeconds = 0.1f;
+    private readonly DesktopHostOptions _options;
+    private int _appliedFps = int.MinValue;
+    private int _appliedVSync = int.MinValue;
+    private bool _fullScreen;
+    private int _windowedWidth;
+    private int _windowedHeight;
+
+    public DesktopHost(DesktopHostOptions options) => _options = options;
+
+    /// <summary>Opens the window, calls <paramref name="start"/> once it exists (build the first scene there),
+    /// and runs until the window closes. Returns the process exit code.</summary>
+    public int Run(Action start)
+    {
+        // No multisampling: shapes carry their own feathered edges, and multisampled blending of those
+        // over-brightens edges on software drivers.
+        var flags = ConfigFlags.ResizableWindow;
+        if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened (is a display available?)");
+            return 1;
+        }
+
+        // Esc belongs to the game (pause menu, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        _windowedWidth = _options.Width;
+        _windowedHeight = _options.Height;
+        Screen.FullScreen = _options.FullScreen;
+        SyncWindowMode();
+        SyncScreen();
+        ApplyTiming();
+
+        int exit = 0;
+        var audio = RaylibAudioOutput.TryOpen();
+        AudioOutput.Current = audio;
+        var surface = new RaylibSurface(_options.FontFile);
+        try
+        {
+            Input.Input.Source = new RaylibInput();
+            start();
+            exit = Loop(surface, audio);
+        }
+        finally
+        {
+            Input.Input.Source = null;
+            AudioOutput.Current = null;
+            audio?.Close();
+            surface.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        return exit;
+    }
+
+    private int Loop(RaylibSurface surface, IAudioOutput? audio)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)Math.Min(now - last, MaxFrameSeconds);
+            last = now;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+            SyncWindowMode();
+            SyncScreen();
+            ApplyTiming();
+
+            Raylib.BeginDrawing();
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            RaylibSurface.BeginFrame();
+            try
+            {
+                EngineLoop.RunFrame(dt, surface);
+            }
+            catch (Exception e)
+            {
+                // A fault in one frame is logged; the window stays up so the log can be read.
+                Log.Error($"frame {Time.FrameCount} failed: {e}");
+            }
+
+            surface.EndFrame();
+            audio?.Update();
+            frames++;
+            bool shoot = _options.ScreenshotPath is not null && frames >= _options.ScreenshotFrames;
+            bool saved = shoot && Screenshot.Save(_options.ScreenshotPath!);
+            Raylib.EndBlendMode();
+            Raylib.EndDrawing();
+            if (shoot) return saved ? 0 : 1;
+        }
+
+        return 0;
+    }
+
+    private void SyncScreen() => Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void ApplyTiming()
+    {
+        if (Time.TargetFrameRate != _appliedFps)
+        {
+            _appliedFps = Time.TargetFrameRate;
+            Raylib.SetTargetFPS(Math.Max(0, _appliedFps));
+        }
+
+        if (Time.VSyncCount != _appliedVSync)
+        {
+            _appliedVSync = Time.VSyncCount;
+            if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    /// <summary>Follows <see cref="Screen.FullScreen"/>, which F11 and the game's settings both set.</summary>
+    private void SyncWindowMode()
+    {
+        if (Screen.FullScreen == _fullScreen) return;
+        _fullScreen = Screen.FullScreen;
+        if (_fullScreen)
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            Raylib.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+}

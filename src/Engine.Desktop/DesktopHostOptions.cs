@@ -1,0 +1,17 @@
+namespace Engine.Desktop;
+
+/// <summary>How the window opens and whether the run ends in a screenshot.</summary>
+public sealed class DesktopHostOptions
+{
+    public string Title { get; set; } = "Frontline";
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool FullScreen { get; set; }
+
+    /// <summary>When set, the host draws <see cref="ScreenshotFrames"/> frames, saves this PNG and stops.</summary>
+    public string? ScreenshotPath { get; set; }
+    public int ScreenshotFrames { get; set; } = 120;
+
+    /// <summary>Another font file for the text rasteriser; null uses the system's fonts.</summary>
+    public string? FontFile { get; set; }
+}

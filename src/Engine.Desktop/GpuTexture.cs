@@ -1,0 +1,52 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Uploads RGBA8 pixels to the GPU. Everything is drawn with premultiplied alpha, so no dark fringes show
+/// where bilinear filtering blends an edge with transparent pixels.</summary>
+internal static class GpuTexture
+{
+    public static unsafe Texture2D Upload(byte[] rgba, int width, int height, bool mipmaps)
+    {
+        Texture2D texture;
+        fixed (byte* data = rgba)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (texture.Id == 0) return texture;
+        if (mipmaps && width > 1 && height > 1)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>White glyph coverage to premultiplied white, whether it came straight or premultiplied.</summary>
+    public static byte[] PremultipliedWhite(byte[] rgba)
+    {
+        var copy = new byte[rgba.Length];
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            byte a = rgba[i + 3];
+            copy[i] = copy[i + 1] = copy[i + 2] = copy[i + 3] = a;
+        }
+
+        return copy;
+    }
+}

@@ -1,0 +1,218 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using EColor = Engine.Core.Color;
+using Rect = Engine.Core.Rect;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws the engine's primitives with Raylib. Colours are premultiplied and the blend mode is premultiplied
+/// alpha for the whole frame, so shapes, sprites and text share one batch state.
+/// </summary>
+public sealed class RaylibSurface : IDrawSurface, IDisposable
+{
+    private readonly SpriteTextures _sprites;
+    private readonly TextPainter _text;
+    private readonly Stack<Rect> _clips = new();
+    private readonly ShapeMesh _mesh = new();
+
+    internal RaylibSurface(string? fontFileOverride)
+    {
+        _sprites = new SpriteTextures();
+        _text = new TextPainter(fontFileOverride, this);
+    }
+
+    public void Clear(EColor color) => Raylib.ClearBackground(new Color(color.R, color.G, color.B, (byte)255));
+
+    public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotation, EColor tint)
+    {
+        var t = _sprites.Get(sprite);
+        if (t is null || tint.A == 0) return;
+        var tex = t.Texture;
+        // A negative size mirrors the picture along that axis.
+        var source = new Rectangle(0, 0, size.X < 0 ? -tex.Width : tex.Width, size.Y < 0 ? -tex.Height : tex.Height);
+        float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
+        var dest = new Rectangle(center.X, center.Y, w, h);
+        Raylib.DrawTexturePro(tex, source, dest, new Vector2(w / 2f, h / 2f), rotation, Pm(tint));
+    }
+
+    public void DrawSpriteFilled(Sprite sprite, Rect rect, EColor tint, FillMethod method, float amount)
+    {
+        amount = Math.Clamp(amount, 0f, 1f);
+        if (amount <= 0f) return;
+        if (method == FillMethod.None || amount >= 1f)
+        {
+            DrawSprite(sprite, rect.Center, rect.Size, 0f, tint);
+            return;
+        }
+
+        var t = _sprites.Get(sprite);
+        if (t is null || tint.A == 0) return;
+        var tex = t.Texture;
+        switch (method)
+        {
+            case FillMethod.Horizontal:
+                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * amount, tex.Height),
+                    new Rectangle(rect.X, rect.Y, rect.Width * amount, rect.Height), Vector2.Zero, 0f, Pm(tint));
+                break;
+            case FillMethod.Vertical:
+            {
+                // Fills from the bottom up, as a charging bar does.
+                float sh = tex.Height * amount, dh = rect.Height * amount;
+                Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height - sh, tex.Width, sh),
+                    new Rectangle(rect.X, rect.Bottom - dh, rect.Width, dh), Vector2.Zero, 0f, Pm(tint));
+                break;
+            }
+
+            case FillMethod.Radial:
+                RadialFan(tex, rect, amount, Pm(tint));
+                break;
+        }
+    }
+
+    /// <summary>Clockwise from the top. The sweep is broken at the rectangle's corners so every fan
+    /// triangle ends on one edge and the cut-out is exact.</summary>
+    private static void RadialFan(Texture2D tex, Rect rect, float amount, Color tint)
+    {
+        float end = amount * MathF.Tau;
+        float corner = MathF.Atan2(rect.Width, rect.Height);
+        Span<float> breaks = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
+        var c = rect.Center;
+        RlBatch.BeginTriangles(tex.Id, 3 * (breaks.Length + 1));
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        float from = 0f;
+        int next = 0;
+        while (from < end)
+        {
+            while (next < breaks.Length && breaks[next] <= from) next++;
+            float to = next < breaks.Length ? MathF.Min(breaks[next], end) : end;
+            Vertex(rect, c);
+            Vertex(rect, Edge(rect, c, to));
+            Vertex(rect, Edge(rect, c, from));
+            from = to;
+        }
+
+        Rlgl.End();
+    }
+
+    private static Vector2 Edge(Rect rect, Vector2 c, float angle)
+    {
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float hw = rect.Width / 2f, hh = rect.Height / 2f;
+        float tx = MathF.Abs(dir.X) > 1e-6f ? hw / MathF.Abs(dir.X) : float.MaxValue;
+        float ty = MathF.Abs(dir.Y) > 1e-6f ? hh / MathF.Abs(dir.Y) : float.MaxValue;
+        return c + dir * MathF.Min(tx, ty);
+    }
+
+    private static void Vertex(Rect rect, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    public void FillRect(Rect rect, EColor color)
+    {
+        if (color.A == 0) return;
+        Raylib.DrawRectangleRec(ToRl(rect), Pm(color));
+    }
+
+    public void FillRoundedRect(Rect rect, float radius, EColor color)
+    {
+        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
+        float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
+        _mesh.RoundedRect(rect, r, Segments(r));
+        _mesh.Fill(Pm(color));
+    }
+
+    /// <summary>The line is centred on the rectangle's edge.</summary>
+    public void StrokeRoundedRect(Rect rect, float radius, float thickness, EColor color)
+    {
+        if (color.A == 0 || thickness <= 0f || rect.Width <= 0 || rect.Height <= 0) return;
+        float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
+        _mesh.RoundedRect(rect, r, Segments(r + thickness / 2f));
+        _mesh.Stroke(thickness, Pm(color));
+    }
+
+    public void FillCircle(Vector2 center, float radius, EColor color)
+    {
+        if (color.A == 0 || radius <= 0f) return;
+        _mesh.Circle(center, radius, Math.Max(12, Segments(radius) * 4));
+        _mesh.Fill(Pm(color));
+    }
+
+    public void StrokeCircle(Vector2 center, float radius, float thickness, EColor color)
+    {
+        if (color.A == 0 || radius <= 0f || thickness <= 0f) return;
+        _mesh.Circle(center, radius, Math.Max(12, Segments(radius + thickness / 2f) * 4));
+        _mesh.Stroke(thickness, Pm(color));
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, EColor color)
+    {
+        if (color.A == 0 || thickness <= 0f) return;
+        _mesh.Line(a, b, thickness, Pm(color));
+    }
+
+    public void DrawText(in TextDraw text) => _text.Draw(text);
+
+    public Vector2 MeasureText(in TextDraw text) => _text.Measure(text);
+
+    public void PushClip(Rect rect)
+    {
+        if (_clips.Count > 0) rect = Intersect(_clips.Peek(), rect);
+        _clips.Push(rect);
+        ApplyClip(rect);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) ApplyClip(_clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    /// <summary>Shapes are built without caring for winding, so nothing may be culled.</summary>
+    internal static void BeginFrame() => Rlgl.DisableBackfaceCulling();
+
+    /// <summary>Drops clips left open by a frame that ended early.</summary>
+    internal void EndFrame()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Clear();
+        Raylib.EndScissorMode();
+    }
+
+    internal Texture2D? SpriteTexture(Sprite sprite) => _sprites.Get(sprite)?.Texture;
+
+    private static void ApplyClip(Rect r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float r = MathF.Min(a.Right, b.Right), btm = MathF.Min(a.Bottom, b.Bottom);
+        return new Rect(x, y, MathF.Max(0f, r - x), MathF.Max(0f, btm - y));
+    }
+
+    /// <summary>Segments per quarter turn: enough that the polygon is no more than a quarter pixel off the arc.</summary>
+    private static int Segments(float radius)
+    {
+        if (radius <= 1f) return 1;
+        float step = 2f * MathF.Acos(MathF.Max(-1f, 1f - 0.25f / radius));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI / 2f / step), 2, 64);
+    }
+
+    internal static Rectangle ToRl(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>Premultiplied colour for the premultiplied blend mode.</summary>
+    internal static Color Pm(EColor c) =>
+        new((byte)(c.R * c.A / 255), (byte)(c.G * c.A / 255), (byte)(c.B * c.A / 255), c.A);
+
+    public void Dispose()
+    {
+        _text.Dispose();
+        _sprites.Dispose();
+    }
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Builds shapes as triangles with a one-pixel feathered rim, so edges are smooth on any driver without
+/// multisampling. Colours are premultiplied, so the rim fades to (0, 0, 0, 0).
+/// </summary>
+internal sealed class ShapeMesh
+{
+    private Vector2[] _points = new Vector2[256];
+    private Vector2[] _normals = new Vector2[256];
+    private int _count;
+
+    public void Clear() => _count = 0;
+
+    public void Add(Vector2 p)
+    {
+        if (_count == _points.Length)
+        {
+            Array.Resize(ref _points, _count * 2);
+            Array.Resize(ref _normals, _count * 2);
+        }
+
+        _points[_count++] = p;
+    }
+
+    /// <summary>Adds an arc around <paramref name="c"/>; angles in radians, clockwise on screen (y down).</summary>
+    public void Arc(Vector2 c, float radius, float from, float to, int segments)
+    {
+        for (int i = 0; i <= segments; i++)
+        {
+            float a = from + (to - from) * i / segments;
+            Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+        }
+    }
+
+    public void Circle(Vector2 c, float radius, int segments)
+    {
+        Clear();
+        for (int i = 0; i < segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            Add(c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius);
+        }
+    }
+
+    public void RoundedRect(Engine.Core.Rect r, float radius, int segments)
+    {
+        Clear();
+        if (radius < 0.5f)
+        {
+            Add(new Vector2(r.X, r.Y));
+            Add(new Vector2(r.Right, r.Y));
+            Add(new Vector2(r.Right, r.Bottom));
+            Add(new Vector2(r.X, r.Bottom));
+            return;
+        }
+
+        const float Half = MathF.PI / 2f;
+        Arc(new Vector2(r.X + radius, r.Y + radius), radius, MathF.PI, MathF.PI + Half, segments);
+        Arc(new Vector2(r.Right - radius, r.Y + radius), radius, -Half, 0f, segments);
+        Arc(new Vector2(r.Right - radius, r.Bottom - radius), radius, 0f, Half, segments);
+        Arc(new Vector2(r.X + radius, r.Bottom - radius), radius, Half, MathF.PI, segments);
+    }
+
+    /// <summary>Fills the convex outline built so far.</summary>
+    public void Fill(Color pm)
+    {
+        int n = _count;
+        if (n < 3) return;
+        ComputeNormals();
+        Begin(n * 9);
+        var clear = new Color(0, 0, 0, 0);
+        var p = _points;
+        var m = _normals;
+        for (int i = 1; i + 1 < n; i++)
+        {
+            Vertex(p[0] - m[0] * 0.5f, pm);
+            Vertex(p[i] - m[i] * 0.5f, pm);
+            Vertex(p[i + 1] - m[i + 1] * 0.5f, pm);
+        }
+
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Quad(p[i] - m[i] * 0.5f, p[j] - m[j] * 0.5f, p[j] + m[j] * 0.5f, p[i] + m[i] * 0.5f, pm, pm, clear, clear);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>Strokes the closed outline built so far, centred on it.</summary>
+    public void Stroke(float thickness, Color pm)
+    {
+        int n = _count;
+        if (n < 2) return;
+        if (thickness < 1f)
+        {
+            // Thinner than a pixel: a pixel-wide line, fainter.
+            pm = Scale(pm, thickness);
+            thickness = 1f;
+        }
+
+        ComputeNormals();
+        float h = (thickness - 1f) / 2f;
+        Begin(n * 18);
+        var clear = new Color(0, 0, 0, 0);
+        var p = _points;
+        var m = _normals;
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Vector2 ai = p[i] + m[i] * (h + 1f), aj = p[j] + m[j] * (h + 1f);
+            Vector2 bi = p[i] + m[i] * h, bj = p[j] + m[j] * h;
+            Vector2 ci = p[i] - m[i] * h, cj = p[j] - m[j] * h;
+            Vector2 di = p[i] - m[i] * (h + 1f), dj = p[j] - m[j] * (h + 1f);
+            Quad(ai, aj, bj, bi, clear, clear, pm, pm);
+            if (h > 0f) Quad(bi, bj, cj, ci, pm, pm, pm, pm);
+            Quad(ci, cj, dj, di, pm, pm, clear, clear);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>A straight segment as a feathered rectangle.</summary>
+    public void Line(Vector2 a, Vector2 b, float thickness, Color pm)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-4f) return;
+        if (thickness < 1f)
+        {
+            pm = Scale(pm, thickness);
+            thickness = 1f;
+        }
+
+        d /= len;
+        var side = new Vector2(-d.Y, d.X) * (thickness / 2f);
+        Clear();
+        Add(a + side);
+        Add(b + side);
+        Add(b - side);
+        Add(a - side);
+        Fill(pm);
+    }
+
+    /// <summary>Miter normals pointing out of the shape, long enough that offset edges stay parallel.</summary>
+    private void ComputeNormals()
+    {
+        int n = _count;
+        var p = _points;
+        float area = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            var a = p[i];
+            var b = p[(i + 1) % n];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+
+        // Clockwise on a y-down screen has a positive signed area; flip for the other winding.
+        float sign = area >= 0f ? 1f : -1f;
+        for (int i = 0; i < n; i++)
+        {
+            var prev = p[(i + n - 1) % n];
+            var cur = p[i];
+            var next = p[(i + 1) % n];
+            var n1 = EdgeNormal(prev, cur) * sign;
+            var n2 = EdgeNormal(cur, next) * sign;
+            var mid = (n1 + n2) * 0.5f;
+            float d2 = mid.LengthSquared();
+            // Very sharp corners would throw the miter far out; cap it.
+            _normals[i] = d2 > 1e-6f ? mid * MathF.Min(1f / d2, 4f) : n2;
+        }
+    }
+
+    private static Vector2 EdgeNormal(Vector2 a, Vector2 b)
+    {
+        var d = b - a;
+        float len = d.Length();
+        return len > 1e-6f ? new Vector2(d.Y, -d.X) / len : Vector2.Zero;
+    }
+
+    private static void Begin(int vertices) => RlBatch.BeginTriangles(Rlgl.GetTextureIdDefault(), vertices);
+
+    private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
+    {
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+        Vertex(a, ca);
+        Vertex(c, cc);
+        Vertex(d, cd);
+    }
+
+    private static void Vertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static Color Scale(Color c, float k) =>
+        new((byte)(c.R * k), (byte)(c.G * k), (byte)(c.B * k), (byte)(c.A * k));
+}

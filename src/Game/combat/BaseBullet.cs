@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine.Scenes;
+using Game.Simulation;
+
+namespace Game.Combat;
+
+/// <summary>A pooled, ticked bullet. The tick moves it; the frame only places its object.</summary>
+public abstract class BaseBullet : FrameDependent
+{
+    public BulletManagerSO.BulletType type;
+
+    public ITrail? Trail;
+
+    protected Vector2 _pos;
+    protected Vector2 _dir;
+
+    /// <summary>World units per second.</summary>
+    public float Speed = 10f;
+
+    private Action<string>? _onSceneLoaded;
+
+    public Vector2 Pos => _pos;
+    public Vector2 Dir => _dir;
+
+    public virtual void InitEnemy(int targetIndex, Vector2 pos, float damage) { }
+
+    public virtual void InitObstacle(Engine.Core.SceneObject target, Vector2 pos, float damage) { }
+
+    public void BackToStack()
+    {
+        if (FixedPoolManager.Instance is { } pool) pool.remove(Object, type);
+        else Object.SetActive(false);
+    }
+
+    protected override void OnEnabled() => sub();
+
+    protected override void OnDisabled() => unsub();
+
+    protected override void OnStarted()
+    {
+        // Bullets still flying when a scene ends go back to their pool.
+        _onSceneLoaded = _ => { if (Object.ActiveInHierarchy) BackToStack(); };
+        Scenes.Loaded += _onSceneLoaded;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_onSceneLoaded is not null) Scenes.Loaded -= _onSceneLoaded;
+    }
+
+    protected override void Update() => Place();
+
+    protected void Place()
+    {
+        var t = Transform;
+        t.Position = new Vector3(_pos, 0f);
+        if (_dir != Vector2.Zero) t.Rotation = MathF.Atan2(_dir.Y, _dir.X) * Geometry.Rad2Deg - 90f;
+    }
+
+    /// <summary>Whether slot <paramref name="index"/> still holds the live enemy seen at firing.</summary>
+    protected static bool StillThere(int index, int fixedIndex) =>
+        index >= 0 && index < EnemyECS.count[0] && EnemyECS.enemyList[index].fixedIndex == fixedIndex;
+}

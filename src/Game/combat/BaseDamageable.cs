@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Scenes;
+using Game.Level;
+
+namespace Game.Combat;
+
+/// <summary>Health of a destructible obstacle; pays its value once when it runs out.</summary>
+public class BaseDamageable : Component
+{
+    public IHealthBar? HealthBar;
+    public float CurrentHealth;
+    public float Health = 100f;
+    public IEffect? HitParticle;
+
+    /// <summary>Template name of the money text.</summary>
+    public string MoneyText = "";
+
+    public byte Value;
+    public bool isDead;
+
+    protected override void OnEnabled()
+    {
+        isDead = false;
+        CurrentHealth = Health;
+        HealthBar?.Hide();
+        HealthBar?.Init(Transform, CurrentHealth);
+    }
+
+    public void TakeDamage(float damage, bool dontPlayParticle)
+    {
+        CurrentHealth -= damage;
+        if (CurrentHealth <= 0f && !isDead)
+        {
+            LevelManager.Instance?.UpdateMoney(Value);
+            ShowMoney();
+            destroy();
+            isDead = true;
+        }
+
+        HealthBar?.UpdateBar(CurrentHealth);
+        if (HitParticle is not null && !dontPlayParticle) HitParticle.Play();
+    }
+
+    private void ShowMoney()
+    {
+        if (PoolManager.Instance is not { } pool || MoneyText.Length == 0 || !Templates.Exists(MoneyText)) return;
+        var text = pool.Pop(Templates.Get(MoneyText)!);
+        var p = Transform.Position;
+        text.GetComponent<IMoneyText>()?.Init(Value, new Vector3(p.X, p.Y, p.Z));
+        text.SetActive(true);
+    }
+
+    public virtual void destroy() { }
+}

@@ -1,0 +1,52 @@
+using Engine.Hosting;
+using Engine.Resources;
+
+namespace Game.Combat;
+
+/// <summary>The bullet kinds with their templates and speeds, from "BulletConfig".</summary>
+public sealed class BulletManagerSO
+{
+    public const string ResourcePath = "BulletConfig";
+
+    private static BulletManagerSO? _instance;
+
+    public enum BulletType
+    {
+        Simple = 0,
+        Sniper = 1,
+        Cannon = 2,
+    }
+
+    public BulletEntry[] Bullets = Array.Empty<BulletEntry>();
+
+    static BulletManagerSO() => EngineState.RegisterReset(() => _instance = null);
+
+    public static BulletManagerSO Instance
+    {
+        get => _instance ??= Engine.Resources.Content.Load<BulletManagerSO>(ResourcePath) ?? new BulletManagerSO();
+        set => _instance = value;
+    }
+
+    public sealed class BulletEntry
+    {
+        public BulletType Type;
+
+        /// <summary>Template name of the bullet's visual.</summary>
+        public string Prefab = "";
+
+        /// <summary>World units per second.</summary>
+        public float Speed = 10f;
+    }
+
+    public BulletEntry? Get(BulletType type)
+    {
+        foreach (var b in Bullets)
+        {
+            if (b.Type == type) return b;
+        }
+
+        return null;
+    }
+
+    public string GetPrefab(BulletType type) => Get(type)?.Prefab ?? "";
+}

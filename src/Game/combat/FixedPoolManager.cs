@@ -1,0 +1,101 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Scenes;
+using Game.Simulation;
+
+namespace Game.Combat;
+
+/// <summary>The bullets: a fixed number per kind, taken from pre-placed children; it never grows.</summary>
+public sealed class FixedPoolManager : Component
+{
+    public static FixedPoolManager? Instance;
+    public static Stack<BaseBullet>[] bullets = Array.Empty<Stack<BaseBullet>>();
+
+    private static readonly bool[] Warned = new bool[3];
+
+    static FixedPoolManager() => EngineState.RegisterReset(() =>
+    {
+        Instance = null;
+        bullets = Array.Empty<Stack<BaseBullet>>();
+        Array.Clear(Warned);
+    });
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnEnabled()
+    {
+        var sizes = Utilities.maxBullet;
+        bullets = new Stack<BaseBullet>[sizes.Length];
+        for (int k = 0; k < sizes.Length; k++) bullets[k] = new Stack<BaseBullet>(sizes[k]);
+        int child = 0;
+        for (int k = 0; k < sizes.Length; k++)
+        {
+            for (int i = 0; i < sizes[k] && child < Transform.ChildCount; i++, child++)
+            {
+                var b = Transform.GetChild(child).Object.GetComponent<BaseBullet>();
+                if (b is not null) bullets[k].Push(b);
+            }
+        }
+    }
+
+    /// <summary>An inactive bullet of that kind, or null when all of them are in flight.</summary>
+    public BaseBullet? getOne(BulletManagerSO.BulletType type)
+    {
+        var stack = bullets[(int)type];
+        if (stack.Count > 0) return stack.Pop();
+        if (!Warned[(int)type])
+        {
+            Warned[(int)type] = true;
+            Engine.Diagnostics.Log.Warning("a bullet pool ran empty; shots wait for a bullet to come back");
+        }
+
+        return null;
+    }
+
+    public void remove(SceneObject bullet, BulletManagerSO.BulletType type)
+    {
+        bullet.SetActive(false);
+        var b = bullet.GetComponent<BaseBullet>();
+        if (b is not null && !bullets[(int)type].Contains(b)) bullets[(int)type].Push(b);
+    }
+
+    /// <summary>Builds the pool object with 50 + 30 + 30 inactive bullets from "BulletConfig".</summary>
+    public static FixedPoolManager Build(Transform? parent = null)
+    {
+        var root = new SceneObject("Bullets", parent);
+        var config = BulletManagerSO.Instance;
+        var sizes = Utilities.maxBullet;
+        for (int k = 0; k < sizes.Length; k++)
+        {
+            var type = (BulletManagerSO.BulletType)k;
+            var entry = config.Get(type) ?? new BulletManagerSO.BulletEntry { Type = type };
+            var template = entry.Prefab.Length > 0 && Templates.Exists(entry.Prefab) ? Templates.Get(entry.Prefab) : null;
+            for (int i = 0; i < sizes[k]; i++)
+            {
+                var o = template?.Instantiate(root.Transform, active: false) ?? new SceneObject("Bullet." + type, root.Transform);
+                o.SetActive(false);
+                BaseBullet b = type == BulletManagerSO.BulletType.Sniper ? o.AddComponent<SniperBullet>() : o.AddComponent<SimpleBullet>();
+                b.type = type;
+                b.Speed = entry.Speed;
+                b.Trail = o.GetComponent<ITrail>();
+                if (type == BulletManagerSO.BulletType.Sniper)
+                {
+                    var c = o.AddComponent<CircleCollider2D>();
+                    c.IsTrigger = true;
+                    c.ReceivesPointer = false;
+                    c.Radius = 0.1f;
+                }
+            }
+        }
+
+        var pool = root.AddComponent<FixedPoolManager>();
+        root.World.FlushCreated();
+        return pool;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine.Scenes;
+using Game.Simulation;
+
+namespace Game.Combat;
+
+/// <summary>A timed charge: explodes 5 s after it is placed and damages every enemy within its blast.</summary>
+public sealed class MinePowerUp : PowerUpPrefabBase
+{
+    public const int FuseTicks = 5 * 120;
+
+    private float _range;
+    private float _damage;
+    private float _explosionTime;
+    public Template? Particle;
+
+    public float Range => _range;
+    public float Damage => _damage;
+
+    public override void Setup(PowerUpSO config)
+    {
+        base.Setup(config);
+        int h = Hangar.PowerUpLevel(_powerupName);
+        _range = h <= 1 ? 2.344f : 3.0472f;
+        _damage = h <= 2 ? 450f : 585f;
+        _explosionTime = FuseTicks;
+        // Resolved here so the explosion tick does no lookup by name.
+        if (config.Particle.Length > 0 && Templates.Exists(config.Particle)) Particle = Templates.Get(config.Particle);
+    }
+
+    public override void Tick()
+    {
+        _explosionTime -= 1f;
+        if (_explosionTime > 0f) return;
+        var at = Transform.Position2;
+        var list = EnemyECS.enemyList;
+        var props = EnemyECS.enemyProps;
+        for (int k = 0; k < EnemyECS.count[0]; k++)
+        {
+            ref var e = ref list[k];
+            if (_range >= Vector2.Distance(at, e.pos) - props[e.typeIndex].Radius) EnemyECS.TakeDamage(k, _damage);
+        }
+
+        Particle?.Instantiate(position: new Vector3(at, 0f), rotation: 0f);
+        Object.SetActive(false);
+    }
+}

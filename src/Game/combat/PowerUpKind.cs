@@ -1,0 +1,7 @@
+namespace Game.Combat;
+
+public enum PowerUpKind
+{
+    Mine,
+    Teleport,
+}

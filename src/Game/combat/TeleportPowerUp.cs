@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Simulation;
+
+namespace Game.Combat;
+
+/// <summary>A zone that sends every enemy coming near it back to the start of its path, health kept.</summary>
+public sealed class TeleportPowerUp : PowerUpPrefabBase
+{
+    public const float Reach = 0.7f;
+
+    public float lifeTime;
+
+    public override void Setup(PowerUpSO config)
+    {
+        base.Setup(config);
+        int h = Hangar.PowerUpLevel(_powerupName);
+        lifeTime = (h * 5 + 10) * 120;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, p.Y, -0.6f);
+    }
+
+    public override void Tick()
+    {
+        lifeTime -= 1f;
+        if (lifeTime <= 0f) SceneObject.Destroy(Object);
+        var at = Transform.Position2;
+        var list = EnemyECS.enemyList;
+        var props = EnemyECS.enemyProps;
+        for (int i = 0; i < EnemyECS.count[0]; i++)
+        {
+            ref var e = ref list[i];
+            if (Vector2.Distance(at, e.pos) - props[e.typeIndex].Radius <= Reach) EnemyECS.SendBack(i);
+        }
+    }
+}

@@ -1,0 +1,197 @@
+using Engine.Rendering;
+using static Game.Content.Art.Ink;
+
+namespace Game.Content.Art;
+
+/// <summary>
+/// Enemy silhouettes, seen from above and facing up. Enemies wear desert tan with rust markings so they
+/// stand apart from the player's steel-and-olive turrets on both grass and sand.
+/// </summary>
+internal static class EnemyArt
+{
+    private const float Ppu = 200f;
+
+    public static void Register()
+    {
+        Reg(ArtNames.SimpleSoldier, 96, p => Soldier(p, big: false));
+        Reg(ArtNames.BigSoldier, 112, p => Soldier(p, big: true));
+        Reg(ArtNames.Jeep, 128, Jeep);
+        Reg(ArtNames.Truck, 160, Truck);
+        Reg(ArtNames.Light, 150, p => Tank(p, new TankLook(40, 62, 9, 13, 46, 3.2f, TanLight, Tan, TanDark)));
+        Reg(ArtNames.Medium, 170, p => Tank(p, new TankLook(46, 66, 10, 15, 50, 4f, Tan, TanDark, 0x6b5a3a)));
+        Reg(ArtNames.Heavy1, 190, p => Tank(p, new TankLook(52, 70, 11, 17, 52, 5f, Khaki, KhakiDark, 0x464128)));
+        Reg(ArtNames.Heavy2, 200, p => Tank(p, new TankLook(54, 72, 11, 18, 52, 4f, 0x8a7a5c, 0x5e523b, 0x3e3627) { Twin = true }));
+        Reg(ArtNames.Maus, 230, p => Tank(p, new TankLook(60, 78, 12, 21, 46, 6.5f, 0x7d7868, 0x55514a, 0x36332e) { Boxy = true }));
+        Reg(ArtNames.Heavy3, 240, p => Bomber(p));
+        Reg(ArtNames.AircraftShadow, 240, p => Bomber(p, shadow: true));
+    }
+
+    private static void Reg(string name, int px, Action<Pen> draw) =>
+        Sprites.Register(name, px, px, c => draw(Pen.Fit(c)), Ppu);
+
+    private static void Soldier(Pen p, bool big)
+    {
+        float sw = big ? 30 : 26;
+        p.Ellipse(53, 55, sw + 4, 20, Soft(0x000000, 0.35f, 4f));
+        // Weapon first so the arms lie over it.
+        if (big)
+        {
+            p.RoundRect(60, 10, 10, 56, 4, L(0x4a4f3a, 0x2d3024));
+            p.Circle(65, 12, 5, F(0x1c1c1c));
+            p.RoundRect(58, 54, 14, 10, 2, F(0x3a3d2d));
+        }
+        else
+        {
+            p.Line(58, 56, 58, 14, S(0x2b2b2b, 4f));
+            p.Line(58, 40, 58, 26, S(0x5a4126, 5f));
+        }
+
+        p.Ellipse(50, 57, sw, 15, L(Tan, TanDark));
+        p.Ellipse(50, 57, sw, 15, S(Outline, 1.6f, 0.8f));
+        p.RoundRect(38, 60, 24, 16, 5, F(big ? 0x6b5a3a : TanDark));
+        p.Ellipse(30 - (big ? 3 : 0), 50, 7, 9, F(Tan));
+        p.Ellipse(68 + (big ? 3 : 0), 46, 7, 10, F(Tan));
+        p.Circle(50, 52, big ? 14 : 12, R(TanLight, Khaki));
+        p.Circle(50, 52, big ? 14 : 12, S(Outline, 1.5f, 0.8f));
+        p.Arc(50, 52, big ? 10 : 8.5f, 290, 350, S(0xffffff, 1.5f, 0.35f));
+        p.Rect(46, 44, 8, 3, F(Rust, 0.85f));
+    }
+
+    private static void Wheel(Pen p, float x, float y, float w, float h) =>
+        p.RoundRect(x - w / 2, y - h / 2, w, h, 2.5f, F(Rubber));
+
+    private static void Jeep(Pen p)
+    {
+        p.ShadowRect(26, 14, 48, 74, 8, 0.4f);
+        Wheel(p, 27, 30, 9, 16);
+        Wheel(p, 73, 30, 9, 16);
+        Wheel(p, 27, 72, 9, 16);
+        Wheel(p, 73, 72, 9, 16);
+        p.RoundRect(29, 12, 42, 76, 8, L(TanLight, TanDark));
+        p.RoundRect(29, 12, 42, 76, 8, S(Outline, 1.8f, 0.8f));
+        p.RoundRect(32, 14, 36, 20, 5, F(Tan));
+        for (int i = 0; i < 4; i++) p.Line(37 + i * 8.5f, 15, 37 + i * 8.5f, 21, S(0x3a3528, 1.5f));
+        p.RoundRect(32, 36, 36, 6, 2, F(Glass, 0.9f));
+        p.RoundRect(33, 44, 34, 40, 4, F(0x4a3f2a));
+        p.Circle(41, 52, 5, F(0x2d2a24));
+        p.Circle(59, 52, 5, F(0x2d2a24));
+        // Pintle gun over the rear bench.
+        p.Circle(50, 68, 6, F(0x2b2b2b));
+        p.Line(50, 68, 50, 40, S(0x1e1e1e, 3f));
+        p.Rect(44, 86, 12, 3, F(Rust));
+    }
+
+    private static void Truck(Pen p)
+    {
+        p.ShadowRect(30, 6, 40, 90, 6, 0.4f);
+        Wheel(p, 30, 22, 8, 14);
+        Wheel(p, 70, 22, 8, 14);
+        for (int i = 0; i < 2; i++)
+        {
+            Wheel(p, 30, 66 + i * 16, 8, 14);
+            Wheel(p, 70, 66 + i * 16, 8, 14);
+        }
+
+        p.RoundRect(32, 6, 36, 28, 6, L(TanLight, TanDark));
+        p.RoundRect(32, 6, 36, 28, 6, S(Outline, 1.6f, 0.8f));
+        p.RoundRect(35, 8, 30, 7, 2, F(0x4b4536));
+        p.RoundRect(35, 19, 30, 6, 2, F(Glass, 0.9f));
+        p.RoundRect(33, 36, 34, 58, 4, L(0x9c8b5e, 0x6f6242));
+        for (int i = 0; i < 5; i++) p.Line(33, 42 + i * 11, 67, 42 + i * 11, S(0x5b5036, 1.8f, 0.8f));
+        p.Line(50, 37, 50, 93, S(0xb9a778, 1.5f, 0.5f));
+        p.RoundRect(33, 36, 34, 58, 4, S(Outline, 1.6f, 0.8f));
+        p.Circle(50, 62, 6, F(Rust, 0.85f));
+        p.Circle(50, 62, 2.5f, F(0xb9a778));
+    }
+
+    private sealed record TankLook(
+        float HullW, float HullL, float TrackW, float TurretR, float BarrelLen, float BarrelW, uint Light, uint Mid, uint Dark)
+    {
+        public bool Twin { get; init; }
+        public bool Boxy { get; init; }
+    }
+
+    private static void Tank(Pen p, TankLook t)
+    {
+        float cx = 50, cy = 59;
+        float hw = t.HullW / 2, hl = t.HullL / 2;
+        float tx = cx - hw - t.TrackW * 0.55f, tx2 = cx + hw - t.TrackW * 0.45f;
+        p.ShadowRect(tx, cy - hl - 2, t.HullW + t.TrackW * 1.1f, t.HullL + 4, 6, 0.45f);
+        foreach (var x in new[] { tx, tx2 })
+        {
+            p.RoundRect(x, cy - hl - 2, t.TrackW, t.HullL + 4, 3, F(0x2a2824));
+            for (float y = cy - hl; y < cy + hl; y += 4.5f) p.Line(x + 1, y, x + t.TrackW - 1, y, S(0x4a4640, 1.4f));
+        }
+
+        p.RoundRect(cx - hw, cy - hl, t.HullW, t.HullL, t.Boxy ? 3 : 7, L(t.Light, t.Mid));
+        p.RoundRect(cx - hw, cy - hl, t.HullW, t.HullL, t.Boxy ? 3 : 7, S(Outline, 1.8f, 0.8f));
+        // Glacis plate at the front, engine deck at the back.
+        p.Polygon(F(t.Dark, 0.55f), cx - hw + 2, cy - hl + 2, cx + hw - 2, cy - hl + 2, cx + hw - 6, cy - hl + 9, cx - hw + 6, cy - hl + 9);
+        for (int i = 0; i < 3; i++) p.Line(cx - hw + 8, cy + hl - 12 + i * 4, cx + hw - 8, cy + hl - 12 + i * 4, S(t.Dark, 1.6f, 0.8f));
+        p.Rect(cx - hw + 4, cy - 4, 6, 10, F(t.Dark, 0.5f));
+
+        float ty = cy - 2;
+        if (t.Twin)
+        {
+            BarrelAt(p, cx - 4, ty, t.BarrelLen, t.BarrelW);
+            BarrelAt(p, cx + 4, ty, t.BarrelLen, t.BarrelW);
+        }
+        else
+        {
+            BarrelAt(p, cx, ty, t.BarrelLen, t.BarrelW);
+        }
+
+        if (t.Boxy)
+        {
+            p.RoundRect(cx - t.TurretR, ty - t.TurretR * 0.9f, t.TurretR * 2, t.TurretR * 1.9f, 4, R(t.Light, t.Mid));
+            p.RoundRect(cx - t.TurretR, ty - t.TurretR * 0.9f, t.TurretR * 2, t.TurretR * 1.9f, 4, S(Outline, 1.8f, 0.9f));
+        }
+        else
+        {
+            p.Ellipse(cx, ty + 1, t.TurretR, t.TurretR * 1.08f, R(t.Light, t.Mid));
+            p.Ellipse(cx, ty + 1, t.TurretR, t.TurretR * 1.08f, S(Outline, 1.8f, 0.9f));
+        }
+
+        p.Circle(cx + t.TurretR * 0.35f, ty + t.TurretR * 0.25f, t.TurretR * 0.3f, F(t.Dark));
+        p.Circle(cx + t.TurretR * 0.35f, ty + t.TurretR * 0.25f, t.TurretR * 0.3f, S(Outline, 1f, 0.6f));
+        p.Arc(cx, ty + 1, t.TurretR * 0.75f, 290, 345, S(0xffffff, 1.5f, 0.3f));
+        p.Star(cx - t.TurretR * 0.4f, ty + t.TurretR * 0.3f, 5, t.TurretR * 0.22f, t.TurretR * 0.09f, 0, F(Rust));
+    }
+
+    private static void BarrelAt(Pen p, float x, float y, float len, float w)
+    {
+        p.RoundRect(x - w / 2, y - len, w, len, w / 2, L(0x4a463e, 0x2b2925));
+        p.RoundRect(x - w * 0.8f, y - len - 1, w * 1.6f, w * 1.5f, 1.5f, F(0x25231f));
+    }
+
+    private static void Bomber(Pen p, bool shadow = false)
+    {
+        if (shadow)
+        {
+            // Drawn on the ground under the aircraft, which flies above it.
+            var s = Soft(0x000000, 0.35f, 3f);
+            p.Ellipse(50, 50, 8, 40, s);
+            p.Polygon(s, 6, 50, 94, 50, 90, 58, 10, 58);
+            p.Polygon(s, 34, 84, 66, 84, 64, 90, 36, 90);
+            return;
+        }
+
+        p.Polygon(L(TanLight, TanDark), 8, 46, 50, 40, 92, 46, 90, 56, 50, 54, 10, 56);
+        p.Polygon(S(Outline, 1.4f, 0.8f), 8, 46, 50, 40, 92, 46, 90, 56, 50, 54, 10, 56);
+        p.Polygon(L(Tan, TanDark), 34, 82, 50, 80, 66, 82, 65, 88, 50, 87, 35, 88);
+        p.Ellipse(50, 50, 7.5f, 40, L(TanLight, Tan));
+        p.Ellipse(50, 50, 7.5f, 40, S(Outline, 1.4f, 0.8f));
+        p.Ellipse(50, 16, 4.5f, 6, F(Glass, 0.95f));
+        p.Line(50, 24, 50, 80, S(TanDark, 1f, 0.6f));
+        foreach (var x in new[] { 24f, 76f })
+        {
+            p.Ellipse(x, 46, 4.5f, 10, F(0x5e5440));
+            p.Circle(x, 36, 9, F(0xdddddd, 0.25f));
+            p.Circle(x, 36, 9, S(0x222222, 0.8f, 0.35f));
+            p.Circle(x, 37, 2, F(0x222222));
+        }
+
+        foreach (var x in new[] { 18f, 82f }) p.Circle(x, 51, 3, F(Rust));
+        p.Circle(50, 86, 2, F(Rust));
+    }
+}

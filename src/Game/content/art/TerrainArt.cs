@@ -1,0 +1,203 @@
+using Engine.Rendering;
+using static Game.Content.Art.Ink;
+
+namespace Game.Content.Art;
+
+/// <summary>Ground tiles, road pieces and the path's two ends. Tiles keep detail off their edges so they tile.</summary>
+internal static class TerrainArt
+{
+    private const int Tile = 128;
+
+    public static void Register()
+    {
+        Ground(ArtNames.Grass0, 0x5f8f3e, 0x557f37, 0x7aa84c, 11, grass: true);
+        Ground(ArtNames.Grass1, 0x5c8a3c, 0x4f7a33, 0x78a54a, 23, grass: true);
+        Ground(ArtNames.Grass2, 0x62913f, 0x58843a, 0x80ad52, 37, grass: true);
+        Ground(ArtNames.Sand0, 0xd6bd86, 0xc7ab72, 0xe6d3a3, 41, grass: false);
+        Ground(ArtNames.Sand1, 0xd2b880, 0xc2a56c, 0xe3cf9c, 53, grass: false);
+        Ground(ArtNames.Sand2, 0xd9c18c, 0xc9ae76, 0xe9d8aa, 67, grass: false);
+
+        Sprites.Register(ArtNames.RoadStraight, Tile, Tile, c => Straight(Pen.Fit(c), 0), Tile);
+        Sprites.Register(ArtNames.RoadCorner, Tile, Tile, c => Corner(Pen.Fit(c)), Tile);
+        Sprites.Register(ArtNames.RoadTee, Tile, Tile, c => Tee(Pen.Fit(c)), Tile);
+        Sprites.Register(ArtNames.RoadCross, Tile, Tile, c => Cross(Pen.Fit(c)), Tile);
+        Sprites.Register(ArtNames.RoadEnd, Tile, Tile, c => End(Pen.Fit(c)), Tile);
+        Sprites.Register(ArtNames.SpawnGate, Tile, Tile, c => SpawnGate(Pen.Fit(c)), Tile);
+        Sprites.Register(ArtNames.BaseFlag, Tile, Tile, c => BaseFlag(Pen.Fit(c)), Tile);
+    }
+
+    private static void Ground(string name, uint baseColor, uint dark, uint light, uint seed, bool grass) =>
+        Sprites.Register(name, Tile, Tile, c =>
+        {
+            var p = Pen.Fit(c);
+            p.Rect(0, 0, 100, 100, F(baseColor));
+            var rng = new ArtRandom(seed);
+            // Broad soft patches break the grid; kept inside so neighbours meet on the plain base colour.
+            for (int i = 0; i < 5; i++)
+            {
+                float x = rng.Range(22, 78), y = rng.Range(22, 78);
+                p.Ellipse(x, y, rng.Range(10, 18), rng.Range(8, 14), Soft(i % 2 == 0 ? dark : light, 0.45f, 6f));
+            }
+
+            if (grass)
+            {
+                for (int i = 0; i < 46; i++)
+                {
+                    float x = rng.Range(6, 94), y = rng.Range(8, 94);
+                    float lean = rng.Range(-3f, 3f), h = rng.Range(3f, 6f);
+                    p.Line(x, y, x + lean, y - h, S(i % 3 == 0 ? light : dark, 1.1f, 0.9f));
+                }
+
+                for (int i = 0; i < 5; i++)
+                {
+                    p.Circle(rng.Range(10, 90), rng.Range(10, 90), 1.1f, F(i % 2 == 0 ? 0xf2e48au : 0xffffffu, 0.8f));
+                }
+            }
+            else
+            {
+                for (int i = 0; i < 6; i++)
+                {
+                    float x = rng.Range(18, 82), y = rng.Range(18, 82);
+                    p.Arc(x, y, rng.Range(8, 14), -50, 50, S(dark, 1.4f, 0.55f));
+                    p.Arc(x, y + 2f, rng.Range(8, 14), -40, 40, S(light, 1.1f, 0.6f));
+                }
+
+                for (int i = 0; i < 24; i++)
+                {
+                    p.Circle(rng.Range(5, 95), rng.Range(5, 95), rng.Range(0.5f, 1.3f), F(i % 2 == 0 ? dark : 0x9a8458, 0.8f));
+                }
+            }
+        }, Tile);
+
+    // Road: packed dirt between x 16 and 84, darker verge, two wheel ruts, sparse gravel.
+    private const uint Dirt = 0xa3865b;
+    private const uint DirtDark = 0x7d6441;
+    private const uint DirtLight = 0xbfa276;
+    private const uint Verge = 0x5e4a30;
+
+    private static void Straight(Pen p, uint seed)
+    {
+        p.Rect(12, 0, 76, 100, Soft(Verge, 0.55f, 2.5f));
+        p.Rect(16, 0, 68, 100, F(Dirt));
+        p.Rect(30, 0, 40, 100, Soft(DirtLight, 0.35f, 4f));
+        p.Line(35, 0, 35, 100, S(DirtDark, 5f, 0.45f));
+        p.Line(65, 0, 65, 100, S(DirtDark, 5f, 0.45f));
+        p.Line(16.5f, 0, 16.5f, 100, S(Verge, 1.5f, 0.8f));
+        p.Line(83.5f, 0, 83.5f, 100, S(Verge, 1.5f, 0.8f));
+        Gravel(p, 20, 12, 80, 88, 77 + seed);
+    }
+
+    private static void Gravel(Pen p, float x0, float y0, float x1, float y1, uint seed)
+    {
+        var rng = new ArtRandom(seed);
+        for (int i = 0; i < 14; i++)
+        {
+            float x = rng.Range(x0, x1), y = rng.Range(y0, y1);
+            p.Circle(x, y, rng.Range(0.7f, 1.6f), F(i % 3 == 0 ? DirtLight : DirtDark, 0.9f));
+        }
+    }
+
+    private static void Corner(Pen p)
+    {
+        // A quarter ring around the bottom-right corner joins the bottom and right edges.
+        Ring(p, 100, 100, 12, 88, Soft(Verge, 0.55f, 2.5f));
+        Ring(p, 100, 100, 16, 84, F(Dirt));
+        Ring(p, 100, 100, 30, 70, Soft(DirtLight, 0.35f, 4f));
+        p.Arc(100, 100, 35, 270, 360, S(DirtDark, 5f, 0.45f));
+        p.Arc(100, 100, 65, 270, 360, S(DirtDark, 5f, 0.45f));
+        p.Arc(100, 100, 16.5f, 270, 360, S(Verge, 1.5f, 0.8f));
+        p.Arc(100, 100, 83.5f, 270, 360, S(Verge, 1.5f, 0.8f));
+        Gravel(p, 45, 45, 80, 80, 91);
+    }
+
+    private static void Ring(Pen p, float cx, float cy, float r0, float r1, Engine.Rendering.ArtPaint paint)
+    {
+        const int steps = 18;
+        var pts = new float[(steps + 1) * 4];
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = MathF.PI + i * (MathF.PI / 2f) / steps;
+            pts[i * 2] = cx + r1 * MathF.Cos(a);
+            pts[i * 2 + 1] = cy + r1 * MathF.Sin(a);
+            int j = (steps + 1) * 2 + i * 2;
+            float b = MathF.PI * 1.5f - i * (MathF.PI / 2f) / steps;
+            pts[j] = cx + r0 * MathF.Cos(b);
+            pts[j + 1] = cy + r0 * MathF.Sin(b);
+        }
+
+        p.Polygon(paint, pts);
+    }
+
+    private static void Tee(Pen p)
+    {
+        p.Rect(0, 12, 100, 76, Soft(Verge, 0.55f, 2.5f));
+        p.Rect(12, 50, 76, 50, Soft(Verge, 0.55f, 2.5f));
+        p.Rect(0, 16, 100, 68, F(Dirt));
+        p.Rect(16, 50, 68, 50, F(Dirt));
+        p.Rect(0, 30, 100, 40, Soft(DirtLight, 0.35f, 4f));
+        p.Line(0, 35, 100, 35, S(DirtDark, 5f, 0.45f));
+        p.Line(0, 65, 30, 65, S(DirtDark, 5f, 0.45f));
+        p.Line(70, 65, 100, 65, S(DirtDark, 5f, 0.45f));
+        p.Line(35, 65, 35, 100, S(DirtDark, 5f, 0.45f));
+        p.Line(65, 65, 65, 100, S(DirtDark, 5f, 0.45f));
+        p.Line(0, 16.5f, 100, 16.5f, S(Verge, 1.5f, 0.8f));
+        Gravel(p, 20, 22, 80, 90, 13);
+    }
+
+    private static void Cross(Pen p)
+    {
+        p.Rect(0, 12, 100, 76, Soft(Verge, 0.55f, 2.5f));
+        p.Rect(12, 0, 76, 100, Soft(Verge, 0.55f, 2.5f));
+        p.Rect(0, 16, 100, 68, F(Dirt));
+        p.Rect(16, 0, 68, 100, F(Dirt));
+        p.Circle(50, 50, 28, Soft(DirtLight, 0.35f, 5f));
+        p.Line(0, 35, 100, 35, S(DirtDark, 5f, 0.4f));
+        p.Line(0, 65, 100, 65, S(DirtDark, 5f, 0.4f));
+        p.Line(35, 0, 35, 100, S(DirtDark, 5f, 0.4f));
+        p.Line(65, 0, 65, 100, S(DirtDark, 5f, 0.4f));
+        Gravel(p, 20, 20, 80, 80, 17);
+    }
+
+    private static void End(Pen p)
+    {
+        p.RoundRect(12, 12, 76, 120, 38, Soft(Verge, 0.55f, 2.5f));
+        p.RoundRect(16, 16, 68, 120, 34, F(Dirt));
+        p.Circle(50, 52, 22, Soft(DirtLight, 0.35f, 4f));
+        p.Line(35, 44, 35, 100, S(DirtDark, 5f, 0.45f));
+        p.Line(65, 44, 65, 100, S(DirtDark, 5f, 0.45f));
+        Gravel(p, 24, 28, 76, 90, 19);
+    }
+
+    private static void SpawnGate(Pen p)
+    {
+        // A red-striped barrier gate where enemies come in.
+        p.ShadowRect(8, 36, 84, 28, 4);
+        p.RoundRect(6, 40, 12, 20, 3, F(Gunmetal));
+        p.RoundRect(82, 40, 12, 20, 3, F(Gunmetal));
+        p.RoundRect(14, 45, 72, 10, 3, F(0xf2f2f2));
+        for (int i = 0; i < 4; i++) p.Polygon(F(0xd23a2a), 18 + i * 18, 45, 27 + i * 18, 45, 21 + i * 18, 55, 12 + i * 18, 55);
+        p.RoundRect(14, 45, 72, 10, 3, S(Outline, 1.2f, 0.7f));
+        p.Circle(12, 50, 3, F(0xff4b3a));
+        p.Circle(88, 50, 3, F(0xff4b3a));
+        p.Circle(12, 50, 7, Soft(0xff4b3a, 0.45f, 4f));
+        p.Circle(88, 50, 7, Soft(0xff4b3a, 0.45f, 4f));
+    }
+
+    private static void BaseFlag(Pen p)
+    {
+        // The base the player defends: sandbag ring with a flag.
+        p.ShadowEllipse(50, 54, 40, 34);
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * MathF.Tau / 14f;
+            p.TurnedRect(50 + 34 * MathF.Cos(a), 54 + 28 * MathF.Sin(a), 15, 9, a * 180f / MathF.PI + 90f, F(i % 2 == 0 ? 0xb9a57au : 0xa8946au));
+        }
+
+        p.Ellipse(50, 54, 26, 20, F(0x6f7d4a));
+        p.Ellipse(50, 54, 26, 20, S(OliveDark, 1.5f));
+        p.Line(50, 58, 50, 16, S(0x3b3b3b, 2.5f));
+        p.Polygon(F(0x2f7d3a), 51, 16, 76, 22, 51, 30);
+        p.Polygon(F(0xffffff, 0.9f), 51, 22, 60, 23.5f, 51, 25);
+        p.Circle(50, 15, 2.2f, F(Gold));
+    }
+}

@@ -1,0 +1,154 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Resources;
+using Engine.Scenes;
+using Game.Simulation;
+
+namespace Game.Level;
+
+/// <summary>
+/// The level's controller: the working copy of its configuration, level money and health, and the
+/// level's start and victory notifications. The status bar, banners and buttons hook the partial
+/// methods below from the other half of this class.
+/// </summary>
+public partial class LevelManager : Component
+{
+    public static LevelManager? Instance;
+
+    /// <summary>Raised once when the level starts, after the scene's paths exist.</summary>
+    public static event Action? OnLevelStarted;
+
+    /// <summary>Raised when every enemy of the last wave is gone.</summary>
+    public static event Action? OnWon;
+
+    /// <summary>The working copy of the level's configuration.</summary>
+    public LevelConfigSO Config = new();
+
+    /// <summary>Set by the scene (or a test) instead of loading "LevelConfig/" + the scene's name.</summary>
+    public LevelConfigSO? ConfigAsset;
+
+    /// <summary>The level's identity; the active scene's name unless set before creation.</summary>
+    public string LevelName = "";
+
+    /// <summary>Raised with the new level money.</summary>
+    public event Action<int>? OnMoneyChanged;
+
+    static LevelManager() => EngineState.RegisterReset(ResetStatics);
+
+    /// <summary>False when the configuration is missing or breaks the design limits; the level does not run.</summary>
+    public bool IsConfigValid { get; private set; }
+
+    public bool IsDefeated { get; private set; }
+    public bool IsWon { get; private set; }
+
+    /// <summary>The faults found when the level loaded, one per line.</summary>
+    public IReadOnlyList<string> ConfigFaults => _faults;
+
+    private readonly List<string> _faults = new();
+
+    protected override void OnCreated()
+    {
+        if (Instance is not null && Instance != this && !Instance.IsDestroyed) SceneObject.Destroy(Instance.Object);
+        Instance = this;
+        OnLevelCreated();
+        SetConfig();
+    }
+
+    protected override void OnStarted()
+    {
+        // Paths enable with the scene; they are checked once all of it exists.
+        if (IsConfigValid && !LevelConfigValidator.ValidatePaths(AssetName, Config, LevelConfigValidator.PathsOf(Waypoint.Waypoints), _faults))
+        {
+            Reject();
+            return;
+        }
+
+        if (!IsConfigValid) return;
+        OnLevelStarted?.Invoke();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private string AssetName => LevelConfigSO.ResourcePrefix + LevelName;
+
+    public void SetConfig()
+    {
+        if (LevelName.Length == 0) LevelName = Scenes.ActiveName;
+        _faults.Clear();
+        var asset = ConfigAsset ?? Engine.Resources.Content.Load<LevelConfigSO>(AssetName);
+        if (asset is null)
+        {
+            _faults.Add($"{AssetName}: no such level configuration");
+            Reject();
+            return;
+        }
+
+        IsConfigValid = LevelConfigValidator.Validate(AssetName, asset, _faults);
+        Config = asset.WorkingCopy();
+        Config.SetTurretUpgradeLimitationBasedOnHangar();
+        if (!IsConfigValid) Reject();
+    }
+
+    private void Reject()
+    {
+        IsConfigValid = false;
+        foreach (var f in _faults) Log.Error(f);
+        OnConfigRejected();
+    }
+
+    public void UpdateMoney(int value)
+    {
+        Config.Money += value;
+        ShowMoney(Config.Money);
+        OnMoneyChanged?.Invoke(Config.Money);
+    }
+
+    public void HealthLose()
+    {
+        // Arrivals after the defeat, in the same tick, change nothing: the defeat runs once.
+        if (Config.Health == 0) return;
+        Config.Health--;
+        if (Config.Health == 0)
+        {
+            IsDefeated = true;
+            OnDefeated();
+        }
+
+        ShowHealth(Config.Health);
+    }
+
+    internal static void RaiseWon()
+    {
+        if (Instance is { } l)
+        {
+            if (l.IsWon) return;
+            l.IsWon = true;
+        }
+
+        OnWon?.Invoke();
+    }
+
+    /// <summary>Right after this controller became the instance, before the configuration loads.</summary>
+    partial void OnLevelCreated();
+
+    /// <summary>The configuration was missing or broke the design limits (see <see cref="ConfigFaults"/>).</summary>
+    partial void OnConfigRejected();
+
+    partial void ShowMoney(int money);
+
+    partial void ShowHealth(int health);
+
+    /// <summary>Health reached 0 (once per level): the game-over sequence.</summary>
+    partial void OnDefeated();
+
+    private static void ResetStatics()
+    {
+        Instance = null;
+        OnLevelStarted = null;
+        OnWon = null;
+    }
+}

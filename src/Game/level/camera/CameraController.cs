@@ -1,0 +1,190 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Physics;
+using Game.Level.Menus;
+using EngineCamera = Engine.Rendering.Camera;
+
+namespace Game.Level.Camera;
+
+/// <summary>
+/// Pans by dragging and zooms by pinching or the wheel, never showing anything outside the authored
+/// rectangle. Its moving flag tells cells a press is a drag; its pause flag freezes it under dialogs.
+/// </summary>
+public sealed class CameraController : Component
+{
+    private const float DragThreshold = 10f;
+
+    private static bool _isMoving;
+
+    private Vector3 _lastPos;
+    private EngineCamera? _camera;
+    private float _aspectRate;
+    private float _maxSize;
+    private float _lastDistance = -1f;
+
+    /// <summary>A drag is in progress: the press moved more than 10 pixels.</summary>
+    public static bool IsMoving => _isMoving;
+
+    public static bool IsPaused { get; set; }
+
+    public BoxCollider2D? Limitation { get; set; }
+    public float MinX { get; set; } = -30f;
+    public float MaxX { get; set; } = 30f;
+    public float MinY { get; set; } = -30f;
+    public float MaxY { get; set; } = 30f;
+    public float MinSize { get; set; } = 2f;
+
+    public float MaxSize => _maxSize;
+    public float AspectRate => _aspectRate;
+
+    public static void SetPause(bool b) => IsPaused = b;
+
+    protected override void OnCreated()
+    {
+        _camera = Object.GetComponent<EngineCamera>() ?? EngineCamera.Main;
+        IsPaused = false;
+        _isMoving = false;
+        SetLimitation();
+        SetAspectRate();
+        SetMaxSize();
+        if (_camera is null) return;
+        _camera.OrthographicSize = ClampSize(_camera.OrthographicSize);
+        Transform.Position = LimitCameraPos(Transform.Position);
+    }
+
+    public void SetLimitation()
+    {
+        if (Limitation is null) return;
+        var (min, max) = Limitation.Bounds();
+        MinX = min.X;
+        MinY = min.Y;
+        MaxX = max.X;
+        MaxY = max.Y;
+        SceneObject.Destroy(Limitation.Object);
+        Limitation = null;
+    }
+
+    public void SetAspectRate() => _aspectRate = (float)Screen.Width / Screen.Height;
+
+    public void SetMaxSize()
+    {
+        float s = _camera?.OrthographicSize ?? 5f;
+        _maxSize = s * MathF.Min((MaxX - MinX) * 0.5f / (s * _aspectRate), (MaxY - MinY) * 0.5f / s);
+    }
+
+    private float ClampSize(float size)
+    {
+        if (size < MinSize) return MinSize;
+        if (size > _maxSize) return _maxSize;
+        return size;
+    }
+
+    public Vector3 LimitCameraPos(Vector3 p)
+    {
+        float s = _camera?.OrthographicSize ?? 5f;
+        float a = _aspectRate;
+        if (p.X < MinX + s * a) p.X = MinX + s * a;
+        else if (p.X > MaxX - s * a) p.X = MaxX - s * a;
+        if (p.Y < MinY + s) p.Y = MinY + s;
+        else if (p.Y > MaxY - s) p.Y = MaxY - s;
+        return p;
+    }
+
+    protected override void Update()
+    {
+        if (_camera is null) return;
+        // Two or more fingers take the touch path (pan with every finger, pinch); one pointer, the
+        // mouse path, where a drag pans after the threshold and the wheel zooms.
+        if (Input.TouchCount >= 2)
+        {
+            DetectDrag(mousePath: false);
+            MoveTouches();
+            Pinch();
+        }
+        else
+        {
+            _lastDistance = -1f;
+            DetectDrag(mousePath: true);
+            MoveEditor();
+            ZoomHandleEditor();
+        }
+    }
+
+    private void DetectDrag(bool mousePath)
+    {
+        var pointer = Input.MousePosition;
+        if (Input.GetMouseButtonDown(0)) _lastPos = new Vector3(pointer, 0);
+        if (Input.GetMouseButton(0) && !_isMoving)
+        {
+            var start = new Vector2(_lastPos.X, _lastPos.Y);
+            if (Vector2.Distance(pointer, start) > DragThreshold)
+            {
+                _isMoving = true;
+                ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
+                if (mousePath) _lastPos = new Vector3(_camera!.ScreenToWorld(pointer), 0);
+            }
+        }
+
+        if (Input.GetMouseButtonUp(0) || !Input.GetMouseButton(0)) _isMoving = false;
+    }
+
+    private void MoveTouches()
+    {
+        if (IsPaused) return;
+        var origin = _camera!.ScreenToWorld(Vector2.Zero);
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            var delta = _camera.ScreenToWorld(Input.GetTouch(i).DeltaPosition) - origin;
+            var p = Transform.Position;
+            Transform.Position = LimitCameraPos(new Vector3(p.X - delta.X, p.Y - delta.Y, p.Z));
+        }
+    }
+
+    private void Pinch()
+    {
+        if (Input.TouchCount != 2 || IsPaused)
+        {
+            _lastDistance = -1f;
+            return;
+        }
+
+        float d = FingerDistance();
+        if (_lastDistance < -0.5f) _lastDistance = d;
+        float delta = _lastDistance - d;
+        _camera!.OrthographicSize = ClampSize(_camera.OrthographicSize + delta);
+        _lastDistance = FingerDistance();
+    }
+
+    private float FingerDistance()
+    {
+        var a = _camera!.ScreenToWorld(Input.GetTouch(0).Position);
+        var b = _camera.ScreenToWorld(Input.GetTouch(1).Position);
+        return Vector2.Distance(a, b);
+    }
+
+    private void MoveEditor()
+    {
+        if (!_isMoving || IsPaused || !Input.GetMouseButton(0)) return;
+        var under = new Vector3(_camera!.ScreenToWorld(Input.MousePosition), 0);
+        var p = Transform.Position + (_lastPos - under);
+        p.Z = Transform.Position.Z;
+        Transform.Position = LimitCameraPos(p);
+        _lastPos = new Vector3(_camera.ScreenToWorld(Input.MousePosition), 0);
+    }
+
+    private void ZoomHandleEditor()
+    {
+        if (IsPaused) return;
+        float v = Input.GetAxis(Input.ScrollWheelAxis);
+        if (v == 0f) return;
+        _camera!.OrthographicSize = ClampSize(_camera.OrthographicSize - v);
+        Transform.Position = LimitCameraPos(Transform.Position);
+    }
+
+    internal static void ResetStatics()
+    {
+        _isMoving = false;
+        IsPaused = false;
+    }
+}

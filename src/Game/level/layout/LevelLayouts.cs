@@ -1,0 +1,11 @@
+using Assets = Engine.Resources.Content;
+
+namespace Game.Level.Layout;
+
+/// <summary>Level layouts by scene name: content/Levels/NAME.json.</summary>
+public static class LevelLayouts
+{
+    public const string Folder = "Levels";
+
+    public static LevelLayout? Load(string sceneName) => Assets.Load<LevelLayout>(Folder + "/" + sceneName);
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Game.Level.Menus;
+
+/// <summary>
+/// A full-screen transparent catcher behind the open menu: a touch anywhere else closes the menu, and
+/// because it covers the board, cells ignore taps while a menu is open.
+/// </summary>
+public sealed class ColliderContextMenu : Component, IUIPointerHandler
+{
+    public static ColliderContextMenu? Instance { get; private set; }
+
+    public BaseContextMenu? Menu { get; private set; }
+
+    /// <summary>The catcher image; it takes hits only while enabled.</summary>
+    public UIImage? Image { get; set; }
+
+    public bool IsInteractable => true;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        if (Image is not null) Image.Enabled = false;
+    }
+
+    public void Active(BaseContextMenu menu)
+    {
+        Menu = menu;
+        if (Image is not null) Image.Enabled = true;
+    }
+
+    public void Deactive()
+    {
+        Menu = null;
+        if (Image is not null) Image.Enabled = false;
+    }
+
+    public void DeactiveCurrentContextMenu()
+    {
+        Menu?.Close();
+        Deactive();
+    }
+
+    public void OnUIPress(Vector2 screen) => DeactiveCurrentContextMenu();
+
+    public void OnUIDrag(Vector2 screen) { }
+
+    public void OnUIRelease(Vector2 screen, bool over) { }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

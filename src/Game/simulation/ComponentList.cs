@@ -1,0 +1,48 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+
+namespace Game.Simulation;
+
+/// <summary>The tick registry: registered components in slots 0 … count−1.</summary>
+public static class ComponentList
+{
+    public const int Capacity = 1000;
+
+    public static FrameDependent[] components = new FrameDependent[Capacity];
+    public static int count;
+
+    static ComponentList() => EngineState.RegisterReset(Reset);
+
+    /// <summary>Allocates a fresh registry; the driver does this when it is created.</summary>
+    public static void Reset()
+    {
+        components = new FrameDependent[Capacity];
+        count = 0;
+    }
+
+    internal static void Add(FrameDependent c)
+    {
+        if (count == components.Length)
+        {
+            // Past the design limit: grow rather than drop a turret or bullet from play.
+            Log.Warning("tick registry is full; growing it past its design limit");
+            Array.Resize(ref components, components.Length * 2);
+        }
+
+        c.index = count;
+        count++;
+        components[c.index] = c;
+    }
+
+    internal static void Remove(FrameDependent c)
+    {
+        if (c.index == -1) return;
+        count--;
+        if (c.index < count)
+        {
+            var last = components[count];
+            components[c.index] = last;
+            last.index = c.index;
+        }
+    }
+}

@@ -1,0 +1,68 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Resources;
+
+namespace Game.Simulation;
+
+/// <summary>Every enemy type; entry k has type k.</summary>
+public sealed class EnemyManagerSO
+{
+    public const string ResourcePath = "EnemyConfig";
+
+    private static EnemyManagerSO? _instance;
+
+    public EnemySO[] Enemies = Array.Empty<EnemySO>();
+
+    static EnemyManagerSO() => EngineState.RegisterReset(() => _instance = null);
+
+    public static EnemyManagerSO Instance
+    {
+        get
+        {
+            if (_instance is not null) return _instance;
+            var loaded = Engine.Resources.Content.Load<EnemyManagerSO>(ResourcePath) ?? new EnemyManagerSO();
+            if (!loaded.IsConsistent(out string fault))
+            {
+                Log.Error($"{ResourcePath}: {fault}");
+            }
+
+            _instance = loaded;
+            return _instance;
+        }
+        set => _instance = value;
+    }
+
+    public string GetPrefab(EnemyType type)
+    {
+        foreach (var e in Enemies)
+        {
+            if (e.Type == type) return e.Prefab;
+        }
+
+        return "";
+    }
+
+    /// <summary>Whether the types are listed in value order, as the simulation indexes them.</summary>
+    public bool IsConsistent(out string fault)
+    {
+        for (int k = 0; k < Enemies.Length; k++)
+        {
+            if (Enemies[k] is null || (int)Enemies[k].Type != k)
+            {
+                fault = $"entry {k} must be of type {(EnemyType)k}";
+                return false;
+            }
+
+            if (Enemies[k].speed <= 0f || Enemies[k].baseHealth <= 0f)
+            {
+                fault = $"entry {k} ({(EnemyType)k}) needs a positive speed and health";
+                return false;
+            }
+        }
+
+        fault = "";
+        return true;
+    }
+
+    public bool Has(EnemyType type) => (int)type >= 0 && (int)type < Enemies.Length;
+}

@@ -1,0 +1,88 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Timing;
+
+namespace Game.Simulation;
+
+/// <summary>
+/// The tick driver: once per frame it turns the frame time into whole ticks of 1/120 s and runs
+/// <see cref="playbackSpeed"/> passes over the registry for each.
+/// </summary>
+public sealed class Tickmanager : Component
+{
+    public static int playbackSpeed = 1;
+    public static int howManyTicks;
+    public static event Action<int>? OnPlaybackSpeedChanged;
+
+    public static Tickmanager? Instance { get; private set; }
+
+    static Tickmanager() => EngineState.RegisterReset(ResetStatics);
+
+    public static int PlaybackSpeed
+    {
+        get => playbackSpeed;
+        set
+        {
+            // Subscribers still read the old speed inside the callback.
+            OnPlaybackSpeedChanged?.Invoke(value);
+            playbackSpeed = value;
+        }
+    }
+
+    /// <summary>Creates the persistent driver (with the enemy simulation beside it) if none exists.</summary>
+    public static Tickmanager EnsureDriver()
+    {
+        if (Instance is { IsDestroyed: false } existing) return existing;
+        var o = new SceneObject("Tickmanager");
+        o.MarkSurvivesSceneLoad();
+        var driver = o.AddComponent<Tickmanager>();
+        o.AddComponent<EnemyECS>();
+        o.World.FlushCreated();
+        return driver;
+    }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        PlaybackSpeed = 1;
+        ComponentList.Reset();
+        Time.VSyncCount = 0;
+        Time.TargetFrameRate = 60;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update() => FrameStep(Time.DeltaTime);
+
+    /// <summary>Ticks for a frame of <paramref name="d"/> seconds; the dropped fraction is not carried.</summary>
+    public static int TicksFor(float d)
+    {
+        float t = 120f / (1f / d);
+        return (int)Math.Round((double)t, MidpointRounding.ToEven);
+    }
+
+    public static void FrameStep(float d)
+    {
+        howManyTicks = TicksFor(d);
+        for (int i = 0; i < howManyTicks; i++) TickAll();
+    }
+
+    public static void TickAll()
+    {
+        for (int r = 0; r < playbackSpeed; r++)
+        {
+            for (int j = 0; j < ComponentList.count; j++) ComponentList.components[j].Tick();
+        }
+    }
+
+    private static void ResetStatics()
+    {
+        playbackSpeed = 1;
+        howManyTicks = 0;
+        OnPlaybackSpeedChanged = null;
+        Instance = null;
+    }
+}
