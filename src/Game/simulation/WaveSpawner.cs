@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Game.Level;
+using Game.Persistence;
 
 namespace Game.Simulation;
 
@@ -10,9 +11,6 @@ namespace Game.Simulation;
 public sealed class WaveSpawner : FrameDependent
 {
     public static WaveSpawner? Instance;
-
-    /// <summary>Raised at each wave start, before the index moves, with the index of the wave about to run.</summary>
-    public static event Action<int>? OnWaveStarting;
 
     /// <summary>The wave banner: shows 1-based wave number index + 1.</summary>
     public static event Action<int>? OnShowBanner;
@@ -109,7 +107,7 @@ public sealed class WaveSpawner : FrameDependent
             return;
         }
 
-        OnWaveStarting?.Invoke(_currentWaveIndex + 1);
+        WaveStateManager.SetSecondState(_currentWaveIndex + 1);
         _currentWaveIndex++;
         try
         {
@@ -167,7 +165,6 @@ public sealed class WaveSpawner : FrameDependent
     private static void ResetStatics()
     {
         Instance = null;
-        OnWaveStarting = null;
         OnShowBanner = null;
         OnWaveUI = null;
         OnWaveStarted = null;
