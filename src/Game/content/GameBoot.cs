@@ -9,6 +9,8 @@ public static class GameBoot
     {
         if (_registered) return;
         _registered = true;
+        // "Menu" first: build index 0 is the scene the game opens; "Showcase" stays reachable by name.
+        Scenes.LevelContent.Register();
         Debug.ShowcaseScene.Register();
         // Each subsystem adds its registration here.
     }

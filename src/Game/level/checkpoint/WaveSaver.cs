@@ -17,9 +17,10 @@ namespace Game.Level.Checkpoint;
 /// The checkpoint buttons of a level, and the restore that replays a stored checkpoint silently when the
 /// level starts again.
 /// </summary>
-public sealed class WaveSaver : Component
+public sealed class WaveSaver : Component, ICheckpointSource
 {
     private readonly Action _updateUI;
+    private readonly List<ObstacleDamageable> _obstacles = new();
 
     public WaveSaver() => _updateUI = UpdateUI;
 
@@ -41,6 +42,7 @@ public sealed class WaveSaver : Component
     protected override void OnCreated()
     {
         Instance = this;
+        WaveStateManager.Source = this;
         if (SaveBtn is not null) SaveBtn.Clicked += OpenSaveDialog;
         if (LoadBtn is not null) LoadBtn.Clicked += OpenLoadDialog;
     }
@@ -77,10 +79,28 @@ public sealed class WaveSaver : Component
 
     private Transform? DialogParent() => Object.GetComponentInParent<Canvas>()?.Transform;
 
-    public static void RemoveTemporaryCache()
+    public static void RemoveTemporaryCache() => WaveStateManager.ResetRecords();
+
+    public int CurrentWaveIndex => WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1;
+
+    public int LevelMoney => LevelManager.Instance?.Config.Money ?? 0;
+
+    public byte Health => LevelManager.Instance?.Config.Health ?? 0;
+
+    public void CollectDamagedObstacles(IDictionary<string, float> into)
     {
-        WaveStateManager.FirstState = new WaveStateManager.WaveState();
-        WaveStateManager.SecondState = new WaveStateManager.WaveState();
+        _obstacles.Clear();
+        Object.World.FindComponents(_obstacles);
+        foreach (var o in _obstacles)
+        {
+            if (!o.isDead && o.CurrentHealth != o.Health) into[o.Object.Name] = o.CurrentHealth;
+        }
+    }
+
+    public void CollectPowerUpTimers(IDictionary<string, float> into)
+    {
+        if (PowerUpStatusUI.Instance is not { } status) return;
+        foreach (var (name, countDown) in status.GetCurrentState()) into[name] = countDown;
     }
 
     /// <summary>Replays the stored checkpoint: obstacles, timers, turrets, upgrades, then health, money and wave.</summary>
@@ -140,5 +160,6 @@ public sealed class WaveSaver : Component
     protected override void OnDestroyed()
     {
         if (Instance == this) Instance = null;
+        if (WaveStateManager.Source == this) WaveStateManager.Source = null;
     }
 }
