@@ -43,10 +43,9 @@ public sealed class GameManager : Component
         get
         {
             if (_instance is { IsDestroyed: false }) return _instance;
-            var obj = new SceneObject("GameManager");
-            var manager = obj.AddComponent<GameManager>();
-            World.Current.FlushCreated();
-            return _instance ?? manager;
+            // Its created call runs at the next flush and finds itself already the instance.
+            _instance = new SceneObject("GameManager").AddComponent<GameManager>();
+            return _instance;
         }
     }
 

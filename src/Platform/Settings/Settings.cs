@@ -42,8 +42,10 @@ public static class Settings
         {
             try
             {
-                settings = JsonRecords.Deserialize<AppSettings>(File.ReadAllText(file)) ?? new AppSettings();
+                string json = File.ReadAllText(file);
+                settings = JsonRecords.Deserialize<AppSettings>(json) ?? new AppSettings();
                 source = file;
+                ReportUnknownKeys(file, json);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
             {
@@ -75,6 +77,16 @@ public static class Settings
             ? $"settings: loaded from {source}"
             : $"settings: loaded from {source}; from the environment: {string.Join(", ", overridden)}");
         return settings;
+    }
+
+    // A misspelt setting would otherwise be silently empty.
+    private static void ReportUnknownKeys(string file, string json)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (Array.Find(Fields, f => f.Name == p.Name) is null) Log.Warning($"settings: {file}: unknown key '{p.Name}' (ignored)");
+        }
     }
 
     /// <summary>The environment variable of a setting: SaveFileKey → FRONTLINE_SAVE_FILE_KEY.</summary>

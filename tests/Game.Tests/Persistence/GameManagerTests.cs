@@ -35,9 +35,11 @@ public sealed class GameManagerTests : IDisposable
     {
         Scenes.Register("Menu", () => new SceneObject("GameManager").AddComponent<GameManager>());
         Scenes.Register("Level1", () => { });
-        _folder.Host.LoadScene("Menu");
+        _folder.Host.LoadScene("Level1");
         var first = GameManager.Instance;
+        _folder.Host.RunFrame();
 
+        _folder.Host.LoadScene("Menu");
         _folder.Host.LoadScene("Level1");
         _folder.Host.LoadScene("Menu");
         _folder.Host.RunFrames(2);
@@ -76,6 +78,7 @@ public sealed class GameManagerTests : IDisposable
         GameStateManager.State.SoundVolume = 0.5f;
 
         _ = GameManager.Instance;
+        _folder.Host.RunFrame();
 
         AudioMixer.GetFloat(AudioMixer.Sound, out float sound);
         Assert.Equal(-6.021f, sound, 0.001f);

@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Engine.Hosting;
+using Assets = Engine.Resources.Content;
+using Game.Frontend;
+using Game.Level;
+
+namespace Game.Tests.Frontend;
+
+public sealed class SeasonConfigTests
+{
+    public SeasonConfigTests() => _ = new HeadlessHost();
+
+    [Fact]
+    public void TheFirstSeasonListsItsLevelsAndAHangarWhoseItemsAreNamedAfterWhatTheyUpgrade()
+    {
+        var config = SceneManagerSO.Instance;
+
+        var season = config.Seasons[0];
+        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5"], season.SceneName);
+        Assert.True(season.InitMoney > 0);
+        var hangar = season.HangarConfig!;
+        Assert.Equal(["MG", "Cannon", "Sniper", "TimeWarping", "Radar"], hangar.Turrets.Select(i => i.Config!.Name));
+        Assert.Equal(["Teleport", "Mine"], hangar.PowerUps.Select(i => i.Config!.Name));
+        // The season record keys progress by the item's name, the levels by the turret's: they must agree.
+        Assert.All(hangar.Turrets.Concat(hangar.PowerUps), i => Assert.Equal(i.Config!.Name, i.Config.Turret));
+        Assert.Empty(Assets.Problems);
+    }
+
+    [Fact]
+    public void HangarLevelsMatchTheTurretsLevelsAndStagesAreOrderedBonuses()
+    {
+        using var turrets = JsonDocument.Parse(File.ReadAllText(Assets.PathOf("TurretsListConfig")));
+        var levels = turrets.RootElement.GetProperty("Turrets").EnumerateArray()
+            .ToDictionary(t => t.GetProperty("Name").GetString()!, t => t.GetProperty("Upgrade").GetArrayLength());
+        var hangar = SceneManagerSO.Instance.Seasons[0].HangarConfig!;
+
+        foreach (var item in hangar.Turrets)
+        {
+            Assert.Equal(levels[item.Config!.Name], item.Config.Upgrades.Length);
+            Assert.InRange(item.UnlockDefault, 0, item.Config.Upgrades.Length);
+            bool firing = item.Config.Name is "MG" or "Cannon" or "Sniper";
+            Assert.All(item.Config.Upgrades, u => Assert.Equal(firing ? 3 : 0, u.SubUpgrades.Length));
+        }
+
+        foreach (var item in hangar.PowerUps)
+        {
+            Assert.True(Assets.Exists("PowerUps/" + item.Config!.Name));
+            Assert.Equal(3, item.Config.Upgrades.Length);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, "Level1")]
+    [InlineData(0, 4, "Level5")]
+    [InlineData(0, 5, "")]
+    [InlineData(3, 0, "")]
+    public void TheCurrentLevelNameFollowsTheCurrentSeasonAndLevel(int season, int level, string name)
+    {
+        GameManager.CurrentSeason = season;
+        GameManager.CurrentLevel = level;
+
+        Assert.Equal(name, SceneManagerSO.Instance.GetCurrentLevelName());
+        Assert.Equal(season == 0, SceneManagerSO.Instance.GetCurrentHangarInfo() is not null);
+    }
+}
