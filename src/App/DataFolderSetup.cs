@@ -1,4 +1,4 @@
-using Engine.Core;
+using Platform;
 
 namespace App;
 
@@ -12,16 +12,16 @@ internal static class DataFolderSetup
         string folder;
         try
         {
-            folder = Path.GetFullPath(requested ?? AppData.DefaultFolder());
+            folder = Path.GetFullPath(requested ?? DataFolder.Default());
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            error = $"cannot use the data folder '{requested ?? AppData.DefaultFolder()}': {e.Message}";
+            error = $"cannot use the data folder '{requested ?? DataFolder.Default()}': {e.Message}";
             return null;
         }
 
-        AppData.Folder = folder;
+        DataFolder.Path = folder;
         return folder;
     }
 }

@@ -14,6 +14,7 @@ return command switch
     "" => DesktopRun.Run(options),
     "help" or "--help" or "-h" => Usage.Print(),
     "check-content" => App.Commands.CheckContentCommand.Run(options.Rest),
+    "simulate" => App.Commands.SimulateCommand.Run(options.Rest),
     "save" => App.Commands.SaveDumpCommand.Run(options),
     _ => Usage.Unknown(command),
 };

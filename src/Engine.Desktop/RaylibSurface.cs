@@ -71,29 +71,45 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         }
     }
 
-    /// <summary>Clockwise from the top. The sweep is broken at the rectangle's corners so every fan
-    /// triangle ends on one edge and the cut-out is exact.</summary>
     private static void RadialFan(Texture2D tex, Rect rect, float amount, Color tint)
     {
-        float end = amount * MathF.Tau;
-        float corner = MathF.Atan2(rect.Width, rect.Height);
-        Span<float> breaks = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
+        Span<Vector2> rim = stackalloc Vector2[RadialRimMax];
+        int n = RadialRim(rect, amount, rim);
         var c = rect.Center;
-        RlBatch.BeginTriangles(tex.Id, 3 * (breaks.Length + 1));
+        RlBatch.BeginTriangles(tex.Id, 3 * (n - 1));
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        float from = 0f;
-        int next = 0;
-        while (from < end)
+        for (int i = 0; i + 1 < n; i++)
         {
-            while (next < breaks.Length && breaks[next] <= from) next++;
-            float to = next < breaks.Length ? MathF.Min(breaks[next], end) : end;
             Vertex(rect, c);
-            Vertex(rect, Edge(rect, c, to));
-            Vertex(rect, Edge(rect, c, from));
-            from = to;
+            Vertex(rect, rim[i + 1]);
+            Vertex(rect, rim[i]);
         }
 
         Rlgl.End();
+    }
+
+    internal const int RadialRimMax = 6;
+
+    /// <summary>
+    /// The rim of a radial fill, clockwise from the top centre. The sweep is broken at the rectangle's corners,
+    /// so each fan triangle ends on one edge and the cut-out is exact. Returns the number of points written.
+    /// </summary>
+    internal static int RadialRim(Rect rect, float amount, Span<Vector2> rim)
+    {
+        float end = Math.Clamp(amount, 0f, 1f) * MathF.Tau;
+        float corner = MathF.Atan2(rect.Width, rect.Height);
+        Span<float> breaks = stackalloc float[] { corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner };
+        var c = rect.Center;
+        int n = 0;
+        rim[n++] = Edge(rect, c, 0f);
+        foreach (float b in breaks)
+        {
+            if (b >= end) break;
+            rim[n++] = Edge(rect, c, b);
+        }
+
+        rim[n++] = Edge(rect, c, end);
+        return n;
     }
 
     private static Vector2 Edge(Rect rect, Vector2 c, float angle)

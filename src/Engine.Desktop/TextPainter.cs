@@ -26,6 +26,9 @@ internal sealed class TextPainter : IDisposable
     {
         public Texture2D Fill;
         public Texture2D? Outline;
+
+        /// <summary>Inline icons resolved once, so drawing looks nothing up by name.</summary>
+        public Sprite?[] Icons = [];
     }
 
     public void Draw(in TextDraw draw)
@@ -44,11 +47,12 @@ internal sealed class TextPainter : IDisposable
 
         if (draw.Color.A > 0) Raylib.DrawTextureRec(textures.Fill, source, origin, RaylibSurface.Pm(draw.Color));
         var iconTint = Engine.Core.Color.White.MultiplyAlpha(draw.Color.A / 255f);
-        foreach (var icon in raster.Icons)
+        var icons = raster.Icons;
+        for (int i = 0; i < icons.Count; i++)
         {
-            var sprite = Sprites.Get(icon.Sprite);
+            var sprite = textures.Icons[i];
             if (sprite is null) continue;
-            var r = icon.Rect;
+            var r = icons[i].Rect;
             _surface.DrawSprite(sprite, origin + r.Center, r.Size, 0f, iconTint);
         }
     }
@@ -66,6 +70,8 @@ internal sealed class TextPainter : IDisposable
             textures.Outline = GpuTexture.Upload(GpuTexture.PremultipliedWhite(raster.Outline), raster.Width, raster.Height, mipmaps: false);
         }
 
+        textures.Icons = new Sprite?[raster.Icons.Count];
+        for (int i = 0; i < textures.Icons.Length; i++) textures.Icons[i] = Sprites.Get(raster.Icons[i].Sprite);
         raster.BackendHandle = textures;
         _uploaded.Add(raster);
         return textures;

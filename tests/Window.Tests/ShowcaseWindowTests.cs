@@ -20,13 +20,16 @@ public sealed class ShowcaseWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, $"the game exited with {run.ExitCode}:\n{run.Output}");
         Assert.True(File.Exists(png), $"no screenshot at {png}:\n{run.Output}");
         Assert.True(File.Exists(Path.Combine(data, "frontline.log")), "the data folder got no log file");
+        var errors = run.Output.Split('\n').Where(l => l.StartsWith("error:", StringComparison.Ordinal)).ToList();
+        Assert.True(errors.Count == 0, "the showcase logged errors:\n" + string.Join('\n', errors));
         var image = Pixels.Load(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 500, $"the screenshot looks blank: {image.DistinctColours()} colours");
 
         // The probe line is a Persian word followed by a star icon. Drawn right to left, the icon, being last,
         // sits left of the word; drawn left to right it would sit on its right.
-        float scale = MathF.Sqrt(image.Width / 1920f * (image.Height / 1080f));
+        // The showcase canvas scales with the window's width.
+        float scale = image.Width / 1920f;
         var r = ShowcaseScene.DirectionProbeRect;
         int x = (int)(r.X * scale), y = (int)(r.Y * scale), w = (int)(r.Width * scale), h = (int)(r.Height * scale);
         var star = image.Where(x, y, w, h, IsStarYellow);

@@ -54,7 +54,7 @@ public static class ArtNames
 
     public static readonly string[] Decorations = { Bush, Flowers, Crater, Sandbags, Pebbles, GrassTuft };
 
-    // Enemies, one per enemy type in type order; the shadow of aircraft is a separate sprite.
+    // Enemies, one per enemy type in type order. Light and Heavy2 fly; their shadows are separate sprites.
     public const string SimpleSoldier = "Enemy.SimpleSoldier";
     public const string BigSoldier = "Enemy.BigSoldier";
     public const string Jeep = "Enemy.Jeep";
@@ -66,6 +66,10 @@ public static class ArtNames
     public const string Maus = "Enemy.Maus";
     public const string Heavy3 = "Enemy.Heavy3";
     public const string AircraftShadow = "Enemy.AircraftShadow";
+    public const string FighterShadow = "Enemy.FighterShadow";
+
+    /// <summary>The ground shadow of an aircraft sprite (the light fighter or the heavy bomber).</summary>
+    public static string ShadowOf(string aircraft) => aircraft == Light ? FighterShadow : AircraftShadow;
 
     /// <summary>Enemy sprites indexed by the enemy type's numeric value.</summary>
     public static readonly string[] Enemies = { SimpleSoldier, BigSoldier, Jeep, Truck, Light, Medium, Heavy1, Heavy2, Maus, Heavy3 };

@@ -13,17 +13,19 @@ internal static class EnemyArt
 
     public static void Register()
     {
-        Reg(ArtNames.SimpleSoldier, 96, p => Soldier(p, big: false));
-        Reg(ArtNames.BigSoldier, 112, p => Soldier(p, big: true));
-        Reg(ArtNames.Jeep, 128, Jeep);
-        Reg(ArtNames.Truck, 160, Truck);
-        Reg(ArtNames.Light, 150, p => Tank(p, new TankLook(40, 62, 9, 13, 46, 3.2f, TanLight, Tan, TanDark)));
-        Reg(ArtNames.Medium, 170, p => Tank(p, new TankLook(46, 66, 10, 15, 50, 4f, Tan, TanDark, 0x6b5a3a)));
-        Reg(ArtNames.Heavy1, 190, p => Tank(p, new TankLook(52, 70, 11, 17, 52, 5f, Khaki, KhakiDark, 0x464128)));
-        Reg(ArtNames.Heavy2, 200, p => Tank(p, new TankLook(54, 72, 11, 18, 52, 4f, 0x8a7a5c, 0x5e523b, 0x3e3627) { Twin = true }));
-        Reg(ArtNames.Maus, 230, p => Tank(p, new TankLook(60, 78, 12, 21, 46, 6.5f, 0x7d7868, 0x55514a, 0x36332e) { Boxy = true }));
-        Reg(ArtNames.Heavy3, 240, p => Bomber(p));
-        Reg(ArtNames.AircraftShadow, 240, p => Bomber(p, shadow: true));
+        // Sizes follow the hit boxes of the enemy configuration: the drawn vehicle fills about 80% of its sprite.
+        Reg(ArtNames.SimpleSoldier, 100, p => Soldier(p, big: false));
+        Reg(ArtNames.BigSoldier, 124, p => Soldier(p, big: true));
+        Reg(ArtNames.Jeep, 200, Jeep);
+        Reg(ArtNames.Truck, 220, Truck);
+        Reg(ArtNames.Light, 190, p => Fighter(p));
+        Reg(ArtNames.FighterShadow, 190, p => Fighter(p, shadow: true));
+        Reg(ArtNames.Medium, 220, p => Tank(p, new TankLook(46, 66, 10, 15, 50, 4f, Tan, TanDark, 0x6b5a3a)));
+        Reg(ArtNames.Heavy1, 240, p => Tank(p, new TankLook(52, 70, 11, 17, 52, 5f, Khaki, KhakiDark, 0x464128)));
+        Reg(ArtNames.Heavy2, 232, p => Bomber(p));
+        Reg(ArtNames.AircraftShadow, 232, p => Bomber(p, shadow: true));
+        Reg(ArtNames.Maus, 280, p => Tank(p, new TankLook(60, 78, 12, 21, 46, 6.5f, 0x7d7868, 0x55514a, 0x36332e) { Boxy = true }));
+        Reg(ArtNames.Heavy3, 260, p => Tank(p, new TankLook(56, 74, 12, 19, 54, 4.2f, 0x6f7a5a, 0x4a5238, 0x31372a) { Twin = true }));
     }
 
     private static void Reg(string name, int px, Action<Pen> draw) =>
@@ -162,6 +164,36 @@ internal static class EnemyArt
     {
         p.RoundRect(x - w / 2, y - len, w, len, w / 2, L(0x4a463e, 0x2b2925));
         p.RoundRect(x - w * 0.8f, y - len - 1, w * 1.6f, w * 1.5f, 1.5f, F(0x25231f));
+    }
+
+    private static void Fighter(Pen p, bool shadow = false)
+    {
+        var wing = new[] { 6f, 50, 40, 44, 60, 44, 94, 50, 92, 58, 60, 58, 40, 58, 8, 58 };
+        var tail = new[] { 34f, 84, 66, 84, 64, 91, 36, 91 };
+        if (shadow)
+        {
+            var s = Soft(0x000000, 0.35f, 3f);
+            p.Ellipse(50, 52, 7, 38, s);
+            p.Polygon(s, wing);
+            p.Polygon(s, tail);
+            return;
+        }
+
+        p.Polygon(L(TanLight, TanDark), wing);
+        p.Polygon(S(Outline, 1.4f, 0.8f), wing);
+        p.Polygon(L(Tan, TanDark), tail);
+        p.Ellipse(50, 52, 7, 38, L(TanLight, Tan));
+        p.Ellipse(50, 52, 7, 38, S(Outline, 1.4f, 0.8f));
+        p.Ellipse(50, 40, 4.5f, 8, F(Glass, 0.95f));
+        p.Ellipse(49, 38, 1.5f, 4, F(0xffffff, 0.6f));
+        // Spinning propeller disc at the nose.
+        p.Circle(50, 14, 12, F(0xdddddd, 0.25f));
+        p.Circle(50, 14, 12, S(0x222222, 0.8f, 0.35f));
+        p.Circle(50, 15, 3, F(0x333333));
+        p.Rect(16, 50, 8, 8, F(Rust));
+        p.Rect(76, 50, 8, 8, F(Rust));
+        p.Line(30, 54, 30, 62, S(0x222222, 2f));
+        p.Line(70, 54, 70, 62, S(0x222222, 2f));
     }
 
     private static void Bomber(Pen p, bool shadow = false)

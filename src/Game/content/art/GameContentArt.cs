@@ -9,5 +9,6 @@ public static class GameContentArt
     {
         GameArt.Register();
         GameSounds.Register();
+        Templates.GameTemplates.Register();
     }
 }

@@ -16,8 +16,6 @@ internal static class DebugArt
         Ensure("Star", 128, 128, Star);
         Ensure("Heart", 128, 128, Heart);
         Ensure("Mine", 128, 128, Mine);
-        Ensure("DebugTurret", 128, 128, Turret);
-        Ensure("DebugSpark", 32, 32, c => c.Circle(16, 16, 12, Soft(Color.White, 4f)).Circle(16, 16, 6, Fill(Color.White)));
     }
 
     private static void Ensure(string name, int w, int h, Action<SpriteCanvas> draw)
@@ -79,16 +77,6 @@ internal static class DebugArt
         c.Circle(64, 64, 38, Linear(new Color(120, 132, 110), new Color(50, 58, 46)));
         c.Circle(64, 64, 14, Radial(new Color(255, 120, 90), new Color(190, 20, 20)));
         c.Ellipse(52, 48, 12, 6, Soft(new Color(255, 255, 255, 90), 3f));
-    }
-
-    private static void Turret(SpriteCanvas c)
-    {
-        c.Circle(64, 68, 46, Soft(new Color(0, 0, 0, 120), 6f));
-        c.RoundRect(22, 22, 84, 84, 20, Linear(new Color(112, 124, 96), new Color(66, 76, 56)));
-        c.RoundRect(22, 22, 84, 84, 20, Stroke(new Color(40, 46, 34), 3f));
-        c.RoundRect(58, 2, 12, 56, 4, Linear(new Color(70, 76, 66), new Color(40, 44, 38)));
-        c.Circle(64, 64, 26, Radial(new Color(150, 164, 128), new Color(84, 96, 70)));
-        c.Circle(64, 64, 26, Stroke(new Color(40, 46, 34), 3f));
     }
 
     private static float[] StarPoints(float cx, float cy, float outer, float inner)

@@ -12,12 +12,13 @@ internal static class DebugUi
     public static readonly Color PanelBorder = new(255, 255, 255, 34);
     public static readonly Color Heading = new(150, 200, 255);
 
-    public static SceneObject Canvas(string name)
+    /// <summary>A screen-filling canvas; <paramref name="match"/> 0 scales with the width, 1 with the height.</summary>
+    public static SceneObject Canvas(string name, float match = 0.5f)
     {
         var root = new SceneObject(name);
         // The canvas rectangle must cover the screen so children anchor to its corners.
         root.AddComponent<UIRect>().Stretch();
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().MatchWidthOrHeight = match;
         return root;
     }
 

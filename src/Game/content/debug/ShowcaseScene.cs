@@ -1,7 +1,10 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
+using Engine.Effects;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Content.Art;
 using static Game.Content.Debug.DebugUi;
 
 namespace Game.Content.Debug;
@@ -29,13 +32,16 @@ public static class ShowcaseScene
 
     private static void Build()
     {
-        BuildWorld();
-        var canvas = Canvas("ShowcaseCanvas");
+        var burst = BuildWorld();
+        // Panels hang from the top edge, so the canvas follows the width and any aspect keeps all three in view.
+        var canvas = Canvas("ShowcaseCanvas", match: 0f);
         TopBar(canvas);
         TextPanel(canvas);
-        WidgetPanel(canvas);
+        WidgetPanel(canvas, burst);
         ShapesPanel(canvas);
-        Label(canvas, "World through the camera · دنیا از دید دوربین", 40, 1024, 900, 44, 28, color: new Color(255, 255, 255, 170));
+        var caption = Panel(canvas, "WorldCaption", 0, 0, 660, 52);
+        caption.GetComponent<UIRect>()!.Place(new Vector2(0f, 1f), new Vector2(660, 52), new Vector2(24, -16));
+        Label(caption, "World through the camera · دنیا از دید دوربین", 20, 0, 620, 52, 26, color: new Color(255, 255, 255, 200));
     }
 
     private static void TopBar(SceneObject canvas)
@@ -48,7 +54,7 @@ public static class ShowcaseScene
         Icon(bar, "Heart", x, 18, 60);
         Label(bar, "20", x + 70, 0, 100, 96, 38, bold: true);
         x += 170;
-        Icon(bar, "Money", x, 18, 60);
+        Pulse(Icon(bar, "Money", x, 18, 60).Object);
         Label(bar, "1500", x + 70, 0, 150, 96, 38, bold: true);
         x += 210;
         Icon(bar, "Token", x, 18, 60);
@@ -59,6 +65,17 @@ public static class ShowcaseScene
             var star = Icon(bar, "Star", x + i * 64, 16, 64);
             if (i == 2) star.Color = new Color(90, 90, 90, 200);
         }
+    }
+
+    /// <summary>A gentle looping pulse, the way a counter draws the eye when it changes.</summary>
+    private static void Pulse(SceneObject icon)
+    {
+        var animator = icon.AddComponent<Animator>();
+        animator.UnscaledTime = true;
+        animator.AddState("Pulse", 1.4f, loop: true).Scale(
+            new Keyframe<Vector2>(0f, Vector2.One),
+            new Keyframe<Vector2>(0.5f, new Vector2(1.14f, 1.14f)),
+            new Keyframe<Vector2>(1f, Vector2.One));
     }
 
     private static void TextPanel(SceneObject canvas)
@@ -78,14 +95,16 @@ public static class ShowcaseScene
         probe.Object.Name = "DirectionProbe";
     }
 
-    private static void WidgetPanel(SceneObject canvas)
+    private static void WidgetPanel(SceneObject canvas, ParticleSystem burst)
     {
         var p = Panel(canvas, "WidgetPanel", 664, 140, 620, PanelHeight);
         Label(p, "WIDGETS · ابزارها", 32, 16, 556, 50, 30, color: Heading, bold: true);
         p.AddComponent<ShowcaseSound>();
 
         var counter = p.AddComponent<ShowcaseCounter>();
-        Button(p, "Play", "Play", 32, 76, 172, 72, new Color(46, 160, 82)).Clicked += counter.Count;
+        var play = Button(p, "Play", "Play", 32, 76, 172, 72, new Color(46, 160, 82));
+        play.Clicked += counter.Count;
+        counter.Burst = burst;
         Button(p, "Start", "شروع", 222, 76, 172, 72, new Color(52, 120, 220), rightToLeft: true).Clicked += counter.Count;
         var locked = Button(p, "Locked", "Locked", 412, 76, 176, 72, new Color(120, 130, 140));
         locked.Interactable = false;
@@ -146,66 +165,94 @@ public static class ShowcaseScene
         }
     }
 
-    private static void BuildWorld()
+    private static ParticleSystem BuildWorld()
     {
         var cam = new SceneObject("Main Camera");
         var camera = cam.AddComponent<Camera>();
         camera.OrthographicSize = 5.4f;
         camera.Background = new Color(30, 40, 32);
 
-        // Checkered ground strip and a road across it, in the band below the panels.
-        for (int x = -10; x < 10; x++)
+        // Grass under everything (the panels are see-through), a road across the strip below the panels,
+        // a jeep on the road and two turrets. Wide enough for ultra-wide windows.
+        for (int x = -14; x < 14; x++)
         {
-            for (int y = -6; y < -2; y++)
+            for (int y = -6; y < 6; y++)
             {
-                var tile = World(new SceneObject($"Ground_{x}_{y}"), new Vector3(x + 0.5f, y + 0.5f, 10), -10);
-                var shape = tile.AddComponent<ShapeRenderer>();
-                shape.Shape = ShapeKind.Box;
-                shape.Color = (x + y) % 2 == 0 ? new Color(58, 82, 52) : new Color(64, 90, 57);
-                shape.Size = Vector2.One;
+                string tile = ArtNames.GrassTiles[(x * 7 + y * 13 + 1000) % ArtNames.GrassTiles.Length];
+                Sprite(tile, new Vector3(x + 0.5f, y + 0.5f, 10), order: -10);
             }
+
+            // The straight road piece runs up the tile; turned a quarter, it runs across.
+            Sprite(ArtNames.RoadStraight, new Vector3(x + 0.5f, RoadY, 9), order: -9).Transform.LocalRotation = 90f;
         }
 
-        var road = World(new SceneObject("Road"), new Vector3(0, -3.85f, 9), -9).AddComponent<ShapeRenderer>();
-        road.Shape = ShapeKind.Box;
-        road.Color = new Color(150, 128, 92);
-        road.Size = new Vector2(20f, 1.1f);
-        road.CornerRadius = 0.2f;
+        Sprite(ArtNames.Bush, new Vector3(-7.2f, -4.7f, 8), order: -8);
+        Sprite(ArtNames.Crater, new Vector3(6.4f, -4.9f, 8), order: -8);
+        Sprite(ArtNames.Rock, new Vector3(8.2f, -2.6f, 8), order: -8);
+        Sprite(ArtNames.Sandbags, new Vector3(-4f, -5.25f, 8), order: -8);
 
-        var jeep = World(new SceneObject("Enemy"), new Vector3(-8, -3.85f, 2), 5);
-        var body = jeep.AddComponent<ShapeRenderer>();
-        body.Shape = ShapeKind.Circle;
-        body.Color = new Color(210, 60, 60);
-        body.Size = new Vector2(0.32f, 0.32f);
+        var jeep = Sprite(ArtNames.Jeep, new Vector3(-8, RoadY, 2), order: 5);
         var walk = jeep.AddComponent<PingPong>();
-        walk.From = new Vector2(-8.5f, -3.85f);
-        walk.To = new Vector2(8.5f, -3.85f);
+        walk.From = new Vector2(-8.5f, RoadY);
+        walk.To = new Vector2(8.5f, RoadY);
         walk.Speed = 2f;
 
-        AddTurret(new Vector2(-4f, -2.85f), jeep.Transform, true);
-        AddTurret(new Vector2(3.5f, -4.85f), jeep.Transform, false);
+        AddTurret(ArtNames.MG, 1, new Vector2(-4f, -4.5f), jeep.Transform, withRange: true);
+        AddTurret(ArtNames.Cannon, 2, new Vector2(3.5f, -4.6f), jeep.Transform, withRange: false);
+        return Burst(new Vector2(1.5f, RoadY));
     }
 
-    private static void AddTurret(Vector2 at, Transform target, bool withRange)
+    private const float RoadY = -3.5f;
+
+    private static SceneObject Sprite(string name, Vector3 at, int order)
     {
-        var turret = World(new SceneObject("Turret"), new Vector3(at, 1), 10);
-        var sprite = turret.AddComponent<SpriteRenderer>();
-        sprite.Sprite = Sprites.Get("DebugTurret");
-        sprite.SortingOrder = 10;
-        sprite.Size = new Vector2(0.9f, 0.9f);
-        turret.AddComponent<AimAt>().Target = target;
+        var o = World(new SceneObject(name), at);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprites.Get(name);
+        r.SortingOrder = order;
+        return o;
+    }
+
+    /// <summary>An explosion-like burst of sparks that repeats, so a still frame always holds some.</summary>
+    private static ParticleSystem Burst(Vector2 at)
+    {
+        var o = World(new SceneObject("Burst"), new Vector3(at, 0));
+        var p = o.AddComponent<ParticleSystem>();
+        p.SortingOrder = 20;
+        p.Sprite = Sprites.Get(ArtNames.Spark);
+        p.MaxParticles = 96;
+        p.Looping = true;
+        p.Duration = 1.4f;
+        p.AddBurst(48);
+        p.Lifetime = new FloatRange(0.8f, 1.3f);
+        p.Speed = new FloatRange(1.0f, 3.2f);
+        p.StartSize = new FloatRange(0.22f, 0.42f);
+        p.EndSize = 0.05f;
+        p.StartColor = new Color(255, 224, 120);
+        p.EndColor = new Color(255, 72, 20, 0);
+        p.Gravity = new Vector2(0f, -2.5f);
+        p.Drag = 1.2f;
+        p.UnscaledTime = true;
+        p.PlayOnEnable = true;
+        return p;
+    }
+
+    private static void AddTurret(string kind, int level, Vector2 at, Transform target, bool withRange)
+    {
+        Sprite(ArtNames.TurretBase(kind, level), new Vector3(at, 1.5f), order: 10);
+        Sprite(ArtNames.TurretHead(kind, level), new Vector3(at, 1f), order: 11).AddComponent<AimAt>().Target = target;
         if (!withRange) return;
-        var ring = World(new SceneObject("Range"), new Vector3(at, 3), 4).AddComponent<ShapeRenderer>();
+        var ring = World(new SceneObject("Range"), new Vector3(at, 3)).AddComponent<ShapeRenderer>();
         ring.Shape = ShapeKind.Ring;
         ring.Color = new Color(255, 255, 255, 110);
-        ring.Size = new Vector2(2.2f, 2.2f);
+        ring.Size = new Vector2(2.4f, 2.4f);
         ring.Thickness = 0.04f;
+        ring.SortingOrder = 4;
     }
 
-    private static SceneObject World(SceneObject o, Vector3 position, int order)
+    private static SceneObject World(SceneObject o, Vector3 position)
     {
         o.Transform.LocalPosition = position;
-        _ = order;
         return o;
     }
 }

@@ -1,43 +1,25 @@
 using Engine.Core;
-using Engine.Input;
 using Engine.Physics;
-using Engine.UI;
 using Game.Level.Camera;
 
 namespace Game.Level.Cells;
 
-/// <summary>
-/// The tap filter every board cell shares: a press that lands on the interface, a multi-finger press and
-/// a tap while the camera is dragged do nothing.
-/// </summary>
+/// <summary>Base of the buildable and path cells: the shared tap filter, then the cell's own action.</summary>
 public abstract class BaseCell : Component, IPointerPressHandler, IPointerTapHandler
 {
-    private bool _isOverUI;
-    private bool _touched;
+    private readonly TapFilter _filter = new();
 
-    /// <summary>Whether the current press is to be ignored.</summary>
-    public bool IsOverUI => _isOverUI;
+    public bool IsOverUI => _filter.IsOverUI;
 
-    public void OnPointerPress()
-    {
-        if (Input.TouchCount == 1) _touched = true;
-        else _isOverUI = true;
-    }
+    public void OnPointerPress() => _filter.Press();
 
-    protected override void Update()
-    {
-        if (!_touched) return;
-        _touched = false;
-        int finger = Input.TouchCount > 0 ? Input.GetTouch(0).FingerId : 0;
-        _isOverUI = EventSystem.IsPointerOverUI(finger);
-    }
+    protected override void Update() => _filter.Update();
 
     public void OnPointerTap() => Act();
 
     public static bool IsCameraMoving() => CameraController.IsMoving;
 
-    /// <summary>True when a release may open this cell's menu.</summary>
-    protected bool CanAct() => !_isOverUI && !IsCameraMoving();
+    protected bool CanAct() => _filter.CanAct;
 
     public abstract void Act();
 }

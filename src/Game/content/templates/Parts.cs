@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Rendering;
+using Game.Content.Art;
+using Game.Simulation;
+
+namespace Game.Content.Templates;
+
+/// <summary>Builders of the pieces that several templates share.</summary>
+internal static class Parts
+{
+    public static SceneObject Child(SceneObject parent, string name, float x = 0f, float y = 0f, float z = 0f)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        o.Transform.LocalPosition = new Vector3(x, y, z);
+        return o;
+    }
+
+    public static SpriteRenderer Sprite(SceneObject o, string sprite, int order, Vector2 size = default)
+    {
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprites.Get(sprite);
+        r.SortingOrder = order;
+        r.Size = size;
+        return r;
+    }
+
+    /// <summary>A bar of <paramref name="width"/> world units; "Bar" is pivoted at its left end so scaling it in x empties it to the left.</summary>
+    public static HealthBar HealthBar(SceneObject parent, float width = 0.5f)
+    {
+        var root = Child(parent, "HealthBar", 0f, 0f, -0.3f);
+        var bar = root.AddComponent<HealthBar>();
+        Sprite(Child(root, "Back"), ArtNames.HealthBarBack, DrawOrder.Bars, new Vector2(width, width * 0.16f));
+        var pivot = Child(root, "Bar", -width * 0.48f, 0f, -0.01f);
+        Sprite(Child(pivot, "Fill", width * 0.48f, 0f), ArtNames.HealthBarFill, DrawOrder.Bars + 1, new Vector2(width * 0.96f, width * 0.1f));
+        return bar;
+    }
+
+    public static ParticleSystem Sparks(SceneObject parent)
+    {
+        var ps = Child(parent, "Sparks", 0f, 0f, -0.2f).AddComponent<ParticleSystem>();
+        ps.Sprite = Sprites.Get(ArtNames.Spark);
+        ps.SortingOrder = DrawOrder.Effects;
+        ps.MaxParticles = 24;
+        ps.Lifetime = new FloatRange(0.12f, 0.25f);
+        ps.Speed = new FloatRange(1.2f, 2.6f);
+        ps.StartSize = new FloatRange(0.08f, 0.14f);
+        ps.EndSize = 0.02f;
+        ps.StartColor = new Color(255, 240, 190);
+        ps.EndColor = new Color(255, 140, 40, 0);
+        ps.Drag = 4f;
+        return ps;
+    }
+
+    /// <summary>Tyre or track marks left on the ground, laid along the heading by the handler.</summary>
+    public static ParticleSystem Tracks(SceneObject parent, float width)
+    {
+        var o = Child(parent, "Tracks", 0f, 0f, 0.2f);
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.Sprite = Sprites.Get(ArtNames.TireTrack);
+        ps.SortingOrder = DrawOrder.Tracks;
+        ps.MaxParticles = 48;
+        ps.Looping = true;
+        ps.PlayOnEnable = true;
+        ps.RateOverTime = 9f;
+        ps.Speed = 0f;
+        ps.Lifetime = 2.2f;
+        ps.StartSize = width;
+        ps.EndSize = width;
+        ps.StartColor = new Color(255, 255, 255, 150);
+        ps.EndColor = new Color(255, 255, 255, 0);
+        return ps;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.UI;
+using Game.Content.Art;
+using Game.Level;
+using Game.Persistence;
+
+namespace Game.Frontend.Menu;
+
+/// <summary>The level popup: the level's picture, caption, five turret entries and the start button.</summary>
+public sealed class PopUp : Component
+{
+    public static PopUp? Instance { get; private set; }
+
+    public UIImage? Picture { get; set; }
+    public UIText? Caption { get; set; }
+    public SceneObject? Graphic { get; set; }
+    public PopupAmmoItem[] Items { get; set; } = [];
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Graphic?.SetActive(false);
+    }
+
+    public void Show()
+    {
+        string name = SceneManagerSO.Instance.GetCurrentLevelName();
+        if (Picture is not null) Picture.Sprite = Sprites.Exists(name) ? Sprites.Get(name) : null;
+        var config = Engine.Resources.Content.Load<LevelConfigSO>(LevelManager.ConfigFolder + name);
+        if (Caption is not null)
+        {
+            Caption.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LevelTexts.Get("MENU_POPUP_CAPTION"), GameManager.CurrentLevel + 1);
+        }
+
+        for (int i = 0; i < Items.Length; i++)
+        {
+            var t = config is not null && i < config.Turrets.Length ? config.Turrets[i] : null;
+            if (t?.Turret is null) Items[i].Setup(null, 0, 0);
+            else Items[i].Setup(Sprites.Get(ArtNames.TurretIcon(t.Turret.Name)), t.Count, t.Upgrade);
+        }
+
+        Graphic?.SetActive(true);
+    }
+
+    public void Close() => Graphic?.SetActive(false);
+
+    public void Apply()
+    {
+        Close();
+        LoadSceneManager.Ensure().Load(SceneManagerSO.Instance.GetCurrentLevelName());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,25 @@
+using Game.Frontend;
+using Game.Frontend.Menu;
+using Game.Level.Hud;
+
+namespace Game.Level;
+
+/// <summary>The level controller's side that players see: status bar, game-over banner, refusal of a broken level.</summary>
+public partial class LevelManager
+{
+    /// <summary>Resource folder of level configurations.</summary>
+    public const string ConfigFolder = LevelConfigSO.ResourcePrefix;
+
+    partial void ShowMoney(int money) => LevelStatusUI.Instance?.UpdateMoney(money);
+
+    partial void ShowHealth(int health) => LevelStatusUI.Instance?.UpdateHeart(health);
+
+    partial void OnDefeated() => GameOverBanner.Instance?.Show();
+
+    /// <summary>A level with a fault never runs: back to the menu, which tells the player why.</summary>
+    partial void OnConfigRejected()
+    {
+        MenuNotice.Pending = LevelTexts.Get("MENU_LEVEL_FAULT");
+        if (Engine.Scenes.Scenes.ActiveName != LoadSceneManager.MenuScene) LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using Engine.Hosting;
+using Game.Level.Hud;
+using Game.Level.Layout;
+using Game.Simulation;
+
+namespace Game.Level.Autoplay;
+
+/// <summary>
+/// Plays a level headless at the fastest speed: the bot taps the same cells and buttons a player does,
+/// with no drawing, until the victory or game-over banner shows.
+/// </summary>
+public static class AutoplayRunner
+{
+    /// <summary>Frames between two decisions of the bot (0.1 s of real time, 0.4 s of game time at ×4).</summary>
+    public const int StepFrames = 6;
+
+    /// <summary>Enough for the longest level at ×4 several times over.</summary>
+    public const int DefaultMaxFrames = 60 * 60 * 20;
+
+    public static IAutoplayBot CreateBot(string name) => name switch
+    {
+        "greedy" => new GreedyBot(),
+        "idle" or "none" => new IdleBot(),
+        _ => throw new ArgumentException($"unknown bot '{name}' (greedy, idle)"),
+    };
+
+    /// <summary>
+    /// Runs in the current process. The caller provides a host (which resets the engine) whose content
+    /// is registered, and a data folder the run may write its save into.
+    /// </summary>
+    public static AutoplayResult Run(HeadlessHost host, string level, IAutoplayBot bot, int seed, int maxFrames = DefaultMaxFrames)
+    {
+        var clock = Stopwatch.StartNew();
+        var result = new AutoplayResult { Level = level, Bot = bot.Name, Seed = seed };
+        host.LoadScene(level);
+        // Let the screen uncover and the level start.
+        host.RunFrames(30);
+        var layout = LevelLayouts.Load(level);
+        if (layout is null || LevelManager.Instance is not { IsConfigValid: true } manager || TopRightButtons.Instance is not { } controls)
+        {
+            result.Outcome = "refused";
+            result.WallSeconds = clock.Elapsed.TotalSeconds;
+            return result;
+        }
+
+        result.Waves = manager.Config.Waves.Count;
+        var context = new AutoplayContext(host, layout, result, seed);
+        // The fastest pace, through the speed button like a player: ×2, then ×4.
+        context.TapButton(controls.SpeedBtn);
+        context.TapButton(controls.SpeedBtn);
+        bot.Start(context);
+        int lastWave = -1;
+        while (host.FramesRun < maxFrames)
+        {
+            if (VictoryBanner.Instance is { IsShown: true } victory)
+            {
+                result.Outcome = "won";
+                result.Stars = victory.Stars;
+                break;
+            }
+
+            if (GameOverBanner.Instance is { IsShown: true })
+            {
+                result.Outcome = "lost";
+                break;
+            }
+
+            for (int i = 0; i < StepFrames; i++)
+            {
+                host.RunFrame();
+                result.Ticks += (long)Tickmanager.howManyTicks * Tickmanager.PlaybackSpeed;
+            }
+
+            int wave = WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1;
+            if (wave != lastWave)
+            {
+                lastWave = wave;
+                result.Money.Add(manager.Config.Money);
+            }
+
+            bot.Step(context);
+        }
+
+        result.Money.Add(manager.Config.Money);
+        result.Health = manager.Config.Health;
+        result.WavesReached = (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) + 1;
+        result.Frames = host.FramesRun;
+        result.WallSeconds = clock.Elapsed.TotalSeconds;
+        return result;
+    }
+}

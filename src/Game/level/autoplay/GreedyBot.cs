@@ -1,0 +1,238 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Game.Combat;
+using Game.Level.Cells;
+using Game.Level.Menus;
+using Game.Simulation;
+
+namespace Game.Level.Autoplay;
+
+/// <summary>
+/// Spends money as soon as it can: a machine gun on the free cell that sees the most road, or an
+/// upgrade of the turret that sees the most once the good cells are taken. Drops a teleport by the
+/// base and a mine on the leading enemy when their timers are ready.
+/// </summary>
+public sealed class GreedyBot : IAutoplayBot
+{
+    private const string Turret = "MG";
+    private readonly List<Vector2> _road = new();
+    private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
+    private readonly List<EmptyCell> _cells = new();
+    private float _bestCoverage = 1f;
+    private float _radius = 2.5f;
+
+    public string Name => "greedy";
+
+    public void Start(AutoplayContext context)
+    {
+        // See the whole board, as a player would by zooming out.
+        var center = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        context.Host.Script.Scroll(-50f, center);
+        context.Host.RunScript();
+        var mg = TurretsListSO.Instance.GetTurretByName(Turret);
+        if (mg is { Upgrade.Length: > 0 }) _radius = mg.Upgrade[0].Radius;
+        SampleRoad();
+        _bestCoverage = 1f;
+        foreach (var cell in EmptyCells()) _bestCoverage = MathF.Max(_bestCoverage, Coverage(cell.Transform.Position2));
+    }
+
+    private void SampleRoad()
+    {
+        _road.Clear();
+        foreach (var w in Waypoint.Waypoints)
+        {
+            for (int i = 1; i < w.points.Count; i++)
+            {
+                var a = w.GetPoint(i - 1);
+                var b = w.GetPoint(i);
+                int n = Math.Max(1, (int)(Vector2.Distance(a, b) / 0.25f));
+                for (int k = 0; k < n; k++) _road.Add(Vector2.Lerp(a, b, k / (float)n));
+            }
+        }
+    }
+
+    private float Coverage(Vector2 p)
+    {
+        float r2 = _radius * _radius;
+        int n = 0;
+        foreach (var q in _road)
+        {
+            if (Vector2.DistanceSquared(p, q) <= r2) n++;
+        }
+
+        return n;
+    }
+
+    private List<EmptyCell> EmptyCells()
+    {
+        _cells.Clear();
+        World.Current.FindComponents(_cells);
+        return _cells;
+    }
+
+    public void Step(AutoplayContext context)
+    {
+        if (LevelManager.Instance is not { } level) return;
+        context.CloseMenus();
+        UsePowerUps(context);
+        var price = TurretsListSO.Instance.GetTurretByName(Turret)?.Price ?? int.MaxValue;
+        var (cell, coverage) = BestCell(context);
+        bool goodCell = cell is not null && coverage >= _bestCoverage * 0.5f;
+        if (goodCell && level.Config.Money >= price)
+        {
+            Build(context, cell!);
+            return;
+        }
+
+        var upgrade = BestUpgrade(level);
+        if (upgrade is not null && level.Config.Money >= upgrade.Value)
+        {
+            Upgrade(context, upgrade);
+            return;
+        }
+
+        // Nothing to upgrade: any cell that sees some road is better than idle money.
+        if (!goodCell && upgrade is null && cell is not null && coverage > 0 && level.Config.Money >= price) Build(context, cell);
+    }
+
+    private (EmptyCell? Cell, float Coverage) BestCell(AutoplayContext context)
+    {
+        EmptyCell? best = null;
+        float bestScore = -1f;
+        foreach (var c in EmptyCells())
+        {
+            if (c.Object.IsDestroyed || _refused.Contains(c.Object.Name)) continue;
+            var p = c.Transform.Position2;
+            if (!AutoplayContext.IsTappable(p)) continue;
+            // Ties go by a seeded coin, so seeds give different but repeatable games.
+            float score = Coverage(p) + (float)context.Random.NextDouble() * 0.5f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+
+        return (best, bestScore);
+    }
+
+    private BaseTurretUpgrade? BestUpgrade(LevelManager level)
+    {
+        BaseTurretUpgrade? best = null;
+        float bestScore = -1f;
+        foreach (var t in TurretCell.AvailableTurrets)
+        {
+            var u = t.TurretUpgrade;
+            if (u is null || t.IsDestroyed) continue;
+            var limit = level.Config.GetTurretLimitation(u.Turret);
+            bool open = u.Level < u.Turret.Upgrade.Length && limit is not null && u.Level + 1 < limit.Upgrade;
+            if (!open || !AutoplayContext.IsTappable(t.Transform.Position2)) continue;
+            float score = Coverage(t.Transform.Position2) / (u.Level + 1);
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = u;
+            }
+        }
+
+        return best;
+    }
+
+    private void Build(AutoplayContext context, EmptyCell cell)
+    {
+        string name = cell.Object.Name;
+        if (!context.TapCell(cell.Transform.Position2) || EmptyCellContextMenu.Instance?.Cell != cell)
+        {
+            _refused.Add(name);
+            context.CloseMenus();
+            return;
+        }
+
+        foreach (var b in EmptyCellContextMenu.Instance.Buttons)
+        {
+            if (b.Turret?.Name != Turret) continue;
+            if (context.TapButton(b.MyBtn))
+            {
+                context.Result.TurretsBuilt++;
+                return;
+            }
+        }
+
+        context.CloseMenus();
+    }
+
+    private static void Upgrade(AutoplayContext context, BaseTurretUpgrade turret)
+    {
+        if (!context.TapCell(turret.Transform.Position2) || TurretCellContextMenu.Instance?.Cell != turret)
+        {
+            context.CloseMenus();
+            return;
+        }
+
+        if (context.TapButton(TurretCellContextMenu.Instance.UpgradeBtn?.MyBtn)) context.Result.Upgrades++;
+        else context.CloseMenus();
+    }
+
+    private static void UsePowerUps(AutoplayContext context)
+    {
+        if (PowerUpStatusUI.Instance is not { } status || EnemyECS.Count == 0) return;
+        foreach (var timer in status._powerUpTimers)
+        {
+            if (!timer.IsActive) continue;
+            var at = timer.Name == "Teleport" ? NearBase() : LeadingEnemy();
+            if (at is { } p) Drop(context, timer.Name, p);
+        }
+    }
+
+    /// <summary>The road cell under the enemy closest to its end.</summary>
+    private static Vector2? LeadingEnemy()
+    {
+        int best = -1;
+        for (int i = 0; i < EnemyECS.Count; i++)
+        {
+            if (best < 0 || EnemyECS.enemyList[i].priority < EnemyECS.enemyList[best].priority) best = i;
+        }
+
+        return best < 0 ? null : EnemyECS.enemyList[best].pos;
+    }
+
+    /// <summary>One cell before the end of the first path, inside the board.</summary>
+    private static Vector2? NearBase()
+    {
+        if (Waypoint.Waypoints.Count == 0) return null;
+        var w = Waypoint.Waypoints[0];
+        int n = w.points.Count;
+        if (n < 2) return null;
+        var end = w.GetPoint(n - 1);
+        var before = w.GetPoint(n - 2);
+        return end + Vector2.Normalize(before - end) * 2f;
+    }
+
+    private static void Drop(AutoplayContext context, string powerUp, Vector2 world)
+    {
+        var path = PathCellAt(world);
+        if (path is null || !context.TapCell(path.Transform.Position2) || PowerUpContextMenu.Instance?.Cell != path)
+        {
+            context.CloseMenus();
+            return;
+        }
+
+        foreach (var b in PowerUpContextMenu.Instance.Btns)
+        {
+            if (b.Config?.Name == powerUp && context.TapButton(b.Btn))
+            {
+                context.Result.PowerUpsUsed++;
+                return;
+            }
+        }
+
+        context.CloseMenus();
+    }
+
+    private static PathCell? PathCellAt(Vector2 world)
+    {
+        var hit = Engine.Physics.Physics2D.OverlapPoint(world);
+        return hit?.GetComponent<PathCell>();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Game.Level.Autoplay;
+
+/// <summary>A player that acts only through taps on cells and buttons, as a person would.</summary>
+public interface IAutoplayBot
+{
+    string Name { get; }
+
+    /// <summary>Once, after the level scene is up.</summary>
+    void Start(AutoplayContext context);
+
+    /// <summary>Called between short runs of frames; may tap any number of times.</summary>
+    void Step(AutoplayContext context);
+}

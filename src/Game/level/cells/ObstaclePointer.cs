@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Scenes;
+using Game.Combat;
+
+namespace Game.Level.Cells;
+
+/// <summary>
+/// The marker on the obstacle the player pointed at. While it shows, every turret that reaches the
+/// obstacle fires at it, including turrets built or upgraded later.
+/// </summary>
+public sealed class ObstaclePointer : Component
+{
+    private static bool _isActive;
+
+    private readonly List<TurretCell> _turrets = new(5);
+    private readonly Action<TurretCell> _onTurretChanged;
+
+    public ObstaclePointer() => _onTurretChanged = OnTurretChanged;
+
+    static ObstaclePointer() => EngineState.RegisterReset(() =>
+    {
+        Instance = null;
+        Cell = null;
+        _isActive = false;
+    });
+
+    public static ObstaclePointer? Instance { get; private set; }
+
+    public static ObstacleCell? Cell { get; private set; }
+
+    public static bool IsActive => _isActive;
+
+    /// <summary>Template of a new empty cell.</summary>
+    public string EmptyCell { get; set; } = "";
+
+    public SceneObject? Graphic { get; set; }
+
+    public IReadOnlyList<TurretCell> Engaged => _turrets;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Cell = null;
+        _isActive = false;
+        Graphic?.SetActive(false);
+    }
+
+    protected override void OnEnabled()
+    {
+        TurretCell.OnTurretCreated += _onTurretChanged;
+        BaseTurretUpgrade.OnTurretUpgraded += _onTurretChanged;
+    }
+
+    protected override void OnDisabled()
+    {
+        TurretCell.OnTurretCreated -= _onTurretChanged;
+        BaseTurretUpgrade.OnTurretUpgraded -= _onTurretChanged;
+    }
+
+    public void Open(ObstacleCell cell)
+    {
+        if (_isActive && Cell is { } current)
+        {
+            Close(current);
+            // A second tap on the same obstacle only hides the pointer.
+            if (current == cell) return;
+        }
+
+        var p = cell.Transform.Position;
+        if (Graphic is not null)
+        {
+            Graphic.Transform.Position = new Vector3(p.X, p.Y, Graphic.Transform.Position.Z);
+            Graphic.SetActive(true);
+        }
+
+        Cell = cell;
+        _turrets.Clear();
+        foreach (var turret in TurretCell.AvailableTurrets) Offer(turret);
+        _isActive = true;
+    }
+
+    public void Close(ObstacleCell cell)
+    {
+        if (Cell != cell) return;
+        foreach (var turret in _turrets)
+        {
+            if (!turret.IsDestroyed) turret.DontDestroyObstacle();
+        }
+
+        _turrets.Clear();
+        Graphic?.SetActive(false);
+        Cell = null;
+        _isActive = false;
+    }
+
+    public SceneObject? CreateEmptyCell(Vector3 location) => Templates.Instantiate(EmptyCell, position: location, rotation: 0f);
+
+    public void OnTurretChanged(TurretCell turret)
+    {
+        if (!_isActive || _turrets.Contains(turret)) return;
+        Offer(turret);
+    }
+
+    private void Offer(TurretCell turret)
+    {
+        if (Cell is not null && turret.DestroyObstacle(Cell)) _turrets.Add(turret);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

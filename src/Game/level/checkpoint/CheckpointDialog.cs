@@ -1,0 +1,54 @@
+using Engine.Core;
+using Engine.Scenes;
+using Game.Level.Camera;
+using Game.Content.Scenes;
+using Game.Simulation;
+
+namespace Game.Level.Checkpoint;
+
+/// <summary>
+/// Base of the checkpoint dialogs: each holds the game (speed 0, camera paused) from its creation until it
+/// closes, and gives back the speed that was in force when it opened.
+/// </summary>
+public abstract class CheckpointDialog : Component
+{
+    private bool _released;
+
+    protected int LastTimeScale { get; private set; } = 1;
+
+    protected override void OnCreated()
+    {
+        CameraController.SetPause(true);
+        LastTimeScale = Tickmanager.PlaybackSpeed;
+        Tickmanager.PlaybackSpeed = 0;
+    }
+
+    /// <summary>Clears the camera pause and restores the remembered speed, once.</summary>
+    protected void Release()
+    {
+        if (_released) return;
+        _released = true;
+        CameraController.SetPause(false);
+        Tickmanager.PlaybackSpeed = LastTimeScale;
+    }
+
+    protected void Close()
+    {
+        Release();
+        SceneObject.Destroy(Object);
+    }
+
+    /// <summary>A message box over the level, from the dialog template.</summary>
+    protected static void Message(string text, Action? onOk)
+    {
+        var parent = WaveSaver.Instance?.Object.GetComponentInParent<Engine.UI.Canvas>()?.Transform;
+        var box = Templates.Instantiate(LevelDialogs.Basic, parent)?.GetComponent<BasicDialog>();
+        if (box is null)
+        {
+            onOk?.Invoke();
+            return;
+        }
+
+        box.Show(text, onOk);
+    }
+}

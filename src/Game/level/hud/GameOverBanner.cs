@@ -1,0 +1,59 @@
+using Engine.Animation;
+using Engine.Core;
+using Engine.UI;
+using Game.Frontend;
+using Game.Level.Camera;
+using Game.Simulation;
+
+namespace Game.Level.Hud;
+
+/// <summary>Shown when health reaches zero: the simulation stops and nothing is saved.</summary>
+public sealed class GameOverBanner : Component
+{
+    public static GameOverBanner? Instance { get; private set; }
+
+    /// <summary>The banner's entrance; enabling it plays the banner in.</summary>
+    public Animator? Anim { get; set; }
+    public SceneObject? Graphic { get; set; }
+    public UIButton? QuitButton { get; set; }
+    public UIButton? RestartButton { get; set; }
+
+    public bool IsShown { get; private set; }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Graphic?.SetActive(false);
+        if (QuitButton is not null) QuitButton.Clicked += Quit;
+        if (RestartButton is not null) RestartButton.Clicked += Restart;
+    }
+
+    public void Show()
+    {
+        // Enemies arriving in the tick that lost the level must not run the defeat twice.
+        if (IsShown) return;
+        IsShown = true;
+        Tickmanager.PlaybackSpeed = 0;
+        Graphic?.SetActive(true);
+        if (Anim is not null) Anim.Enabled = true;
+        CameraController.SetPause(true);
+        LogManager.GameOver(TopRightButtons.WaveNumber());
+    }
+
+    public void Quit()
+    {
+        CameraController.SetPause(false);
+        LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
+    }
+
+    public void Restart()
+    {
+        CameraController.SetPause(false);
+        LoadSceneManager.Ensure().Load(Engine.Scenes.Scenes.ActiveName);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+
+namespace Game.Level.Hud;
+
+/// <summary>The status bar: health, level money and the wave line.</summary>
+public sealed class LevelStatusUI : Component
+{
+    public static LevelStatusUI? Instance { get; private set; }
+
+    public UIText? HeartTxt { get; set; }
+    public UIText? MoneyTxt { get; set; }
+    public UIText? WaveTxt { get; set; }
+
+    private readonly Action<int, int> _onWave;
+
+    public LevelStatusUI() => _onWave = UpdateWave;
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnEnabled() => Game.Simulation.WaveSpawner.OnWaveUI += _onWave;
+
+    protected override void OnDisabled() => Game.Simulation.WaveSpawner.OnWaveUI -= _onWave;
+
+    protected override void OnFirstActivated()
+    {
+        var config = LevelManager.Instance?.Config;
+        if (config is null) return;
+        UpdateHeart(config.Health);
+        UpdateMoney(config.Money);
+        UpdateWave(1, config.Waves.Count);
+    }
+
+    public void UpdateHeart(int count)
+    {
+        if (HeartTxt is not null) HeartTxt.Text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateMoney(int count)
+    {
+        if (MoneyTxt is not null) MoneyTxt.Text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateWave(int current, int max)
+    {
+        if (WaveTxt is not null) WaveTxt.Text = LevelTexts.WaveLine(current, max);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,150 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.UI;
+using Game.Frontend;
+using Game.Level.Camera;
+using Game.Simulation;
+
+namespace Game.Level.Hud;
+
+/// <summary>
+/// Pause, speed and the pause menu. The tick speed is always speed × pause × menu, so holding the game
+/// by one control never loses the speed chosen with another.
+/// </summary>
+public sealed class TopRightButtons : Component
+{
+    private Color _speedDefaultColor = Color.White;
+    private byte _pausedValue = 1;
+    private byte _speedValue = 1;
+    private byte _settingValue = 1;
+
+    public static TopRightButtons? Instance { get; private set; }
+
+    public UIButton? PauseBtn { get; set; }
+    public UIButton? SpeedBtn { get; set; }
+    public UIButton? SettingBtn { get; set; }
+    public UIText? SpeedTxt { get; set; }
+    public SceneObject? SpeedImg { get; set; }
+    public SceneObject? PauseMenu { get; set; }
+    public UIButton? ResumeButton { get; set; }
+    public UIButton? RestartButton { get; set; }
+    public UIButton? ExitButton { get; set; }
+
+    public Color ActiveColors { get; set; } = new(214, 160, 44);
+
+    public int SpeedValue => _speedValue;
+    public int PausedValue => _pausedValue;
+    public int SettingValue => _settingValue;
+
+    public int Product => _speedValue * _pausedValue * _settingValue;
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnStarted()
+    {
+        var pauseImage = PauseBtn?.GetComponent<UIImage>();
+        if (pauseImage is not null) _speedDefaultColor = pauseImage.Color;
+        if (PauseBtn is not null) PauseBtn.Clicked += PauseClick;
+        if (SpeedBtn is not null) SpeedBtn.Clicked += SpeedClick;
+        if (SettingBtn is not null) SettingBtn.Clicked += SettingClick;
+        if (ResumeButton is not null) ResumeButton.Clicked += ResumeBtn;
+        if (RestartButton is not null) RestartButton.Clicked += RestartBtn;
+        if (ExitButton is not null) ExitButton.Clicked += ExitBtn;
+        PauseMenu?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        // Keys act only while the level is in play, not under a banner or dialog.
+        if (CameraController.IsPaused && !(PauseMenu?.ActiveSelf ?? false)) return;
+        if (Input.GetKeyDown(Key.Space)) PauseClick();
+        if (Input.GetKeyDown(Key.F)) SpeedClick();
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (PauseMenu?.ActiveSelf ?? false) ResumeBtn();
+            else SettingClick();
+        }
+    }
+
+    public void PauseClick()
+    {
+        var image = PauseBtn?.GetComponent<UIImage>();
+        if (_pausedValue == 1)
+        {
+            if (image is not null) image.Color = ActiveColors;
+            _pausedValue = 0;
+        }
+        else
+        {
+            if (image is not null) image.Color = _speedDefaultColor;
+            _pausedValue = 1;
+        }
+
+        SetPlaybackSpeed();
+    }
+
+    public void SpeedClick()
+    {
+        var image = SpeedBtn?.GetComponent<UIImage>();
+        if (_speedValue is 1 or 2)
+        {
+            if (image is not null) image.Color = ActiveColors;
+            _speedValue = (byte)(_speedValue * 2);
+            if (SpeedTxt is not null) SpeedTxt.Text = "x" + _speedValue;
+            SpeedImg?.SetActive(false);
+        }
+        else
+        {
+            if (image is not null) image.Color = _speedDefaultColor;
+            _speedValue = 1;
+            if (SpeedTxt is not null) SpeedTxt.Text = "";
+            SpeedImg?.SetActive(true);
+        }
+
+        SetPlaybackSpeed();
+    }
+
+    public void SettingClick()
+    {
+        OpenPauseMenu();
+        _settingValue = 0;
+        SetPlaybackSpeed();
+    }
+
+    public void OpenPauseMenu()
+    {
+        CameraController.SetPause(true);
+        PauseMenu?.SetActive(true);
+    }
+
+    public void SetPlaybackSpeed() => Tickmanager.PlaybackSpeed = Product;
+
+    public void ResumeBtn()
+    {
+        CameraController.SetPause(false);
+        PauseMenu?.SetActive(false);
+        _settingValue = 1;
+        SetPlaybackSpeed();
+    }
+
+    public void RestartBtn()
+    {
+        CameraController.SetPause(false);
+        LogManager.ResetLevel(WaveNumber());
+        LoadSceneManager.Ensure().Load(Engine.Scenes.Scenes.ActiveName);
+    }
+
+    public void ExitBtn()
+    {
+        CameraController.SetPause(false);
+        LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
+    }
+
+    /// <summary>The 1-based number of the wave that runs or last ran.</summary>
+    public static int WaveNumber() => (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) + 1;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Engine.Animation;
+using Engine.Core;
+using Engine.UI;
+using Game.Level.Camera;
+using Game.Persistence;
+using Game.Simulation;
+using Game.Frontend;
+
+namespace Game.Level.Hud;
+
+/// <summary>Shown when the last wave is cleared: stars, the season reward, then back to the menu.</summary>
+public sealed class VictoryBanner : Component
+{
+    private readonly Action _show;
+
+    public VictoryBanner() => _show = Show;
+
+    public static VictoryBanner? Instance { get; private set; }
+
+    public SceneObject? Graphic { get; set; }
+    public UIText? CompleteReward { get; set; }
+    public UIText? StarReward { get; set; }
+    public UIButton? OkButton { get; set; }
+    public Animator? Animator { get; set; }
+
+    /// <summary>The stars of the last victory, 0 before one.</summary>
+    public byte Stars { get; private set; }
+
+    public bool IsShown { get; private set; }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Graphic?.SetActive(false);
+        if (OkButton is not null) OkButton.Clicked += OK;
+    }
+
+    protected override void OnEnabled() => LevelManager.OnWon += _show;
+
+    protected override void OnDisabled() => LevelManager.OnWon -= _show;
+
+    public void Show()
+    {
+        // A defeat in the same tick has already stopped the level; it stands.
+        if (IsShown || GameOverBanner.Instance is { IsShown: true }) return;
+        IsShown = true;
+        Tickmanager.PlaybackSpeed = 0;
+        Stars = CalculateStars();
+        Graphic?.SetActive(true);
+        var (firstClear, improved) = GameStateManager.UpdateStarList(GameManager.CurrentLevel, Stars);
+        PayRewards(Stars, firstClear, improved);
+        CameraController.SetPause(true);
+        GameStateManager.RemoveCurrentWaveState();
+    }
+
+    public byte CalculateStars()
+    {
+        var config = LevelManager.Instance!.Config;
+        return CalculateStars(config.Health, config.TwoStars, config.ThreeStars);
+    }
+
+    public static byte CalculateStars(int health, int twoStars, int threeStars) =>
+        health >= threeStars ? (byte)3 : health >= twoStars ? (byte)2 : (byte)1;
+
+    /// <summary>The completion reward and the star bonus actually paid.</summary>
+    public static (int Complete, int Bonus) Rewards(int reward, byte stars, bool firstClear, bool improved)
+    {
+        int bonus = stars switch
+        {
+            3 => (int)(reward / 2.5f),
+            2 => (int)(reward / 5f),
+            _ => 0,
+        };
+        int complete = firstClear ? reward : reward / 2;
+        int paid = improved ? bonus : bonus / 2;
+        return (complete, paid);
+    }
+
+    private void PayRewards(byte stars, bool firstClear, bool improved)
+    {
+        var (complete, bonus) = Rewards(LevelManager.Instance!.Config.Reward, stars, firstClear, improved);
+        Animator?.SetTrigger(stars switch { 3 => "ThreeStars", 2 => "TwoStars", _ => "OneStar" });
+        if (CompleteReward is not null) CompleteReward.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", complete);
+        if (StarReward is not null) StarReward.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", bonus);
+        // Saves even when the sum is 0, which also stores the stars.
+        GameManager.Instance.UpdateMoney(complete + bonus);
+    }
+
+    public void OK()
+    {
+        CameraController.SetPause(false);
+        LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

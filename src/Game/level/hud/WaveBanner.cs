@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Game.Simulation;
+
+namespace Game.Level.Hud;
+
+/// <summary>"Wave 3" across the top as each wave begins; it pops in, stays a moment and hides.</summary>
+public sealed class WaveBanner : Component
+{
+    private const float ShowSeconds = 1.8f;
+    private readonly Action<int> _show;
+    private float _left;
+
+    public WaveBanner() => _show = Show;
+
+    public static WaveBanner? Instance { get; private set; }
+
+    public UIText? Caption { get; set; }
+    public SceneObject? Graphic { get; set; }
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Graphic?.SetActive(false);
+    }
+
+    protected override void OnEnabled() => WaveSpawner.OnShowBanner += _show;
+
+    protected override void OnDisabled() => WaveSpawner.OnShowBanner -= _show;
+
+    public void Show(int number)
+    {
+        if (Caption is not null)
+        {
+            Caption.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LevelTexts.Get("GAME_WAVE"), number + 1);
+        }
+
+        Graphic?.SetActive(true);
+        _left = ShowSeconds;
+    }
+
+    protected override void Update()
+    {
+        if (_left <= 0f || Graphic is null) return;
+        _left -= Engine.Timing.Time.UnscaledDeltaTime;
+        float shown = ShowSeconds - _left;
+        // Grows in over the first fifth of a second, shrinks away over the last.
+        float s = MathF.Min(1f, MathF.Min(shown, _left) / 0.2f);
+        Graphic.Transform.LocalScale = new Vector2(s, s);
+        if (_left <= 0f) Graphic.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,57 @@
+using Engine.Core;
+using Game.Combat;
+using Game.Level.Cells;
+
+namespace Game.Level.Menus;
+
+/// <summary>The power-up menu on a path cell: one button per power-up of the level.</summary>
+public sealed class PowerUpContextMenu : BaseContextMenu
+{
+    public static PowerUpContextMenu? Instance { get; private set; }
+
+    public PathCell? Cell { get; set; }
+
+    public PowerUpContextMenuBtn[] Btns { get; set; } = [];
+
+    public override float Radius { get; set; } = 100f;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        Graphic?.SetActive(false);
+    }
+
+    public override void Init()
+    {
+        var powerups = LevelManager.Instance!.Config.Powerups;
+        for (int k = 0; k < Btns.Length && k < powerups.Length; k++) Btns[k].Setup(powerups[k]);
+    }
+
+    public void Open(PathCell cell)
+    {
+        Cell = cell;
+        OpenAt(cell.Transform.Position);
+        foreach (var b in Btns) b.Refresh();
+    }
+
+    public SceneObject? Create(PowerUpSO config)
+    {
+        if (Cell is null) return null;
+        PowerUpStatusUI.Instance?.ResetTimer(config.Name);
+        var placed = config.Place(Cell.Transform.Position);
+        ColliderContextMenu.Instance?.Deactive();
+        Close();
+        return placed.Object;
+    }
+
+    public override void Close()
+    {
+        Cell = null;
+        HideGraphic();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

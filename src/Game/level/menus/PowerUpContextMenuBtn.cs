@@ -1,0 +1,93 @@
+using Engine.Core;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Combat;
+
+namespace Game.Level.Menus;
+
+/// <summary>
+/// One power-up button: locked for the level when the hangar has not unlocked it, otherwise usable each
+/// time its timer signals ready.
+/// </summary>
+public sealed class PowerUpContextMenuBtn : Component
+{
+    private readonly Action<string> _onActivated;
+    private PowerUpSO? _config;
+    private bool _subscribed;
+
+    public PowerUpContextMenuBtn() => _onActivated = OnActivated;
+
+    public SceneObject? LockImg { get; set; }
+    public UIButton? Btn { get; set; }
+    public UIImage? Image { get; set; }
+
+    public bool IsLocked => LockImg?.ActiveSelf ?? false;
+    public PowerUpSO? Config => _config;
+
+    protected override void OnCreated()
+    {
+        LockImg?.SetActive(false);
+        if (Btn is not null) Btn.Clicked += Click;
+    }
+
+    public void Setup(PowerUpSO config)
+    {
+        if (Hangar.PowerUpLevel(config.Name) == 0)
+        {
+            LockImg?.SetActive(true);
+            if (Btn is not null) Btn.Interactable = false;
+            return;
+        }
+
+        _config = config;
+        Object.Name = config.Name;
+        if (Image is not null && Sprites.Exists(config.BtnImage)) Image.Sprite = Sprites.Get(config.BtnImage);
+        // Every power-up starts a level recharging.
+        if (Btn is not null) Btn.Interactable = false;
+    }
+
+    // The timers' set-up, at their start, clears the ready signal's subscribers; subscribing here comes after it.
+    protected override void OnStarted() => Subscribe();
+
+    private void Subscribe()
+    {
+        if (_subscribed || _config is null) return;
+        PowerUpTimer.OnActivated += _onActivated;
+        _subscribed = true;
+    }
+
+    /// <summary>On each opening: usable exactly when its timer is ready.</summary>
+    public void Refresh()
+    {
+        Subscribe();
+        if (_config is null || Btn is null) return;
+        Btn.Interactable = TimerOf(_config.Name)?.IsActive ?? false;
+    }
+
+    private static PowerUpTimer? TimerOf(string name)
+    {
+        foreach (var t in PowerUpStatusUI.Instance?._powerUpTimers ?? [])
+        {
+            if (t.Name == name) return t;
+        }
+
+        return null;
+    }
+
+    private void Click()
+    {
+        if (_config is null || Btn is null) return;
+        Btn.Interactable = false;
+        PowerUpContextMenu.Instance?.Create(_config);
+    }
+
+    public void OnActivated(string powerUpName)
+    {
+        if (_config is not null && powerUpName == Object.Name && Btn is not null) Btn.Interactable = true;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_subscribed) PowerUpTimer.OnActivated -= _onActivated;
+    }
+}

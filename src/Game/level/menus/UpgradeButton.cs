@@ -1,0 +1,74 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+
+namespace Game.Level.Menus;
+
+/// <summary>The turret menu's upgrade button: the price, or "MAX" at the top level, or "LOCK" at the level's cap.</summary>
+public sealed class UpgradeButton : Component
+{
+    private readonly Action<int> _onMoney;
+    private bool _subscribed;
+
+    public UpgradeButton() => _onMoney = UpdateStatus;
+
+    public int Value { get; private set; }
+    public UIButton? MyBtn { get; set; }
+    public UIText? MyTxt { get; set; }
+
+    /// <summary>No upgrade is possible: top level or the level's (hangar-capped) limit.</summary>
+    public bool IsLocked { get; private set; }
+
+    protected override void OnCreated()
+    {
+        if (MyBtn is not null) MyBtn.Clicked += () => TurretCellContextMenu.Instance?.Upgrade(false);
+    }
+
+    protected override void OnFirstActivated()
+    {
+        if (LevelManager.Instance is { } manager && !_subscribed)
+        {
+            manager.OnMoneyChanged += _onMoney;
+            _subscribed = true;
+        }
+    }
+
+    public void Refresh()
+    {
+        var cell = TurretCellContextMenu.Instance?.Cell;
+        if (cell is null) return;
+        Value = cell.Value;
+        var limitation = LevelManager.Instance!.Config.GetTurretLimitation(cell.Turret);
+        if (cell.Level >= cell.Turret.Upgrade.Length)
+        {
+            SetLabel(LevelTexts.Get("MAX"), locked: true);
+        }
+        else if (limitation is not null && cell.Level + 1 >= limitation.Upgrade)
+        {
+            SetLabel(LevelTexts.Get("LOCK"), locked: true);
+        }
+        else
+        {
+            SetLabel(Value.ToString(CultureInfo.InvariantCulture), locked: false);
+        }
+
+        UpdateStatus(LevelManager.Instance.Config.Money);
+    }
+
+    private void SetLabel(string text, bool locked)
+    {
+        IsLocked = locked;
+        if (MyTxt is not null) MyTxt.Text = text;
+    }
+
+    public void UpdateStatus(int money)
+    {
+        if (MyBtn is null || !Object.ActiveInHierarchy) return;
+        MyBtn.Interactable = !IsLocked && money >= Value;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_subscribed && LevelManager.Instance is { } manager) manager.OnMoneyChanged -= _onMoney;
+    }
+}

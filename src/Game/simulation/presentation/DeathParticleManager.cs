@@ -1,0 +1,24 @@
+using Engine.Core;
+using Engine.Timing;
+using Game.Combat;
+
+namespace Game.Simulation;
+
+/// <summary>Returns a finished death effect to its pool; frame time, so effects expire while play is held.</summary>
+public sealed class DeathParticleManager : Component
+{
+    /// <summary>Seconds the effect shows.</summary>
+    public float LifeTime = 1.5f;
+
+    public float lifeTime;
+
+    protected override void OnEnabled() => lifeTime = LifeTime;
+
+    protected override void Update()
+    {
+        lifeTime -= Time.DeltaTime;
+        if (lifeTime > 0f) return;
+        if (PoolManager.Instance is { } pool) pool.Push(Object);
+        else Object.SetActive(false);
+    }
+}

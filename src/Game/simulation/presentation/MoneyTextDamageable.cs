@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Engine.Timing;
+using Game.Combat;
+
+namespace Game.Simulation;
+
+/// <summary>The floating "+value" shown where money was earned; it rises, fades and returns to its pool.</summary>
+public sealed class MoneyTextDamageable : Component, IMoneyText
+{
+    public const float Lifetime = 1f;
+    private const float RiseUnits = 0.6f;
+
+    // "+0" … "+255" made once, so a kill inside a tick builds no string.
+    private static readonly string[] Labels = MakeLabels();
+
+    public WorldText? txt;
+
+    private float _remaining;
+    private Vector3 _start;
+    private Color _color = new(255, 235, 4);
+
+    public float Remaining => _remaining;
+
+    public void Init(int value, Vector3 pos)
+    {
+        Transform.Position = pos;
+        _start = pos;
+        if (txt is not null)
+        {
+            _color = txt.Color with { A = 255 };
+            txt.Text = (uint)value < (uint)Labels.Length ? Labels[value] : "+" + value;
+            txt.Color = _color;
+        }
+
+        // Counted in frame time like a delayed call: the playback speed does not hold it.
+        _remaining = Lifetime;
+    }
+
+    public void BackToStack()
+    {
+        _remaining = 0f;
+        if (PoolManager.Instance is { } pool) pool.Push(Object);
+        else Object.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (_remaining <= 0f) return;
+        _remaining -= Time.DeltaTime;
+        if (_remaining <= 0f)
+        {
+            BackToStack();
+            return;
+        }
+
+        float t = 1f - _remaining / Lifetime;
+        // Ease out: quick pop upward, then it settles while fading in its last third.
+        float rise = 1f - (1f - t) * (1f - t);
+        Transform.Position = _start + new Vector3(0f, rise * RiseUnits, 0f);
+        if (txt is not null) txt.Color = _color.WithAlpha(t < 0.66f ? 1f : (1f - t) / 0.34f);
+    }
+
+    private static string[] MakeLabels()
+    {
+        var labels = new string[256];
+        for (int i = 0; i < labels.Length; i++) labels[i] = "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return labels;
+    }
+}

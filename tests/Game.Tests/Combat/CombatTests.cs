@@ -1,0 +1,279 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Combat;
+using Game.Level.Cells;
+using Game.Simulation;
+using Game.Tests.Simulation;
+
+namespace Game.Tests.Combat;
+
+public sealed class CombatTests
+{
+    private static Sim Level(bool pool = true)
+    {
+        var sim = new Sim();
+        Sim.Straight(20f);
+        sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false, pool: pool);
+        return sim;
+    }
+
+    private static Shooter Turret(Sim sim, string name, Vector2 at)
+    {
+        var o = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName(name)!, new Vector3(at, 0f));
+        sim.Settle();
+        return o.GetComponent<Shooter>()!;
+    }
+
+    [Theory]
+    [InlineData("MG", EnemyType.Light, true)]
+    [InlineData("Cannon", EnemyType.Light, false)]
+    [InlineData("Cannon", EnemyType.Jeep, true)]
+    [InlineData("Sniper", EnemyType.Light, true)]
+    public void Category_filters_decide_which_enemies_a_turret_may_choose(string turret, EnemyType type, bool chosen)
+    {
+        var sim = Level();
+        var shooter = Turret(sim, turret, new Vector2(5f, 1f));
+        Sim.Spawn(at: new Vector2(5f, 0f), type: type);
+        Sim.Ticks();
+
+        Assert.Equal(chosen ? 0 : -1, shooter.TargetIndex);
+    }
+
+    [Fact]
+    public void The_target_is_the_enemy_nearest_its_end_with_ties_to_the_lower_slot_and_range_to_its_edge()
+    {
+        var sim = Level();
+        var shooter = Turret(sim, "MG", new Vector2(5f, 0f));
+        float range = shooter.Radius;
+        Sim.Spawn(at: new Vector2(5f, 0f));
+        Sim.Spawn(at: new Vector2(6f, 0f));
+        Sim.Spawn(at: new Vector2(6f, 0f));
+        Sim.Enemy(1).priority = Sim.Enemy(2).priority = 1f;
+        // Slot 3 is nearest its end but its edge (radius 0.2) is beyond the range.
+        Sim.Spawn(at: new Vector2(5f + range + 0.21f, 0f));
+        Sim.Enemy(3).priority = 0.5f;
+        Sim.Ticks();
+        Assert.Equal(1, shooter.TargetIndex);
+
+        Sim.Enemy(3).pos = new Vector2(5f + range + 0.17f, 0f);
+        Sim.Ticks();
+        Assert.Equal(3, shooter.TargetIndex);
+    }
+
+    [Fact]
+    public void A_head_turning_half_round_is_aimed_after_45_turning_ticks_and_turned_after_46()
+    {
+        var sim = Level();
+        var shooter = Turret(sim, "Cannon", new Vector2(5f, 2f));
+        // Unrotated the head looks up; the enemy is straight below.
+        Sim.Spawn(at: new Vector2(5f, 0f));
+        int firstShot = -1;
+        int tick = 0;
+        shooter.OnFire += () => firstShot = firstShot < 0 ? tick : firstShot;
+        for (tick = 1; tick <= 200 && firstShot < 0; tick++)
+        {
+            Sim.Enemy(0).pos = new Vector2(5f, 0f);
+            Sim.Ticks();
+            float off = Geometry.Angle(shooter.FirePointTest, new Vector2(0f, -2f));
+            // The first tick only chooses the target; turning starts in the second.
+            if (tick == 45) Assert.True(off > 5f);
+            if (tick == 46) Assert.InRange(off, 0.1f, 5f);
+            if (tick == 47) Assert.True(off < 0.5f); // the enemy moved 0.01 within the tick
+        }
+
+        // Reload (1.2 s = 144 ticks) is the later condition here.
+        Assert.Equal(144, firstShot);
+    }
+
+    [Fact]
+    public void A_simple_bullet_whose_enemy_is_gone_returns_without_damage()
+    {
+        var sim = Level();
+        Sim.Spawn(at: new Vector2(5f, 0f));
+        Sim.Spawn(at: new Vector2(8f, 0f));
+        var bullet = (SimpleBullet)FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Simple)!;
+        bullet.InitEnemy(0, new Vector2(5f, 3f), 10f);
+        bullet.Object.SetActive(true);
+        Sim.Enemy(0).health = 0f;
+        Sim.Ticks();
+
+        Assert.False(bullet.Object.ActiveSelf);
+        Assert.Equal(100f, Sim.Enemy(0).health);
+        Assert.Equal(50, FixedPoolManager.bullets[0].Count);
+    }
+
+    [Fact]
+    public void A_simple_bullet_hits_within_the_square_root_of_005()
+    {
+        var sim = Level();
+        Sim.Spawn(at: new Vector2(5f, 0f));
+        Sim.Enemy(0).health = 100f;
+        EnemyECS.enemyProps[0].speed = 0f;
+        var bullet = (SimpleBullet)FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Simple)!;
+        bullet.Speed = 0f;
+        bullet.InitEnemy(0, new Vector2(5f, 0.23f), 10f);
+        bullet.Object.SetActive(true);
+        Sim.Ticks(3);
+        Assert.Equal(100f, Sim.Enemy(0).health);
+
+        bullet.InitEnemy(0, new Vector2(5f, 0.22f), 10f);
+        Sim.Ticks();
+        Assert.Equal(90f, Sim.Enemy(0).health);
+        Assert.False(bullet.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_sniper_bullet_passes_through_enemies_once_each_and_lives_360_ticks()
+    {
+        var sim = Level();
+        for (int i = 0; i < 3; i++) Sim.Spawn(at: new Vector2(4f + i * 0.1f, 0f), health: 500f);
+        EnemyECS.enemyProps[0].speed = 0f;
+        var bullet = (SniperBullet)FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Sniper)!;
+        bullet.Speed = 1.2f;
+        bullet.InitEnemy(2, new Vector2(3f, 0f), 50f);
+        bullet.Object.SetActive(true);
+        for (int t = 0; t < 360; t++) Sim.Ticks();
+
+        Assert.True(bullet.Object.ActiveSelf);
+        Assert.Equal(new[] { 450f, 450f, 450f }, new[] { Sim.Enemy(0).health, Sim.Enemy(1).health, Sim.Enemy(2).health });
+        Assert.Equal(3, bullet.hited.Count);
+        Sim.Ticks();
+        Assert.False(bullet.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_obstacle_pays_its_value_once_however_much_damage_follows()
+    {
+        var sim = Level();
+        var o = new SceneObject("Rock");
+        o.AddComponent<ObstacleCell>();
+        var d = o.AddComponent<ObstacleDamageable>();
+        d.Health = 100f;
+        d.Value = 30;
+        sim.Settle();
+        d.TakeDamage(60f, false);
+        d.TakeDamage(60f, false);
+        d.TakeDamage(60f, false);
+
+        Assert.Equal(130, sim.Level.Config.Money);
+        Assert.True(d.isDead);
+    }
+
+    [Fact]
+    public void Radars_give_the_strongest_multiplier_and_selling_one_restores_the_other()
+    {
+        var sim = Level();
+        var shooter = Turret(sim, "MG", new Vector2(5f, 2f));
+        var weak = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("Radar")!, new Vector3(5f, 4f, 0f));
+        var strong = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("Radar")!, new Vector3(6f, 2f, 0f));
+        sim.Settle();
+        weak.GetComponent<Radar>()!.Percent = 1.2f;
+        strong.GetComponent<Radar>()!.Percent = 1.3f;
+        strong.GetComponent<Radar>()!.Reload();
+        weak.GetComponent<Radar>()!.Reload();
+        Assert.Equal(1.3f, shooter.AdditionalRadiusByRadar);
+
+        strong.SetActive(false);
+        Assert.Equal(1.2f, shooter.AdditionalRadiusByRadar);
+
+        // A turret built later is covered through the new-turret callback.
+        var late = Turret(sim, "Cannon", new Vector2(5.5f, 4f));
+        Assert.Equal(1.2f, late.AdditionalRadiusByRadar);
+    }
+
+    [Fact]
+    public void The_strongest_time_warp_wins_and_only_its_owner_lifts_it()
+    {
+        var sim = Level();
+        var weak = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 1f, 0f));
+        var strong = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, -1f, 0f));
+        sim.Settle();
+        var w = weak.GetComponent<TimeWarping>()!;
+        var s = strong.GetComponent<TimeWarping>()!;
+        w.Percent = 0.3f;
+        w.Radius = 1f;
+        s.Percent = 0.5f;
+        s.Radius = 1f;
+        Sim.Spawn(at: new Vector2(5f, 0f));
+        EnemyECS.enemyProps[0].speed = 0f;
+        Sim.Ticks();
+        Assert.Equal(0.5f, Sim.Enemy(0).slowDown);
+        Assert.Equal(s.index, Sim.Enemy(0).slowDownIndex);
+
+        strong.SetActive(false);
+        Assert.Equal(0f, Sim.Enemy(0).slowDown);
+        Sim.Ticks();
+        Assert.Equal(0.3f, Sim.Enemy(0).slowDown);
+    }
+
+    [Theory]
+    [InlineData(2, 3.0f, 450f)] // h = 2 reaches 3.0472 from the enemy's edge
+    [InlineData(2, 3.1f, 0f)]
+    [InlineData(1, 3.0f, 0f)] // h = 1 reaches 2.344
+    [InlineData(1, 2.3f, 450f)]
+    [InlineData(3, 3.0f, 585f)]
+    public void A_mine_explodes_after_600_ticks_on_every_enemy_within_its_blast(int hangar, float edge, float damage)
+    {
+        var sim = Level();
+        SetPowerUpLevel("Mine", hangar);
+        Sim.Spawn(at: new Vector2(5f + edge + 0.2f, 0f), health: 1000f);
+        EnemyECS.enemyProps[0].speed = 0f;
+        var mine = (MinePowerUp)PowerUpSO.Load("Mine")!.Place(new Vector3(5f, 0f, 0f));
+        sim.Settle();
+        Sim.Ticks(599);
+        Assert.Equal(1000f, Sim.Enemy(0).health);
+        Sim.Ticks();
+
+        Assert.Equal(1000f - damage, Sim.Enemy(0).health);
+        Assert.False(mine.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_teleport_sends_every_enemy_near_it_back_with_its_health()
+    {
+        var sim = Level();
+        Sim.Spawn(at: new Vector2(5f, 0f), health: 30f);
+        Sim.Spawn(at: new Vector2(5.5f, 0f));
+        Sim.Spawn(at: new Vector2(9f, 0f));
+        PowerUpSO.Load("Teleport")!.Place(new Vector3(5f, 0f, 0f));
+        sim.Settle();
+        Sim.Ticks();
+
+        Assert.Equal(3, Sim.Alive);
+        Assert.Equal(30f, Sim.Enemy(0).health);
+        Assert.True(Sim.Enemy(0).pos.X < 0.1f);
+        Assert.True(Sim.Enemy(1).pos.X < 0.1f);
+        Assert.Equal(9f + Sim.Step, Sim.Enemy(2).pos.X, 3);
+    }
+
+    [Theory]
+    [InlineData("MG", 1, 1.1f, 1f, 1f)]
+    [InlineData("MG", 3, 1.1f, 1.1f, 1.1f)]
+    [InlineData("Cannon", 1, 1f, 1.1f, 1f)]
+    [InlineData("Cannon", 2, 1f, 1.1f, 1.1f)]
+    [InlineData("Sniper", 2, 1.2f, 1f, 1f)]
+    [InlineData("Sniper", 3, 1.2f, 1.1f, 1f)]
+    public void Hangar_improvements_apply_in_each_turrets_own_order(string name, int bought, float damage, float range, float reload)
+    {
+        var sim = Level();
+        var season = new Game.Persistence.Season { HangarTurrets = new() { [name] = new List<int> { bought, 0, 0 } } };
+        Game.Persistence.GameStateManager.State = new Game.Persistence.GameState { Seasons = { season } };
+        var turret = TurretsListSO.Instance.GetTurretByName(name)!;
+        var shooter = Turret(sim, name, new Vector2(5f, 2f));
+        var info = turret.Upgrade[0];
+
+        Assert.Equal(info.BulletDamage * damage, shooter.BulletDamage, 4);
+        Assert.Equal(info.Radius * range, shooter.Radius, 4);
+        Assert.Equal(info.FireRate / reload, shooter.FireRate, 4);
+
+        // Level 1 has no improvements bought: the factors go.
+        shooter.GetComponent<BaseTurretUpgrade>()!.Upgrade();
+        Assert.Equal(turret.Upgrade[1].BulletDamage, shooter.BulletDamage, 4);
+    }
+
+    private static void SetPowerUpLevel(string name, int h)
+    {
+        var season = new Game.Persistence.Season { HangarPowerUps = new() { [name] = h } };
+        Game.Persistence.GameStateManager.State = new Game.Persistence.GameState { Seasons = { season } };
+    }
+}

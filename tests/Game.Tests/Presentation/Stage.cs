@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Combat;
+using Game.Content.Art;
+using Game.Content.Templates;
+using Game.Simulation;
+
+namespace Game.Tests.Presentation;
+
+/// <summary>
+/// A level with visuals and nothing else: the tick driver held at speed 0, one path, the object pool and
+/// the render manager, with the game's own enemy and effect templates.
+/// </summary>
+internal sealed class Stage
+{
+    /// <summary>World units per tick of every stage enemy (1.2 per second).</summary>
+    public const float Step = 0.01f;
+
+    public Stage(params Vector2[] path)
+    {
+        Host = new HeadlessHost();
+        GameContentArt.Register();
+        EnemyManagerSO.Instance = Enemies();
+        Tickmanager.EnsureDriver();
+        Tickmanager.playbackSpeed = 0;
+        var p = new SceneObject("Path").AddComponent<Waypoint>();
+        p.index = 1;
+        p.points = new Points(path.Length > 0 ? path : new[] { Vector2.Zero, new Vector2(10f, 0f) });
+        Pool = new SceneObject("Pool").AddComponent<PoolManager>();
+        Manager = new SceneObject("Enemies").AddComponent<EnemyRenderManager>();
+        Host.RunFrame();
+        EnemyECS.InitLevel();
+    }
+
+    public HeadlessHost Host { get; }
+    public PoolManager Pool { get; }
+    public EnemyRenderManager Manager { get; }
+
+    public static int Alive => EnemyECS.count[0];
+
+    public static ref EnemyVar Record(int slot) => ref EnemyECS.enemyList[slot];
+
+    public static EnemyRender Visual(int slot) => EnemyRenderManager.enemyList[slot] ?? throw new InvalidOperationException($"slot {slot} has no visual");
+
+    /// <summary>Every type with the game's templates and the same numbers: 100 health, 7 money a kill.</summary>
+    public static EnemyManagerSO Enemies()
+    {
+        var m = new EnemyManagerSO { Enemies = new EnemySO[TemplateNames.Enemies.Length] };
+        for (int k = 0; k < m.Enemies.Length; k++)
+        {
+            m.Enemies[k] = new EnemySO
+            {
+                Type = (EnemyType)k,
+                Category = EnemyCategory.Simple,
+                Prefab = TemplateNames.Enemies[k],
+                DeathParticle = TemplateNames.DeathOf[k],
+                speed = 1.2f,
+                baseHealth = 100f,
+                value = 7,
+            };
+        }
+
+        return m;
+    }
+
+    public int Spawn(EnemyType type = EnemyType.SimpleSoldier, float damage = 0f)
+    {
+        int slot = Alive;
+        EnemyECS.SpawnEnemy((int)type, 0, damage);
+        return slot;
+    }
+
+    /// <summary>Ticks the simulation at speed 1 without letting the frame loop tick it.</summary>
+    public static void Ticks(int n = 1)
+    {
+        int speed = Tickmanager.playbackSpeed;
+        Tickmanager.playbackSpeed = 1;
+        for (int i = 0; i < n; i++) Tickmanager.TickAll();
+        Tickmanager.playbackSpeed = speed;
+    }
+
+    /// <summary>Kills the enemy in <paramref name="slot"/>; the simulation removes it at its next tick.</summary>
+    public static void Kill(int slot)
+    {
+        EnemyECS.TakeDamage(slot, 1000f);
+        Ticks();
+    }
+
+    public int Pooled(string template) => Pool.PoolDict.TryGetValue(template, out var stack) ? stack.Count : 0;
+
+    /// <summary>Every instance the pool has made of <paramref name="template"/>, active or not.</summary>
+    public int Made(string template) => Pool.Transform.Children.Count(c => c.Object.Name == template);
+
+    public IEnumerable<SceneObject> ActiveOf(string template) =>
+        Pool.Transform.Children.Select(c => c.Object).Where(o => o.Name == template && o.ActiveSelf);
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+using Game.Level;
+using Game.Simulation;
+
+namespace Game.Tests.Simulation;
+
+public sealed class EnemySimulationTests
+{
+    [Fact]
+    public void Paths_are_found_by_number_in_enabling_order_and_flattened_in_world_space()
+    {
+        var sim = new Sim();
+        Sim.Path(3, new Vector2(10f, 5f), new Vector2(-1f, 2f), new Vector2(2f, 2f));
+        Sim.Path(1, Vector2.Zero, Vector2.Zero, new Vector2(3f, 0f), new Vector2(3f, 4f));
+        sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1, path: 1))), spawner: false);
+
+        Assert.Equal(1, Waypoint.GetWayPointIndex(1));
+        Assert.Equal(0, Waypoint.GetWayPointIndex(3));
+        Assert.Equal(-1, Waypoint.GetWayPointIndex(2));
+        Assert.Equal(new Vector2(9f, 7f), Waypoint.GetWayPoint(3)!.GetPoint(0));
+        Assert.Equal(7f, Waypoint.GetWayPoint(1)!.getLength());
+        Assert.Equal(new[] { 1, 4 }, EnemyECS.wayPointLastIndex);
+        Assert.Equal(2, EnemyECS.FirstPointOf(1));
+        Assert.Equal(new Vector2(12f, 7f), EnemyECS.wayPoints[1]);
+
+        Sim.Spawn(path: 1);
+        Assert.Equal(7f, Sim.Enemy(0).priority);
+        Assert.Equal(Vector2.Zero, Sim.Enemy(0).pos);
+    }
+
+    [Fact]
+    public void An_enemy_walks_its_speed_per_tick_and_slow_down_takes_its_share_of_the_step()
+    {
+        var sim = new Sim();
+        Sim.Straight();
+        sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
+        Sim.Spawn();
+        Sim.Spawn();
+        Sim.Enemy(1).slowDown = 0.5f;
+        Sim.Ticks(10);
+
+        Assert.Equal(10 * Sim.Step, Sim.Enemy(0).pos.X, 4);
+        Assert.Equal(5 * Sim.Step, Sim.Enemy(1).pos.X, 4);
+        Assert.Equal(10f - 5 * Sim.Step, Sim.Enemy(1).priority, 4);
+    }
+
+    [Fact]
+    public void A_killed_enemy_is_removed_at_its_next_tick_as_a_kill_even_at_the_end_of_its_path()
+    {
+        var sim = new Sim();
+        Sim.Straight(1f);
+        var level = sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
+        Sim.Spawn(at: new Vector2(1f, 0f));
+        EnemyECS.TakeDamage(0, 100f);
+        Assert.Equal(1, Sim.Alive);
+
+        Sim.Ticks();
+        Assert.Equal(0, Sim.Alive);
+        Assert.Equal(105, level.Config.Money);
+        Assert.Equal(10, level.Config.Health);
+    }
+
+    [Fact]
+    public void A_removal_swaps_the_last_record_in_and_it_waits_one_tick_keeping_its_identity()
+    {
+        var sim = new Sim();
+        Sim.Straight();
+        sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
+        for (int i = 0; i < 4; i++) Sim.Spawn(at: new Vector2(i, 0f));
+        int lastIdentity = Sim.Enemy(3).fixedIndex;
+        int killedIdentity = Sim.Enemy(1).fixedIndex;
+        Sim.Enemy(1).health = 0f;
+        Sim.Enemy(2).health = 0f;
+        Sim.Ticks();
+
+        // Slot 1 took the record of slot 3, which was skipped; slot 2 took nothing alive after it.
+        Assert.Equal(2, Sim.Alive);
+        Assert.Equal(lastIdentity, Sim.Enemy(1).fixedIndex);
+        Assert.Equal(3f, Sim.Enemy(1).pos.X);
+        Assert.Equal(Sim.Step, Sim.Enemy(0).pos.X, 4);
+        Assert.Contains(killedIdentity, new[] { Sim.Enemy(2).fixedIndex, Sim.Enemy(3).fixedIndex });
+
+        Sim.Ticks();
+        Assert.Equal(3f + Sim.Step, Sim.Enemy(1).pos.X, 4);
+    }
+
+    [Fact]
+    public void A_one_point_path_costs_a_health_point_in_the_first_tick()
+    {
+        var sim = new Sim();
+        Sim.Path(1, Vector2.Zero, new Vector2(2f, 2f));
+        var level = sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
+        Sim.Spawn();
+        Sim.Ticks();
+
+        Assert.Equal(0, Sim.Alive);
+        Assert.Equal(9, level.Config.Health);
+        Assert.Equal(100, level.Config.Money);
+    }
+
+    [Fact]
+    public void The_last_arrival_of_the_last_wave_loses_health_before_the_level_is_won()
+    {
+        var sim = new Sim();
+        Sim.Straight(0.5f);
+        var level = sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))));
+        var order = new List<string>();
+        LevelManager.OnWon += () => order.Add($"won at health {level.Config.Health}");
+        Sim.Ticks(242);
+        Assert.Equal(1, Sim.Alive);
+        Sim.Ticks(60);
+
+        Assert.Equal(new[] { "won at health 9" }, order);
+        Assert.True(level.IsWon);
+    }
+
+    [Fact]
+    public void Defeat_runs_once_and_wins_over_the_victory_when_the_last_enemy_takes_the_last_point()
+    {
+        var sim = new Sim();
+        Sim.Straight(0.5f);
+        var config = Sim.Config(Sim.Wave(Sim.Attack(3, interval: 0f)));
+        config.Health = 2;
+        var level = sim.Start(config);
+        bool won = false;
+        LevelManager.OnWon += () => won = true;
+        Sim.Ticks(241 + 3);
+        Assert.Equal(3, Sim.Alive);
+        // All three arrive in one tick: 2 → 1 → 0, then a third arrival at 0.
+        Sim.Ticks(60);
+
+        Assert.Equal(0, Sim.Alive);
+        Assert.Equal(0, level.Config.Health);
+        Assert.True(level.IsDefeated);
+        Assert.False(won);
+    }
+
+    [Fact]
+    public void Sending_back_keeps_health_clears_slow_down_and_gives_a_new_identity_in_the_same_slot()
+    {
+        var sim = new Sim();
+        Sim.Straight();
+        sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
+        Sim.Spawn(at: new Vector2(6f, 0f));
+        Sim.Spawn(at: new Vector2(4f, 0f), health: 30f);
+        Sim.Enemy(1).slowDown = 0.3f;
+        Sim.Enemy(1).slowDownIndex = 7;
+        int before = Sim.Enemy(1).fixedIndex;
+        EnemyECS.SendBack(1);
+
+        ref var e = ref Sim.Enemy(1);
+        Assert.Equal(2, Sim.Alive);
+        Assert.Equal(30f, e.health);
+        Assert.Equal(100f, e.maxHealth);
+        Assert.Equal(Vector2.Zero, e.pos);
+        Assert.Equal(10f, e.priority);
+        Assert.Equal(-1, e.slowDownIndex);
+        Assert.Equal(0f, e.slowDown);
+        Assert.NotEqual(before, e.fixedIndex);
+    }
+}

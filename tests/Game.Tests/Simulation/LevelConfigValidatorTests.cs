@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Game.Level;
+using Game.Simulation;
+
+namespace Game.Tests.Simulation;
+
+public sealed class LevelConfigValidatorTests
+{
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "wrong path", "uses path 7, which the level does not have" },
+        { "empty wave", "wave 2 has no enemies" },
+        { "no attacks", "wave 1 has no attacks" },
+        { "unknown type", "enemy type 42 is not in EnemyConfig" },
+        { "crowd", "wave 1 has 250 enemies alive at once, the limit is 199" },
+        { "no waves", "the level has no waves" },
+        { "negative interval", "delay and interval must be finite and not negative" },
+    };
+
+    private static LevelConfigSO Broken(string fault) => fault switch
+    {
+        "wrong path" => Sim.Config(Sim.Wave(Sim.Attack(1), Sim.Attack(2, path: 7))),
+        "empty wave" => Sim.Config(Sim.Wave(Sim.Attack(1)), Sim.Wave(Sim.Attack(0))),
+        "no attacks" => Sim.Config(Sim.Wave()),
+        "unknown type" => Sim.Config(Sim.Wave(Sim.Attack(1, type: (EnemyType)42))),
+        // 250 at one per tick on a path that takes 1000 ticks to walk.
+        "crowd" => Sim.Config(Sim.Wave(Sim.Attack(250, interval: 0f))),
+        "no waves" => Sim.Config(),
+        _ => Sim.Config(Sim.Wave(Sim.Attack(3, interval: -1f))),
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_level_that_breaks_the_design_limits_is_refused_at_load_with_a_line_naming_it(string fault, string line)
+    {
+        var sim = new Sim();
+        Sim.Straight(10f);
+        var level = sim.Start(Broken(fault));
+        sim.Host.RunFrames(200);
+
+        Assert.False(level.IsConfigValid);
+        Assert.Contains(Log.Recent, l => l.StartsWith("error: LevelConfig/Test: ", StringComparison.Ordinal) && l.Contains(line, StringComparison.Ordinal));
+        Assert.Equal(0, Sim.Alive);
+    }
+
+    [Fact]
+    public void Repeated_path_points_and_missing_turrets_and_power_ups_are_faults()
+    {
+        new Sim();
+        var config = Sim.Config(Sim.Wave(Sim.Attack(1)));
+        config.Turrets = config.Turrets[..4];
+        config.Powerups = config.Powerups[..1];
+        var faults = new List<string>();
+        var paths = new[] { new LevelConfigValidator.PathInfo(1, new[] { Vector2.Zero, new Vector2(1f, 0f), new Vector2(1f, 0f) }) };
+
+        Assert.False(LevelConfigValidator.ValidateAll("LevelConfig/X", config, paths, faults));
+        Assert.Equal(
+            new[]
+            {
+                "LevelConfig/X: 4 turret entries, the build menu needs 5",
+                "LevelConfig/X: 1 power-ups, the menu needs 2",
+                "LevelConfig/X: path 1 repeats point 1 at <1, 0>",
+            },
+            faults);
+    }
+
+    [Fact]
+    public void A_crowd_that_thins_out_by_arriving_passes()
+    {
+        new Sim();
+        // 300 enemies, one a second, each walking 10 units in about 8.3 s: at most 9 alive.
+        var config = Sim.Config(Sim.Wave(Sim.Attack(300, interval: 1f)));
+        var paths = new[] { new LevelConfigValidator.PathInfo(1, new[] { Vector2.Zero, new Vector2(10f, 0f) }) };
+        var faults = new List<string>();
+
+        Assert.True(LevelConfigValidator.ValidateAll("LevelConfig/X", config, paths, faults), string.Join("\n", faults));
+        Assert.InRange(LevelConfigValidator.PeakAlive(config.Waves[0], paths, EnemyManagerSO.Instance), 8, 10);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Combat;
+using Game.Level;
+using Game.Simulation;
+
+namespace Game.Tests.Simulation;
+
+/// <summary>
+/// A headless level for simulation tests: the persistent driver, paths, a level controller with a
+/// configuration given in code, and ticks run one at a time.
+/// </summary>
+internal sealed class Sim
+{
+    /// <summary>World units per tick of every test enemy (1.2 per second).</summary>
+    public const float Step = 0.01f;
+
+    public Sim(bool keepLog = false)
+    {
+        Host = new HeadlessHost(keepLog: keepLog);
+        EnemyManagerSO.Instance = TestEnemies();
+        Tickmanager.EnsureDriver();
+        Hold();
+        Host.RunFrame();
+    }
+
+    public HeadlessHost Host { get; }
+    public LevelManager Level { get; private set; } = null!;
+    public WaveSpawner? Spawner { get; private set; }
+
+    public static ref EnemyVar Enemy(int slot) => ref EnemyECS.enemyList[slot];
+
+    public static int Alive => EnemyECS.count[0];
+
+    /// <summary>Ten types with the same numbers; type 4 (Light) is an aircraft.</summary>
+    public static EnemyManagerSO TestEnemies()
+    {
+        var m = new EnemyManagerSO { Enemies = new EnemySO[10] };
+        for (int k = 0; k < 10; k++)
+        {
+            m.Enemies[k] = new EnemySO
+            {
+                Type = (EnemyType)k,
+                Category = k == (int)EnemyType.Light ? EnemyCategory.Aircraft : EnemyCategory.Simple,
+                speed = 1.2f,
+                baseHealth = 100f,
+                x = 0.4f,
+                y = 0.4f,
+                value = 5,
+            };
+        }
+
+        return m;
+    }
+
+    /// <summary>A configuration that passes the level checks, with the given waves.</summary>
+    public static LevelConfigSO Config(params Wave[] waves)
+    {
+        var turrets = TurretsListSO.Instance.Turrets;
+        var config = new LevelConfigSO
+        {
+            Health = 10,
+            Money = 100,
+            Waves = waves.ToList(),
+            Turrets = turrets.Select(t => new LevelConfigSO.LimitationInfo { Turret = t, Upgrade = t.Upgrade.Length }).ToArray(),
+            Powerups = new[] { PowerUpSO.Load("Mine")!, PowerUpSO.Load("Teleport")! },
+        };
+        return config;
+    }
+
+    public static Wave Wave(params Attack[] attacks) => new() { Attacks = attacks };
+
+    public static Attack Attack(int count, float delay = 0f, float interval = 1f, byte path = 1, EnemyType type = EnemyType.SimpleSoldier) =>
+        new() { Count = count, Delay = delay, Interval = interval, PathIndex = path, EnemyType = type };
+
+    public static Waypoint Path(byte number, Vector2 position, params Vector2[] points)
+    {
+        var o = new SceneObject("Path" + number);
+        o.Transform.Position = new Vector3(position, 0f);
+        var w = o.AddComponent<Waypoint>();
+        w.index = number;
+        w.points = new Points(points);
+        return w;
+    }
+
+    /// <summary>A straight path number 1 from (0, 0) to (length, 0).</summary>
+    public static Waypoint Straight(float length = 10f, byte number = 1) => Path(number, Vector2.Zero, Vector2.Zero, new Vector2(length, 0f));
+
+    /// <summary>Starts a level with its paths already created; with a spawner unless told otherwise.</summary>
+    public LevelManager Start(LevelConfigSO config, bool spawner = true, bool pool = false)
+    {
+        if (pool) FixedPoolManager.Build();
+        var o = new SceneObject("Level");
+        Level = o.AddComponent<LevelManager>();
+        Level.ConfigAsset = config;
+        Level.LevelName = "Test";
+        Spawner = spawner ? o.AddComponent<WaveSpawner>() : null;
+        Host.RunFrame();
+        return Level;
+    }
+
+    /// <summary>Holds the driver so frames run lifecycles without ticking.</summary>
+    public static void Hold() => Tickmanager.playbackSpeed = 0;
+
+    /// <summary>Runs <paramref name="n"/> ticks of one pass each.</summary>
+    public static void Ticks(int n = 1)
+    {
+        int speed = Tickmanager.playbackSpeed;
+        Tickmanager.playbackSpeed = 1;
+        for (int i = 0; i < n; i++) Tickmanager.TickAll();
+        Tickmanager.playbackSpeed = speed;
+    }
+
+    /// <summary>Puts an enemy on path list position <paramref name="path"/> and moves it to <paramref name="at"/>.</summary>
+    public static int Spawn(Vector2? at = null, EnemyType type = EnemyType.SimpleSoldier, int path = 0, float health = 100f)
+    {
+        int slot = Alive;
+        EnemyECS.SpawnEnemy((int)type, path, 0f);
+        ref var e = ref Enemy(slot);
+        if (at is { } p)
+        {
+            // Placed along the way: it walks toward the path's next point.
+            e.pos = p;
+            if (e.pointIndex < EnemyECS.wayPointLastIndex[path]) e.pointIndex++;
+        }
+
+        e.health = health;
+        return slot;
+    }
+
+    /// <summary>Runs the frames a newly created object needs to be enabled and started, without ticking.</summary>
+    public void Settle() => Host.RunFrame();
+}
