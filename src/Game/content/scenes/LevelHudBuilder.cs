@@ -262,8 +262,10 @@ public static class LevelHudBuilder
 
     private static void Victory(SceneObject canvas)
     {
-        var root = Dim(canvas, "Victory");
-        var banner = root.AddComponent<VictoryBanner>();
+        // The banner listens for the win while hidden, so it sits on a holder that stays active.
+        var holder = Stretch(canvas, "VictoryBanner");
+        var banner = holder.AddComponent<VictoryBanner>();
+        var root = Dim(holder, "Graphic");
         var panel = Panel(root, "Panel", Center, new Vector2(900, 640));
         PopIn(panel.Object);
         banner.Graphic = root;
@@ -330,8 +332,9 @@ public static class LevelHudBuilder
 
     private static void GameOver(SceneObject canvas)
     {
-        var root = Dim(canvas, "GameOver");
-        var banner = root.AddComponent<GameOverBanner>();
+        var holder = Stretch(canvas, "GameOverBanner");
+        var banner = holder.AddComponent<GameOverBanner>();
+        var root = Dim(holder, "Graphic");
         var panel = Panel(root, "Panel", Center, new Vector2(820, 480));
         var anim = PopIn(panel.Object);
         anim.Enabled = false;

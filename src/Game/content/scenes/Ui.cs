@@ -16,6 +16,8 @@ public static class Ui
     public static SceneObject Canvas(string name, int sortOrder = 0)
     {
         var root = new SceneObject(name);
+        // The canvas's own rectangle covers the screen; children anchor to it.
+        root.AddComponent<UIRect>().Stretch();
         root.AddComponent<Canvas>().SortOrder = sortOrder;
         return root;
     }
