@@ -24,6 +24,8 @@ public sealed class WaveSaver : Component, ICheckpointSource
 
     public WaveSaver() => _updateUI = UpdateUI;
 
+    static WaveSaver() => Engine.Hosting.EngineState.RegisterReset(() => load = false);
+
     public static WaveSaver? Instance { get; private set; }
 
     /// <summary>A stored checkpoint is to be applied when the next level scene starts.</summary>
