@@ -109,9 +109,11 @@ public sealed class WaveSaver : Component, ICheckpointSource
     public IEnumerator Apply()
     {
         IsRestoring = true;
+        // Let the scene's start-up run first: the timers take their names and the spawner its first pause.
+        yield return null;
         WaveStateManager.Load();
         var state = WaveStateManager.SecondState;
-        yield return new WaitSeconds(0.01f);
+        yield return Settle();
 
         foreach (var name in state.RemovedObstacle)
         {
@@ -119,7 +121,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
         }
 
         PowerUpStatusUI.Instance?.SetCurrentState(state.Powerups);
-        yield return new WaitSeconds(0.01f);
+        yield return Settle();
 
         var config = LevelManager.Instance!.Config;
         foreach (var info in state.CreatedTurret)
@@ -131,7 +133,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
             menu.CreateTurret(limitation.Turret, true);
         }
 
-        yield return new WaitSeconds(0.01f);
+        yield return Settle();
 
         foreach (var name in state.TurretUpgrade)
         {
@@ -141,7 +143,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
             menu.Upgrade(true);
         }
 
-        yield return new WaitSeconds(0.01f);
+        yield return Settle();
 
         foreach (var (name, health) in state.ObstacleHealth)
         {
@@ -157,6 +159,13 @@ public sealed class WaveSaver : Component, ICheckpointSource
         UpdateUI();
         Game.Frontend.LogManager.LoadWave(state.WaveIndex);
         IsRestoring = false;
+    }
+
+    /// <summary>At least one frame and 0.01 s of game time, so objects made or removed by a step are in place.</summary>
+    private static IEnumerator Settle()
+    {
+        yield return null;
+        yield return new WaitSeconds(0.01f);
     }
 
     protected override void OnDestroyed()
