@@ -105,6 +105,7 @@ public sealed class ContentCheckTests : IDisposable
         Engine.Resources.Content.Root = _root;
         DataFolder.Path = Path.Combine(_root, "data");
         GameBoot.RegisterContent();
+        Game.Content.Scenes.LevelContent.RegisterLevels();
         foreach (var level in new[] { "Level2", "Level3" })
         {
             host.LoadScene(level);

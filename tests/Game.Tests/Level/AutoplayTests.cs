@@ -30,6 +30,7 @@ public sealed class AutoplayTests : IDisposable
         var host = new HeadlessHost();
         DataFolder.Path = _data;
         GameBoot.RegisterContent();
+        Game.Content.Scenes.LevelContent.RegisterLevels();
         return AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot(bot), seed: 7);
     }
 

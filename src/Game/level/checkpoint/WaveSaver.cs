@@ -24,7 +24,11 @@ public sealed class WaveSaver : Component, ICheckpointSource
 
     public WaveSaver() => _updateUI = UpdateUI;
 
-    static WaveSaver() => Engine.Hosting.EngineState.RegisterReset(() => load = false);
+    static WaveSaver() => Engine.Hosting.EngineState.RegisterReset(() =>
+    {
+        load = false;
+        Instance = null;
+    });
 
     public static WaveSaver? Instance { get; private set; }
 
