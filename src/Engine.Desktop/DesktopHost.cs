@@ -52,6 +52,7 @@ public sealed class DesktopHost
         // Esc belongs to the game (pause menu, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        if (_options.IconSprite is { } icon) WindowIcon.Set(icon);
         _windowedWidth = _options.Width;
         _windowedHeight = _options.Height;
         Screen.FullScreen = _options.FullScreen;
