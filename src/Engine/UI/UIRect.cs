@@ -27,8 +27,6 @@ public sealed class UIRect : Component
             // A canvas always covers the screen; its children anchor to the screen's corners.
             if (Object.GetComponent<Canvas>() is not null) return new Rect(0, 0, Screen.Width, Screen.Height);
             var canvas = Canvas;
-            // A canvas covers the screen, whatever its own rectangle says; its children anchor to the screen's edges.
-            if (canvas is not null && canvas.Object == Object) return new Rect(0, 0, Screen.Width, Screen.Height);
             float scale = canvas?.ScaleFactor ?? 1f;
             var parentRect = ParentRect(canvas);
             var aMin = new Vector2(parentRect.X + AnchorMin.X * parentRect.Width, parentRect.Y + AnchorMin.Y * parentRect.Height);
