@@ -13,11 +13,6 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 {
     public const int LifeTicks = 3 * 120;
 
-    private SceneObject? _target;
-    public bool isTargetEnemy;
-    private int _targetIndex = -1;
-    private int _fixedTargetIndex = -1;
-    private float _damage;
     public int lifeTime;
 
     /// <summary>Identities of the enemies this bullet hit and that survived.</summary>
@@ -31,27 +26,14 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 
     public override void InitEnemy(int targetIndex, Vector2 pos, float damage)
     {
-        _damage = damage;
-        _targetIndex = targetIndex;
-        _fixedTargetIndex = EnemyECS.enemyList[targetIndex].fixedIndex;
-        _target = null;
-        _pos = pos;
-        isTargetEnemy = true;
+        base.InitEnemy(targetIndex, pos, damage);
         lifeTime = LifeTicks;
-        Place();
-        Trail?.Clear();
     }
 
     public override void InitObstacle(SceneObject target, Vector2 pos, float damage)
     {
-        _damage = damage;
-        _target = target;
-        _targetIndex = -1;
-        _pos = pos;
-        isTargetEnemy = false;
+        base.InitObstacle(target, pos, damage);
         lifeTime = LifeTicks;
-        Place();
-        Trail?.Clear();
     }
 
     private bool TargetValid => isTargetEnemy
