@@ -6,6 +6,10 @@ internal static class Usage
         usage:
           frontline [--data-dir DIR] [--scene NAME] [--window WxH] [--fullscreen]
                     [--screenshot FILE --frames N]     open the game window
+          frontline simulate --level NAME [--bot greedy|idle] [--seed N]
+                                                       play a level headless, print one JSON line
+          frontline check-content                      check every asset under content/
+          frontline save dump [--data-dir DIR]         print the decrypted save as JSON
         """;
 
     public static int Print()

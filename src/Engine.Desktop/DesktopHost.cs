@@ -29,6 +29,12 @@ public sealed class DesktopHost
     /// and runs until the window closes. Returns the process exit code.</summary>
     public int Run(Action start)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error(problem);
+            return 1;
+        }
+
         // No multisampling: shapes carry their own feathered edges, and multisampled blending of those
         // over-brightens edges on software drivers.
         var flags = ConfigFlags.ResizableWindow;

@@ -24,6 +24,8 @@ public sealed class UIRect : Component
     {
         get
         {
+            // A canvas always covers the screen; its children anchor to the screen's corners.
+            if (Object.GetComponent<Canvas>() is not null) return new Rect(0, 0, Screen.Width, Screen.Height);
             var canvas = Canvas;
             float scale = canvas?.ScaleFactor ?? 1f;
             var parentRect = ParentRect(canvas);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Serialization;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Resources;
@@ -14,8 +13,11 @@ public sealed class PowerUpSO
 
     private static readonly Dictionary<string, PowerUpSO?> Loaded = new(StringComparer.Ordinal);
 
-    [JsonIgnore]
-    public string Name = "";
+    private string _name = "";
+    private bool _isKnown = true;
+
+    /// <summary>The asset's name, which identifies the power-up.</summary>
+    public string Name => _name;
 
     /// <summary>Template name of the object placed on the path.</summary>
     public string Prefab = "";
@@ -32,19 +34,18 @@ public sealed class PowerUpSO
     /// <summary>Template name of the mine's explosion effect.</summary>
     public string Particle = "";
 
-    [JsonIgnore]
-    public bool IsKnown { get; private set; } = true;
+    public bool IsKnown => _isKnown;
 
     static PowerUpSO() => EngineState.RegisterReset(Loaded.Clear);
 
-    public static PowerUpSO Unknown(string name) => new() { Name = name, IsKnown = false };
+    public static PowerUpSO Unknown(string name) => new() { _name = name, _isKnown = false };
 
     /// <summary>The asset of that name, loaded once; null (logged) when there is none.</summary>
     public static PowerUpSO? Load(string name)
     {
         if (Loaded.TryGetValue(name, out var cached)) return cached;
         var p = Engine.Resources.Content.Load<PowerUpSO>(ResourcePrefix + name);
-        if (p is not null) p.Name = name;
+        if (p is not null) p._name = name;
         Loaded[name] = p;
         return p;
     }

@@ -110,14 +110,13 @@ public sealed class Shooter : FrameDependent
         for (int j = 0; j < EnemyECS.count[0]; j++)
         {
             ref var e = ref list[j];
+            // Only a lower priority can change the choice, so it is tested first.
+            if (!(e.priority < best)) continue;
             ref var p = ref props[e.typeIndex];
             if ((p.category & ~EnemyCategory) != 0) continue;
-            if (Vector2.Distance(_position, e.pos) - p.Radius > range) continue;
-            if (e.priority < best)
-            {
-                best = e.priority;
-                chosen = j;
-            }
+            if (!Geometry.WithinReach(_position, e.pos, range + p.Radius, p.Radius, range)) continue;
+            best = e.priority;
+            chosen = j;
         }
 
         _targetIndex = chosen;

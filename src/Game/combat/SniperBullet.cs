@@ -21,7 +21,7 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
     public int lifeTime;
 
     /// <summary>Identities of the enemies this bullet hit and that survived.</summary>
-    public readonly List<int> hited = new(32);
+    public readonly List<int> hited = new(EnemyECS.MaxEnemies);
 
     protected override void OnEnabled()
     {
@@ -101,16 +101,18 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
         for (int k = 0; k < EnemyECS.count[0]; k++)
         {
             ref var e = ref list[k];
+            var rel = _pos - e.pos;
+            var box = props[e.typeIndex].box;
+            // The box lies within the circle through its corners; anything outside it cannot be hit.
+            if (rel.LengthSquared() > box.LengthSquared() * 1.0001f + 1e-6f) continue;
             if (hited.Contains(e.fixedIndex)) continue;
             var heading = e.pointIndex == EnemyECS.FirstPointOf(e.wayPointIndex)
                 ? Vector2.UnitY
                 : points[e.pointIndex] - points[e.pointIndex - 1];
             var h = Vector2.Normalize(heading);
-            var box = props[e.typeIndex].box;
             // The rotation taking up onto h takes right onto (h.y, −h.x).
             var ax = new Vector2(h.Y, -h.X) * box.X;
             var ay = h * box.Y;
-            var rel = _pos - e.pos;
             if (MathF.Abs(Vector2.Dot(ax, rel)) < ax.LengthSquared() && MathF.Abs(Vector2.Dot(ay, rel)) < ay.LengthSquared())
             {
                 if (e.health > _damage) hited.Add(e.fixedIndex);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json.Serialization;
 using Game.Simulation;
 
 namespace Game.Combat;
@@ -27,10 +26,11 @@ public sealed class TurretSO
     public UpgradeInfo[] Upgrade = Array.Empty<UpgradeInfo>();
 
     /// <summary>False for a name that no entry of "TurretsListConfig" has.</summary>
-    [JsonIgnore]
-    public bool IsKnown { get; private set; } = true;
+    private bool _isKnown = true;
 
-    public static TurretSO Unknown(string name) => new() { Name = name, IsKnown = false };
+    public bool IsKnown => _isKnown;
+
+    public static TurretSO Unknown(string name) => new() { Name = name, _isKnown = false };
 
     /// <summary>One level of a turret.</summary>
     public sealed class UpgradeInfo

@@ -287,6 +287,7 @@ public static partial class GameStateManager
     private static void StartOver(string path, string reason)
     {
         if (SafeFile.MoveAside(path, reason) is null) _unreadableInPlace = true;
+        Log.Warning("save: the game starts from a new game state");
         _state = new GameState();
         SetDefault();
     }

@@ -26,6 +26,7 @@ public sealed class EnemyECS : FrameDependent
 
     private static byte[] _values = Array.Empty<byte>();
     private static float[] _pathLengths = Array.Empty<float>();
+    private static bool _warnedFull;
 
     static EnemyECS() => EngineState.RegisterReset(ResetStatics);
 
@@ -97,6 +98,12 @@ public sealed class EnemyECS : FrameDependent
     public static void SpawnEnemy(int type, int wayPointIndex, float defaultDamage)
     {
         int s = count[0];
+        if (s == MaxEnemies)
+        {
+            RefuseSpawn();
+            return;
+        }
+
         int start = FirstPointOf(wayPointIndex);
         ref var e = ref enemyList[s];
         e.typeIndex = type;
@@ -160,8 +167,35 @@ public sealed class EnemyECS : FrameDependent
     public static void SendBack(int i)
     {
         ref var e = ref enemyList[i];
+        if (count[0] == MaxEnemies)
+        {
+            // No spare record for the copy: the enemy restarts in place, keeping its identity.
+            e.pointIndex = FirstPointOf(e.wayPointIndex);
+            e.pos = wayPoints[e.pointIndex];
+            e.slowDown = 0f;
+            e.slowDownIndex = -1;
+            e.priority = _pathLengths[e.wayPointIndex];
+            return;
+        }
+
         SpawnEnemy(e.typeIndex, e.wayPointIndex, e.maxHealth - e.health);
         removeEnemy(i, true, true);
+    }
+
+    // Past the design limit a wave's enemy is dropped, and counted as gone so the wave can still end.
+    private static void RefuseSpawn()
+    {
+        if (!_warnedFull)
+        {
+            _warnedFull = true;
+            Engine.Diagnostics.Log.Warning("200 enemies alive: a spawn was dropped");
+        }
+
+        if (WaveSpawner.Instance is { } spawner && spawner._remainedEnemy > 0)
+        {
+            spawner._remainedEnemy--;
+            CheckEnemyCount();
+        }
     }
 
     public override void Tick() => EnemyTick();
@@ -211,5 +245,6 @@ public sealed class EnemyECS : FrameDependent
         _values = Array.Empty<byte>();
         _pathLengths = Array.Empty<float>();
         Presenter = null;
+        _warnedFull = false;
     }
 }

@@ -285,6 +285,24 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void NoSaveIsWrittenUnderAKeyThatDidNotReachTheKeyFile()
+    {
+        SafeFile.BeforeReplace = path =>
+        {
+            if (path.EndsWith("Key", StringComparison.Ordinal)) throw new IOException("disk full");
+        };
+        GameStateManager.State.Token = 8;
+        Assert.False(GameStateManager.Save());
+        Assert.False(File.Exists(_folder.SaveFile));
+        Assert.True(Log.Contains("the key file could not be written"));
+
+        SafeFile.BeforeReplace = null;
+        Assert.True(GameStateManager.Save());
+        _folder.Restart();
+        Assert.Equal(8, GameStateManager.State.Token);
+    }
+
+    [Fact]
     public void WithoutTheBuildKeyTheGameRunsFromDefaultsAndLeavesTheFilesAlone()
     {
         GameStateManager.State.Token = 6;

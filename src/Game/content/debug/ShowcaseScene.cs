@@ -106,8 +106,12 @@ public static class ShowcaseScene
         play.Clicked += counter.Count;
         counter.Burst = burst;
         Button(p, "Start", "شروع", 222, 76, 172, 72, new Color(52, 120, 220), rightToLeft: true).Clicked += counter.Count;
-        var locked = Button(p, "Locked", "Locked", 412, 76, 176, 72, new Color(120, 130, 140));
-        locked.Interactable = false;
+        // Locked through a canvas group, as a whole menu is while a dialog covers it.
+        var lockedGroup = Box(p, "LockedGroup", 412, 76, 176, 72);
+        var group = lockedGroup.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        group.Alpha = 0.75f;
+        Button(lockedGroup, "Locked", "Locked", 0, 0, 176, 72, new Color(120, 130, 140));
         counter.Label = Label(p, "Clicks: 0", 32, 160, 300, 52, 28, color: new Color(220, 230, 240));
 
         Label(p, "Sound", 330, 160, 140, 52, 28, TextAlign.Right);
@@ -192,6 +196,14 @@ public static class ShowcaseScene
         Sprite(ArtNames.Sandbags, new Vector3(-4f, -5.25f, 8), order: -8);
 
         var jeep = Sprite(ArtNames.Jeep, new Vector3(-8, RoadY, 2), order: 5);
+        var dust = jeep.AddComponent<TrailRenderer>();
+        dust.SortingOrder = 4;
+        dust.Time = 0.9f;
+        dust.StartWidth = 0.26f;
+        dust.EndWidth = 0.06f;
+        dust.StartColor = new Color(214, 190, 140, 150);
+        dust.EndColor = new Color(214, 190, 140, 0);
+        dust.UnscaledTime = true;
         var walk = jeep.AddComponent<PingPong>();
         walk.From = new Vector2(-8.5f, RoadY);
         walk.To = new Vector2(8.5f, RoadY);

@@ -1,0 +1,138 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Core;
+using Engine.Hosting;
+using Game.Combat;
+using Game.Persistence;
+using Game.Simulation;
+using Platform;
+
+namespace Benchmarks;
+
+/// <summary>
+/// One simulation tick at the design limits: up to 199 enemies (the 200th slot is the teleport's spare) on three paths, up to 40 shooters firing
+/// fast enough to keep the 50 + 30 + 30 bullet pools in flight, 4 time-warp towers, 2 radars, 2 armed
+/// mines and a teleport on a path. Enemies cannot die, and the teleport sends them back, so the state is
+/// steady. Each operation is one tick; every 1000 ticks a held engine frame (no ticks) lets the engine
+/// compact its lists, as the frames between ticks do in play. Allocated is bytes per tick.
+/// </summary>
+[MemoryDiagnoser]
+public class TickBenchmarks
+{
+    private const int TicksPerInvoke = 1000;
+    private const int RearmEvery = 500;
+
+    private HeadlessHost _host = null!;
+    private readonly List<PowerUpPrefabBase> _powerUps = new();
+    private PowerUpSO _mine = null!;
+    private PowerUpSO _teleport = null!;
+    private int _ticks;
+
+    [Params(50, 100, 199)]
+    public int Enemies { get; set; }
+
+    [Params(10, 20, 40)]
+    public int Shooters { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        DataFolder.Path = Path.Combine(Path.GetTempPath(), "frontline-bench-" + Environment.ProcessId);
+        _host = new HeadlessHost();
+        GameStateManager.State = new GameState { Seasons = { new Season() } };
+        Tickmanager.EnsureDriver();
+        Tickmanager.playbackSpeed = 0;
+        _host.RunFrame();
+
+        for (byte k = 0; k < 3; k++) Lanes(k);
+        FixedPoolManager.Build();
+        _host.RunFrame();
+        EnemyECS.InitLevel();
+        for (int t = 0; t < EnemyECS.enemyProps.Length; t++) EnemyECS.enemyProps[t].baseHealth = 1e9f;
+        SpreadEnemies();
+
+        var turrets = TurretsListSO.Instance;
+        string[] kinds = { "MG", "Cannon", "Sniper" };
+        for (int i = 0; i < Shooters; i++)
+        {
+            // Between the lanes, where every shooter has enemies in range.
+            var at = new Vector3(2f + (i % 10) * 1.8f, 4f + (i / 10 % 3) * 7f, 0f);
+            var o = TurretFactory.Build(turrets.GetTurretByName(kinds[i % 3])!, at);
+            _host.RunFrame();
+            var shooter = o.GetComponent<Shooter>()!;
+            shooter.FireRate = 0.05f;
+        }
+
+        for (int i = 0; i < 4; i++) TurretFactory.Build(turrets.GetTurretByName("TimeWarping")!, new Vector3(3f + i * 4f, 11f, 0f));
+        for (int i = 0; i < 2; i++) TurretFactory.Build(turrets.GetTurretByName("Radar")!, new Vector3(6f + i * 8f, 4f, 0f));
+        _mine = PowerUpSO.Load("Mine")!;
+        _teleport = PowerUpSO.Load("Teleport")!;
+        _powerUps.Add(_mine.Place(new Vector3(8f, 3f, 0f)));
+        _powerUps.Add(_mine.Place(new Vector3(12f, 10f, 0f)));
+        _powerUps.Add(_teleport.Place(new Vector3(19f, 3f, 0f)));
+        _host.RunFrame();
+
+        // Reach the steady state: pools drained, enemies cycling, engine lists at their size.
+        Tickmanager.playbackSpeed = 1;
+        for (int i = 0; i < 20; i++) Run();
+    }
+
+    /// <summary>Path k: 1000 laps between x = 0 and x = 20 around y = 3 + 7k, so no enemy reaches its end.</summary>
+    private static void Lanes(byte k)
+    {
+        var o = new SceneObject("Path" + k);
+        var w = o.AddComponent<Waypoint>();
+        w.index = k;
+        float y = 3f + 7f * k;
+        for (int lap = 0; lap < 1000; lap++)
+        {
+            w.points.Add(new Vector2(0f, y));
+            w.points.Add(new Vector2(20f, y));
+            w.points.Add(new Vector2(20f, y + 2f));
+            w.points.Add(new Vector2(0f, y + 2f));
+        }
+    }
+
+    private void SpreadEnemies()
+    {
+        for (int i = 0; i < Enemies; i++)
+        {
+            int path = i % 3;
+            int slot = EnemyECS.Count;
+            EnemyECS.SpawnEnemy(i % EnemyECS.enemyProps.Length, path, 0f);
+            ref var e = ref EnemyECS.enemyList[slot];
+            int first = EnemyECS.FirstPointOf(path);
+            e.pointIndex = first + 1;
+            e.pos = EnemyECS.wayPoints[first] + new Vector2(18f * (i / 3) / (Enemies / 3 + 1), 0f);
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = TicksPerInvoke)]
+    public void Tick() => Run();
+
+    private void Run()
+    {
+        for (int i = 0; i < TicksPerInvoke; i++)
+        {
+            Tickmanager.TickAll();
+            if (++_ticks % RearmEvery == 0) Rearm();
+        }
+
+        Tickmanager.playbackSpeed = 0;
+        _host.RunFrame();
+        Tickmanager.playbackSpeed = 1;
+    }
+
+    // Mines stay armed and the teleport stays open, so every tick carries them.
+    private void Rearm()
+    {
+        foreach (var p in _powerUps) p.Setup(p is MinePowerUp ? _mine : _teleport);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        int[] inPool = FixedPoolManager.bullets.Select(s => s.Count).ToArray();
+        Console.WriteLine($"// enemies alive {EnemyECS.Count}, bullets left in the pools {string.Join("/", inPool)}, registry {ComponentList.count}");
+    }
+}
