@@ -80,14 +80,36 @@ internal static class TerrainArt
 
     private static void Straight(Pen p, uint seed)
     {
-        p.Rect(6, 0, 88, 100, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(10, 0, 80, 100, F(Dirt));
-        p.Rect(28, 0, 44, 100, Soft(DirtLight, 0.35f, 4f));
-        p.Line(32, 0, 32, 100, S(DirtDark, 6f, 0.4f));
-        p.Line(68, 0, 68, 100, S(DirtDark, 6f, 0.4f));
+        Bands(p, (true, 0f, 100f));
         p.Line(10.5f, 0, 10.5f, 100, S(Verge, 1.5f, 0.8f));
         p.Line(89.5f, 0, 89.5f, 100, S(Verge, 1.5f, 0.8f));
         Gravel(p, 16, 12, 84, 88, 77 + seed);
+    }
+
+    /// <summary>Straight stretches of road, vertical or horizontal, over a range of the tile; layer by layer so
+    /// one stretch's verge never covers another's dirt.</summary>
+    private static void Bands(Pen p, params (bool Vertical, float From, float To)[] bands)
+    {
+        void Across(float a0, float a1, ArtPaint paint)
+        {
+            foreach (var (v, from, to) in bands)
+            {
+                if (v) p.Rect(a0, from, a1 - a0, to - from, paint);
+                else p.Rect(from, a0, to - from, a1 - a0, paint);
+            }
+        }
+
+        Across(6, 94, Soft(Verge, 0.55f, 2.5f));
+        Across(10, 90, F(Dirt));
+        Across(28, 72, Soft(DirtLight, 0.35f, 4f));
+        foreach (var (v, from, to) in bands)
+        {
+            foreach (var rut in new[] { 32f, 68f })
+            {
+                if (v) p.Line(rut, from, rut, to, S(DirtDark, 6f, 0.38f));
+                else p.Line(from, rut, to, rut, S(DirtDark, 6f, 0.38f));
+            }
+        }
     }
 
     private static void Gravel(Pen p, float x0, float y0, float x1, float y1, uint seed)
@@ -113,7 +135,7 @@ internal static class TerrainArt
         Gravel(p, 45, 45, 80, 80, 91);
     }
 
-    private static void Ring(Pen p, float cx, float cy, float r0, float r1, Engine.Rendering.ArtPaint paint)
+    private static void Ring(Pen p, float cx, float cy, float r0, float r1, ArtPaint paint)
     {
         const int steps = 18;
         var pts = new float[(steps + 1) * 4];
@@ -133,31 +155,14 @@ internal static class TerrainArt
 
     private static void Tee(Pen p)
     {
-        p.Rect(0, 6, 100, 88, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(6, 50, 88, 50, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(0, 10, 100, 80, F(Dirt));
-        p.Rect(10, 50, 80, 50, F(Dirt));
-        p.Rect(0, 28, 100, 44, Soft(DirtLight, 0.35f, 4f));
-        p.Line(0, 32, 100, 32, S(DirtDark, 6f, 0.4f));
-        p.Line(0, 68, 28, 68, S(DirtDark, 6f, 0.4f));
-        p.Line(72, 68, 100, 68, S(DirtDark, 6f, 0.4f));
-        p.Line(32, 72, 32, 100, S(DirtDark, 6f, 0.4f));
-        p.Line(68, 72, 68, 100, S(DirtDark, 6f, 0.4f));
+        Bands(p, (false, 0f, 100f), (true, 50f, 100f));
         p.Line(0, 10.5f, 100, 10.5f, S(Verge, 1.5f, 0.8f));
         Gravel(p, 20, 22, 80, 90, 13);
     }
 
     private static void Cross(Pen p)
     {
-        p.Rect(0, 6, 100, 88, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(6, 0, 88, 100, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(0, 10, 100, 80, F(Dirt));
-        p.Rect(10, 0, 80, 100, F(Dirt));
-        p.Circle(50, 50, 30, Soft(DirtLight, 0.35f, 5f));
-        p.Line(0, 32, 100, 32, S(DirtDark, 6f, 0.35f));
-        p.Line(0, 68, 100, 68, S(DirtDark, 6f, 0.35f));
-        p.Line(32, 0, 32, 100, S(DirtDark, 6f, 0.35f));
-        p.Line(68, 0, 68, 100, S(DirtDark, 6f, 0.35f));
+        Bands(p, (false, 0f, 100f), (true, 0f, 100f));
         Gravel(p, 20, 20, 80, 80, 17);
     }
 
