@@ -11,21 +11,6 @@ namespace Game.Tests.Combat;
 
 public sealed class TurretAndTimerTests
 {
-    private static Sim Level(bool pool = true)
-    {
-        var sim = new Sim();
-        Sim.Straight(20f);
-        sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false, pool: pool);
-        return sim;
-    }
-
-    private static Shooter Turret(Sim sim, string name, Vector2 at)
-    {
-        var o = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName(name)!, new Vector3(at, 0f));
-        sim.Settle();
-        return o.GetComponent<Shooter>()!;
-    }
-
     private static List<Vector2> Starts(Shooter shooter, int shots)
     {
         var starts = new List<Vector2>();
@@ -39,8 +24,8 @@ public sealed class TurretAndTimerTests
     [Fact]
     public void A_level_2_machine_gun_alternates_between_barrels_either_side_of_the_muzzle()
     {
-        var sim = Level();
-        var shooter = Turret(sim, "MG", new Vector2(5f, 0f));
+        var sim = Sim.Battlefield();
+        var shooter = sim.Turret("MG", new Vector2(5f, 0f));
         var upgrade = shooter.GetComponent<BaseTurretUpgrade>()!;
         upgrade.Upgrade();
         upgrade.Upgrade();
@@ -59,8 +44,8 @@ public sealed class TurretAndTimerTests
     [Fact]
     public void With_no_muzzle_offset_the_turret_fires_before_it_is_turned()
     {
-        var sim = Level();
-        var shooter = Turret(sim, "Cannon", new Vector2(5f, 2f));
+        var sim = Sim.Battlefield();
+        var shooter = sim.Turret("Cannon", new Vector2(5f, 2f));
         shooter.FirePointRaw = shooter.FirePointTest = Vector2.Zero;
         Sim.Spawn(at: new Vector2(5f, 0f));
         EnemyECS.enemyProps[0].speed = 0f;
@@ -75,8 +60,8 @@ public sealed class TurretAndTimerTests
     [Fact]
     public void An_empty_pool_holds_the_shot_until_a_bullet_comes_back()
     {
-        var sim = Level();
-        var shooter = Turret(sim, "Sniper", new Vector2(5f, 2f));
+        var sim = Sim.Battlefield();
+        var shooter = sim.Turret("Sniper", new Vector2(5f, 2f));
         shooter.FirePointRaw = shooter.FirePointTest = Vector2.Zero;
         var pool = FixedPoolManager.bullets[(int)BulletManagerSO.BulletType.Sniper];
         var held = new List<BaseBullet>();
@@ -95,8 +80,8 @@ public sealed class TurretAndTimerTests
     [Fact]
     public void Obstacle_orders_reach_the_cell_edge_of_the_radar_widened_range()
     {
-        var sim = Level();
-        var shooter = Turret(sim, "MG", new Vector2(0f, 5f));
+        var sim = Sim.Battlefield();
+        var shooter = sim.Turret("MG", new Vector2(0f, 5f));
         shooter.Radius = 3f;
         shooter.ChangeAdditionalRadiusByRadar(1.2f);
         var near = new SceneObject("Near");
@@ -120,7 +105,7 @@ public sealed class TurretAndTimerTests
     [Fact]
     public void Bullets_in_flight_when_a_scene_loads_go_back_to_their_pool()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
         var bullet = FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Simple)!;
         bullet.InitEnemy(0, new Vector2(0f, 5f), 1f);
@@ -155,7 +140,7 @@ public sealed class TurretAndTimerTests
     [Fact]
     public void Level_money_changes_are_announced_with_the_new_amount()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         var seen = new List<int>();
         sim.Level.OnMoneyChanged += seen.Add;
         sim.Level.UpdateMoney(-30);
@@ -178,7 +163,7 @@ public sealed class TurretAndTimerTests
     [Fact]
     public void Power_up_timers_count_their_cooldown_in_ticks_and_announce_readiness()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         var hud = new SceneObject("Hud").AddComponent<PowerUpStatusUI>();
         var mine = Timer("Mine", out var ready, out var fill);
         var teleport = Timer("Teleport", out _, out _);
@@ -213,7 +198,7 @@ public sealed class TurretAndTimerTests
     [Fact]
     public void A_time_warp_that_changes_slot_no_longer_recognises_its_old_slow_downs()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         var filler = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(50f, 50f, 0f));
         var warp = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 0f, 0f));
         sim.Settle();
