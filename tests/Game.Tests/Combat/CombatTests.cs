@@ -261,4 +261,25 @@ public sealed class CombatTests
         var season = new Game.Persistence.Season { HangarPowerUps = new() { [name] = h } };
         Game.Persistence.GameStateManager.State = new Game.Persistence.GameState { Seasons = { season } };
     }
+
+    [Fact]
+    public void A_sniper_bullet_damages_the_obstacles_it_touches_on_its_way()
+    {
+        var sim = Sim.Battlefield();
+        var rock = new SceneObject("Rock");
+        rock.Transform.Position = new Vector3(5f, 2f, 0f);
+        rock.AddComponent<Engine.Physics.BoxCollider2D>();
+        var d = rock.AddComponent<BaseDamageable>();
+        d.Health = 100f;
+        Sim.Spawn(at: new Vector2(5f, 0f), health: 1000f);
+        EnemyECS.enemyProps[0].speed = 0f;
+        var bullet = FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Sniper)!;
+        bullet.InitEnemy(0, new Vector2(5f, 4f), 30f);
+        bullet.Object.SetActive(true);
+        Tickmanager.playbackSpeed = 1;
+        sim.Host.RunFrames(30);
+
+        Assert.Equal(70f, d.CurrentHealth);
+        Assert.Equal(970f, Sim.Enemy(0).health);
+    }
 }
