@@ -13,7 +13,11 @@ internal sealed class DecimalFloatConverter : JsonConverter<float>
 {
     public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType == JsonTokenType.Number) return reader.GetSingle();
+        if (reader.TokenType == JsonTokenType.Number)
+        {
+            return reader.TryGetSingle(out float number) ? number : throw new JsonException("a number out of the float range");
+        }
+
         if (reader.TokenType == JsonTokenType.String)
         {
             switch (reader.GetString())

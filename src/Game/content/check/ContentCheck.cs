@@ -9,6 +9,7 @@ public static class ContentCheck
     [
         new LayoutPass(),
         new LocalizationPass(),
+        new HangarPass(),
     ];
 
     public static List<ContentIssue> Run(string root, IReadOnlyList<IContentPass>? passes = null)
