@@ -40,7 +40,7 @@ public sealed class DesktopHost
         // over-brightens edges on software drivers.
         var flags = ConfigFlags.ResizableWindow;
         if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
