@@ -55,7 +55,8 @@ public sealed class DesktopHost
         if (_options.IconSprite is { } icon) WindowIcon.Set(icon);
         _windowedWidth = _options.Width;
         _windowedHeight = _options.Height;
-        Screen.FullScreen = _options.FullScreen;
+        // The command line can ask for fullscreen; a setting the game applied already is kept otherwise.
+        if (_options.FullScreen) Screen.FullScreen = true;
         SyncWindowMode();
         SyncScreen();
         ApplyTiming();
