@@ -25,6 +25,8 @@ public static class ArtGalleryScene
             int p = page;
             Engine.Scenes.Scenes.Register(page == 0 ? Name : Name + (page + 1), () => Build(p));
         }
+
+        ArtFieldScene.Register();
     }
 
     public static int PageCount => Math.Max(1, (Sprites.Registered.Count + PageSize - 1) / PageSize);

@@ -7,15 +7,18 @@ namespace Game.Content.Art;
 internal static class TerrainArt
 {
     private const int Tile = 128;
+    private const uint GrassBase = 0x5e8e3d;
+    private const uint SandBase = 0xd5bc85;
 
     public static void Register()
     {
-        Ground(ArtNames.Grass0, 0x5f8f3e, 0x557f37, 0x7aa84c, 11, grass: true);
-        Ground(ArtNames.Grass1, 0x5c8a3c, 0x4f7a33, 0x78a54a, 23, grass: true);
-        Ground(ArtNames.Grass2, 0x62913f, 0x58843a, 0x80ad52, 37, grass: true);
-        Ground(ArtNames.Sand0, 0xd6bd86, 0xc7ab72, 0xe6d3a3, 41, grass: false);
-        Ground(ArtNames.Sand1, 0xd2b880, 0xc2a56c, 0xe3cf9c, 53, grass: false);
-        Ground(ArtNames.Sand2, 0xd9c18c, 0xc9ae76, 0xe9d8aa, 67, grass: false);
+        // Variants share one base colour so neighbours meet without a seam; only their detail differs.
+        Ground(ArtNames.Grass0, GrassBase, 0x557f37, 0x7aa84c, 11, grass: true);
+        Ground(ArtNames.Grass1, GrassBase, 0x4f7a33, 0x78a54a, 23, grass: true);
+        Ground(ArtNames.Grass2, GrassBase, 0x58843a, 0x80ad52, 37, grass: true);
+        Ground(ArtNames.Sand0, SandBase, 0xc7ab72, 0xe6d3a3, 41, grass: false);
+        Ground(ArtNames.Sand1, SandBase, 0xc2a56c, 0xe3cf9c, 53, grass: false);
+        Ground(ArtNames.Sand2, SandBase, 0xc9ae76, 0xe9d8aa, 67, grass: false);
 
         Sprites.Register(ArtNames.RoadStraight, Tile, Tile, c => Straight(Pen.Fit(c), 0), Tile);
         Sprites.Register(ArtNames.RoadCorner, Tile, Tile, c => Corner(Pen.Fit(c)), Tile);
@@ -33,10 +36,10 @@ internal static class TerrainArt
             p.Rect(0, 0, 100, 100, F(baseColor));
             var rng = new ArtRandom(seed);
             // Broad soft patches break the grid; kept inside so neighbours meet on the plain base colour.
-            for (int i = 0; i < 5; i++)
+            for (int i = 0; i < 4; i++)
             {
-                float x = rng.Range(22, 78), y = rng.Range(22, 78);
-                p.Ellipse(x, y, rng.Range(10, 18), rng.Range(8, 14), Soft(i % 2 == 0 ? dark : light, 0.45f, 6f));
+                float x = rng.Range(25, 75), y = rng.Range(25, 75);
+                p.Ellipse(x, y, rng.Range(9, 15), rng.Range(7, 12), Soft(i % 2 == 0 ? dark : light, 0.25f, 7f));
             }
 
             if (grass)
@@ -69,7 +72,7 @@ internal static class TerrainArt
             }
         }, Tile);
 
-    // Road: packed dirt between x 16 and 84, darker verge, two wheel ruts, sparse gravel.
+    // Road: packed dirt between x 10 and 90, darker verge, two wheel ruts, sparse gravel.
     private const uint Dirt = 0xa3865b;
     private const uint DirtDark = 0x7d6441;
     private const uint DirtLight = 0xbfa276;
@@ -77,14 +80,36 @@ internal static class TerrainArt
 
     private static void Straight(Pen p, uint seed)
     {
-        p.Rect(12, 0, 76, 100, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(16, 0, 68, 100, F(Dirt));
-        p.Rect(30, 0, 40, 100, Soft(DirtLight, 0.35f, 4f));
-        p.Line(35, 0, 35, 100, S(DirtDark, 5f, 0.45f));
-        p.Line(65, 0, 65, 100, S(DirtDark, 5f, 0.45f));
-        p.Line(16.5f, 0, 16.5f, 100, S(Verge, 1.5f, 0.8f));
-        p.Line(83.5f, 0, 83.5f, 100, S(Verge, 1.5f, 0.8f));
-        Gravel(p, 20, 12, 80, 88, 77 + seed);
+        Bands(p, (true, 0f, 100f));
+        p.Line(10.5f, 0, 10.5f, 100, S(Verge, 1.5f, 0.8f));
+        p.Line(89.5f, 0, 89.5f, 100, S(Verge, 1.5f, 0.8f));
+        Gravel(p, 16, 12, 84, 88, 77 + seed);
+    }
+
+    /// <summary>Straight stretches of road, vertical or horizontal, over a range of the tile; layer by layer so
+    /// one stretch's verge never covers another's dirt.</summary>
+    private static void Bands(Pen p, params (bool Vertical, float From, float To)[] bands)
+    {
+        void Across(float a0, float a1, ArtPaint paint)
+        {
+            foreach (var (v, from, to) in bands)
+            {
+                if (v) p.Rect(a0, from, a1 - a0, to - from, paint);
+                else p.Rect(from, a0, to - from, a1 - a0, paint);
+            }
+        }
+
+        Across(6, 94, Soft(Verge, 0.55f, 2.5f));
+        Across(10, 90, F(Dirt));
+        Across(28, 72, Soft(DirtLight, 0.35f, 4f));
+        foreach (var (v, from, to) in bands)
+        {
+            foreach (var rut in new[] { 32f, 68f })
+            {
+                if (v) p.Line(rut, from, rut, to, S(DirtDark, 6f, 0.38f));
+                else p.Line(from, rut, to, rut, S(DirtDark, 6f, 0.38f));
+            }
+        }
     }
 
     private static void Gravel(Pen p, float x0, float y0, float x1, float y1, uint seed)
@@ -100,17 +125,17 @@ internal static class TerrainArt
     private static void Corner(Pen p)
     {
         // A quarter ring around the bottom-right corner joins the bottom and right edges.
-        Ring(p, 100, 100, 12, 88, Soft(Verge, 0.55f, 2.5f));
-        Ring(p, 100, 100, 16, 84, F(Dirt));
-        Ring(p, 100, 100, 30, 70, Soft(DirtLight, 0.35f, 4f));
-        p.Arc(100, 100, 35, 270, 360, S(DirtDark, 5f, 0.45f));
-        p.Arc(100, 100, 65, 270, 360, S(DirtDark, 5f, 0.45f));
-        p.Arc(100, 100, 16.5f, 270, 360, S(Verge, 1.5f, 0.8f));
-        p.Arc(100, 100, 83.5f, 270, 360, S(Verge, 1.5f, 0.8f));
+        Ring(p, 100, 100, 6, 94, Soft(Verge, 0.55f, 2.5f));
+        Ring(p, 100, 100, 10, 90, F(Dirt));
+        Ring(p, 100, 100, 28, 72, Soft(DirtLight, 0.35f, 4f));
+        p.Arc(100, 100, 32, 270, 360, S(DirtDark, 6f, 0.4f));
+        p.Arc(100, 100, 68, 270, 360, S(DirtDark, 6f, 0.4f));
+        p.Arc(100, 100, 10.5f, 270, 360, S(Verge, 1.5f, 0.8f));
+        p.Arc(100, 100, 89.5f, 270, 360, S(Verge, 1.5f, 0.8f));
         Gravel(p, 45, 45, 80, 80, 91);
     }
 
-    private static void Ring(Pen p, float cx, float cy, float r0, float r1, Engine.Rendering.ArtPaint paint)
+    private static void Ring(Pen p, float cx, float cy, float r0, float r1, ArtPaint paint)
     {
         const int steps = 18;
         var pts = new float[(steps + 1) * 4];
@@ -130,41 +155,24 @@ internal static class TerrainArt
 
     private static void Tee(Pen p)
     {
-        p.Rect(0, 12, 100, 76, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(12, 50, 76, 50, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(0, 16, 100, 68, F(Dirt));
-        p.Rect(16, 50, 68, 50, F(Dirt));
-        p.Rect(0, 30, 100, 40, Soft(DirtLight, 0.35f, 4f));
-        p.Line(0, 35, 100, 35, S(DirtDark, 5f, 0.45f));
-        p.Line(0, 65, 30, 65, S(DirtDark, 5f, 0.45f));
-        p.Line(70, 65, 100, 65, S(DirtDark, 5f, 0.45f));
-        p.Line(35, 65, 35, 100, S(DirtDark, 5f, 0.45f));
-        p.Line(65, 65, 65, 100, S(DirtDark, 5f, 0.45f));
-        p.Line(0, 16.5f, 100, 16.5f, S(Verge, 1.5f, 0.8f));
+        Bands(p, (false, 0f, 100f), (true, 50f, 100f));
+        p.Line(0, 10.5f, 100, 10.5f, S(Verge, 1.5f, 0.8f));
         Gravel(p, 20, 22, 80, 90, 13);
     }
 
     private static void Cross(Pen p)
     {
-        p.Rect(0, 12, 100, 76, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(12, 0, 76, 100, Soft(Verge, 0.55f, 2.5f));
-        p.Rect(0, 16, 100, 68, F(Dirt));
-        p.Rect(16, 0, 68, 100, F(Dirt));
-        p.Circle(50, 50, 28, Soft(DirtLight, 0.35f, 5f));
-        p.Line(0, 35, 100, 35, S(DirtDark, 5f, 0.4f));
-        p.Line(0, 65, 100, 65, S(DirtDark, 5f, 0.4f));
-        p.Line(35, 0, 35, 100, S(DirtDark, 5f, 0.4f));
-        p.Line(65, 0, 65, 100, S(DirtDark, 5f, 0.4f));
+        Bands(p, (false, 0f, 100f), (true, 0f, 100f));
         Gravel(p, 20, 20, 80, 80, 17);
     }
 
     private static void End(Pen p)
     {
-        p.RoundRect(12, 12, 76, 120, 38, Soft(Verge, 0.55f, 2.5f));
-        p.RoundRect(16, 16, 68, 120, 34, F(Dirt));
-        p.Circle(50, 52, 22, Soft(DirtLight, 0.35f, 4f));
-        p.Line(35, 44, 35, 100, S(DirtDark, 5f, 0.45f));
-        p.Line(65, 44, 65, 100, S(DirtDark, 5f, 0.45f));
+        p.RoundRect(6, 6, 88, 120, 44, Soft(Verge, 0.55f, 2.5f));
+        p.RoundRect(10, 10, 80, 120, 40, F(Dirt));
+        p.Circle(50, 52, 24, Soft(DirtLight, 0.35f, 4f));
+        p.Line(32, 44, 32, 100, S(DirtDark, 6f, 0.4f));
+        p.Line(68, 44, 68, 100, S(DirtDark, 6f, 0.4f));
         Gravel(p, 24, 28, 76, 90, 19);
     }
 

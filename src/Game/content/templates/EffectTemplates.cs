@@ -39,7 +39,7 @@ internal static class EffectTemplates
                 new Keyframe<Color>(0.7f, new Color(255, 255, 255, 200)), new Keyframe<Color>(1f, new Color(255, 255, 255, 0)));
 
         var flash = Child(root, "Flash", 0f, 0f, -0.2f);
-        Sprite(flash, ArtNames.ExplosionFrames[0], DrawOrder.Effects + 2, new Vector2(scale * 1.1f, scale * 1.1f));
+        Sprite(flash, ArtNames.ExplosionFrames[0], DrawOrder.Effects + 2, new Vector2(scale * 1.5f, scale * 1.5f));
         var book = flash.AddComponent<SpriteFlipbook>();
         var frames = new Sprite?[ArtNames.ExplosionFrames.Length];
         for (int i = 0; i < frames.Length; i++) frames[i] = Sprites.Get(ArtNames.ExplosionFrames[i]);
@@ -51,7 +51,7 @@ internal static class EffectTemplates
             var flames = Burst(root, "Fire", ArtNames.Fireball, 12, DrawOrder.Effects + 1);
             flames.Lifetime = new FloatRange(0.25f, 0.55f);
             flames.Speed = new FloatRange(0.4f * scale, 1.4f * scale);
-            flames.StartSize = new FloatRange(0.25f * scale, 0.4f * scale);
+            flames.StartSize = new FloatRange(0.35f * scale, 0.55f * scale);
             flames.EndSize = 0.05f;
             flames.StartColor = new Color(255, 230, 180);
             flames.EndColor = new Color(255, 90, 30, 0);
