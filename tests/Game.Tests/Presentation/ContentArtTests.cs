@@ -66,6 +66,41 @@ public sealed class ContentArtTests
     }
 
     [Fact]
+    public void The_combat_configuration_names_templates_with_the_parts_the_combat_code_looks_for()
+    {
+        new HeadlessHost();
+        GameContentArt.Register();
+        foreach (var turret in Game.Combat.TurretsListSO.Instance.Turrets)
+        {
+            Assert.True(SceneTemplates.Exists(turret.Prefab), $"{turret.Name}: no template '{turret.Prefab}'");
+            var o = SceneTemplates.Get(turret.Prefab)!.Instantiate(active: false);
+            for (int level = 0; level < turret.Upgrade.Length; level++)
+            {
+                Assert.NotNull(o.FindChild($"Head/{level}"));
+                Assert.Equal(level == 0, o.FindChild($"Head/{level}")!.ActiveSelf);
+            }
+
+            bool shoots = turret.Kind is Game.Combat.TurretKind.MG or Game.Combat.TurretKind.Cannon or Game.Combat.TurretKind.Sniper;
+            Assert.Equal(shoots, o.FindChild("Effector") is not null);
+            Assert.Equal(shoots, o.GetComponent<AudioSource>()?.Clip is not null);
+            Assert.Equal(turret.Kind == Game.Combat.TurretKind.TimeWarping, o.FindChild("Zone") is not null);
+        }
+
+        foreach (var bullet in Game.Combat.BulletManagerSO.Instance.Bullets)
+        {
+            Assert.True(SceneTemplates.Exists(bullet.Prefab), $"{bullet.Type}: no template '{bullet.Prefab}'");
+            Assert.NotNull(SceneTemplates.Get(bullet.Prefab)!.Instantiate(active: false).GetComponent<Game.Combat.ITrail>());
+        }
+
+        foreach (var name in new[] { "Mine", "Teleport" })
+        {
+            var powerUp = Game.Combat.PowerUpSO.Load(name)!;
+            Assert.True(SceneTemplates.Exists(powerUp.Prefab), $"{name}: no template '{powerUp.Prefab}'");
+            if (powerUp.Particle.Length > 0) Assert.True(SceneTemplates.Exists(powerUp.Particle), $"{name}: no template '{powerUp.Particle}'");
+        }
+    }
+
+    [Fact]
     public void Every_sound_is_made_at_start_up_within_range_and_the_music_loops_for_20_to_30_seconds()
     {
         GameSounds.Register();
