@@ -118,17 +118,17 @@ public sealed class ContentArtTests
 
     private sealed class FakeOutput : IAudioOutput
     {
-        public readonly List<(string Clip, float Gain)> Played = new();
+        public readonly List<(string Clip, float Gain, bool Loop)> Played = new();
 
         public int Play(AudioClip clip, float gain, float pitch, bool loop)
         {
-            Played.Add((clip.Name, gain));
+            Played.Add((clip.Name, gain, loop));
             return Played.Count;
         }
 
         public void SetGain(int voice, float gain) { }
         public void Stop(int voice) { }
-        public bool IsPlaying(int voice) => false;
+        public bool IsPlaying(int voice) => voice > 0 && Played[voice - 1].Loop;
         public void Update() { }
     }
 
@@ -150,10 +150,19 @@ public sealed class ContentArtTests
             AudioMixer.SetFloat(AudioMixer.Sound, -80f);
             Assert.Equal(-1, GameAudio.Play(SoundNames.Click));
 
-            var (clip, gain) = Assert.Single(output.Played);
+            var (clip, gain, loop) = Assert.Single(output.Played);
             Assert.Equal(SoundNames.MGShot, clip);
             Assert.Equal(0.5f * AudioMixer.DecibelsToGain(-6f), gain, 4);
+            Assert.False(loop);
             Assert.True(Log.Contains("NoSuchSound"));
+
+            // The music loops in its own group, and asking again does not start a second loop.
+            AudioMixer.SetFloat(AudioMixer.Music, -3f);
+            var music = GameAudio.PlayMusic(0.5f);
+            GameAudio.PlayMusic(0.5f);
+            Assert.Equal(2, output.Played.Count);
+            Assert.Equal((SoundNames.Music, 0.5f * AudioMixer.DecibelsToGain(-3f), true), output.Played[1]);
+            Assert.True(music.Object.SurvivesSceneLoad);
         }
         finally
         {
