@@ -7,8 +7,8 @@ using Game.Simulation;
 
 namespace Game.Content.Templates;
 
-/// <summary>Builders of the pieces that several templates share.</summary>
-internal static class Parts
+/// <summary>Builders of the pieces that several templates share; obstacles may use the health bar too.</summary>
+public static class Parts
 {
     public static SceneObject Child(SceneObject parent, string name, float x = 0f, float y = 0f, float z = 0f)
     {
@@ -28,10 +28,11 @@ internal static class Parts
     }
 
     /// <summary>A bar of <paramref name="width"/> world units; "Bar" is pivoted at its left end so scaling it in x empties it to the left.</summary>
-    public static HealthBar HealthBar(SceneObject parent, float width = 0.5f)
+    public static HealthBar HealthBar(SceneObject parent, float width = 0.5f, bool dynamic = true)
     {
         var root = Child(parent, "HealthBar", 0f, 0f, -0.3f);
         var bar = root.AddComponent<HealthBar>();
+        bar.IsDynamic = dynamic;
         Sprite(Child(root, "Back"), ArtNames.HealthBarBack, DrawOrder.Bars, new Vector2(width, width * 0.16f));
         var pivot = Child(root, "Bar", -width * 0.48f, 0f, -0.01f);
         Sprite(Child(pivot, "Fill", width * 0.48f, 0f), ArtNames.HealthBarFill, DrawOrder.Bars + 1, new Vector2(width * 0.96f, width * 0.1f));
