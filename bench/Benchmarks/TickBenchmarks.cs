@@ -17,6 +17,7 @@ namespace Benchmarks;
 /// compact its lists, as the frames between ticks do in play. Allocated is bytes per tick.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class TickBenchmarks
 {
     private const int TicksPerInvoke = 1000;
@@ -59,8 +60,8 @@ public class TickBenchmarks
             var at = new Vector3(2f + (i % 10) * 1.8f, 4f + (i / 10 % 3) * 7f, 0f);
             var o = TurretFactory.Build(turrets.GetTurretByName(kinds[i % 3])!, at);
             _host.RunFrame();
-            var shooter = o.GetComponent<Shooter>()!;
-            shooter.FireRate = 0.05f;
+            // Fast enough that the pools stay (nearly) empty: the bullets in flight are at their limits.
+            o.GetComponent<Shooter>()!.FireRate = i % 3 == 0 ? 0.02f : 0.05f;
         }
 
         for (int i = 0; i < 4; i++) TurretFactory.Build(turrets.GetTurretByName("TimeWarping")!, new Vector3(3f + i * 4f, 11f, 0f));

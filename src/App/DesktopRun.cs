@@ -36,6 +36,7 @@ internal static class DesktopRun
             FullScreen = options.FullScreen,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             ScreenshotFrames = options.Frames,
+            IconSprite = "Star",
         });
         return host.Run(() => Scenes.LoadNow(scene));
     }

@@ -20,6 +20,7 @@ public sealed class DesktopHost
     private int _appliedFps = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private bool _fullScreen;
+    private string? _lastFault;
     private int _windowedWidth;
     private int _windowedHeight;
 
@@ -51,6 +52,7 @@ public sealed class DesktopHost
         // Esc belongs to the game (pause menu, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
+        if (_options.IconSprite is { } icon) WindowIcon.Set(icon);
         _windowedWidth = _options.Width;
         _windowedHeight = _options.Height;
         Screen.FullScreen = _options.FullScreen;
@@ -105,8 +107,11 @@ public sealed class DesktopHost
             }
             catch (Exception e)
             {
-                // A fault in one frame is logged; the window stays up so the log can be read.
-                Log.Error($"frame {Time.FrameCount} failed: {e}");
+                // A fault in one frame is logged; the window stays up so the log can be read. A fault that
+                // repeats every frame is logged once, not sixty times a second.
+                string fault = e.ToString();
+                if (fault != _lastFault) Log.Error($"frame {Time.FrameCount} failed: {fault}");
+                _lastFault = fault;
             }
 
             surface.EndFrame();

@@ -12,6 +12,9 @@ public sealed class DesktopHostOptions
     public string? ScreenshotPath { get; set; }
     public int ScreenshotFrames { get; set; } = 120;
 
+    /// <summary>A registered sprite shown as the window's icon; null keeps the system's.</summary>
+    public string? IconSprite { get; set; }
+
     /// <summary>Another font file for the text rasteriser; null uses the system's fonts.</summary>
     public string? FontFile { get; set; }
 }

@@ -200,8 +200,6 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         Raylib.EndScissorMode();
     }
 
-    internal Texture2D? SpriteTexture(Sprite sprite) => _sprites.Get(sprite)?.Texture;
-
     private static void ApplyClip(Rect r) =>
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 

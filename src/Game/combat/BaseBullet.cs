@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Scenes;
 using Game.Simulation;
 
@@ -14,6 +15,13 @@ public abstract class BaseBullet : FrameDependent
     protected Vector2 _pos;
     protected Vector2 _dir;
 
+    // The target: an enemy slot with the identity seen at firing, or an obstacle object.
+    protected int _targetIndex = -1;
+    protected int _fixedTargetIndex = -1;
+    protected SceneObject? _target;
+    public bool isTargetEnemy;
+    protected float _damage;
+
     /// <summary>World units per second.</summary>
     public float Speed = 10f;
 
@@ -22,9 +30,33 @@ public abstract class BaseBullet : FrameDependent
     public Vector2 Pos => _pos;
     public Vector2 Dir => _dir;
 
-    public virtual void InitEnemy(int targetIndex, Vector2 pos, float damage) { }
+    public int TargetIndex => _targetIndex;
 
-    public virtual void InitObstacle(Engine.Core.SceneObject target, Vector2 pos, float damage) { }
+    public virtual void InitEnemy(int targetIndex, Vector2 pos, float damage)
+    {
+        _targetIndex = targetIndex;
+        _fixedTargetIndex = EnemyECS.enemyList[targetIndex].fixedIndex;
+        _target = null;
+        isTargetEnemy = true;
+        Launch(pos, damage);
+    }
+
+    public virtual void InitObstacle(SceneObject target, Vector2 pos, float damage)
+    {
+        _target = target;
+        _targetIndex = -1;
+        isTargetEnemy = false;
+        Launch(pos, damage);
+    }
+
+    // The object is placed at once, turned by the direction left from its previous flight.
+    private void Launch(Vector2 pos, float damage)
+    {
+        _damage = damage;
+        _pos = pos;
+        Place();
+        Trail?.Clear();
+    }
 
     public void BackToStack()
     {

@@ -23,19 +23,6 @@ internal static class Geometry
         return MathF.Acos(dot) * Rad2Deg;
     }
 
-    /// <summary>
-    /// Whether distance(a, b) − <paramref name="radius"/> ≤ <paramref name="range"/>, computed as written; squared
-    /// distances settle the cases far from the edge without a square root.
-    /// </summary>
-    public static bool WithinReach(Vector2 a, Vector2 b, float reach, float radius, float range)
-    {
-        float d2 = Vector2.DistanceSquared(a, b);
-        float r2 = reach * reach;
-        if (d2 > r2 * 1.0001f + 1e-6f) return false;
-        if (d2 < r2 * 0.9999f - 1e-6f && reach >= 0f) return true;
-        return !(MathF.Sqrt(d2) - radius > range);
-    }
-
     /// <summary>Rotation about z by <paramref name="degrees"/>.</summary>
     public static Quaternion AboutZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees / Rad2Deg);
 

@@ -105,21 +105,56 @@ public sealed class Shooter : FrameDependent
         float best = 100000f;
         int chosen = -1;
         float range = Radius * _additionalRadiusByRadar;
-        var list = EnemyECS.enemyList;
         var props = EnemyECS.enemyProps;
-        for (int j = 0; j < EnemyECS.count[0]; j++)
+        float farthest = PrepareReach(props, range);
+        var reachOut = _reachOut;
+        var reachIn = _reachIn;
+        var from = _position;
+        var allowed = EnemyCategory;
+        var live = EnemyECS.enemyList.AsSpan(0, EnemyECS.count[0]);
+        for (int j = 0; j < live.Length; j++)
         {
-            ref var e = ref list[j];
-            // Only a lower priority can change the choice, so it is tested first.
+            ref var e = ref live[j];
+            float d2 = Vector2.DistanceSquared(from, e.pos);
+            // Most enemies are far away: that test comes first, being the cheapest and best predicted.
+            if (d2 > farthest) continue;
+            int type = e.typeIndex;
+            if (d2 > reachOut[type]) continue;
             if (!(e.priority < best)) continue;
-            ref var p = ref props[e.typeIndex];
-            if ((p.category & ~EnemyCategory) != 0) continue;
-            if (!Geometry.WithinReach(_position, e.pos, range + p.Radius, p.Radius, range)) continue;
+            if ((props[type].category & ~allowed) != 0) continue;
+            if (d2 >= reachIn[type] && MathF.Sqrt(d2) - props[type].Radius > range) continue;
             best = e.priority;
             chosen = j;
         }
 
         _targetIndex = chosen;
+    }
+
+    // Squared distances beyond _reachOut are surely out of range, below _reachIn surely in; between, the
+    // range test runs as written.
+    private float[] _reachOut = Array.Empty<float>();
+    private float[] _reachIn = Array.Empty<float>();
+
+    /// <summary>Fills the per-type bounds and returns the largest outer one.</summary>
+    private float PrepareReach(EnemyProp[] props, float range)
+    {
+        float farthest = -1f;
+        if (_reachOut.Length != props.Length)
+        {
+            _reachOut = new float[props.Length];
+            _reachIn = new float[props.Length];
+        }
+
+        for (int t = 0; t < props.Length; t++)
+        {
+            float reach = range + props[t].Radius;
+            float r2 = reach * reach;
+            _reachOut[t] = reach < 0f ? -1f : r2 * 1.0001f + 1e-6f;
+            _reachIn[t] = reach < 0f ? -1f : r2 * 0.9999f - 1e-6f;
+            farthest = MathF.Max(farthest, _reachOut[t]);
+        }
+
+        return farthest;
     }
 
     private void Shoot()

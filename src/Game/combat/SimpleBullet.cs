@@ -9,38 +9,12 @@ public sealed class SimpleBullet : BaseBullet
 {
     public const float HitDistanceSquared = 0.05f;
 
-    private int _targetIndex = -1;
-    private int _fixedTargetIndex = -1;
-    private SceneObject? _target;
     private BaseDamageable? _targetDamageable;
-    public bool isTargetEnemy;
-    private float _damage;
-
-    public int TargetIndex => _targetIndex;
-
-    public override void InitEnemy(int targetIndex, Vector2 pos, float damage)
-    {
-        _damage = damage;
-        _targetIndex = targetIndex;
-        _fixedTargetIndex = EnemyECS.enemyList[targetIndex].fixedIndex;
-        _target = null;
-        _targetDamageable = null;
-        _pos = pos;
-        isTargetEnemy = true;
-        Place();
-        Trail?.Clear();
-    }
 
     public override void InitObstacle(SceneObject target, Vector2 pos, float damage)
     {
-        _damage = damage;
-        _target = target;
         _targetDamageable = target.GetComponent<BaseDamageable>();
-        _targetIndex = -1;
-        _pos = pos;
-        isTargetEnemy = false;
-        Place();
-        Trail?.Clear();
+        base.InitObstacle(target, pos, damage);
     }
 
     private bool IsLost => isTargetEnemy

@@ -13,11 +13,6 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 {
     public const int LifeTicks = 3 * 120;
 
-    private SceneObject? _target;
-    public bool isTargetEnemy;
-    private int _targetIndex = -1;
-    private int _fixedTargetIndex = -1;
-    private float _damage;
     public int lifeTime;
 
     /// <summary>Identities of the enemies this bullet hit and that survived.</summary>
@@ -31,27 +26,14 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 
     public override void InitEnemy(int targetIndex, Vector2 pos, float damage)
     {
-        _damage = damage;
-        _targetIndex = targetIndex;
-        _fixedTargetIndex = EnemyECS.enemyList[targetIndex].fixedIndex;
-        _target = null;
-        _pos = pos;
-        isTargetEnemy = true;
+        base.InitEnemy(targetIndex, pos, damage);
         lifeTime = LifeTicks;
-        Place();
-        Trail?.Clear();
     }
 
     public override void InitObstacle(SceneObject target, Vector2 pos, float damage)
     {
-        _damage = damage;
-        _target = target;
-        _targetIndex = -1;
-        _pos = pos;
-        isTargetEnemy = false;
+        base.InitObstacle(target, pos, damage);
         lifeTime = LifeTicks;
-        Place();
-        Trail?.Clear();
     }
 
     private bool TargetValid => isTargetEnemy
@@ -95,21 +77,25 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 
     private void PassThrough()
     {
-        var list = EnemyECS.enemyList;
         var props = EnemyECS.enemyProps;
         var points = EnemyECS.wayPoints;
-        for (int k = 0; k < EnemyECS.count[0]; k++)
+        var corners = CornerReach(props);
+        float widest = _widest;
+        var at = _pos;
+        var live = EnemyECS.enemyList.AsSpan(0, EnemyECS.count[0]);
+        for (int k = 0; k < live.Length; k++)
         {
-            ref var e = ref list[k];
-            var rel = _pos - e.pos;
-            var box = props[e.typeIndex].box;
-            // The box lies within the circle through its corners; anything outside it cannot be hit.
-            if (rel.LengthSquared() > box.LengthSquared() * 1.0001f + 1e-6f) continue;
+            ref var e = ref live[k];
+            var rel = at - e.pos;
+            // The box lies within the circle through its corners; nothing outside that circle is hit.
+            float r2 = rel.LengthSquared();
+            if (r2 > widest || r2 > corners[e.typeIndex]) continue;
             if (hited.Contains(e.fixedIndex)) continue;
             var heading = e.pointIndex == EnemyECS.FirstPointOf(e.wayPointIndex)
                 ? Vector2.UnitY
                 : points[e.pointIndex] - points[e.pointIndex - 1];
             var h = Vector2.Normalize(heading);
+            var box = props[e.typeIndex].box;
             // The rotation taking up onto h takes right onto (h.y, −h.x).
             var ax = new Vector2(h.Y, -h.X) * box.X;
             var ay = h * box.Y;
@@ -119,6 +105,26 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
                 EnemyECS.TakeDamage(k, _damage);
             }
         }
+    }
+
+    private static EnemyProp[]? _cornersFor;
+    private static float[] _corners = Array.Empty<float>();
+    private static float _widest;
+
+    /// <summary>Per type, the squared corner distance of its box with a margin for rounding.</summary>
+    private static float[] CornerReach(EnemyProp[] props)
+    {
+        if (ReferenceEquals(_cornersFor, props)) return _corners;
+        _corners = new float[props.Length];
+        _widest = 0f;
+        for (int t = 0; t < props.Length; t++)
+        {
+            _corners[t] = props[t].box.LengthSquared() * 1.0001f + 1e-6f;
+            _widest = MathF.Max(_widest, _corners[t]);
+        }
+
+        _cornersFor = props;
+        return _corners;
     }
 
     public void OnTriggerEnter(Collider2D other) => other.GetComponent<BaseDamageable>()?.TakeDamage(_damage, false);

@@ -39,11 +39,17 @@ public sealed class TimeWarping : FrameDependent
 
     public override void Tick()
     {
-        var list = EnemyECS.enemyList;
-        for (int k = 0; k < EnemyECS.count[0]; k++)
+        float r = Radius;
+        float outside = r * r * 1.0001f + 1e-6f;
+        float inside = r * r * 0.9999f - 1e-6f;
+        var live = EnemyECS.enemyList.AsSpan(0, EnemyECS.count[0]);
+        for (int k = 0; k < live.Length; k++)
         {
-            ref var e = ref list[k];
-            if (Vector2.Distance(e.pos, _position) <= Radius)
+            ref var e = ref live[k];
+            float d2 = Vector2.DistanceSquared(e.pos, _position);
+            // Squares settle the clear cases; near the edge the distance is compared as written.
+            bool within = d2 <= outside && (d2 < inside || MathF.Sqrt(d2) <= r);
+            if (within)
             {
                 if (e.slowDown < Percent)
                 {

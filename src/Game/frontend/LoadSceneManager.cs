@@ -49,6 +49,7 @@ public sealed class LoadSceneManager : Component
         if (Instance is not null && !Instance.IsDestroyed) return Instance;
         var root = new SceneObject("LoadSceneManager");
         root.MarkSurvivesSceneLoad();
+        root.AddComponent<UIRect>().Stretch();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
         var loader = root.AddComponent<LoadSceneManager>();

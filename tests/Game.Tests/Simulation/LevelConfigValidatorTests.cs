@@ -77,4 +77,21 @@ public sealed class LevelConfigValidatorTests
         Assert.True(LevelConfigValidator.ValidateAll("LevelConfig/X", config, paths, faults), string.Join("\n", faults));
         Assert.InRange(LevelConfigValidator.PeakAlive(config.Waves[0], paths, EnemyManagerSO.Instance), 8, 10);
     }
+
+    [Fact]
+    public void The_shipped_level_configurations_and_enemy_table_pass()
+    {
+        _ = new Engine.Hosting.HeadlessHost();
+        Assert.True(EnemyManagerSO.Instance.IsConsistent(out string fault), fault);
+        var faults = new List<string>();
+        var files = Directory.GetFiles(Path.Combine(Engine.Resources.Content.Root, "LevelConfig"), "*.json");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            string asset = LevelConfigSO.ResourcePrefix + Path.GetFileNameWithoutExtension(file);
+            LevelConfigValidator.Validate(asset, Engine.Resources.Content.Load<LevelConfigSO>(asset)!, faults);
+        }
+
+        Assert.Empty(faults);
+    }
 }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Assets = Engine.Resources.Content;
 
 namespace Game.Content.Check;
@@ -7,14 +8,21 @@ public static class ContentCheck
 {
     public static IReadOnlyList<IContentPass> DefaultPasses() =>
     [
+        new ReferencePass(),
         new LayoutPass(),
+        new LevelConfigPass(),
         new LocalizationPass(),
     ];
 
+    /// <summary>
+    /// Runs with the engine reset around it, so no asset cached from another folder answers for this one;
+    /// meant for the command and tests, not a running game.
+    /// </summary>
     public static List<ContentIssue> Run(string root, IReadOnlyList<IContentPass>? passes = null)
     {
         string savedRoot = Assets.Root;
         Assets.Root = root;
+        EngineState.ResetAll(keepLog: true);
         try
         {
             var context = new ContentCheckContext(root);
@@ -24,7 +32,7 @@ public static class ContentCheck
         finally
         {
             Assets.Root = savedRoot;
-            Assets.ClearCache();
+            EngineState.ResetAll(keepLog: true);
         }
     }
 }

@@ -16,8 +16,6 @@ internal static class DebugUi
     public static SceneObject Canvas(string name, float match = 0.5f)
     {
         var root = new SceneObject(name);
-        // The canvas rectangle must cover the screen so children anchor to its corners.
-        root.AddComponent<UIRect>().Stretch();
         root.AddComponent<Canvas>().MatchWidthOrHeight = match;
         return root;
     }

@@ -52,23 +52,30 @@ public static class LevelHudBuilder
 
     private static void StatusBar(SceneObject canvas)
     {
-        var bar = Panel(canvas, "StatusBar", TopLeft, new Vector2(760, 96), new Vector2(24, 20));
+        var bar = Panel(canvas, "StatusBar", TopLeft, new Vector2(820, 96), new Vector2(24, 20));
         var status = bar.Object.AddComponent<LevelStatusUI>();
-        Icon(bar.Object, "HeartIcon", new Vector2(0, 0.5f), new Vector2(56, 56), Sprites.Get(ArtNames.Heart), new Vector2(48, 0));
-        status.HeartTxt = Text(bar.Object, "Heart", new Vector2(0, 0.5f), new Vector2(110, 70), "", 44, new Vector2(140, 0));
-        status.MoneyTxt = Text(bar.Object, "Money", new Vector2(0, 0.5f), new Vector2(170, 70), "", 44, new Vector2(330, 0));
-        Icon(bar.Object, "MoneyIcon", new Vector2(0, 0.5f), new Vector2(56, 56), Sprites.Get(ArtNames.Money), new Vector2(225, 0));
-        status.WaveTxt = Text(bar.Object, "Wave", new Vector2(0, 0.5f), new Vector2(300, 70), "", 40, new Vector2(580, 0));
-        foreach (var t in new[] { status.HeartTxt, status.MoneyTxt, status.WaveTxt })
-        {
-            t.Bold = true;
-            t.RaycastTarget = false;
-        }
+        var left = new Vector2(0, 0.5f);
+        Icon(bar.Object, "HeartIcon", left, new Vector2(56, 56), Sprites.Get(ArtNames.Heart), new Vector2(24, 0));
+        status.HeartTxt = StatusText(bar.Object, "Heart", new Vector2(94, 0), 110);
+        var money = StatusText(bar.Object, "MoneyIcon", new Vector2(214, 0), 60);
+        money.Text = "<sprite=\"Money\" index=0>";
+        status.MoneyTxt = StatusText(bar.Object, "Money", new Vector2(276, 0), 170);
+        status.WaveTxt = StatusText(bar.Object, "Wave", new Vector2(470, 0), 330);
+    }
+
+    private static UIText StatusText(SceneObject bar, string name, Vector2 offset, float width)
+    {
+        var t = Text(bar, name, new Vector2(0, 0.5f), new Vector2(width, 70), "", 42, offset);
+        t.Bold = true;
+        t.Align = TextAlign.Left;
+        t.RightToLeft = false;
+        t.RaycastTarget = false;
+        return t;
     }
 
     private static void TopRightControls(SceneObject canvas, out Action<SceneObject> pauseMenuSlot)
     {
-        var group = Node(canvas, "TopRightButtons", TopRight, new Vector2(400, 120), new Vector2(-20, 16));
+        var group = Node(canvas, "TopRightButtons", TopRight, new Vector2(420, 120), new Vector2(-20, 16));
         var buttons = group.AddComponent<TopRightButtons>();
         buttons.PauseBtn = IconButton(group, "Pause", new Vector2(0.17f, 0.5f), ArtNames.Pause);
         buttons.SpeedBtn = IconButton(group, "Speed", new Vector2(0.5f, 0.5f), ArtNames.Speed);
@@ -262,8 +269,10 @@ public static class LevelHudBuilder
 
     private static void Victory(SceneObject canvas)
     {
-        var root = Dim(canvas, "Victory");
-        var banner = root.AddComponent<VictoryBanner>();
+        // The banner listens for the win while hidden, so it sits on a holder that stays active.
+        var holder = Stretch(canvas, "VictoryBanner");
+        var banner = holder.AddComponent<VictoryBanner>();
+        var root = Dim(holder, "Graphic");
         var panel = Panel(root, "Panel", Center, new Vector2(900, 640));
         PopIn(panel.Object);
         banner.Graphic = root;
@@ -330,8 +339,9 @@ public static class LevelHudBuilder
 
     private static void GameOver(SceneObject canvas)
     {
-        var root = Dim(canvas, "GameOver");
-        var banner = root.AddComponent<GameOverBanner>();
+        var holder = Stretch(canvas, "GameOverBanner");
+        var banner = holder.AddComponent<GameOverBanner>();
+        var root = Dim(holder, "Graphic");
         var panel = Panel(root, "Panel", Center, new Vector2(820, 480));
         var anim = PopIn(panel.Object);
         anim.Enabled = false;

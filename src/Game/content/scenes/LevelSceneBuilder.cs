@@ -155,5 +155,6 @@ public static class LevelSceneBuilder
     {
         FixedPoolManager.Build();
         new SceneObject("PoolManager").AddComponent<PoolManager>();
+        new SceneObject("EnemyRenderManager").AddComponent<EnemyRenderManager>();
     }
 }

@@ -16,16 +16,24 @@ public static class Ui
     public static SceneObject Canvas(string name, int sortOrder = 0)
     {
         var root = new SceneObject(name);
+        // The canvas's own rectangle covers the screen; children anchor to it.
+        root.AddComponent<UIRect>().Stretch();
         root.AddComponent<Canvas>().SortOrder = sortOrder;
         return root;
     }
 
+    /// <summary>
+    /// A fixed-size box at a point of its parent. By default an edge anchor is also the pivot (a box at the
+    /// top-left corner hangs from it) and an inner anchor is the box's centre.
+    /// </summary>
     public static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset = default, Vector2? pivot = null)
     {
         var o = new SceneObject(name, parent.Transform);
-        o.AddComponent<UIRect>().Place(anchor, size, offset, pivot);
+        o.AddComponent<UIRect>().Place(anchor, size, offset, pivot ?? new Vector2(EdgePivot(anchor.X), EdgePivot(anchor.Y)));
         return o;
     }
+
+    private static float EdgePivot(float a) => a is 0f or 1f ? a : 0.5f;
 
     public static SceneObject Stretch(SceneObject parent, string name)
     {

@@ -45,6 +45,7 @@ public static class AutoplayRunner
         }
 
         result.Waves = manager.Config.Waves.Count;
+        var counter = new Engine.Core.SceneObject("TickCounter").AddComponent<TickCounter>();
         var context = new AutoplayContext(host, layout, result, seed);
         // The fastest pace, through the speed button like a player: ×2, then ×4.
         context.TapButton(controls.SpeedBtn);
@@ -66,11 +67,7 @@ public static class AutoplayRunner
                 break;
             }
 
-            for (int i = 0; i < StepFrames; i++)
-            {
-                host.RunFrame();
-                result.Ticks += (long)Tickmanager.howManyTicks * Tickmanager.PlaybackSpeed;
-            }
+            host.RunFrames(StepFrames);
 
             int wave = WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1;
             if (wave != lastWave)
@@ -86,6 +83,7 @@ public static class AutoplayRunner
         result.Health = manager.Config.Health;
         result.WavesReached = (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) + 1;
         result.Frames = host.FramesRun;
+        result.Ticks = counter.Ticks;
         result.WallSeconds = clock.Elapsed.TotalSeconds;
         return result;
     }

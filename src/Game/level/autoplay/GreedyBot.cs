@@ -19,6 +19,10 @@ public sealed class GreedyBot : IAutoplayBot
     private readonly List<Vector2> _road = new();
     private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     private readonly List<EmptyCell> _cells = new();
+
+    // Cells and the camera stay put after the zoom-out, so what a cell sees and whether it can be tapped is
+    // worked out once per cell name.
+    private readonly Dictionary<string, (float Coverage, bool Tappable)> _known = new(StringComparer.Ordinal);
     private float _bestCoverage = 1f;
     private float _radius = 2.5f;
 
@@ -34,7 +38,7 @@ public sealed class GreedyBot : IAutoplayBot
         if (mg is { Upgrade.Length: > 0 }) _radius = mg.Upgrade[0].Radius;
         SampleRoad();
         _bestCoverage = 1f;
-        foreach (var cell in EmptyCells()) _bestCoverage = MathF.Max(_bestCoverage, Coverage(cell.Transform.Position2));
+        foreach (var cell in EmptyCells()) _bestCoverage = MathF.Max(_bestCoverage, Known(cell).Coverage);
     }
 
     private void SampleRoad()
@@ -50,6 +54,15 @@ public sealed class GreedyBot : IAutoplayBot
                 for (int k = 0; k < n; k++) _road.Add(Vector2.Lerp(a, b, k / (float)n));
             }
         }
+    }
+
+    private (float Coverage, bool Tappable) Known(Component c)
+    {
+        if (_known.TryGetValue(c.Object.Name, out var k)) return k;
+        var p = c.Transform.Position2;
+        k = (Coverage(p), AutoplayContext.IsTappable(p));
+        _known[c.Object.Name] = k;
+        return k;
     }
 
     private float Coverage(Vector2 p)
@@ -103,10 +116,10 @@ public sealed class GreedyBot : IAutoplayBot
         foreach (var c in EmptyCells())
         {
             if (c.Object.IsDestroyed || _refused.Contains(c.Object.Name)) continue;
-            var p = c.Transform.Position2;
-            if (!AutoplayContext.IsTappable(p)) continue;
+            var (coverage, tappable) = Known(c);
+            if (!tappable) continue;
             // Ties go by a seeded coin, so seeds give different but repeatable games.
-            float score = Coverage(p) + (float)context.Random.NextDouble() * 0.5f;
+            float score = coverage + (float)context.Random.NextDouble() * 0.5f;
             if (score > bestScore)
             {
                 bestScore = score;
@@ -127,8 +140,9 @@ public sealed class GreedyBot : IAutoplayBot
             if (u is null || t.IsDestroyed) continue;
             var limit = level.Config.GetTurretLimitation(u.Turret);
             bool open = u.Level < u.Turret.Upgrade.Length && limit is not null && u.Level + 1 < limit.Upgrade;
-            if (!open || !AutoplayContext.IsTappable(t.Transform.Position2)) continue;
-            float score = Coverage(t.Transform.Position2) / (u.Level + 1);
+            var (coverage, tappable) = Known(t);
+            if (!open || !tappable) continue;
+            float score = coverage / (u.Level + 1);
             if (score > bestScore)
             {
                 bestScore = score;

@@ -39,7 +39,8 @@ public sealed class UpgradeButton : Component
         if (cell is null) return;
         Value = cell.Value;
         var limitation = LevelManager.Instance!.Config.GetTurretLimitation(cell.Turret);
-        if (cell.Level >= cell.Turret.Upgrade.Length)
+        // The table's last level is the top: no level beyond it exists to buy.
+        if (cell.Level + 1 >= cell.Turret.Upgrade.Length)
         {
             SetLabel(LevelTexts.Get("MAX"), locked: true);
         }

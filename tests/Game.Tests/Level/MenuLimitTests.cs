@@ -1,0 +1,109 @@
+using Engine.Hosting;
+using Game.Level;
+using Game.Level.Menus;
+using Game.Persistence;
+
+namespace Game.Tests.Level;
+
+public sealed class MenuLimitTests
+{
+    [Fact]
+    public void Build_buttons_follow_the_money_while_the_menu_is_open()
+    {
+        using var stage = new LevelStage();
+        var cell = stage.FreeCell();
+        new Steps()
+            .Do("money one short of a machine gun", _ => stage.SetMoney(49))
+            .Do("open the build menu", _ => stage.TapCell(cell))
+            .Assert("the machine gun is not affordable", () => !stage.Interactable(stage.BuildButton("MG").MyBtn))
+            .Do("a kill brings the money to the price", _ => stage.Manager.UpdateMoney(1))
+            .Assert("now it is", () => stage.Interactable(stage.BuildButton("MG").MyBtn))
+            .Assert("the cannon (80) still is not", () => !stage.Interactable(stage.BuildButton("Cannon").MyBtn))
+            .Do("build it", h => h.Tap(stage.BuildButton("MG").MyBtn!))
+            .Assert("paid and built", () => stage.Money == 0 && stage.TurretAt(cell) is not null)
+            .Run(stage.Host);
+    }
+
+    [Fact]
+    public void Count_limit_hides_the_face_until_a_turret_of_the_kind_is_sold()
+    {
+        using var stage = new LevelStage();
+        var limit = stage.Manager.Config.GetTurretLimitationByName("MG")!;
+        limit.Count = 2;
+        stage.SetMoney(1000);
+        var a = stage.FreeCell();
+        var b = stage.FreeCell(1);
+        stage.Build(a);
+        stage.Build(b);
+
+        stage.TapCell(stage.FreeCell());
+        var button = stage.BuildButton("MG");
+        Assert.False(button.CanBuild);
+        Assert.False(stage.Interactable(button.MyBtn));
+        EmptyCellContextMenu.Instance!.Close();
+        ColliderContextMenu.Instance!.Deactive();
+
+        stage.TapCell(a);
+        stage.Tap(TurretCellContextMenu.Instance!.SellButton!);
+        stage.Host.RunFrame();
+        stage.TapCell(stage.FreeCell());
+        Assert.True(stage.BuildButton("MG").CanBuild);
+        Assert.True(stage.Interactable(stage.BuildButton("MG").MyBtn));
+    }
+
+    [Fact]
+    public void A_kind_the_level_does_not_allow_cannot_be_built()
+    {
+        using var stage = new LevelStage();
+        stage.SetMoney(1000);
+        // A new season has not unlocked the sniper in the hangar: the level's cap falls to 0.
+        Assert.Equal(0, stage.Manager.Config.GetTurretLimitationByName("Sniper")!.Upgrade);
+        stage.TapCell(stage.FreeCell());
+        var sniper = stage.BuildButton("Sniper");
+        Assert.False(sniper.CanBuild);
+        Assert.False(stage.Interactable(sniper.MyBtn));
+    }
+
+    [Fact]
+    public void Upgrades_stop_at_the_hangar_cap_with_lock_and_at_the_top_level_with_max()
+    {
+        using var stage = new LevelStage();
+        // Two machine-gun levels unlocked in the hangar; the level allows three.
+        GameStateManager.CurrentSeason.HangarTurrets!["MG"] = [0, 0];
+        stage.Load("Level1");
+        Assert.Equal(2, stage.Manager.Config.GetTurretLimitationByName("MG")!.Upgrade);
+        stage.SetMoney(1000);
+        var cell = stage.FreeCell();
+        stage.Build(cell);
+
+        stage.TapCell(cell);
+        var up = TurretCellContextMenu.Instance!.UpgradeBtn!;
+        Assert.Equal("50", up.MyTxt!.Text);
+        Assert.True(stage.Interactable(up.MyBtn));
+        stage.Tap(up.MyBtn!);
+        Assert.Equal(1, stage.TurretAt(cell)!.TurretUpgrade!.Level);
+        Assert.Equal(1000 - 50 - 50, stage.Money);
+
+        stage.TapCell(cell);
+        Assert.Equal(LevelTexts.Get("LOCK"), up.MyTxt.Text);
+        Assert.False(stage.Interactable(up.MyBtn));
+
+        // With the hangar's three levels, the top of the machine gun's table shows MAX instead.
+        GameStateManager.CurrentSeason.HangarTurrets!["MG"] = [0, 0, 0];
+        stage.Load("Level1");
+        stage.SetMoney(1000);
+        stage.Build(cell);
+        for (int i = 0; i < 2; i++)
+        {
+            stage.TapCell(cell);
+            stage.Tap(TurretCellContextMenu.Instance!.UpgradeBtn!.MyBtn!);
+        }
+
+        stage.TapCell(cell);
+        up = TurretCellContextMenu.Instance!.UpgradeBtn!;
+        Assert.Equal(2, stage.TurretAt(cell)!.TurretUpgrade!.Level);
+        Assert.Equal(LevelTexts.Get("MAX"), up.MyTxt!.Text);
+        Assert.False(stage.Interactable(up.MyBtn));
+        Assert.Equal(TurretCellContextMenu.SaleValue(2, 50), TurretCellContextMenu.Instance.RemoveValue);
+    }
+}
