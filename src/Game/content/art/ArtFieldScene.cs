@@ -39,7 +39,7 @@ public static class ArtFieldScene
 
         (int Column, int Row, string Kind, int Level)[] turrets =
         {
-            (2, 3, ArtNames.MG, 0), (6, 3, ArtNames.MG, 2), (6, 5, ArtNames.Cannon, 1), (3, 8, ArtNames.Cannon, 2),
+            (6, 5, ArtNames.Cannon, 1), (3, 8, ArtNames.Cannon, 2),
             (9, 6, ArtNames.Sniper, 2), (13, 8, ArtNames.Sniper, 0), (10, 4, ArtNames.TimeWarping, 1),
             (13, 4, ArtNames.Radar, 2), (16, 2, ArtNames.MG, 1), (16, 5, ArtNames.TimeWarping, 2),
         };
@@ -100,7 +100,7 @@ public static class ArtFieldScene
             {
                 EnemyECS.SpawnEnemy(_type, 0, 0f);
                 _type = (_type + 1) % EnemyECS.enemyProps.Length;
-                _nextSpawn = 1.1f;
+                _nextSpawn = 0.8f;
             }
 
             // The warm-up steps run outside the frame loop, so they tick the simulation themselves.
