@@ -50,6 +50,7 @@ public sealed class Shooter : FrameDependent
     {
         audioSource = GetComponent<AudioSource>();
         head = Object.FindChild("Head")?.Transform;
+        FirePoint ??= (Object.FindChild("Head/FirePoint") ?? Object.FindChild("FirePoint"))?.Transform;
         _effector = Object.FindChild("Effector");
         _upgrade = GetComponent<BaseTurretUpgrade>();
         _targetIndex = -1;

@@ -59,8 +59,13 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
                 if (isTargetEnemy)
                 {
                     ref var e = ref EnemyECS.enemyList[_targetIndex];
-                    if (e.health > _damage) hited.Add(e.fixedIndex);
-                    EnemyECS.TakeDamage(_targetIndex, _damage);
+                    // The box test may have hit it on the way in: each enemy is hit at most once.
+                    if (!hited.Contains(e.fixedIndex))
+                    {
+                        if (e.health > _damage) hited.Add(e.fixedIndex);
+                        EnemyECS.TakeDamage(_targetIndex, _damage);
+                    }
+
                     _targetIndex = -1;
                 }
                 else

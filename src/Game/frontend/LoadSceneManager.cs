@@ -37,9 +37,6 @@ public sealed class LoadSceneManager : Component
 
     private bool _loading;
 
-    /// <summary>Runs after a scene has loaded and speeds were reset; the tick driver's speed goes here.</summary>
-    public static event Action? SceneReady;
-
     /// <summary>
     /// The live loader, created on first use. Created inside an already built scene, it only uncovers the
     /// screen instead of loading the menu again.
@@ -144,8 +141,8 @@ public sealed class LoadSceneManager : Component
         // A failed build has queued the fallback scene; wait for that one too.
         while (Scenes.IsLoading) yield return null;
         AudioMixer.SetFloat(AudioMixer.Master, 0f);
+        Game.Simulation.Tickmanager.PlaybackSpeed = 1;
         Time.TimeScale = 1f;
-        SceneReady?.Invoke();
         _loading = false;
         yield return new WaitRealSeconds(0.1f);
         Hide();
@@ -158,9 +155,10 @@ public sealed class LoadSceneManager : Component
         if (Instance == this) Instance = null;
     }
 
-    internal static void ResetStatics()
+    static LoadSceneManager() => Engine.Hosting.EngineState.RegisterReset(ResetStatics);
+
+    private static void ResetStatics()
     {
         Instance = null;
-        SceneReady = null;
     }
 }

@@ -10,6 +10,24 @@ public partial class LevelManager
     /// <summary>Resource folder of level configurations.</summary>
     public const string ConfigFolder = LevelConfigSO.ResourcePrefix;
 
+    /// <summary>
+    /// The scene name is the level's identity: a level opened directly (by name, or by the autoplayer) finds
+    /// its season and index in the season list, so its stars and reward go to the right record.
+    /// </summary>
+    partial void OnLevelCreated()
+    {
+        var seasons = SceneManagerSO.Instance.Seasons;
+        string name = Engine.Scenes.Scenes.ActiveName;
+        for (int s = 0; s < seasons.Length; s++)
+        {
+            int level = Array.IndexOf(seasons[s].SceneName, name);
+            if (level < 0) continue;
+            GameManager.CurrentSeason = s;
+            GameManager.CurrentLevel = level;
+            return;
+        }
+    }
+
     partial void ShowMoney(int money) => LevelStatusUI.Instance?.UpdateMoney(money);
 
     partial void ShowHealth(int health) => LevelStatusUI.Instance?.UpdateHeart(health);

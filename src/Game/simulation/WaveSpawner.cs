@@ -113,7 +113,7 @@ public sealed class WaveSpawner : FrameDependent
         {
             OnShowBanner?.Invoke(_currentWaveIndex);
         }
-        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or FormatException or KeyNotFoundException)
+        catch (Exception)
         {
             // A banner fault never stops the waves.
         }

@@ -9,21 +9,6 @@ namespace Game.Tests.Combat;
 
 public sealed class CombatTests
 {
-    private static Sim Level(bool pool = true)
-    {
-        var sim = new Sim();
-        Sim.Straight(20f);
-        sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false, pool: pool);
-        return sim;
-    }
-
-    private static Shooter Turret(Sim sim, string name, Vector2 at)
-    {
-        var o = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName(name)!, new Vector3(at, 0f));
-        sim.Settle();
-        return o.GetComponent<Shooter>()!;
-    }
-
     [Theory]
     [InlineData("MG", EnemyType.Light, true)]
     [InlineData("Cannon", EnemyType.Light, false)]
@@ -31,8 +16,8 @@ public sealed class CombatTests
     [InlineData("Sniper", EnemyType.Light, true)]
     public void Category_filters_decide_which_enemies_a_turret_may_choose(string turret, EnemyType type, bool chosen)
     {
-        var sim = Level();
-        var shooter = Turret(sim, turret, new Vector2(5f, 1f));
+        var sim = Sim.Battlefield();
+        var shooter = sim.Turret(turret, new Vector2(5f, 1f));
         Sim.Spawn(at: new Vector2(5f, 0f), type: type);
         Sim.Ticks();
 
@@ -42,8 +27,8 @@ public sealed class CombatTests
     [Fact]
     public void The_target_is_the_enemy_nearest_its_end_with_ties_to_the_lower_slot_and_range_to_its_edge()
     {
-        var sim = Level();
-        var shooter = Turret(sim, "MG", new Vector2(5f, 0f));
+        var sim = Sim.Battlefield();
+        var shooter = sim.Turret("MG", new Vector2(5f, 0f));
         float range = shooter.Radius;
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Spawn(at: new Vector2(6f, 0f));
@@ -63,8 +48,8 @@ public sealed class CombatTests
     [Fact]
     public void A_head_turning_half_round_is_aimed_after_45_turning_ticks_and_turned_after_46()
     {
-        var sim = Level();
-        var shooter = Turret(sim, "Cannon", new Vector2(5f, 2f));
+        var sim = Sim.Battlefield();
+        var shooter = sim.Turret("Cannon", new Vector2(5f, 2f));
         // Unrotated the head looks up; the enemy is straight below.
         Sim.Spawn(at: new Vector2(5f, 0f));
         int firstShot = -1;
@@ -88,7 +73,7 @@ public sealed class CombatTests
     [Fact]
     public void A_simple_bullet_whose_enemy_is_gone_returns_without_damage()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Spawn(at: new Vector2(8f, 0f));
         var bullet = (SimpleBullet)FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Simple)!;
@@ -105,7 +90,7 @@ public sealed class CombatTests
     [Fact]
     public void A_simple_bullet_hits_within_the_square_root_of_005()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Enemy(0).health = 100f;
         EnemyECS.enemyProps[0].speed = 0f;
@@ -125,7 +110,7 @@ public sealed class CombatTests
     [Fact]
     public void A_sniper_bullet_passes_through_enemies_once_each_and_lives_360_ticks()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         for (int i = 0; i < 3; i++) Sim.Spawn(at: new Vector2(4f + i * 0.1f, 0f), health: 500f);
         EnemyECS.enemyProps[0].speed = 0f;
         var bullet = (SniperBullet)FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Sniper)!;
@@ -144,7 +129,7 @@ public sealed class CombatTests
     [Fact]
     public void An_obstacle_pays_its_value_once_however_much_damage_follows()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         var o = new SceneObject("Rock");
         o.AddComponent<ObstacleCell>();
         var d = o.AddComponent<ObstacleDamageable>();
@@ -162,8 +147,8 @@ public sealed class CombatTests
     [Fact]
     public void Radars_give_the_strongest_multiplier_and_selling_one_restores_the_other()
     {
-        var sim = Level();
-        var shooter = Turret(sim, "MG", new Vector2(5f, 2f));
+        var sim = Sim.Battlefield();
+        var shooter = sim.Turret("MG", new Vector2(5f, 2f));
         var weak = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("Radar")!, new Vector3(5f, 4f, 0f));
         var strong = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("Radar")!, new Vector3(6f, 2f, 0f));
         sim.Settle();
@@ -177,14 +162,14 @@ public sealed class CombatTests
         Assert.Equal(1.2f, shooter.AdditionalRadiusByRadar);
 
         // A turret built later is covered through the new-turret callback.
-        var late = Turret(sim, "Cannon", new Vector2(5.5f, 4f));
+        var late = sim.Turret("Cannon", new Vector2(5.5f, 4f));
         Assert.Equal(1.2f, late.AdditionalRadiusByRadar);
     }
 
     [Fact]
     public void The_strongest_time_warp_wins_and_only_its_owner_lifts_it()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         var weak = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 1f, 0f));
         var strong = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, -1f, 0f));
         sim.Settle();
@@ -214,7 +199,7 @@ public sealed class CombatTests
     [InlineData(3, 3.0f, 585f)]
     public void A_mine_explodes_after_600_ticks_on_every_enemy_within_its_blast(int hangar, float edge, float damage)
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         SetPowerUpLevel("Mine", hangar);
         Sim.Spawn(at: new Vector2(5f + edge + 0.2f, 0f), health: 1000f);
         EnemyECS.enemyProps[0].speed = 0f;
@@ -231,7 +216,7 @@ public sealed class CombatTests
     [Fact]
     public void A_teleport_sends_every_enemy_near_it_back_with_its_health()
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f), health: 30f);
         Sim.Spawn(at: new Vector2(5.5f, 0f));
         Sim.Spawn(at: new Vector2(9f, 0f));
@@ -255,11 +240,11 @@ public sealed class CombatTests
     [InlineData("Sniper", 3, 1.2f, 1.1f, 1f)]
     public void Hangar_improvements_apply_in_each_turrets_own_order(string name, int bought, float damage, float range, float reload)
     {
-        var sim = Level();
+        var sim = Sim.Battlefield();
         var season = new Game.Persistence.Season { HangarTurrets = new() { [name] = new List<int> { bought, 0, 0 } } };
         Game.Persistence.GameStateManager.State = new Game.Persistence.GameState { Seasons = { season } };
         var turret = TurretsListSO.Instance.GetTurretByName(name)!;
-        var shooter = Turret(sim, name, new Vector2(5f, 2f));
+        var shooter = sim.Turret(name, new Vector2(5f, 2f));
         var info = turret.Upgrade[0];
 
         Assert.Equal(info.BulletDamage * damage, shooter.BulletDamage, 4);
@@ -275,5 +260,26 @@ public sealed class CombatTests
     {
         var season = new Game.Persistence.Season { HangarPowerUps = new() { [name] = h } };
         Game.Persistence.GameStateManager.State = new Game.Persistence.GameState { Seasons = { season } };
+    }
+
+    [Fact]
+    public void A_sniper_bullet_damages_the_obstacles_it_touches_on_its_way()
+    {
+        var sim = Sim.Battlefield();
+        var rock = new SceneObject("Rock");
+        rock.Transform.Position = new Vector3(5f, 2f, 0f);
+        rock.AddComponent<Engine.Physics.BoxCollider2D>();
+        var d = rock.AddComponent<BaseDamageable>();
+        d.Health = 100f;
+        Sim.Spawn(at: new Vector2(5f, 0f), health: 1000f);
+        EnemyECS.enemyProps[0].speed = 0f;
+        var bullet = FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Sniper)!;
+        bullet.InitEnemy(0, new Vector2(5f, 4f), 30f);
+        bullet.Object.SetActive(true);
+        Tickmanager.playbackSpeed = 1;
+        sim.Host.RunFrames(30);
+
+        Assert.Equal(70f, d.CurrentHealth);
+        Assert.Equal(970f, Sim.Enemy(0).health);
     }
 }

@@ -22,6 +22,7 @@ internal sealed class LevelStage : IDisposable
         Host = new HeadlessHost(width, height);
         DataFolder.Path = Data;
         GameBoot.RegisterContent();
+        Game.Content.Scenes.LevelContent.RegisterLevels();
         Name = level;
         Load(level);
     }

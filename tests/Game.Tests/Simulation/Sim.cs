@@ -129,6 +129,23 @@ internal sealed class Sim
         return slot;
     }
 
+    /// <summary>A level on a straight 20-unit path with the bullet pools and no spawner.</summary>
+    public static Sim Battlefield()
+    {
+        var sim = new Sim();
+        Straight(20f);
+        sim.Start(Config(Wave(Attack(1))), spawner: false, pool: true);
+        return sim;
+    }
+
+    /// <summary>Builds a firing turret from the shipped definitions and lets it start.</summary>
+    public Shooter Turret(string name, Vector2 at)
+    {
+        var o = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName(name)!, new Vector3(at, 0f));
+        Settle();
+        return o.GetComponent<Shooter>()!;
+    }
+
     /// <summary>Runs the frames a newly created object needs to be enabled and started, without ticking.</summary>
     public void Settle() => Host.RunFrame();
 }

@@ -109,4 +109,13 @@ public sealed class WaveSpawnerTests
         Assert.Equal(2, sim.Spawner!.RemainedEnemy);
         Assert.Equal(2, Sim.Alive);
     }
+
+    [Fact]
+    public void A_failing_banner_does_not_stop_the_waves()
+    {
+        Level(Sim.Attack(1));
+        WaveSpawner.OnShowBanner += _ => throw new InvalidOperationException("no banner text");
+
+        Assert.Equal(new[] { 242 }, SpawnTicks(300));
+    }
 }

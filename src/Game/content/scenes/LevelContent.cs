@@ -11,12 +11,24 @@ public static class LevelContent
         LevelTemplates.Register();
         LevelDialogs.Register();
         MenuSceneBuilder.Register();
-        // A level's scene name is its identity: the season list names them.
+        RegisterLevels();
+
+        Engine.Scenes.Scenes.FallbackScene = LoadSceneManager.MenuScene;
+    }
+
+    /// <summary>
+    /// A scene per level the season list names, and per layout under content/Levels, from the current
+    /// content folder; safe to run again after the folder changes.
+    /// </summary>
+    public static void RegisterLevels()
+    {
         foreach (var season in SceneManagerSO.Instance.Seasons)
         {
             foreach (var name in season.SceneName) LevelSceneBuilder.Register(name);
         }
 
-        Engine.Scenes.Scenes.FallbackScene = LoadSceneManager.MenuScene;
+        string layouts = Path.Combine(Engine.Resources.Content.Root, Game.Level.Layout.LevelLayouts.Folder);
+        if (!Directory.Exists(layouts)) return;
+        foreach (var file in Directory.GetFiles(layouts, "*.json")) LevelSceneBuilder.Register(Path.GetFileNameWithoutExtension(file));
     }
 }

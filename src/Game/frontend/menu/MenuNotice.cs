@@ -8,6 +8,8 @@ public sealed class MenuNotice : Component
 {
     private float _left;
 
+    static MenuNotice() => Engine.Hosting.EngineState.RegisterReset(() => Pending = "");
+
     /// <summary>A message for the next menu to show, set by a level that refused to open.</summary>
     public static string Pending { get; set; } = "";
 

@@ -14,6 +14,8 @@ public sealed class PopUp : Component
 {
     public static PopUp? Instance { get; private set; }
 
+    static PopUp() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public UIImage? Picture { get; set; }
     public UIText? Caption { get; set; }
     public SceneObject? Graphic { get; set; }

@@ -182,7 +182,9 @@ public sealed class CameraController : Component
         Transform.Position = LimitCameraPos(Transform.Position);
     }
 
-    internal static void ResetStatics()
+    static CameraController() => Engine.Hosting.EngineState.RegisterReset(ResetStatics);
+
+    private static void ResetStatics()
     {
         _isMoving = false;
         IsPaused = false;

@@ -8,6 +8,8 @@ public sealed class CellPointerSquare : Component
 {
     public static CellPointerSquare? Instance { get; private set; }
 
+    static CellPointerSquare() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public SceneObject? Sprite { get; set; }
 
     protected override void OnCreated()

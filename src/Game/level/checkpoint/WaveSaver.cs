@@ -24,6 +24,12 @@ public sealed class WaveSaver : Component, ICheckpointSource
 
     public WaveSaver() => _updateUI = UpdateUI;
 
+    static WaveSaver() => Engine.Hosting.EngineState.RegisterReset(() =>
+    {
+        load = false;
+        Instance = null;
+    });
+
     public static WaveSaver? Instance { get; private set; }
 
     /// <summary>A stored checkpoint is to be applied when the next level scene starts.</summary>
@@ -107,9 +113,11 @@ public sealed class WaveSaver : Component, ICheckpointSource
     public IEnumerator Apply()
     {
         IsRestoring = true;
+        // Let the scene's start-up run first: the timers take their names and the spawner its first pause.
+        yield return null;
         WaveStateManager.Load();
         var state = WaveStateManager.SecondState;
-        yield return new WaitSeconds(0.01f);
+        yield return Settle();
 
         foreach (var name in state.RemovedObstacle)
         {
@@ -117,7 +125,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
         }
 
         PowerUpStatusUI.Instance?.SetCurrentState(state.Powerups);
-        yield return new WaitSeconds(0.01f);
+        yield return Settle();
 
         var config = LevelManager.Instance!.Config;
         foreach (var info in state.CreatedTurret)
@@ -129,7 +137,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
             menu.CreateTurret(limitation.Turret, true);
         }
 
-        yield return new WaitSeconds(0.01f);
+        yield return Settle();
 
         foreach (var name in state.TurretUpgrade)
         {
@@ -139,7 +147,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
             menu.Upgrade(true);
         }
 
-        yield return new WaitSeconds(0.01f);
+        yield return Settle();
 
         foreach (var (name, health) in state.ObstacleHealth)
         {
@@ -155,6 +163,13 @@ public sealed class WaveSaver : Component, ICheckpointSource
         UpdateUI();
         Game.Frontend.LogManager.LoadWave(state.WaveIndex);
         IsRestoring = false;
+    }
+
+    /// <summary>At least one frame and 0.01 s of game time, so objects made or removed by a step are in place.</summary>
+    private static IEnumerator Settle()
+    {
+        yield return null;
+        yield return new WaitSeconds(0.01f);
     }
 
     protected override void OnDestroyed()

@@ -12,6 +12,8 @@ public sealed class GameOverBanner : Component
 {
     public static GameOverBanner? Instance { get; private set; }
 
+    static GameOverBanner() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     /// <summary>The banner's entrance; enabling it plays the banner in.</summary>
     public Animator? Anim { get; set; }
     public SceneObject? Graphic { get; set; }

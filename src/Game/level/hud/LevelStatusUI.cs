@@ -9,6 +9,8 @@ public sealed class LevelStatusUI : Component
 {
     public static LevelStatusUI? Instance { get; private set; }
 
+    static LevelStatusUI() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public UIText? HeartTxt { get; set; }
     public UIText? MoneyTxt { get; set; }
     public UIText? WaveTxt { get; set; }

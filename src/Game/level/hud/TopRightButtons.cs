@@ -20,6 +20,8 @@ public sealed class TopRightButtons : Component
 
     public static TopRightButtons? Instance { get; private set; }
 
+    static TopRightButtons() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public UIButton? PauseBtn { get; set; }
     public UIButton? SpeedBtn { get; set; }
     public UIButton? SettingBtn { get; set; }

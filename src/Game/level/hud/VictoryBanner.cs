@@ -18,6 +18,8 @@ public sealed class VictoryBanner : Component
 
     public static VictoryBanner? Instance { get; private set; }
 
+    static VictoryBanner() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public SceneObject? Graphic { get; set; }
     public UIText? CompleteReward { get; set; }
     public UIText? StarReward { get; set; }

@@ -17,6 +17,8 @@ public sealed class WaveBanner : Component
 
     public static WaveBanner? Instance { get; private set; }
 
+    static WaveBanner() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public UIText? Caption { get; set; }
     public SceneObject? Graphic { get; set; }
 

@@ -12,6 +12,8 @@ public sealed class ColliderContextMenu : Component, IUIPointerHandler
 {
     public static ColliderContextMenu? Instance { get; private set; }
 
+    static ColliderContextMenu() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public BaseContextMenu? Menu { get; private set; }
 
     /// <summary>The catcher image; it takes hits only while enabled.</summary>

@@ -10,6 +10,8 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
 {
     public static EmptyCellContextMenu? Instance { get; private set; }
 
+    static EmptyCellContextMenu() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public EmptyCell? Cell { get; set; }
 
     public EmptyCellContextMenuButton[] Buttons { get; set; } = [];

@@ -9,6 +9,8 @@ public sealed class PowerUpContextMenu : BaseContextMenu
 {
     public static PowerUpContextMenu? Instance { get; private set; }
 
+    static PowerUpContextMenu() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public PathCell? Cell { get; set; }
 
     public PowerUpContextMenuBtn[] Btns { get; set; } = [];

@@ -14,6 +14,8 @@ public sealed class TurretCellContextMenu : BaseContextMenu
 
     public static TurretCellContextMenu? Instance { get; private set; }
 
+    static TurretCellContextMenu() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public BaseTurretUpgrade? Cell { get; set; }
 
     /// <summary>Template of the empty cell that replaces a sold turret.</summary>

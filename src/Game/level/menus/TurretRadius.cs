@@ -9,6 +9,8 @@ public sealed class TurretRadius : Component
 {
     public static TurretRadius? Instance { get; private set; }
 
+    static TurretRadius() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+
     public SceneObject? MySprite { get; set; }
 
     protected override void OnCreated()

@@ -1,0 +1,64 @@
+using Engine.Hosting;
+using Game.Content;
+using Game.Frontend;
+using Game.Level.Autoplay;
+using Game.Persistence;
+using Platform;
+
+namespace Game.Tests.Level;
+
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("frontline-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    public static TheoryData<string> ShippedLevels()
+    {
+        var data = new TheoryData<string>();
+        var config = Engine.Resources.JsonRecords.Deserialize<SceneManagerSO>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "SeasonConfig.json")))!;
+        foreach (var season in config.Seasons)
+        {
+            foreach (var name in season.SceneName) data.Add(name);
+        }
+
+        return data;
+    }
+
+    private AutoplayResult Play(string level, string bot)
+    {
+        var host = new HeadlessHost();
+        DataFolder.Path = _data;
+        GameBoot.RegisterContent();
+        Game.Content.Scenes.LevelContent.RegisterLevels();
+        return AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot(bot), seed: 7);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_greedy_bot_wins_every_level_and_the_victory_is_saved(string level)
+    {
+        var result = Play(level, "greedy");
+        Assert.True(result.Outcome == "won", result.ToJson());
+        Assert.InRange(result.Stars, 1, 3);
+        Assert.True(result.TurretsBuilt > 0);
+        Assert.Equal(result.Waves, result.WavesReached);
+
+        // The victory recorded its stars and paid the season reward into the save.
+        int moneyBefore = SceneManagerSO.Instance.Seasons[0].InitMoney;
+        var stars = GameStateManager.CurrentSeason.LevelStars!;
+        // Played on its own, the level's stars are the season's first record.
+        Assert.Equal([(byte)result.Stars], stars);
+        Assert.True(GameStateManager.CurrentSeason.Money > moneyBefore);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Building_nothing_loses_every_level_and_saves_no_stars(string level)
+    {
+        var result = Play(level, "idle");
+        Assert.True(result.Outcome == "lost", result.ToJson());
+        Assert.Equal(0, result.Health);
+        Assert.Empty(GameStateManager.CurrentSeason.LevelStars ?? []);
+    }
+}

@@ -1,0 +1,68 @@
+using Engine.Hosting;
+using Engine.Input;
+using Game.Level;
+using Game.Level.Camera;
+using Game.Simulation;
+
+namespace Game.Tests.Level;
+
+public sealed class TopRightButtonsTests
+{
+    [Fact]
+    public void Speed_cycles_one_two_four_and_pause_and_menu_multiply_it()
+    {
+        using var stage = new LevelStage();
+        var c = stage.Controls;
+        new Steps()
+            .Do("speed", h => h.Tap(c.SpeedBtn!))
+            .Assert("x2", () => Tickmanager.PlaybackSpeed == 2 && c.SpeedTxt!.Text == "x2" && !c.SpeedImg!.ActiveSelf)
+            .Do("speed", h => h.Tap(c.SpeedBtn!))
+            .Assert("x4", () => Tickmanager.PlaybackSpeed == 4 && c.SpeedTxt!.Text == "x4")
+            .Do("pause", h => h.Tap(c.PauseBtn!))
+            .Assert("held at 4", () => Tickmanager.PlaybackSpeed == 0 && c.SpeedValue == 4)
+            .Assert("the pause button does not freeze the camera", () => !CameraController.IsPaused)
+            .Do("menu while paused", h => h.Tap(c.SettingBtn!))
+            .Assert("menu open, camera frozen", () => c.PauseMenu!.ActiveSelf && CameraController.IsPaused && Tickmanager.PlaybackSpeed == 0)
+            .Do("resume", h => h.Tap(c.ResumeButton!))
+            .Assert("still held by the pause button", () => !c.PauseMenu!.ActiveSelf && Tickmanager.PlaybackSpeed == 0 && !CameraController.IsPaused)
+            .Do("unpause", h => h.Tap(c.PauseBtn!))
+            .Assert("back to 4", () => Tickmanager.PlaybackSpeed == 4)
+            .Do("speed", h => h.Tap(c.SpeedBtn!))
+            .Assert("x1 with the icon back", () => Tickmanager.PlaybackSpeed == 1 && c.SpeedTxt!.Text == "" && c.SpeedImg!.ActiveSelf)
+            .Run(stage.Host);
+    }
+
+    [Fact]
+    public void Keys_pause_speed_and_open_the_menu()
+    {
+        using var stage = new LevelStage();
+        var c = stage.Controls;
+        var script = stage.Host.Script;
+        new Steps()
+            .Do("F", h => { script.PressKey(Key.F); h.RunScript(); })
+            .Assert("x2", () => Tickmanager.PlaybackSpeed == 2)
+            .Do("Space", h => { script.PressKey(Key.Space); h.RunScript(); })
+            .Assert("held", () => Tickmanager.PlaybackSpeed == 0)
+            .Do("Space", h => { script.PressKey(Key.Space); h.RunScript(); })
+            .Do("Esc", h => { script.PressKey(Key.Escape); h.RunScript(); })
+            .Assert("pause menu", () => c.PauseMenu!.ActiveSelf && Tickmanager.PlaybackSpeed == 0)
+            .Do("Esc", h => { script.PressKey(Key.Escape); h.RunScript(); })
+            .Assert("resumed at x2", () => !c.PauseMenu!.ActiveSelf && Tickmanager.PlaybackSpeed == 2)
+            .Run(stage.Host);
+    }
+
+    [Fact]
+    public void Restart_from_the_pause_menu_reloads_the_level_at_normal_speed()
+    {
+        using var stage = new LevelStage();
+        var first = stage.Manager;
+        stage.Tap(stage.Controls.SpeedBtn!);
+        stage.Tap(stage.Controls.SettingBtn!);
+        stage.Tap(stage.Controls.RestartButton!);
+        Assert.True(stage.Host.RunUntil(() => LevelManager.Instance is { } m && m != first, 600));
+        stage.Host.RunFrames(30);
+        Assert.Equal("Level1", Engine.Scenes.Scenes.ActiveName);
+        Assert.Equal(1, Tickmanager.PlaybackSpeed);
+        Assert.False(CameraController.IsPaused);
+    }
+}
