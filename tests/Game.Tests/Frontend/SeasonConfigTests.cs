@@ -72,8 +72,6 @@ public sealed class SeasonConfigTests
         Scenes.Register("Menu", () => { });
         Scenes.Register("Level2", () => { });
         _host.LoadScene("Menu");
-        // The loader's statics are not part of the engine reset: drop one left by an earlier test's world.
-        LoadSceneManager.ResetStatics();
         GameManager.CurrentLevel = level;
 
         SceneManagerSO.Instance.Load();
