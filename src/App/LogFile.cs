@@ -18,6 +18,7 @@ internal sealed class LogFile : IDisposable
         {
             if (File.Exists(path)) File.Copy(path, Path.Combine(folder, "frontline.previous.log"), overwrite: true);
             var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            writer.WriteLine($"frontline log, started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
             var file = new LogFile(writer);
             Log.AddSink(file.Write);
             return file;

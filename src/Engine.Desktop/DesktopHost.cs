@@ -40,7 +40,7 @@ public sealed class DesktopHost
         // over-brightens edges on software drivers.
         var flags = ConfigFlags.ResizableWindow;
         if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -55,7 +55,8 @@ public sealed class DesktopHost
         if (_options.IconSprite is { } icon) WindowIcon.Set(icon);
         _windowedWidth = _options.Width;
         _windowedHeight = _options.Height;
-        Screen.FullScreen = _options.FullScreen;
+        // The command line can ask for fullscreen; a setting the game applied already is kept otherwise.
+        if (_options.FullScreen) Screen.FullScreen = true;
         SyncWindowMode();
         SyncScreen();
         ApplyTiming();

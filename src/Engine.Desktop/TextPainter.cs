@@ -50,7 +50,8 @@ internal sealed class TextPainter : IDisposable
         var icons = raster.Icons;
         for (int i = 0; i < icons.Count; i++)
         {
-            var sprite = textures.Icons[i];
+            // A sprite registered after the text was first drawn is picked up when it appears.
+            var sprite = textures.Icons[i] ??= Sprites.Exists(icons[i].Sprite) ? Sprites.Get(icons[i].Sprite) : null;
             if (sprite is null) continue;
             var r = icons[i].Rect;
             _surface.DrawSprite(sprite, origin + r.Center, r.Size, 0f, iconTint);

@@ -241,6 +241,18 @@ public sealed class World
         ProcessDestroyed();
     }
 
+    /// <summary>Destroys every object, survivors too, so components let go of what they hold.</summary>
+    internal void DestroyAll()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.Transform.Parent is null) QueueDestroy(o);
+        }
+
+        ProcessDestroyed();
+    }
+
     public SceneObject? FindByName(string name, bool includeInactive = false)
     {
         foreach (var o in _objects)

@@ -19,6 +19,16 @@ public static class EngineState
 
     public static void ResetAll(bool keepLog = false)
     {
+        // Tear the old world down first: components clear their static instances and handlers as they go.
+        try
+        {
+            World.Current.DestroyAll();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"tearing down the previous world failed: {e.Message}");
+        }
+
         foreach (var hook in Hooks) hook();
         World.Current = new World();
         Timing.Time.Reset();

@@ -66,6 +66,41 @@ public sealed class ContentArtTests
     }
 
     [Fact]
+    public void The_combat_configuration_names_templates_with_the_parts_the_combat_code_looks_for()
+    {
+        new HeadlessHost();
+        GameContentArt.Register();
+        foreach (var turret in Game.Combat.TurretsListSO.Instance.Turrets)
+        {
+            Assert.True(SceneTemplates.Exists(turret.Prefab), $"{turret.Name}: no template '{turret.Prefab}'");
+            var o = SceneTemplates.Get(turret.Prefab)!.Instantiate(active: false);
+            for (int level = 0; level < turret.Upgrade.Length; level++)
+            {
+                Assert.NotNull(o.FindChild($"Head/{level}"));
+                Assert.Equal(level == 0, o.FindChild($"Head/{level}")!.ActiveSelf);
+            }
+
+            bool shoots = turret.Kind is Game.Combat.TurretKind.MG or Game.Combat.TurretKind.Cannon or Game.Combat.TurretKind.Sniper;
+            Assert.Equal(shoots, o.FindChild("Effector") is not null);
+            Assert.Equal(shoots, o.GetComponent<AudioSource>()?.Clip is not null);
+            Assert.Equal(turret.Kind == Game.Combat.TurretKind.TimeWarping, o.FindChild("Zone") is not null);
+        }
+
+        foreach (var bullet in Game.Combat.BulletManagerSO.Instance.Bullets)
+        {
+            Assert.True(SceneTemplates.Exists(bullet.Prefab), $"{bullet.Type}: no template '{bullet.Prefab}'");
+            Assert.NotNull(SceneTemplates.Get(bullet.Prefab)!.Instantiate(active: false).GetComponent<Game.Combat.ITrail>());
+        }
+
+        foreach (var name in new[] { "Mine", "Teleport" })
+        {
+            var powerUp = Game.Combat.PowerUpSO.Load(name)!;
+            Assert.True(SceneTemplates.Exists(powerUp.Prefab), $"{name}: no template '{powerUp.Prefab}'");
+            if (powerUp.Particle.Length > 0) Assert.True(SceneTemplates.Exists(powerUp.Particle), $"{name}: no template '{powerUp.Particle}'");
+        }
+    }
+
+    [Fact]
     public void Every_sound_is_made_at_start_up_within_range_and_the_music_loops_for_20_to_30_seconds()
     {
         GameSounds.Register();
@@ -83,17 +118,17 @@ public sealed class ContentArtTests
 
     private sealed class FakeOutput : IAudioOutput
     {
-        public readonly List<(string Clip, float Gain)> Played = new();
+        public readonly List<(string Clip, float Gain, bool Loop)> Played = new();
 
         public int Play(AudioClip clip, float gain, float pitch, bool loop)
         {
-            Played.Add((clip.Name, gain));
+            Played.Add((clip.Name, gain, loop));
             return Played.Count;
         }
 
         public void SetGain(int voice, float gain) { }
         public void Stop(int voice) { }
-        public bool IsPlaying(int voice) => false;
+        public bool IsPlaying(int voice) => voice > 0 && Played[voice - 1].Loop;
         public void Update() { }
     }
 
@@ -115,10 +150,19 @@ public sealed class ContentArtTests
             AudioMixer.SetFloat(AudioMixer.Sound, -80f);
             Assert.Equal(-1, GameAudio.Play(SoundNames.Click));
 
-            var (clip, gain) = Assert.Single(output.Played);
+            var (clip, gain, loop) = Assert.Single(output.Played);
             Assert.Equal(SoundNames.MGShot, clip);
             Assert.Equal(0.5f * AudioMixer.DecibelsToGain(-6f), gain, 4);
+            Assert.False(loop);
             Assert.True(Log.Contains("NoSuchSound"));
+
+            // The music loops in its own group, and asking again does not start a second loop.
+            AudioMixer.SetFloat(AudioMixer.Music, -3f);
+            var music = GameAudio.PlayMusic(0.5f);
+            GameAudio.PlayMusic(0.5f);
+            Assert.Equal(2, output.Played.Count);
+            Assert.Equal((SoundNames.Music, 0.5f * AudioMixer.DecibelsToGain(-3f), true), output.Played[1]);
+            Assert.True(music.Object.SurvivesSceneLoad);
         }
         finally
         {

@@ -33,30 +33,41 @@ internal static class EnemyArt
 
     private static void Soldier(Pen p, bool big)
     {
-        float sw = big ? 30 : 26;
-        p.Ellipse(53, 55, sw + 4, 20, Soft(0x000000, 0.35f, 4f));
-        // Weapon first so the arms lie over it.
+        float k = big ? 1.12f : 1f;
+        p.Ellipse(53, 56, 27 * k, 19 * k, Soft(0x000000, 0.35f, 4f));
+        // Pack on the back, then the body, then the arms reaching forward to the weapon.
+        p.RoundRect(50 - 11 * k, 58, 22 * k, 16 * k, 4, L(TanDark, 0x5f5034));
+        p.Ellipse(50, 54, 24 * k, 13 * k, L(Tan, TanDark));
+        p.Ellipse(50, 54, 24 * k, 13 * k, S(Outline, 1.5f, 0.75f));
         if (big)
         {
-            p.RoundRect(60, 10, 10, 56, 4, L(0x4a4f3a, 0x2d3024));
-            p.Circle(65, 12, 5, F(0x1c1c1c));
-            p.RoundRect(58, 54, 14, 10, 2, F(0x3a3d2d));
+            // A launcher tube over the right shoulder.
+            p.RoundRect(58, 8, 11, 60, 4, L(0x5a6044, 0x373b2a));
+            p.RoundRect(58, 8, 11, 60, 4, S(Outline, 1.2f, 0.7f));
+            p.Circle(63.5f, 10, 4.5f, F(0x1a1a1a));
+            p.Line(30, 54, 58, 30, S(Tan, 7.5f));
+            p.Line(72, 52, 66, 24, S(Tan, 7.5f));
+            p.Circle(58, 30, 3.6f, F(Skin));
+            p.Circle(66, 24, 3.6f, F(Skin));
         }
         else
         {
-            p.Line(58, 56, 58, 14, S(0x2b2b2b, 4f));
-            p.Line(58, 40, 58, 26, S(0x5a4126, 5f));
+            p.Line(56, 60, 56, 8, S(0x2b2b2b, 4f));
+            p.Line(56, 40, 56, 26, S(0x6a4a2a, 5.5f));
+            p.Line(30, 54, 53, 36, S(Tan, 7f));
+            p.Line(70, 54, 59, 24, S(Tan, 7f));
+            p.Line(30, 54, 53, 36, S(Outline, 1f, 0.35f));
+            p.Circle(53, 36, 3.4f, F(Skin));
+            p.Circle(59, 24, 3.4f, F(Skin));
         }
 
-        p.Ellipse(50, 57, sw, 15, L(Tan, TanDark));
-        p.Ellipse(50, 57, sw, 15, S(Outline, 1.6f, 0.8f));
-        p.RoundRect(38, 60, 24, 16, 5, F(big ? 0x6b5a3a : TanDark));
-        p.Ellipse(30 - (big ? 3 : 0), 50, 7, 9, F(Tan));
-        p.Ellipse(68 + (big ? 3 : 0), 46, 7, 10, F(Tan));
-        p.Circle(50, 52, big ? 14 : 12, R(TanLight, Khaki));
-        p.Circle(50, 52, big ? 14 : 12, S(Outline, 1.5f, 0.8f));
-        p.Arc(50, 52, big ? 10 : 8.5f, 290, 350, S(0xffffff, 1.5f, 0.35f));
-        p.Rect(46, 44, 8, 3, F(Rust, 0.85f));
+        float r = big ? 12 : 10;
+        p.Circle(50, 57, r + 1.5f, F(0x000000, 0.25f));
+        p.Circle(50, 56, r, R(TanLight, Khaki));
+        p.Circle(50, 56, r, S(Outline, 1.5f, 0.8f));
+        p.Circle(50, 56, r * 0.62f, S(KhakiDark, 1.2f, 0.5f));
+        p.Arc(50, 56, r * 0.75f, 290, 350, S(0xffffff, 1.5f, 0.4f));
+        p.Rect(46.5f, 56 - r + 1.5f, 7, 2.6f, F(Rust, 0.9f));
     }
 
     private static void Wheel(Pen p, float x, float y, float w, float h) =>

@@ -10,8 +10,8 @@ using static Game.Content.Debug.DebugUi;
 namespace Game.Content.Debug;
 
 /// <summary>
-/// The first scene until the menu exists, later the debug scene: every widget, both languages with inline icons,
-/// the shape primitives and a small world seen through the camera.
+/// The debug scene: every widget, both languages with inline icons, the shape primitives, effects, a click
+/// sound and a small world seen through the camera.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -62,8 +62,10 @@ public static class ShowcaseScene
         x += 150;
         for (int i = 0; i < 3; i++)
         {
-            var star = Icon(bar, "Star", x + i * 64, 16, 64);
-            if (i == 2) star.Color = new Color(90, 90, 90, 200);
+            // The third star is not earned yet.
+            bool earned = i < 2;
+            var star = Icon(bar, earned || !Sprites.Exists(ArtNames.StarEmpty) ? "Star" : ArtNames.StarEmpty, x + i * 64, 16, 64);
+            if (!earned && star.Sprite?.Name == "Star") star.Color = new Color(90, 90, 90, 200);
         }
     }
 

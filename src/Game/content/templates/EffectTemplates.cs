@@ -83,10 +83,7 @@ internal static class EffectTemplates
 
     private static ParticleSystem Burst(SceneObject root, string name, string sprite, int count, int order)
     {
-        var ps = Child(root, name, 0f, 0f, -0.1f).AddComponent<ParticleSystem>();
-        ps.Sprite = Sprites.Get(sprite);
-        ps.SortingOrder = order;
-        ps.MaxParticles = count;
+        var ps = Emitter(root, name, sprite, order, count);
         ps.PlayOnEnable = true;
         ps.Duration = 0.1f;
         ps.AddBurst(count);

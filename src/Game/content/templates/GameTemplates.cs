@@ -7,5 +7,6 @@ public static class GameTemplates
     {
         EnemyTemplates.Register();
         EffectTemplates.Register();
+        CombatTemplates.Register();
     }
 }

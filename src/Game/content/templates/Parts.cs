@@ -7,8 +7,8 @@ using Game.Simulation;
 
 namespace Game.Content.Templates;
 
-/// <summary>Builders of the pieces that several templates share.</summary>
-internal static class Parts
+/// <summary>Builders of the pieces that several templates share; obstacles may use the health bar too.</summary>
+public static class Parts
 {
     public static SceneObject Child(SceneObject parent, string name, float x = 0f, float y = 0f, float z = 0f)
     {
@@ -28,22 +28,30 @@ internal static class Parts
     }
 
     /// <summary>A bar of <paramref name="width"/> world units; "Bar" is pivoted at its left end so scaling it in x empties it to the left.</summary>
-    public static HealthBar HealthBar(SceneObject parent, float width = 0.5f)
+    public static HealthBar HealthBar(SceneObject parent, float width = 0.5f, bool dynamic = true)
     {
         var root = Child(parent, "HealthBar", 0f, 0f, -0.3f);
         var bar = root.AddComponent<HealthBar>();
+        bar.IsDynamic = dynamic;
         Sprite(Child(root, "Back"), ArtNames.HealthBarBack, DrawOrder.Bars, new Vector2(width, width * 0.16f));
         var pivot = Child(root, "Bar", -width * 0.48f, 0f, -0.01f);
         Sprite(Child(pivot, "Fill", width * 0.48f, 0f), ArtNames.HealthBarFill, DrawOrder.Bars + 1, new Vector2(width * 0.96f, width * 0.1f));
         return bar;
     }
 
+    /// <summary>A particle system on a new child, drawing <paramref name="sprite"/> at most <paramref name="max"/> at a time.</summary>
+    public static ParticleSystem Emitter(SceneObject parent, string name, string sprite, int order, int max, float z = -0.1f)
+    {
+        var ps = Child(parent, name, 0f, 0f, z).AddComponent<ParticleSystem>();
+        ps.Sprite = Sprites.Get(sprite);
+        ps.SortingOrder = order;
+        ps.MaxParticles = max;
+        return ps;
+    }
+
     public static ParticleSystem Sparks(SceneObject parent)
     {
-        var ps = Child(parent, "Sparks", 0f, 0f, -0.2f).AddComponent<ParticleSystem>();
-        ps.Sprite = Sprites.Get(ArtNames.Spark);
-        ps.SortingOrder = DrawOrder.Effects;
-        ps.MaxParticles = 24;
+        var ps = Emitter(parent, "Sparks", ArtNames.Spark, DrawOrder.Effects, 24, -0.2f);
         ps.Lifetime = new FloatRange(0.12f, 0.25f);
         ps.Speed = new FloatRange(1.2f, 2.6f);
         ps.StartSize = new FloatRange(0.08f, 0.14f);
@@ -57,11 +65,7 @@ internal static class Parts
     /// <summary>Tyre or track marks left on the ground, laid along the heading by the handler.</summary>
     public static ParticleSystem Tracks(SceneObject parent, float width)
     {
-        var o = Child(parent, "Tracks", 0f, 0f, 0.2f);
-        var ps = o.AddComponent<ParticleSystem>();
-        ps.Sprite = Sprites.Get(ArtNames.TireTrack);
-        ps.SortingOrder = DrawOrder.Tracks;
-        ps.MaxParticles = 48;
+        var ps = Emitter(parent, "Tracks", ArtNames.TireTrack, DrawOrder.Tracks, 48, 0.2f);
         ps.Looping = true;
         ps.PlayOnEnable = true;
         ps.RateOverTime = 9f;

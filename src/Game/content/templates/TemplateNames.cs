@@ -19,6 +19,15 @@ public static class TemplateNames
         DeathInfantry, DeathInfantry, DeathVehicle, DeathVehicle, DeathAircraft, DeathTank, DeathTank, DeathAircraft, DeathTank, DeathTank,
     };
 
+    /// <summary>Turret visuals, named in "TurretsListConfig": "Turret." followed by the kind.</summary>
+    public static string TurretOf(string kind) => "Turret." + kind;
+
+    public const string BulletSimple = "Bullet.Simple";
+    public const string BulletSniper = "Bullet.Sniper";
+    public const string BulletCannon = "Bullet.Cannon";
+    public const string Mine = "PowerUp.Mine";
+    public const string Teleport = "PowerUp.Teleport";
+
     public const string MoneyText = "MoneyText";
     public const string TireTracks = "TireTracks";
     public const string HitFlash = "HitFlash";

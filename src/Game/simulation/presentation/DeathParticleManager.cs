@@ -4,7 +4,7 @@ using Game.Combat;
 
 namespace Game.Simulation;
 
-/// <summary>Returns a finished death effect to its pool; frame time, so effects expire while play is held.</summary>
+/// <summary>Returns a finished effect to its pool; frame time, so effects expire while play is held.</summary>
 public sealed class DeathParticleManager : Component
 {
     /// <summary>Seconds the effect shows.</summary>
@@ -18,7 +18,6 @@ public sealed class DeathParticleManager : Component
     {
         lifeTime -= Time.DeltaTime;
         if (lifeTime > 0f) return;
-        if (PoolManager.Instance is { } pool) pool.Push(Object);
-        else Object.SetActive(false);
+        PoolReturn.Return(Object);
     }
 }

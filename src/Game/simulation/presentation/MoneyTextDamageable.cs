@@ -41,8 +41,7 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
     public void BackToStack()
     {
         _remaining = 0f;
-        if (PoolManager.Instance is { } pool) pool.Push(Object);
-        else Object.SetActive(false);
+        PoolReturn.Return(Object);
     }
 
     protected override void Update()
