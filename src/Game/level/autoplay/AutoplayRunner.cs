@@ -74,12 +74,14 @@ public static class AutoplayRunner
             {
                 lastWave = wave;
                 result.Money.Add(manager.Config.Money);
+                result.HealthByWave.Add(manager.Config.Health);
             }
 
             bot.Step(context);
         }
 
         result.Money.Add(manager.Config.Money);
+        result.HealthByWave.Add(manager.Config.Health);
         result.Health = manager.Config.Health;
         result.WavesReached = (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) + 1;
         result.Frames = host.FramesRun;
