@@ -64,6 +64,8 @@ public static class LevelHudBuilder
         money.Text = "<sprite=\"Money\" index=0>";
         status.MoneyTxt = StatusText(bar.Object, "Money", new Vector2(276, 0), 170);
         status.WaveTxt = StatusText(bar.Object, "Wave", new Vector2(470, 0), 330);
+        // Words follow the language's direction; the bare numbers read left to right in both.
+        status.WaveTxt.RightToLeft = null;
     }
 
     private static UIText StatusText(SceneObject bar, string name, Vector2 offset, float width)
