@@ -296,7 +296,6 @@ public static class LevelHudBuilder
         var stars = Node(panel.Object, "Stars", TopCenter, new Vector2(600, 170), new Vector2(0, 140));
         var starAnim = stars.AddComponent<Animator>();
         starAnim.UnscaledTime = true;
-        starAnim.PlayOnEnable = false;
         var starImages = new UIImage[3];
         for (int k = 0; k < 3; k++)
         {
@@ -321,6 +320,11 @@ public static class LevelHudBuilder
     private static void StarStates(Animator anim, UIImage[] stars)
     {
         string[] names = ["OneStar", "TwoStars", "ThreeStars"];
+        // Waiting with no star shown, so the trigger has a state to leave.
+        anim.AddState("Idle", 0.1f, loop: true).Sample(_ =>
+        {
+            foreach (var star in stars) star.Object.Transform.LocalScale = Vector2.Zero;
+        });
         for (int n = 1; n <= 3; n++)
         {
             int count = n;
