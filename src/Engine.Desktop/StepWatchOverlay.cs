@@ -19,7 +19,9 @@ internal sealed class StepWatchOverlay
 
     private string _line = "";
     private Color _lineColor = Ink;
+    private const int PulseFrames = 24;
     private bool _pointerShown;
+    private int _pulse;
 
     public void SetStep(string line)
     {
@@ -35,30 +37,34 @@ internal sealed class StepWatchOverlay
 
     public void Draw(IDrawSurface surface, ScriptedInput script)
     {
-        // The marker appears with the first press, so a run that never taps shows none.
+        // The marker appears with the first press, so a run that never taps shows none. A press lasts one
+        // frame, too short to see, so it leaves a fading disc behind.
         _pointerShown |= script.PointerDown;
-        if (_pointerShown) DrawPointer(surface, script.Pointer, script.PointerDown);
+        _pulse = script.PointerDown ? PulseFrames : Math.Max(0, _pulse - 1);
+        if (_pointerShown) DrawPointer(surface, script.Pointer, _pulse / (float)PulseFrames);
 
-        var bar = new Rect(Margin, Screen.Height - Margin - LineHeight, Screen.Width - 2 * Margin, LineHeight);
-        surface.FillRoundedRect(bar, 8f, Panel);
         var text = new TextDraw
         {
             Text = _line,
-            Bounds = new Rect(bar.X + 12f, bar.Y, bar.Width - 24f, bar.Height),
             Size = 20f,
             Color = _lineColor,
-            Align = TextAlign.Left,
+            Align = TextAlign.Center,
             VerticalAlign = TextVerticalAlign.Middle,
             Font = "",
         };
+        // As narrow as its text, in the middle of the bottom edge, where the game's own buttons are not.
+        float width = Math.Min(surface.MeasureText(text).X + 32f, Screen.Width - 2 * Margin);
+        var bar = new Rect((Screen.Width - width) / 2f, Screen.Height - Margin - LineHeight, width, LineHeight);
+        text.Bounds = new Rect(bar.X + 16f, bar.Y, bar.Width - 32f, bar.Height);
+        surface.FillRoundedRect(bar, 8f, Panel);
         surface.PushClip(bar);
         surface.DrawText(text);
         surface.PopClip();
     }
 
-    private static void DrawPointer(IDrawSurface surface, Vector2 at, bool down)
+    private static void DrawPointer(IDrawSurface surface, Vector2 at, float pulse)
     {
-        if (down) surface.FillCircle(at, 14f, Marker.WithAlpha(0.55f));
+        if (pulse > 0f) surface.FillCircle(at, 14f + 10f * (1f - pulse), Marker.WithAlpha(0.6f * pulse));
         surface.StrokeCircle(at, 20f, 3f, Marker);
         surface.DrawLine(at - new Vector2(28f, 0f), at - new Vector2(12f, 0f), 2f, Marker);
         surface.DrawLine(at + new Vector2(12f, 0f), at + new Vector2(28f, 0f), 2f, Marker);
