@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Desktop.Audio;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Timing;
 using Raylib_cs;
 
@@ -26,6 +27,9 @@ public sealed class DesktopHost
 
     public DesktopHost(DesktopHostOptions options) => _options = options;
 
+    /// <summary>After a timing run: one line with the frame-time figures.</summary>
+    public string? TimingSummary { get; private set; }
+
     /// <summary>Opens the window, calls <paramref name="start"/> once it exists (build the first scene there),
     /// and runs until the window closes. Returns the process exit code.</summary>
     public int Run(Action start)
@@ -39,7 +43,7 @@ public sealed class DesktopHost
         // No multisampling: shapes carry their own feathered edges, and multisampled blending of those
         // over-brightens edges on software drivers.
         var flags = ConfigFlags.ResizableWindow;
-        if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        if (Time.VSyncCount > 0 && !_options.Timing) flags |= ConfigFlags.VSyncHint;
         RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -86,12 +90,14 @@ public sealed class DesktopHost
     private int Loop(RaylibSurface surface, IAudioOutput? audio)
     {
         var clock = Stopwatch.StartNew();
+        var timing = _options.Timing ? new FrameTiming(Math.Max(1, _options.TimingFrames)) : null;
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = (float)Math.Min(now - last, MaxFrameSeconds);
+            // A timing run gives every frame the same work, whatever its real length.
+            float dt = timing is not null ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);
             last = now;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
@@ -99,12 +105,17 @@ public sealed class DesktopHost
             SyncScreen();
             ApplyTiming();
 
+            long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             RaylibSurface.BeginFrame();
+            long updated = start;
             try
             {
-                EngineLoop.RunFrame(dt, surface);
+                // The engine's frame, with the drawing (its last step) timed apart.
+                EngineLoop.RunFrame(dt, null);
+                updated = Stopwatch.GetTimestamp();
+                FrameRenderer.Draw(surface);
             }
             catch (Exception e)
             {
@@ -116,31 +127,53 @@ public sealed class DesktopHost
             }
 
             surface.EndFrame();
+            long drawn = Stopwatch.GetTimestamp();
             audio?.Update();
             frames++;
             bool shoot = _options.ScreenshotPath is not null && frames >= _options.ScreenshotFrames;
             bool saved = shoot && Screenshot.Save(_options.ScreenshotPath!);
             Raylib.EndBlendMode();
             Raylib.EndDrawing();
-            if (shoot) return saved ? 0 : 1;
+            if (timing is not null)
+            {
+                long presented = Stopwatch.GetTimestamp();
+                timing.Record(Seconds(updated - start), Seconds(drawn - updated), Seconds(presented - drawn));
+                if (timing.IsFull && !shoot)
+                {
+                    TimingSummary = timing.Summary(Screen.Width, Screen.Height);
+                    return 0;
+                }
+            }
+
+            if (shoot)
+            {
+                if (timing is not null) TimingSummary = timing.Summary(Screen.Width, Screen.Height);
+                return saved ? 0 : 1;
+            }
         }
 
+        if (timing is not null) TimingSummary = timing.Summary(Screen.Width, Screen.Height);
         return 0;
     }
+
+    private static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;
 
     private void SyncScreen() => Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private void ApplyTiming()
     {
-        if (Time.TargetFrameRate != _appliedFps)
+        // A timing run measures what the machine can do, so the game's limits are not applied.
+        int fps = _options.Timing ? 0 : Time.TargetFrameRate;
+        int vsync = _options.Timing ? 0 : Time.VSyncCount;
+        if (fps != _appliedFps)
         {
-            _appliedFps = Time.TargetFrameRate;
+            _appliedFps = fps;
             Raylib.SetTargetFPS(Math.Max(0, _appliedFps));
         }
 
-        if (Time.VSyncCount != _appliedVSync)
+        if (vsync != _appliedVSync)
         {
-            _appliedVSync = Time.VSyncCount;
+            _appliedVSync = vsync;
             if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
