@@ -41,7 +41,7 @@ public static partial class GameStateManager
         var children = season.HangarChildButtons ?? [];
         var abilities = season.HangarAbilityButtons ?? [];
         season.HangarTurrets = new Dictionary<string, List<int>>();
-        season.HangarPowerUps ??= new Dictionary<string, int>();
+        season.HangarPowerUps = new Dictionary<string, int>();
         for (int i = 0; i < LegacyTurrets.Length; i++)
         {
             int levels = At(roots, i);
@@ -92,11 +92,14 @@ public static partial class GameStateManager
                 continue;
             }
 
+            // The restore looks every name up in the scene: a null name would stop it halfway.
             w.RemovedObstacle ??= new List<string>();
+            w.RemovedObstacle.RemoveAll(s => s is null);
             w.ObstacleHealth ??= new Dictionary<string, float>();
             w.CreatedTurret ??= new List<WaveStateManager.CreatedTurretInfo>();
-            w.CreatedTurret.RemoveAll(t => t is null);
+            w.CreatedTurret.RemoveAll(t => t?.CellName is null || t.PrefabName is null || t.TurretName is null);
             w.TurretUpgrade ??= new List<string>();
+            w.TurretUpgrade.RemoveAll(s => s is null);
             w.Powerups ??= new Dictionary<string, float>();
         }
     }

@@ -5,7 +5,7 @@ namespace Game.Persistence;
 
 /// <summary>
 /// The JSON mapping of the save and key files: the records' mapping, with byte arrays as arrays of
-/// integers rather than Base64 text.
+/// integers rather than Base64 text, and floats always written as decimal numbers.
 /// </summary>
 public static class SaveJson
 {
@@ -16,6 +16,7 @@ public static class SaveJson
     {
         var o = new JsonSerializerOptions(records);
         o.Converters.Insert(0, new ByteArrayConverter());
+        o.Converters.Insert(1, new DecimalFloatConverter());
         o.MakeReadOnly(populateMissingResolver: true);
         return o;
     }

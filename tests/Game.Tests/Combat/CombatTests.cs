@@ -282,4 +282,23 @@ public sealed class CombatTests
         Assert.Equal(70f, d.CurrentHealth);
         Assert.Equal(970f, Sim.Enemy(0).health);
     }
+
+    [Theory]
+    [InlineData(1.5f, true)] // exactly at the radius
+    [InlineData(1.5002f, false)]
+    [InlineData(1.4998f, true)]
+    public void A_time_warp_slows_up_to_and_including_its_radius(float distance, bool slowed)
+    {
+        var sim = Sim.Battlefield();
+        var o = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 0f, 0f));
+        sim.Settle();
+        var warp = o.GetComponent<TimeWarping>()!;
+        warp.Radius = 1.5f;
+        warp.Percent = 0.4f;
+        Sim.Spawn(at: new Vector2(5f + distance, 0f));
+        EnemyECS.enemyProps[0].speed = 0f;
+        Sim.Ticks();
+
+        Assert.Equal(slowed ? 0.4f : 0f, Sim.Enemy(0).slowDown);
+    }
 }

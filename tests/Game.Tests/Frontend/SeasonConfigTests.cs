@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine.Hosting;
+using Engine.Scenes;
 using Assets = Engine.Resources.Content;
 using Game.Frontend;
 using Game.Level;
@@ -8,7 +9,7 @@ namespace Game.Tests.Frontend;
 
 public sealed class SeasonConfigTests
 {
-    public SeasonConfigTests() => _ = new HeadlessHost();
+    private readonly HeadlessHost _host = new();
 
     [Fact]
     public void TheFirstSeasonListsItsLevelsAndAHangarWhoseItemsAreNamedAfterWhatTheyUpgrade()
@@ -61,5 +62,21 @@ public sealed class SeasonConfigTests
 
         Assert.Equal(name, SceneManagerSO.Instance.GetCurrentLevelName());
         Assert.Equal(season == 0, SceneManagerSO.Instance.GetCurrentHangarInfo() is not null);
+    }
+
+    [Theory]
+    [InlineData(1, "Level2")]
+    [InlineData(9, "Menu")]
+    public void LoadFadesOverToTheCurrentLevelsScene(int level, string expected)
+    {
+        Scenes.Register("Menu", () => { });
+        Scenes.Register("Level2", () => { });
+        _host.LoadScene("Menu");
+        GameManager.CurrentLevel = level;
+
+        SceneManagerSO.Instance.Load();
+        _host.RunSeconds(3);
+
+        Assert.Equal(expected, Scenes.ActiveName);
     }
 }

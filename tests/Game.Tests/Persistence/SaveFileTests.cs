@@ -30,7 +30,7 @@ public sealed class SaveFileTests : IDisposable
 
         string json = _folder.ReadSaveText();
         Assert.StartsWith("{\"Money\":-1,\"Token\":0,\"Tutorial\":false,\"HangarTutorial\":false,\"SaveWaveTutorial\":false,"
-            + "\"ReviewPopup\":false,\"MusicVolume\":0.6,\"SoundVolume\":1,\"NoAd\":false,\"LevelSaveWave\":[],\"LocaleCode\":\"\","
+            + "\"ReviewPopup\":false,\"MusicVolume\":0.6,\"SoundVolume\":1.0,\"NoAd\":false,\"LevelSaveWave\":[],\"LocaleCode\":\"\","
             + "\"Seasons\":[{\"Money\":300,\"LevelStars\":[],\"HangarTurrets\":{\"MG\":[0],", json);
         Assert.EndsWith("\"HangarRootButtons\":null,\"HangarChildButtons\":null,\"HangarAbilityButtons\":null}],\"StoredWaveStates\":{}}", json);
     }
@@ -112,6 +112,25 @@ public sealed class SaveFileTests : IDisposable
         Assert.Empty(_folder.Aside("GameState"));
     }
 
+    [Theory]
+    [InlineData(40f, "40.0")]
+    [InlineData(-3f, "-3.0")]
+    [InlineData(120.5f, "120.5")]
+    [InlineData(0.6f, "0.6")]
+    [InlineData(1e20f, "1E+20")]
+    [InlineData(float.NaN, "\"NaN\"")]
+    [InlineData(float.NegativeInfinity, "\"-Infinity\"")]
+    public void FloatsAreWrittenAsDecimalNumbersAndReadBackUnchanged(float value, string json)
+    {
+        GameStateManager.State.MusicVolume = value;
+        Assert.True(GameStateManager.Save());
+
+        Assert.Contains($"\"MusicVolume\":{json},", _folder.ReadSaveText());
+        _folder.Restart();
+        Assert.Equal(value, GameStateManager.State.MusicVolume);
+        Assert.Empty(_folder.Aside("GameState"));
+    }
+
     [Fact]
     public void GlobalMoneyOfAnOldFileMovesIntoEverySeasonAndReachesTheFileWithTheNextSave()
     {
@@ -133,7 +152,8 @@ public sealed class SaveFileTests : IDisposable
     public void OldHangarArraysBecomeTheTurretAndPowerUpMaps()
     {
         _ = GameStateManager.State;
-        _folder.WriteSaveText("{\"Seasons\":[{\"Money\":40,\"HangarRootButtons\":[2,1,0,1,0],"
+        // A stray power-up map beside the old arrays is replaced, as the conversion builds both maps anew.
+        _folder.WriteSaveText("{\"Seasons\":[{\"Money\":40,\"HangarPowerUps\":{\"Flamer\":2},\"HangarRootButtons\":[2,1,0,1,0],"
             + "\"HangarChildButtons\":[[1,1,1,2,2,1],[0,1,0]],\"HangarAbilityButtons\":[0,2]}]}");
 
         _folder.Restart();

@@ -47,6 +47,8 @@ internal sealed class SaveFolder : IDisposable
     public void Dispose()
     {
         SafeFile.BeforeReplace = null;
+        // Later tests that save must not bring this folder back after it is deleted.
+        DataFolder.Path = StrayWritesGuard.Folder;
         try
         {
             Directory.Delete(Path, recursive: true);

@@ -109,6 +109,28 @@ public sealed class WaveStateTests : IDisposable
         Assert.Equal(["Turret_1_1"], SecondState.CreatedTurret.Select(t => t.TurretName));
     }
 
+    [Fact]
+    public void ADamagedCheckpointLoadsWithoutItsNamelessEntries()
+    {
+        _folder.WriteSaveText("""
+            {"StoredWaveStates":{"Level3":{"WaveIndex":2,"RemovedObstacle":[null,"Obstacle_1_1"],"ObstacleHealth":null,
+            "CreatedTurret":[{"CellName":null,"PrefabName":"MG","TurretName":"Turret_1_1"},null,
+            {"CellName":"Cell_2_2","PrefabName":"MG","TurretName":"Turret_2_2"}],"TurretUpgrade":["Turret_2_2",null],"Powerups":null}}}
+            """);
+        _folder.Restart();
+        Scenes.Register("Level3", () => { });
+        Scenes.LoadNow("Level3");
+
+        WaveStateManager.Load();
+
+        Assert.Equal(2, SecondState.WaveIndex);
+        Assert.Equal(["Obstacle_1_1"], SecondState.RemovedObstacle);
+        Assert.Equal(["Turret_2_2"], SecondState.CreatedTurret.Select(t => t.TurretName));
+        Assert.Equal(["Turret_2_2"], SecondState.TurretUpgrade);
+        Assert.Empty(SecondState.ObstacleHealth);
+        Assert.Empty(SecondState.Powerups);
+    }
+
     private static CreatedTurretInfo Turret(string cell, string prefab, string name) =>
         new() { CellName = cell, PrefabName = prefab, TurretName = name };
 

@@ -12,6 +12,7 @@ public static class ContentCheck
         new LayoutPass(),
         new LevelConfigPass(),
         new LocalizationPass(),
+        new HangarPass(),
     ];
 
     /// <summary>

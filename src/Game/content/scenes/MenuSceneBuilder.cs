@@ -75,7 +75,9 @@ public static class MenuSceneBuilder
                 stars[n - 1] = group;
             }
 
+            var lockIcon = Icon(b.Object, "Lock", new Vector2(0.82f, 0.18f), new Vector2(64, 64), Sprites.Get(ArtNames.Lock));
             var level = b.Object.AddComponent<LevelButton>();
+            level.Lock = lockIcon.Object;
             level.Button = b;
             level.StarsObjs = stars;
             level.NextMarker = marker;

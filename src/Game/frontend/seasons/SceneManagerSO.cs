@@ -50,4 +50,11 @@ public sealed class SceneManagerSO
     }
 
     public HangarConfigSO? GetCurrentHangarInfo() => GetSeason(GameManager.CurrentSeason)?.HangarConfig;
+
+    /// <summary>Fades over to the current level's scene; an unknown level (logged) stays where it is.</summary>
+    public void Load()
+    {
+        string name = GetCurrentLevelName();
+        if (name.Length > 0) LoadSceneManager.Ensure().Load(name);
+    }
 }
