@@ -10,6 +10,8 @@ internal static class Usage
                                                        play a level headless, print one JSON line
           frontline check-content                      check every asset under content/
           frontline save dump [--data-dir DIR]         print the decrypted save as JSON
+          frontline watch NAME [--watch-speed N]       play a scene test in the window (build-and-upgrade,
+                                                       pause-and-speed, showcase-widgets)
         """;
 
     public static int Print()

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Desktop.Audio;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Rendering;
 using Engine.Timing;
 using Raylib_cs;
 
@@ -21,14 +22,26 @@ public sealed class DesktopHost
     private int _appliedVSync = int.MinValue;
     private bool _fullScreen;
     private string? _lastFault;
+    private RaylibSurface? _surface;
+    private RaylibAudioOutput? _audio;
+    private long _frames;
+    private float _realTimeSeconds;
+    private Action<IDrawSurface>? _realTimeFrame;
     private int _windowedWidth;
     private int _windowedHeight;
 
     public DesktopHost(DesktopHostOptions options) => _options = options;
 
+    /// <summary>Whether a screenshot was asked for and its frame has not been drawn yet.</summary>
+    public bool ScreenshotPending => _options.ScreenshotPath is not null && _frames < _options.ScreenshotFrames;
+
     /// <summary>Opens the window, calls <paramref name="start"/> once it exists (build the first scene there),
     /// and runs until the window closes. Returns the process exit code.</summary>
-    public int Run(Action start)
+    public int Run(Action start) => Run(start, Loop);
+
+    /// <summary>Opens the window like <see cref="Run(Action)"/>, then hands it to <paramref name="drive"/>, which
+    /// draws its own frames through <see cref="DrawFrame"/> and returns the exit code.</summary>
+    public int Run(Action start, Func<int> drive)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -39,7 +52,7 @@ public sealed class DesktopHost
         // No multisampling: shapes carry their own feathered edges, and multisampled blending of those
         // over-brightens edges on software drivers.
         var flags = ConfigFlags.ResizableWindow;
-        if (Time.VSyncCount > 0) flags |= ConfigFlags.VSyncHint;
+        if (Time.VSyncCount > 0 && _options.FixedFrameRate <= 0) flags |= ConfigFlags.VSyncHint;
         RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -62,76 +75,109 @@ public sealed class DesktopHost
         ApplyTiming();
 
         int exit = 0;
-        var audio = RaylibAudioOutput.TryOpen();
-        AudioOutput.Current = audio;
-        var surface = new RaylibSurface(_options.FontFile);
+        _audio = RaylibAudioOutput.TryOpen();
+        AudioOutput.Current = _audio;
+        _surface = new RaylibSurface(_options.FontFile);
         try
         {
             Input.Input.Source = new RaylibInput();
             start();
-            exit = Loop(surface, audio);
+            exit = drive();
         }
         finally
         {
             Input.Input.Source = null;
             AudioOutput.Current = null;
-            audio?.Close();
-            surface.Dispose();
+            _audio?.Close();
+            _audio = null;
+            _surface.Dispose();
+            _surface = null;
             Raylib.CloseWindow();
         }
 
         return exit;
     }
 
-    private int Loop(RaylibSurface surface, IAudioOutput? audio)
+    private int Loop()
     {
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
-        int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        _realTimeFrame ??= RunGuarded;
+        while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = (float)Math.Min(now - last, MaxFrameSeconds);
+            _realTimeSeconds = (float)Math.Min(now - last, MaxFrameSeconds);
             last = now;
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
-            SyncWindowMode();
-            SyncScreen();
-            ApplyTiming();
-
-            Raylib.BeginDrawing();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            RaylibSurface.BeginFrame();
-            try
+            switch (DrawFrame(_realTimeFrame))
             {
-                EngineLoop.RunFrame(dt, surface);
+                case FrameOutcome.Closed:
+                case FrameOutcome.ScreenshotSaved:
+                    return 0;
+                case FrameOutcome.ScreenshotFailed:
+                    return 1;
             }
-            catch (Exception e)
-            {
-                // A fault in one frame is logged; the window stays up so the log can be read. A fault that
-                // repeats every frame is logged once, not sixty times a second.
-                string fault = e.ToString();
-                if (fault != _lastFault) Log.Error($"frame {Time.FrameCount} failed: {fault}");
-                _lastFault = fault;
-            }
+        }
+    }
 
-            surface.EndFrame();
-            audio?.Update();
-            frames++;
-            bool shoot = _options.ScreenshotPath is not null && frames >= _options.ScreenshotFrames;
-            bool saved = shoot && Screenshot.Save(_options.ScreenshotPath!);
-            Raylib.EndBlendMode();
-            Raylib.EndDrawing();
-            if (shoot) return saved ? 0 : 1;
+    private void RunGuarded(IDrawSurface surface)
+    {
+        try
+        {
+            EngineLoop.RunFrame(_realTimeSeconds, surface);
+        }
+        catch (Exception e)
+        {
+            // A fault in one frame is logged; the window stays up so the log can be read. A fault that
+            // repeats every frame is logged once, not sixty times a second.
+            string fault = e.ToString();
+            if (fault != _lastFault) Log.Error($"frame {Time.FrameCount} failed: {fault}");
+            _lastFault = fault;
+        }
+    }
+
+    /// <summary>
+    /// One window frame: follows the window's size and mode, lets <paramref name="draw"/> run the engine into
+    /// the surface (and anything over it), and saves the screenshot on its frame. <paramref name="draw"/> must
+    /// not throw. Closed means the window was closed and nothing was drawn.
+    /// </summary>
+    public FrameOutcome DrawFrame(Action<IDrawSurface> draw)
+    {
+        if (_surface is null) throw new InvalidOperationException("the window is not open");
+        if (Raylib.WindowShouldClose()) return FrameOutcome.Closed;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+        SyncWindowMode();
+        SyncScreen();
+        ApplyTiming();
+
+        Raylib.BeginDrawing();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        RaylibSurface.BeginFrame();
+        draw(_surface);
+        _surface.EndFrame();
+        _audio?.Update();
+        _frames++;
+        var outcome = FrameOutcome.Drawn;
+        if (_options.ScreenshotPath is not null && _frames == _options.ScreenshotFrames)
+        {
+            outcome = Screenshot.Save(_options.ScreenshotPath) ? FrameOutcome.ScreenshotSaved : FrameOutcome.ScreenshotFailed;
         }
 
-        return 0;
+        Raylib.EndBlendMode();
+        Raylib.EndDrawing();
+        return outcome;
     }
 
     private void SyncScreen() => Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private void ApplyTiming()
     {
+        if (_options.FixedFrameRate > 0)
+        {
+            // A fixed pace (a watched step list) ignores the game's frame-rate and sync settings.
+            if (_appliedFps != _options.FixedFrameRate) Raylib.SetTargetFPS(_appliedFps = _options.FixedFrameRate);
+            return;
+        }
+
         if (Time.TargetFrameRate != _appliedFps)
         {
             _appliedFps = Time.TargetFrameRate;
