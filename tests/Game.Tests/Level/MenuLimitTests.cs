@@ -55,8 +55,10 @@ public sealed class MenuLimitTests
     public void A_kind_the_level_does_not_allow_cannot_be_built()
     {
         using var stage = new LevelStage();
+        // The sniper not unlocked in the hangar: the level's cap falls to 0.
+        GameStateManager.CurrentSeason.HangarTurrets!["Sniper"] = [];
+        stage.Load("Level1");
         stage.SetMoney(1000);
-        // A new season has not unlocked the sniper in the hangar: the level's cap falls to 0.
         Assert.Equal(0, stage.Manager.Config.GetTurretLimitationByName("Sniper")!.Upgrade);
         stage.TapCell(stage.FreeCell());
         var sniper = stage.BuildButton("Sniper");
