@@ -27,6 +27,8 @@ public sealed class DesktopHost
     private long _frames;
     private float _realTimeSeconds;
     private Action<IDrawSurface>? _realTimeFrame;
+    private long _updatedAt;
+    private long _drawnAt;
     private int _windowedWidth;
     private int _windowedHeight;
 
@@ -34,6 +36,9 @@ public sealed class DesktopHost
 
     /// <summary>Whether a screenshot was asked for and its frame has not been drawn yet.</summary>
     public bool ScreenshotPending => _options.ScreenshotPath is not null && _frames < _options.ScreenshotFrames;
+
+    /// <summary>After a timing run: one line with the frame-time figures.</summary>
+    public string? TimingSummary { get; private set; }
 
     /// <summary>Opens the window, calls <paramref name="start"/> once it exists (build the first scene there),
     /// and runs until the window closes. Returns the process exit code.</summary>
@@ -52,7 +57,7 @@ public sealed class DesktopHost
         // No multisampling: shapes carry their own feathered edges, and multisampled blending of those
         // over-brightens edges on software drivers.
         var flags = ConfigFlags.ResizableWindow;
-        if (Time.VSyncCount > 0 && _options.FixedFrameRate <= 0) flags |= ConfigFlags.VSyncHint;
+        if (Time.VSyncCount > 0 && _options.FixedFrameRate <= 0 && !_options.Timing) flags |= ConfigFlags.VSyncHint;
         RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -101,16 +106,33 @@ public sealed class DesktopHost
     private int Loop()
     {
         var clock = Stopwatch.StartNew();
+        var timing = _options.Timing ? new FrameTiming(Math.Max(1, _options.TimingFrames)) : null;
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
         _realTimeFrame ??= RunGuarded;
         while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
-            _realTimeSeconds = (float)Math.Min(now - last, MaxFrameSeconds);
+            // A timing run gives every frame the same work, whatever its real length.
+            _realTimeSeconds = timing is not null ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);
             last = now;
-            switch (DrawFrame(_realTimeFrame))
+            long start = Stopwatch.GetTimestamp();
+            var outcome = DrawFrame(_realTimeFrame);
+            if (timing is not null && outcome != FrameOutcome.Closed)
+            {
+                long presented = Stopwatch.GetTimestamp();
+                timing.Record(Seconds(_updatedAt - start), Seconds(_drawnAt - _updatedAt), Seconds(presented - _drawnAt));
+                if (timing.IsFull || outcome != FrameOutcome.Drawn)
+                {
+                    TimingSummary = timing.Summary(Screen.Width, Screen.Height);
+                    if (outcome == FrameOutcome.Drawn) return 0;
+                }
+            }
+
+            switch (outcome)
             {
                 case FrameOutcome.Closed:
+                    if (timing is not null) TimingSummary = timing.Summary(Screen.Width, Screen.Height);
+                    return 0;
                 case FrameOutcome.ScreenshotSaved:
                     return 0;
                 case FrameOutcome.ScreenshotFailed:
@@ -121,9 +143,13 @@ public sealed class DesktopHost
 
     private void RunGuarded(IDrawSurface surface)
     {
+        _updatedAt = _drawnAt = Stopwatch.GetTimestamp();
         try
         {
-            EngineLoop.RunFrame(_realTimeSeconds, surface);
+            // The engine's frame, with the drawing (its last step) timed apart for timing runs.
+            EngineLoop.RunFrame(_realTimeSeconds, null);
+            _updatedAt = Stopwatch.GetTimestamp();
+            FrameRenderer.Draw(surface);
         }
         catch (Exception e)
         {
@@ -133,6 +159,8 @@ public sealed class DesktopHost
             if (fault != _lastFault) Log.Error($"frame {Time.FrameCount} failed: {fault}");
             _lastFault = fault;
         }
+
+        _drawnAt = Stopwatch.GetTimestamp();
     }
 
     /// <summary>
@@ -167,6 +195,8 @@ public sealed class DesktopHost
         return outcome;
     }
 
+    private static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;
+
     private void SyncScreen() => Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     private void ApplyTiming()
@@ -178,15 +208,18 @@ public sealed class DesktopHost
             return;
         }
 
-        if (Time.TargetFrameRate != _appliedFps)
+        // A timing run measures what the machine can do, so the game's limits are not applied.
+        int fps = _options.Timing ? 0 : Time.TargetFrameRate;
+        int vsync = _options.Timing ? 0 : Time.VSyncCount;
+        if (fps != _appliedFps)
         {
-            _appliedFps = Time.TargetFrameRate;
+            _appliedFps = fps;
             Raylib.SetTargetFPS(Math.Max(0, _appliedFps));
         }
 
-        if (Time.VSyncCount != _appliedVSync)
+        if (vsync != _appliedVSync)
         {
-            _appliedVSync = Time.VSyncCount;
+            _appliedVSync = vsync;
             if (_appliedVSync > 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }

@@ -29,13 +29,21 @@ public sealed class WatchWindowTests : IDisposable
         Assert.True(verdict > 60, $"no 'passed' line at the bottom ({verdict} green pixels)");
     }
 
-    [Fact]
-    public void An_unknown_scenario_is_refused_with_the_list_of_names()
+    [Theory]
+    [InlineData("scenarios: build-and-upgrade, pause-and-speed, showcase-widgets", "no-such-scenario", "--watch-speed", "2")]
+    [InlineData("which scenario?")]
+    [InlineData("bad option 'pause-and-speed'", "build-and-upgrade", "pause-and-speed")]
+    [InlineData("--watch-speed needs", "--watch-speed", "build-and-upgrade")]
+    [InlineData("above 0", "build-and-upgrade", "--watch-speed", "0")]
+    [InlineData("up to 16", "build-and-upgrade", "--watch-speed", "100")]
+    [InlineData("fresh data folder", "build-and-upgrade", "--data-dir", "/tmp/frontline-never-used")]
+    public void Bad_requests_are_refused_before_a_window_opens(string said, params string[] args)
     {
-        var run = AppProcess.Run("watch", "no-such-scenario");
+        var run = AppProcess.Run(["watch", .. args]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("build-and-upgrade", run.Output, StringComparison.Ordinal);
+        Assert.Contains(said, run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("window library", run.Output, StringComparison.Ordinal);
     }
 
     private static bool IsGrass(SKColor c) => c.Green > c.Red + 15 && c.Green > c.Blue + 25 && c.Green > 90;
