@@ -53,9 +53,10 @@ public sealed class VictoryBanner : Component
         Graphic?.SetActive(true);
         GameAudio.Play(SoundNames.Victory);
         var (firstClear, improved) = GameStateManager.UpdateStarList(GameManager.CurrentLevel, Stars);
+        // Removed before the reward's save, so the deletion reaches the file with the stars.
+        GameStateManager.RemoveCurrentWaveState();
         PayRewards(Stars, firstClear, improved);
         CameraController.SetPause(true);
-        GameStateManager.RemoveCurrentWaveState();
     }
 
     public byte CalculateStars()
