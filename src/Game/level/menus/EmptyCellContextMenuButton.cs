@@ -19,6 +19,9 @@ public sealed class EmptyCellContextMenuButton : Component
 
     public EmptyCellContextMenuButton() => _onMoney = UpdateStatus;
 
+    public static readonly Color Affordable = new(255, 235, 4);
+    public static readonly Color Unaffordable = new(235, 90, 70);
+
     public UIButton? MyBtn { get; set; }
     public UIText? MyTxt { get; set; }
     public UIImage? Icon { get; set; }
@@ -96,6 +99,8 @@ public sealed class EmptyCellContextMenuButton : Component
     {
         if (MyBtn is null || Turret is null || !Object.ActiveInHierarchy) return;
         MyBtn.Interactable = CanBuild && money >= Turret.Price;
+        // The price turns red while it is out of reach.
+        if (MyTxt is not null) MyTxt.Color = money >= Turret.Price ? Affordable : Unaffordable;
     }
 
     public void CreateTurret()
