@@ -130,6 +130,8 @@ public sealed class CombatTests
     public void An_obstacle_pays_its_value_once_however_much_damage_follows()
     {
         var sim = Sim.Battlefield();
+        Game.Content.Art.GameContentArt.Register();
+        var pool = new SceneObject("Pool").AddComponent<PoolManager>();
         var o = new SceneObject("Rock");
         o.AddComponent<ObstacleCell>();
         var d = o.AddComponent<ObstacleDamageable>();
@@ -142,6 +144,10 @@ public sealed class CombatTests
 
         Assert.Equal(130, sim.Level.Config.Money);
         Assert.True(d.isDead);
+        // One "+30" rises where the obstacle stood, from the game's own money text.
+        var shown = Enumerable.Range(0, pool.Transform.ChildCount).Select(i => pool.Transform.GetChild(i).Object).Where(c => c.ActiveSelf).ToList();
+        Assert.Single(shown);
+        Assert.Equal("+30", shown[0].GetComponent<Game.Simulation.MoneyTextDamageable>()!.txt!.Text);
     }
 
     [Fact]
