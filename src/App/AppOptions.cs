@@ -12,6 +12,9 @@ public sealed class AppOptions
     public bool FullScreen { get; set; }
     public string? Screenshot { get; set; }
     public int Frames { get; set; } = 120;
+
+    /// <summary>Run --frames frames uncapped and print the frame-time figures.</summary>
+    public bool Timing { get; set; }
     public List<string> Rest { get; } = new();
 
     /// <summary>Parses the options it knows and keeps the rest in order; null with a message on a bad value.</summary>
@@ -58,6 +61,9 @@ public sealed class AppOptions
 
                 case "--fullscreen":
                     o.FullScreen = true;
+                    break;
+                case "--timing":
+                    o.Timing = true;
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();

@@ -37,8 +37,17 @@ internal static class DesktopRun
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             ScreenshotFrames = options.Frames,
             IconSprite = "Star",
+            Timing = options.Timing,
+            TimingFrames = options.Frames,
         });
-        return host.Run(() => Scenes.LoadNow(scene));
+        int exit = host.Run(() => Scenes.LoadNow(scene));
+        if (host.TimingSummary is { } summary)
+        {
+            Console.WriteLine(summary);
+            if (Game.Content.Debug.StressScene.Report() is { } stress) Console.WriteLine(stress);
+        }
+
+        return exit;
     }
 
     private static IEnumerable<string> SceneNames()

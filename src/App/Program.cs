@@ -16,5 +16,6 @@ return command switch
     "check-content" => App.Commands.CheckContentCommand.Run(options.Rest),
     "simulate" => App.Commands.SimulateCommand.Run(options.Rest),
     "save" => App.Commands.SaveDumpCommand.Run(options),
+    "watch" => WatchRun.Run(options),
     _ => Usage.Unknown(command),
 };

@@ -6,10 +6,13 @@ internal static class Usage
         usage:
           frontline [--data-dir DIR] [--scene NAME] [--window WxH] [--fullscreen]
                     [--screenshot FILE --frames N]     open the game window
+                    [--timing --frames N]              run N frames uncapped, print frame times
           frontline simulate --level NAME [--bot greedy|idle] [--seed N]
                                                        play a level headless, print one JSON line
           frontline check-content                      check every asset under content/
           frontline save dump [--data-dir DIR]         print the decrypted save as JSON
+          frontline watch NAME [--watch-speed N]       play a scene test in the window; `watch` alone
+                                                       lists the names
         """;
 
     public static int Print()

@@ -12,8 +12,18 @@ public sealed class DesktopHostOptions
     public string? ScreenshotPath { get; set; }
     public int ScreenshotFrames { get; set; } = 120;
 
+    /// <summary>
+    /// When set, the host runs <see cref="TimingFrames"/> frames uncapped (no frame-rate limit, no vertical
+    /// sync), each advancing the game by 1/60 s as at 60 fps, then stops with <see cref="DesktopHost.TimingSummary"/>.
+    /// </summary>
+    public bool Timing { get; set; }
+    public int TimingFrames { get; set; } = 600;
+
     /// <summary>A registered sprite shown as the window's icon; null keeps the system's.</summary>
     public string? IconSprite { get; set; }
+
+    /// <summary>When positive, frames are paced at this rate whatever the game's frame-rate settings say.</summary>
+    public int FixedFrameRate { get; set; }
 
     /// <summary>Another font file for the text rasteriser; null uses the system's fonts.</summary>
     public string? FontFile { get; set; }

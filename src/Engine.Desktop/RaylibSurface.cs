@@ -34,6 +34,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         var source = new Rectangle(0, 0, size.X < 0 ? -tex.Width : tex.Width, size.Y < 0 ? -tex.Height : tex.Height);
         float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
         var dest = new Rectangle(center.X, center.Y, w, h);
+        DrawStats.Use(tex.Id, triangles: false);
         Raylib.DrawTexturePro(tex, source, dest, new Vector2(w / 2f, h / 2f), rotation, Pm(tint));
     }
 
@@ -50,6 +51,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         var t = _sprites.Get(sprite);
         if (t is null || tint.A == 0) return;
         var tex = t.Texture;
+        DrawStats.Use(tex.Id, triangles: method == FillMethod.Radial);
         switch (method)
         {
             case FillMethod.Horizontal:
@@ -130,6 +132,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void FillRect(Rect rect, EColor color)
     {
         if (color.A == 0) return;
+        DrawStats.Use(Rlgl.GetTextureIdDefault(), triangles: true);
         Raylib.DrawRectangleRec(ToRl(rect), Pm(color));
     }
 
@@ -190,7 +193,11 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     }
 
     /// <summary>Shapes are built without caring for winding, so nothing may be culled.</summary>
-    internal static void BeginFrame() => Rlgl.DisableBackfaceCulling();
+    internal static void BeginFrame()
+    {
+        Rlgl.DisableBackfaceCulling();
+        DrawStats.BeginFrame();
+    }
 
     /// <summary>Drops clips left open by a frame that ended early.</summary>
     internal void EndFrame()

@@ -11,6 +11,7 @@ internal static class RlBatch
     /// </summary>
     public static void BeginTriangles(uint texture, int vertices)
     {
+        DrawStats.Use(texture, triangles: true);
         Rlgl.CheckRenderBatchLimit(vertices);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);

@@ -42,10 +42,15 @@ internal sealed class TextPainter : IDisposable
         var source = new Rectangle(0, 0, raster.Width, raster.Height);
         if (textures.Outline is { } outline && draw.Outline.A > 0)
         {
+            DrawStats.Use(outline.Id, triangles: false);
             Raylib.DrawTextureRec(outline, source, origin, RaylibSurface.Pm(draw.Outline));
         }
 
-        if (draw.Color.A > 0) Raylib.DrawTextureRec(textures.Fill, source, origin, RaylibSurface.Pm(draw.Color));
+        if (draw.Color.A > 0)
+        {
+            DrawStats.Use(textures.Fill.Id, triangles: false);
+            Raylib.DrawTextureRec(textures.Fill, source, origin, RaylibSurface.Pm(draw.Color));
+        }
         var iconTint = Engine.Core.Color.White.MultiplyAlpha(draw.Color.A / 255f);
         var icons = raster.Icons;
         for (int i = 0; i < icons.Count; i++)
@@ -62,6 +67,7 @@ internal sealed class TextPainter : IDisposable
 
     private TextTextures Upload(RasterizedText raster)
     {
+        DrawStats.TextUploaded();
         var textures = new TextTextures
         {
             Fill = GpuTexture.Upload(GpuTexture.PremultipliedWhite(raster.Fill), raster.Width, raster.Height, mipmaps: false),

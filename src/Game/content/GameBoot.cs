@@ -23,5 +23,6 @@ public static class GameBoot
         Debug.ShowcaseScene.Register();
         // Last, so the gallery never takes a level's build index.
         Art.ArtGalleryScene.Register();
+        Debug.StressScene.Register();
     }
 }
