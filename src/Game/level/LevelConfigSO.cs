@@ -35,7 +35,7 @@ public sealed class LevelConfigSO
         /// <summary>Most turrets of this kind standing at once; 0 or less is no limit.</summary>
         public int Count;
 
-        public LimitationInfo Clone() => new() { Turret = Turret, Upgrade = Upgrade, Count = Count };
+        public LimitationInfo Clone() => new() { Turret = Turret ?? TurretSO.Unknown(""), Upgrade = Upgrade, Count = Count };
     }
 
     public LimitationInfo? GetTurretLimitationByName(string turretName)
