@@ -110,3 +110,88 @@ public sealed class CameraTests
         Assert.Equal(controller.MaxSize, camera.OrthographicSize, 3);
     }
 }
+
+public sealed class LevelViewTests
+{
+    private const int Steps = 40;
+
+    /// <summary>Road cells, the bases the paths end on, and obstacles: what a player must be able to see.</summary>
+    private static IEnumerable<(string What, Vector2 World)> Watched(Game.Level.Layout.LevelLayout layout)
+    {
+        for (int r = 0; r < layout.Rows.Length; r++)
+        {
+            for (int c = 0; c < layout.Columns; c++)
+            {
+                if (layout.At(c, r) == Game.Level.Layout.LevelLayout.PathChar) yield return ($"road at column {c}, row {r}", layout.CellCenter(c, r));
+            }
+        }
+
+        foreach (var o in layout.Obstacles) yield return ($"obstacle at column {o.Column}, row {o.Row}", layout.CellCenter(o.Column, o.Row));
+    }
+
+    /// <summary>Whether a cell (the given part of it round its centre) is on screen and under none of the interface, at the camera's present view.</summary>
+    private static Func<Vector2, bool> Clearance(float cellSize, float part = 1f)
+    {
+        var hud = new[] { "StatusBar", "TopRightButtons", "WaveSaver", "PowerUpStatus" }
+            .Select(n => World.Current.FindByName(n)!.GetComponent<Engine.UI.UIRect>()!.ScreenRect).ToArray();
+        float half = cellSize * part / 2f;
+        return p =>
+        {
+            var camera = EngineCamera.Main!;
+            var a = camera.WorldToScreen(p - new Vector2(half, half));
+            var b = camera.WorldToScreen(p + new Vector2(half, half));
+            var r = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            return r.X >= -1 && r.Y >= -1 && r.Right <= Screen.Width + 1 && r.Bottom <= Screen.Height + 1 && !hud.Any(h => h.Overlaps(r));
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(AutoplayTests.ShippedLevels), MemberType = typeof(AutoplayTests))]
+    public void The_start_view_shows_the_bases_the_obstacles_and_the_first_road_row_clear_of_the_interface(string level)
+    {
+        using var stage = new LevelStage(level);
+        // After the opening zoom-in.
+        stage.Host.RunSeconds(2.5f);
+        // Most of the cell is enough to see what stands on it.
+        var clear = Clearance(stage.Layout.CellSize, 0.6f);
+        var layout = stage.Layout;
+        var ends = new List<Engine.Rendering.SpriteRenderer>();
+        World.Current.FindComponents(ends);
+        var hidden = Watched(layout).Where(w => w.What.StartsWith("obstacle", StringComparison.Ordinal))
+            .Concat(ends.Where(e => e.Object.Name is "Flag" or "Gate").Select(e => ($"{e.Object.Name} at {e.Transform.Position2}", e.Transform.Position2)))
+            .Where(w => !clear(w.Item2)).Select(w => w.Item1).ToList();
+        Assert.True(hidden.Count == 0, $"{level} at size {EngineCamera.Main!.OrthographicSize}: " + string.Join("; ", hidden));
+    }
+
+    [Theory]
+    [MemberData(nameof(AutoplayTests.ShippedLevels), MemberType = typeof(AutoplayTests))]
+    public void Every_road_cell_and_obstacle_can_be_panned_clear_of_the_interface_at_the_start_zoom(string level)
+    {
+        using var stage = new LevelStage(level);
+        var controller = World.Current.FindComponent<CameraController>()!;
+        var cam = controller.Transform;
+        float s = EngineCamera.Main!.OrthographicSize;
+        float a = controller.AspectRate;
+        var clear = Clearance(stage.Layout.CellSize);
+        var hidden = new List<string>();
+        foreach (var (what, p) in Watched(stage.Layout))
+        {
+            bool seen = false;
+            // Both ends of each range are tried: a narrow board pans only a little.
+            for (int i = 0; i <= Steps && !seen; i++)
+            {
+                for (int j = 0; j <= Steps && !seen; j++)
+                {
+                    float x = controller.MinX + s * a + (controller.MaxX - controller.MinX - 2 * s * a) * i / Steps;
+                    float y = controller.MinY + s + (controller.MaxY - controller.MinY - 2 * s) * j / Steps;
+                    cam.Position = controller.LimitCameraPos(new Vector3(x, y, cam.Position.Z));
+                    seen = clear(p);
+                }
+            }
+
+            if (!seen) hidden.Add(what);
+        }
+
+        Assert.True(hidden.Count == 0, $"size {s} y {controller.MinY}..{controller.MaxY}: " + string.Join("; ", hidden));
+    }
+}
