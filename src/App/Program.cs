@@ -15,6 +15,8 @@ return command switch
     "help" or "--help" or "-h" => Usage.Print(),
     "check-content" => App.Commands.CheckContentCommand.Run(options.Rest),
     "simulate" => App.Commands.SimulateCommand.Run(options.Rest),
+    "save" when options.Rest.Count > 1 && options.Rest[1] == "credit-tokens" => App.Commands.SaveCreditCommand.Run(options),
     "save" => App.Commands.SaveDumpCommand.Run(options),
+    "watch" => WatchRun.Run(options),
     _ => Usage.Unknown(command),
 };

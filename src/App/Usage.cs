@@ -11,6 +11,10 @@ internal static class Usage
                                                        play a level headless, print one JSON line
           frontline check-content                      check every asset under content/
           frontline save dump [--data-dir DIR]         print the decrypted save as JSON
+          frontline save credit-tokens N [--data-dir DIR]
+                                                       give the player N tokens (support)
+          frontline watch NAME [--watch-speed N]       play a scene test in the window; `watch` alone
+                                                       lists the names
         """;
 
     public static int Print()

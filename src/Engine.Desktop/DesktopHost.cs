@@ -22,17 +22,31 @@ public sealed class DesktopHost
     private int _appliedVSync = int.MinValue;
     private bool _fullScreen;
     private string? _lastFault;
+    private RaylibSurface? _surface;
+    private RaylibAudioOutput? _audio;
+    private long _frames;
+    private float _realTimeSeconds;
+    private Action<IDrawSurface>? _realTimeFrame;
+    private long _updatedAt;
+    private long _drawnAt;
     private int _windowedWidth;
     private int _windowedHeight;
 
     public DesktopHost(DesktopHostOptions options) => _options = options;
+
+    /// <summary>Whether a screenshot was asked for and its frame has not been drawn yet.</summary>
+    public bool ScreenshotPending => _options.ScreenshotPath is not null && _frames < _options.ScreenshotFrames;
 
     /// <summary>After a timing run: one line with the frame-time figures.</summary>
     public string? TimingSummary { get; private set; }
 
     /// <summary>Opens the window, calls <paramref name="start"/> once it exists (build the first scene there),
     /// and runs until the window closes. Returns the process exit code.</summary>
-    public int Run(Action start)
+    public int Run(Action start) => Run(start, Loop);
+
+    /// <summary>Opens the window like <see cref="Run(Action)"/>, then hands it to <paramref name="drive"/>, which
+    /// draws its own frames through <see cref="DrawFrame"/> and returns the exit code.</summary>
+    public int Run(Action start, Func<int> drive)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -43,7 +57,7 @@ public sealed class DesktopHost
         // No multisampling: shapes carry their own feathered edges, and multisampled blending of those
         // over-brightens edges on software drivers.
         var flags = ConfigFlags.ResizableWindow;
-        if (Time.VSyncCount > 0 && !_options.Timing) flags |= ConfigFlags.VSyncHint;
+        if (Time.VSyncCount > 0 && _options.FixedFrameRate <= 0 && !_options.Timing) flags |= ConfigFlags.VSyncHint;
         RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
@@ -66,94 +80,119 @@ public sealed class DesktopHost
         ApplyTiming();
 
         int exit = 0;
-        var audio = RaylibAudioOutput.TryOpen();
-        AudioOutput.Current = audio;
-        var surface = new RaylibSurface(_options.FontFile);
+        _audio = RaylibAudioOutput.TryOpen();
+        AudioOutput.Current = _audio;
+        _surface = new RaylibSurface(_options.FontFile);
         try
         {
             Input.Input.Source = new RaylibInput();
             start();
-            exit = Loop(surface, audio);
+            exit = drive();
         }
         finally
         {
             Input.Input.Source = null;
             AudioOutput.Current = null;
-            audio?.Close();
-            surface.Dispose();
+            _audio?.Close();
+            _audio = null;
+            _surface.Dispose();
+            _surface = null;
             Raylib.CloseWindow();
         }
 
         return exit;
     }
 
-    private int Loop(RaylibSurface surface, IAudioOutput? audio)
+    private int Loop()
     {
         var clock = Stopwatch.StartNew();
         var timing = _options.Timing ? new FrameTiming(Math.Max(1, _options.TimingFrames)) : null;
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
-        int frames = 0;
-        while (!Raylib.WindowShouldClose())
+        _realTimeFrame ??= RunGuarded;
+        while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
             // A timing run gives every frame the same work, whatever its real length.
-            float dt = timing is not null ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);
+            _realTimeSeconds = timing is not null ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);
             last = now;
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
-            SyncWindowMode();
-            SyncScreen();
-            ApplyTiming();
-
             long start = Stopwatch.GetTimestamp();
-            Raylib.BeginDrawing();
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            RaylibSurface.BeginFrame();
-            long updated = start;
-            try
-            {
-                // The engine's frame, with the drawing (its last step) timed apart.
-                EngineLoop.RunFrame(dt, null);
-                updated = Stopwatch.GetTimestamp();
-                FrameRenderer.Draw(surface);
-            }
-            catch (Exception e)
-            {
-                // A fault in one frame is logged; the window stays up so the log can be read. A fault that
-                // repeats every frame is logged once, not sixty times a second.
-                string fault = e.ToString();
-                if (fault != _lastFault) Log.Error($"frame {Time.FrameCount} failed: {fault}");
-                _lastFault = fault;
-            }
-
-            surface.EndFrame();
-            long drawn = Stopwatch.GetTimestamp();
-            audio?.Update();
-            frames++;
-            bool shoot = _options.ScreenshotPath is not null && frames >= _options.ScreenshotFrames;
-            bool saved = shoot && Screenshot.Save(_options.ScreenshotPath!);
-            Raylib.EndBlendMode();
-            Raylib.EndDrawing();
-            if (timing is not null)
+            var outcome = DrawFrame(_realTimeFrame);
+            if (timing is not null && outcome != FrameOutcome.Closed)
             {
                 long presented = Stopwatch.GetTimestamp();
-                timing.Record(Seconds(updated - start), Seconds(drawn - updated), Seconds(presented - drawn));
-                if (timing.IsFull && !shoot)
+                timing.Record(Seconds(_updatedAt - start), Seconds(_drawnAt - _updatedAt), Seconds(presented - _drawnAt));
+                if (timing.IsFull || outcome != FrameOutcome.Drawn)
                 {
                     TimingSummary = timing.Summary(Screen.Width, Screen.Height);
-                    return 0;
+                    if (outcome == FrameOutcome.Drawn) return 0;
                 }
             }
 
-            if (shoot)
+            switch (outcome)
             {
-                if (timing is not null) TimingSummary = timing.Summary(Screen.Width, Screen.Height);
-                return saved ? 0 : 1;
+                case FrameOutcome.Closed:
+                    if (timing is not null) TimingSummary = timing.Summary(Screen.Width, Screen.Height);
+                    return 0;
+                case FrameOutcome.ScreenshotSaved:
+                    return 0;
+                case FrameOutcome.ScreenshotFailed:
+                    return 1;
             }
         }
+    }
 
-        if (timing is not null) TimingSummary = timing.Summary(Screen.Width, Screen.Height);
-        return 0;
+    private void RunGuarded(IDrawSurface surface)
+    {
+        _updatedAt = _drawnAt = Stopwatch.GetTimestamp();
+        try
+        {
+            // The engine's frame, with the drawing (its last step) timed apart for timing runs.
+            EngineLoop.RunFrame(_realTimeSeconds, null);
+            _updatedAt = Stopwatch.GetTimestamp();
+            FrameRenderer.Draw(surface);
+        }
+        catch (Exception e)
+        {
+            // A fault in one frame is logged; the window stays up so the log can be read. A fault that
+            // repeats every frame is logged once, not sixty times a second.
+            string fault = e.ToString();
+            if (fault != _lastFault) Log.Error($"frame {Time.FrameCount} failed: {fault}");
+            _lastFault = fault;
+        }
+
+        _drawnAt = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// One window frame: follows the window's size and mode, lets <paramref name="draw"/> run the engine into
+    /// the surface (and anything over it), and saves the screenshot on its frame. <paramref name="draw"/> must
+    /// not throw. Closed means the window was closed and nothing was drawn.
+    /// </summary>
+    public FrameOutcome DrawFrame(Action<IDrawSurface> draw)
+    {
+        if (_surface is null) throw new InvalidOperationException("the window is not open");
+        if (Raylib.WindowShouldClose()) return FrameOutcome.Closed;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+        SyncWindowMode();
+        SyncScreen();
+        ApplyTiming();
+
+        Raylib.BeginDrawing();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        RaylibSurface.BeginFrame();
+        draw(_surface);
+        _surface.EndFrame();
+        _audio?.Update();
+        _frames++;
+        var outcome = FrameOutcome.Drawn;
+        if (_options.ScreenshotPath is not null && _frames == _options.ScreenshotFrames)
+        {
+            outcome = Screenshot.Save(_options.ScreenshotPath) ? FrameOutcome.ScreenshotSaved : FrameOutcome.ScreenshotFailed;
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndDrawing();
+        return outcome;
     }
 
     private static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;
@@ -162,6 +201,13 @@ public sealed class DesktopHost
 
     private void ApplyTiming()
     {
+        if (_options.FixedFrameRate > 0)
+        {
+            // A fixed pace (a watched step list) ignores the game's frame-rate and sync settings.
+            if (_appliedFps != _options.FixedFrameRate) Raylib.SetTargetFPS(_appliedFps = _options.FixedFrameRate);
+            return;
+        }
+
         // A timing run measures what the machine can do, so the game's limits are not applied.
         int fps = _options.Timing ? 0 : Time.TargetFrameRate;
         int vsync = _options.Timing ? 0 : Time.VSyncCount;

@@ -22,6 +22,9 @@ public sealed class DesktopHostOptions
     /// <summary>A registered sprite shown as the window's icon; null keeps the system's.</summary>
     public string? IconSprite { get; set; }
 
+    /// <summary>When positive, frames are paced at this rate whatever the game's frame-rate settings say.</summary>
+    public int FixedFrameRate { get; set; }
+
     /// <summary>Another font file for the text rasteriser; null uses the system's fonts.</summary>
     public string? FontFile { get; set; }
 }

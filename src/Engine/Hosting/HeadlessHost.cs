@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.UI;
 
 namespace Engine.Hosting;
 
@@ -10,103 +9,20 @@ namespace Engine.Hosting;
 /// Runs frames with a fixed-step clock, no window and no sound, with scripted input. N frames always mean
 /// the same elapsed time. Creating one resets all engine state.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : StepHost
 {
     public HeadlessHost(int width = 1280, int height = 720, float frameSeconds = 1f / 60f, bool keepLog = false)
+        : base(frameSeconds)
     {
         EngineState.ResetAll(keepLog);
         Screen.SetSize(width, height);
-        FrameSeconds = frameSeconds;
         Input.Input.Source = Script;
     }
-
-    public float FrameSeconds { get; set; }
-    public ScriptedInput Script { get; } = new();
 
     /// <summary>When set, every frame is drawn into it (a recording surface in tests).</summary>
     public IDrawSurface? Surface { get; set; }
 
-    public long FramesRun { get; private set; }
-
-    public void RunFrame()
-    {
-        EngineLoop.RunFrame(FrameSeconds, Surface);
-        FramesRun++;
-    }
-
-    public void RunFrames(int frames)
-    {
-        for (int i = 0; i < frames; i++) RunFrame();
-    }
-
-    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameSeconds));
-
-    /// <summary>Runs until the condition holds; false if it still does not after <paramref name="maxFrames"/>.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            RunFrame();
-        }
-
-        return condition();
-    }
-
-    /// <summary>Runs the queued script to its end, plus one settling frame.</summary>
-    public void RunScript()
-    {
-        while (!Script.IsIdle) RunFrame();
-        RunFrame();
-    }
-
-    public void LoadScene(string name)
-    {
-        Scenes.Scenes.LoadAsync(name);
-        RunUntil(() => !Scenes.Scenes.IsLoading && Scenes.Scenes.ActiveName == name, 10);
-        RunFrame();
-    }
-
-    /// <summary>Taps a UI element at the centre of its rectangle, as a player would.</summary>
-    public void Tap(Component widget)
-    {
-        var rect = widget.Object.GetComponent<UIRect>()
-            ?? throw new InvalidOperationException($"'{widget.Object.Name}' has no UI rectangle to tap");
-        var center = rect.ScreenRect.Center;
-        var hit = UITree.HitTest(center);
-        if (hit is null || !IsWithin(hit.Object, widget.Object))
-        {
-            throw new InvalidOperationException(
-                $"'{widget.Object.Name}' cannot be tapped: '{hit?.Object.Name ?? "nothing"}' is on top at its centre");
-        }
-
-        Script.Tap(center);
-        RunScript();
-    }
-
-    /// <summary>Taps a world point through the main camera.</summary>
-    public void TapWorld(Vector2 world)
-    {
-        var cam = Camera.Main ?? throw new InvalidOperationException("no camera to tap through");
-        Script.Tap(cam.WorldToScreen(world));
-        RunScript();
-    }
-
-    public void TapScreen(Vector2 screen)
-    {
-        Script.Tap(screen);
-        RunScript();
-    }
+    protected override void RunOneFrame() => EngineLoop.RunFrame(FrameSeconds, Surface);
 
     public Collider2D? ColliderAt(Vector2 world) => Physics2D.OverlapPoint(world);
-
-    private static bool IsWithin(SceneObject? hit, SceneObject target)
-    {
-        for (var o = hit; o is not null; o = o.Parent)
-        {
-            if (o == target) return true;
-        }
-
-        return false;
-    }
 }

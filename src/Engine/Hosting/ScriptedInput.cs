@@ -12,6 +12,11 @@ public sealed class ScriptedInput : IInputSource
 
     public bool IsIdle => _frames.Count == 0;
 
+    /// <summary>Where the scripted pointer is, for a window that shows it.</summary>
+    public Vector2 Pointer => _pointer;
+
+    public bool PointerDown => _down;
+
     public void Poll(InputFrame frame)
     {
         if (_frames.Count > 0) _frames.Dequeue()(frame);

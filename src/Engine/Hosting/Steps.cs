@@ -3,9 +3,13 @@ namespace Engine.Hosting;
 /// <summary>A scene test as a list of steps: do something, assert, wait until. The same list can be watched in a window.</summary>
 public sealed class Steps
 {
-    private readonly List<(string Label, Func<HeadlessHost, bool> Run, int MaxFrames)> _steps = new();
+    private readonly List<(string Label, Func<IStepHost, bool> Run, int MaxFrames)> _steps = new();
 
-    public Steps Do(string label, Action<HeadlessHost> action)
+    public int Count => _steps.Count;
+
+    public string Label(int index) => _steps[index].Label;
+
+    public Steps Do(string label, Action<IStepHost> action)
     {
         _steps.Add((label, h => { action(h); return true; }, 0));
         return this;
@@ -30,18 +34,33 @@ public sealed class Steps
     }
 
     /// <summary>Runs every step; throws naming the first that fails.</summary>
-    public void Run(HeadlessHost host)
+    public void Run(IStepHost host)
     {
-        for (int i = 0; i < _steps.Count; i++)
+        for (int i = 0; i < _steps.Count; i++) RunStep(i, host);
+    }
+
+    /// <summary>Runs one step; a false condition or a throw becomes a failure naming the step.</summary>
+    public void RunStep(int index, IStepHost host)
+    {
+        var (label, run, max) = _steps[index];
+        bool passed;
+        try
         {
-            var (label, run, max) = _steps[i];
-            if (!run(host))
-            {
-                string how = max > 0 ? $" (not within {max} frames)" : "";
-                throw new StepFailedException($"step {i + 1} '{label}' failed{how}");
-            }
+            passed = run(host);
+        }
+        catch (StepFailedException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            throw new StepFailedException($"step {index + 1} '{label}' failed: {e.Message}", e);
+        }
+
+        if (!passed)
+        {
+            string how = max > 0 ? $" (not within {max} frames)" : "";
+            throw new StepFailedException($"step {index + 1} '{label}' failed{how}");
         }
     }
 }
-
-public sealed class StepFailedException(string message) : Exception(message);

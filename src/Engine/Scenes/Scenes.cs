@@ -98,9 +98,10 @@ public static class Scenes
         Loaded?.Invoke(load.Name);
     }
 
-    /// <summary>Forgets the active scene and pending loads; registrations stay.</summary>
+    /// <summary>Forgets the active scene, pending loads and the builders, so build indices start again at 0.</summary>
     internal static void Reset()
     {
+        Builders.Clear();
         _loading = null;
         ActiveName = "";
         ActiveIndex = -1;

@@ -13,8 +13,11 @@ public class BaseDamageable : Component
     public float Health = 100f;
     public IEffect? HitParticle;
 
-    /// <summary>Template name of the money text.</summary>
-    public string MoneyText = "";
+    /// <summary>Template name of the money text; the game's own unless a scene sets another.</summary>
+    public string MoneyText = "MoneyText";
+
+    // Resolved when enabled: the kill comes inside a bullet's tick, which looks nothing up by name.
+    private Template? _moneyTemplate;
 
     public byte Value;
     public bool isDead;
@@ -23,6 +26,7 @@ public class BaseDamageable : Component
     {
         isDead = false;
         CurrentHealth = Health;
+        _moneyTemplate = MoneyText.Length > 0 && Templates.Exists(MoneyText) ? Templates.Get(MoneyText) : null;
         HealthBar?.Hide();
         HealthBar?.Init(Transform, CurrentHealth);
     }
@@ -44,8 +48,8 @@ public class BaseDamageable : Component
 
     private void ShowMoney()
     {
-        if (PoolManager.Instance is not { } pool || MoneyText.Length == 0 || !Templates.Exists(MoneyText)) return;
-        var text = pool.Pop(Templates.Get(MoneyText)!);
+        if (PoolManager.Instance is not { } pool || _moneyTemplate is null) return;
+        var text = pool.Pop(_moneyTemplate);
         var p = Transform.Position;
         text.GetComponent<IMoneyText>()?.Init(Value, new Vector3(p.X, p.Y, p.Z));
         text.SetActive(true);

@@ -40,8 +40,9 @@ public sealed class TimeWarping : FrameDependent
     public override void Tick()
     {
         float r = Radius;
-        float outside = r * r * 1.0001f + 1e-6f;
-        float inside = r * r * 0.9999f - 1e-6f;
+        // A negative radius reaches nobody, though its square would.
+        float outside = r < 0f ? -1f : r * r * 1.0001f + 1e-6f;
+        float inside = r < 0f ? -1f : r * r * 0.9999f - 1e-6f;
         var live = EnemyECS.enemyList.AsSpan(0, EnemyECS.count[0]);
         for (int k = 0; k < live.Length; k++)
         {

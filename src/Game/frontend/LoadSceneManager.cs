@@ -33,7 +33,8 @@ public sealed class LoadSceneManager : Component
     /// <summary>Cover level: 0 clear, 1 covered.</summary>
     public float Alpha => ScreenFade.Alpha;
 
-    public bool IsBusy => _fadeIn || _fadeOut || _loading;
+    /// <summary>A fade or load is under way, or the screen is still covered.</summary>
+    public bool IsBusy => _fadeIn || _fadeOut || _loading || _isFirst || (_blocker?.ActiveSelf ?? false);
 
     private bool _loading;
 

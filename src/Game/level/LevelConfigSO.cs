@@ -35,7 +35,7 @@ public sealed class LevelConfigSO
         /// <summary>Most turrets of this kind standing at once; 0 or less is no limit.</summary>
         public int Count;
 
-        public LimitationInfo Clone() => new() { Turret = Turret, Upgrade = Upgrade, Count = Count };
+        public LimitationInfo Clone() => new() { Turret = Turret ?? TurretSO.Unknown(""), Upgrade = Upgrade, Count = Count };
     }
 
     public LimitationInfo? GetTurretLimitationByName(string turretName)
@@ -63,14 +63,19 @@ public sealed class LevelConfigSO
     {
         foreach (var t in Turrets)
         {
+            if (t?.Turret is null) continue;
             int n = Hangar.TurretLevelsUnlocked(t.Turret.Name);
             if (n >= 0 && n < t.Upgrade) t.Upgrade = n;
         }
     }
 
-    /// <summary>The working copy a level plays with; turret entries are copied so the hangar cap stays in it.</summary>
+    /// <summary>
+    /// The working copy a level plays with; turret entries are copied so the hangar cap stays in it.
+    /// Lists a file left out or wrote as null come back empty, so a refused level still has a copy.
+    /// </summary>
     public LevelConfigSO WorkingCopy()
     {
+        var turrets = Turrets ?? Array.Empty<LimitationInfo>();
         var copy = new LevelConfigSO
         {
             Health = Health,
@@ -79,11 +84,11 @@ public sealed class LevelConfigSO
             ThreeStars = ThreeStars,
             Reward = Reward,
             Token = Token,
-            Waves = Waves,
-            Powerups = Powerups,
-            Turrets = new LimitationInfo[Turrets.Length],
+            Waves = Waves ?? new(),
+            Powerups = Powerups ?? Array.Empty<PowerUpSO>(),
+            Turrets = new LimitationInfo[turrets.Length],
         };
-        for (int i = 0; i < Turrets.Length; i++) copy.Turrets[i] = Turrets[i].Clone();
+        for (int i = 0; i < turrets.Length; i++) copy.Turrets[i] = turrets[i]?.Clone() ?? new LimitationInfo();
         return copy;
     }
 }

@@ -13,6 +13,12 @@ public static class LevelConfigValidator
     /// <summary>200 slots, one kept free because sending an enemy back spawns before it removes.</summary>
     public const int MaxAlive = EnemyECS.MaxEnemies - 1;
 
+    /// <summary>
+    /// The spawner's timers count ticks in single precision, which stop growing at 2^24: a longer delay
+    /// or interval is never reached and its wave never ends.
+    /// </summary>
+    public const float MaxTimerTicks = 16777216f;
+
     public const int MinTurrets = 5;
     public const int MinPowerups = 2;
 
@@ -44,6 +50,7 @@ public static class LevelConfigValidator
     {
         int before = faults.Count;
         var enemies = EnemyManagerSO.Instance;
+        if (!enemies.IsConsistent(out string enemyFault)) faults.Add($"{asset}: {EnemyManagerSO.ResourcePath}: {enemyFault}");
         if (config.Waves is null || config.Waves.Count == 0)
         {
             faults.Add($"{asset}: the level has no waves");
@@ -105,12 +112,17 @@ public static class LevelConfigValidator
             {
                 faults.Add($"{where}: delay and interval must be finite and not negative");
             }
+            else if (!Countable(at.Delay) || !Countable(at.Interval))
+            {
+                faults.Add($"{where}: delay and interval must be at most {(int)(MaxTimerTicks / 120f)} seconds");
+            }
 
             sum += Math.Max(0, at.Count);
         }
 
         // The end of a wave is seen only when an enemy is removed, so an empty wave never ends.
         if (sum == 0) faults.Add($"{asset}: wave {w + 1} has no enemies");
+        else if (sum > int.MaxValue) faults.Add($"{asset}: wave {w + 1} has more enemies than the wave can count");
     }
 
     /// <summary>Path numbers, path points, and the most enemies alive at once by the spawn schedule.</summary>
@@ -160,10 +172,13 @@ public static class LevelConfigValidator
         foreach (var a in wave.Attacks)
         {
             if (a is null || !enemies.Has(a.EnemyType) || a.Count < 0 || !float.IsFinite(a.Delay) || !float.IsFinite(a.Interval) || a.Delay < 0f || a.Interval < 0f) return false;
+            if (!Countable(a.Delay) || !Countable(a.Interval)) return false;
         }
 
         return true;
     }
+
+    private static bool Countable(float seconds) => seconds * 120f <= MaxTimerTicks;
 
     private static int IndexOf(IReadOnlyList<PathInfo> paths, byte number)
     {
@@ -220,6 +235,8 @@ public static class LevelConfigValidator
             }
 
             peak = Math.Max(peak, alive);
+            // Every attack is active by the timers' reach; beyond twice that, absurd counts would stall the load.
+            if (tick > 2 * (long)MaxTimerTicks) break;
             delay += 1f;
             if (!pending) break;
         }

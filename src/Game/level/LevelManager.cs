@@ -70,7 +70,10 @@ public partial class LevelManager : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Instance != this) return;
+        Instance = null;
+        // The level's enemies leave with it rather than walking on through the next scene.
+        EnemyECS.count[0] = 0;
     }
 
     private string AssetName => LevelConfigSO.ResourcePrefix + LevelName;

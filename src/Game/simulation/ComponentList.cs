@@ -36,7 +36,8 @@ public static class ComponentList
 
     internal static void Remove(FrameDependent c)
     {
-        if (c.index == -1) return;
+        // A second unsub keeps its stale slot, which another component may hold by now.
+        if (c.index < 0 || c.index >= count || components[c.index] != c) return;
         count--;
         if (c.index < count)
         {

@@ -53,9 +53,17 @@ public sealed class EnemyManagerSO
                 return false;
             }
 
-            if (Enemies[k].speed <= 0f || Enemies[k].baseHealth <= 0f)
+            // Written so NaN fails too: such an enemy never arrives and its wave never ends.
+            var e = Enemies[k];
+            if (!(e.speed > 0f && e.baseHealth > 0f) || float.IsInfinity(e.speed) || float.IsInfinity(e.baseHealth))
             {
                 fault = $"entry {k} ({(EnemyType)k}) needs a positive speed and health";
+                return false;
+            }
+
+            if (!(e.x >= 0f && e.y >= 0f) || float.IsInfinity(e.x) || float.IsInfinity(e.y))
+            {
+                fault = $"entry {k} ({(EnemyType)k}) needs a finite box";
                 return false;
             }
         }

@@ -130,6 +130,8 @@ public sealed class CombatTests
     public void An_obstacle_pays_its_value_once_however_much_damage_follows()
     {
         var sim = Sim.Battlefield();
+        Game.Content.Art.GameContentArt.Register();
+        var pool = new SceneObject("Pool").AddComponent<PoolManager>();
         var o = new SceneObject("Rock");
         o.AddComponent<ObstacleCell>();
         var d = o.AddComponent<ObstacleDamageable>();
@@ -142,6 +144,10 @@ public sealed class CombatTests
 
         Assert.Equal(130, sim.Level.Config.Money);
         Assert.True(d.isDead);
+        // One "+30" rises where the obstacle stood, from the game's own money text.
+        var shown = Enumerable.Range(0, pool.Transform.ChildCount).Select(i => pool.Transform.GetChild(i).Object).Where(c => c.ActiveSelf).ToList();
+        Assert.Single(shown);
+        Assert.Equal("+30", shown[0].GetComponent<Game.Simulation.MoneyTextDamageable>()!.txt!.Text);
     }
 
     [Fact]
@@ -281,5 +287,24 @@ public sealed class CombatTests
 
         Assert.Equal(70f, d.CurrentHealth);
         Assert.Equal(970f, Sim.Enemy(0).health);
+    }
+
+    [Theory]
+    [InlineData(1.5f, true)] // exactly at the radius
+    [InlineData(1.5002f, false)]
+    [InlineData(1.4998f, true)]
+    public void A_time_warp_slows_up_to_and_including_its_radius(float distance, bool slowed)
+    {
+        var sim = Sim.Battlefield();
+        var o = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 0f, 0f));
+        sim.Settle();
+        var warp = o.GetComponent<TimeWarping>()!;
+        warp.Radius = 1.5f;
+        warp.Percent = 0.4f;
+        Sim.Spawn(at: new Vector2(5f + distance, 0f));
+        EnemyECS.enemyProps[0].speed = 0f;
+        Sim.Ticks();
+
+        Assert.Equal(slowed ? 0.4f : 0f, Sim.Enemy(0).slowDown);
     }
 }

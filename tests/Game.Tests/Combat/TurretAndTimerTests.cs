@@ -111,9 +111,11 @@ public sealed class TurretAndTimerTests
         bullet.InitEnemy(0, new Vector2(0f, 5f), 1f);
         bullet.Object.SetActive(true);
         sim.Settle();
-        Engine.Scenes.Scenes.Register("Next", () => { });
+        // Scene builders live for the process: the game's come first, so this one takes no index of theirs.
+        Game.Content.GameBoot.RegisterContent();
+        if (!Engine.Scenes.Scenes.Exists("BulletTest.Next")) Engine.Scenes.Scenes.Register("BulletTest.Next", () => { });
         FixedPoolManager.Instance.Object.MarkSurvivesSceneLoad();
-        sim.Host.LoadScene("Next");
+        sim.Host.LoadScene("BulletTest.Next");
 
         Assert.False(bullet.Object.ActiveSelf);
         Assert.Equal(50, FixedPoolManager.bullets[0].Count);

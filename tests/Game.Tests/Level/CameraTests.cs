@@ -82,4 +82,31 @@ public sealed class CameraTests
         Assert.Equal(3f, camera.OrthographicSize);
         Assert.False(CameraController.IsMoving);
     }
+
+    [Fact]
+    public void Pinching_apart_zooms_in_to_min_size_and_together_out_to_max_size()
+    {
+        var (host, controller, camera) = Rig(1440, 720, new Vector2(40, 20), 6f, minSize: 3f);
+        var script = host.Script;
+        var mid = new Vector2(720, 360);
+        void Pinch(float from, float to)
+        {
+            for (int i = 0; i <= 10; i++)
+            {
+                float d = from + (to - from) * i / 10f;
+                script.Fingers((1, mid + new Vector2(d, 0)));
+                script.PressPointer(mid - new Vector2(d, 0));
+                script.MovePointer(mid - new Vector2(d, 0));
+            }
+
+            script.ReleaseFingers();
+            script.ReleasePointer();
+            host.RunScript();
+        }
+
+        Pinch(50, 600);
+        Assert.Equal(3f, camera.OrthographicSize, 3);
+        Pinch(600, 10);
+        Assert.Equal(controller.MaxSize, camera.OrthographicSize, 3);
+    }
 }

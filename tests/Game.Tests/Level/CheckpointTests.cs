@@ -103,4 +103,19 @@ public sealed class CheckpointTests
             .Assert("the speed in force before comes back", () => Tickmanager.PlaybackSpeed == 4 && !CameraController.IsPaused)
             .Run(stage.Host);
     }
+
+    [Fact]
+    public void Winning_deletes_the_stored_checkpoint_from_the_save_file()
+    {
+        using var stage = new LevelStage();
+        GameStateManager.AddOrUpdateWaveState(new WaveStateManager.WaveState { WaveIndex = 2, Money = 80, Health = 9 });
+        Assert.NotNull(GameStateManager.GetCurrentStoredWaveState());
+        VictoryBanner.Instance!.Show();
+
+        // The next start of the game reads the file again.
+        _ = new HeadlessHost();
+        Platform.DataFolder.Path = stage.Data;
+        Assert.False(GameStateManager.State.StoredWaveStates.ContainsKey("Level1"));
+        Assert.Single(GameStateManager.State.Seasons[0].LevelStars!);
+    }
 }

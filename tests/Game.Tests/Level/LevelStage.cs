@@ -40,7 +40,8 @@ internal sealed class LevelStage : IDisposable
     public void Load(string scene)
     {
         Host.LoadScene(scene);
-        Host.RunFrames(30);
+        Host.RunUntil(() => Game.Frontend.LoadSceneManager.Instance is not { IsBusy: true }, 300);
+        Host.RunFrame();
         Layout = LevelLayouts.Load(Name)!;
     }
 

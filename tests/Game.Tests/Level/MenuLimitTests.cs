@@ -55,8 +55,10 @@ public sealed class MenuLimitTests
     public void A_kind_the_level_does_not_allow_cannot_be_built()
     {
         using var stage = new LevelStage();
+        // The sniper not unlocked in the hangar: the level's cap falls to 0.
+        GameStateManager.CurrentSeason.HangarTurrets!["Sniper"] = [];
+        stage.Load("Level1");
         stage.SetMoney(1000);
-        // A new season has not unlocked the sniper in the hangar: the level's cap falls to 0.
         Assert.Equal(0, stage.Manager.Config.GetTurretLimitationByName("Sniper")!.Upgrade);
         stage.TapCell(stage.FreeCell());
         var sniper = stage.BuildButton("Sniper");
@@ -105,5 +107,44 @@ public sealed class MenuLimitTests
         Assert.Equal(LevelTexts.Get("MAX"), up.MyTxt!.Text);
         Assert.False(stage.Interactable(up.MyBtn));
         Assert.Equal(TurretCellContextMenu.SaleValue(2, 50), TurretCellContextMenu.Instance.RemoveValue);
+    }
+}
+
+public sealed class PowerUpMenuTests
+{
+    [Fact]
+    public void A_power_up_is_dropped_on_the_road_when_its_timer_is_ready_and_then_recharges()
+    {
+        using var stage = new LevelStage();
+        var road = stage.Cell(15, 3);
+        PowerUpContextMenuBtn Mine() => PowerUpContextMenu.Instance!.Btns.First(b => b.Config?.Name == "Mine");
+        Game.Combat.PowerUpTimer Timer() => Game.Combat.PowerUpStatusUI.Instance!._powerUpTimers.First(t => t.Name == "Mine");
+        new Steps()
+            .Do("open the power-up menu on the road", _ => stage.TapCell(road))
+            .Assert("the mine recharges at the start", () => PowerUpContextMenu.Instance!.Cell is not null && !stage.Interactable(Mine().Btn))
+            .Do("close it with a tap away", _ => stage.Host.TapScreen(new System.Numerics.Vector2(640, 600)))
+            .Do("fast", h => { h.Tap(stage.Controls.SpeedBtn!); h.Tap(stage.Controls.SpeedBtn!); })
+            .WaitUntil("its timer is ready", () => Timer().IsActive, 4000)
+            .Do("open the menu again", _ => stage.TapCell(road))
+            .Assert("now the mine can be used", () => stage.Interactable(Mine().Btn))
+            .Do("drop it", h => h.Tap(Mine().Btn!))
+            .Assert("a mine lies on the road and the timer restarted", () =>
+                Engine.Core.World.Current.FindComponent<Game.Combat.MinePowerUp>() is { } m
+                && System.Numerics.Vector2.Distance(m.Transform.Position2, road) < 0.01f && !Timer().IsActive)
+            .Do("reopen", _ => stage.TapCell(road))
+            .Assert("it waits for the timer again", () => !stage.Interactable(Mine().Btn))
+            .Run(stage.Host);
+    }
+
+    [Fact]
+    public void A_power_up_the_hangar_has_not_unlocked_stays_locked()
+    {
+        using var stage = new LevelStage();
+        GameStateManager.CurrentSeason.HangarPowerUps!["Teleport"] = 0;
+        stage.Load("Level1");
+        stage.TapCell(stage.Cell(15, 3));
+        var teleport = PowerUpContextMenu.Instance!.Btns[1];
+        Assert.True(teleport.IsLocked);
+        Assert.False(stage.Interactable(teleport.Btn));
     }
 }

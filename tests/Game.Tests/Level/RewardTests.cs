@@ -30,3 +30,16 @@ public sealed class RewardTests
     public void Rewards_pay_half_on_a_replay_and_the_full_bonus_only_when_improved(int reward, byte stars, bool first, bool improved, int complete, int bonus) =>
         Assert.Equal((complete, bonus), VictoryBanner.Rewards(reward, stars, first, improved));
 }
+
+public sealed class WaveLineTests
+{
+    [Theory]
+    [InlineData("en", 3, 10, "Wave 3 of 10")]
+    [InlineData("fa", 3, 10, "موج ۳ از ۱۰")]
+    public void The_wave_line_reads_in_the_selected_language(string locale, int current, int max, string expected)
+    {
+        _ = new Engine.Hosting.HeadlessHost();
+        Engine.Localization.Locales.Select(locale);
+        Assert.Equal(expected, Game.Level.LevelTexts.WaveLine(current, max));
+    }
+}

@@ -30,6 +30,22 @@ public sealed class TapFilterTests
     }
 
     [Fact]
+    public void A_tap_on_another_cell_while_a_menu_is_open_only_closes_the_menu()
+    {
+        using var stage = new LevelStage();
+        stage.TapCell(stage.FreeCell());
+        Assert.True(BuildMenuOpen);
+        // A road cell far from the menu: the catcher over the board takes the tap.
+        var road = stage.Cell(15, 3);
+        stage.TapCell(road);
+        Assert.False(BuildMenuOpen);
+        Assert.Null(PowerUpContextMenu.Instance!.Cell);
+        Assert.Null(ColliderContextMenu.Instance!.Menu);
+        stage.TapCell(road);
+        Assert.NotNull(PowerUpContextMenu.Instance!.Cell);
+    }
+
+    [Fact]
     public void A_drag_that_starts_while_a_menu_is_open_closes_it()
     {
         using var stage = new LevelStage();

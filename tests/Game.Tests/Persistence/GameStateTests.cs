@@ -52,6 +52,12 @@ public sealed class GameStateTests : IDisposable
     [Fact]
     public void HangarPurchasesAreRecordedAndSaved()
     {
+        // The hangar of a player who has unlocked one machine-gun level and nothing else.
+        var start = GameStateManager.CurrentSeason;
+        start.HangarTurrets!["MG"] = [0];
+        start.HangarTurrets["Sniper"] = [];
+        start.HangarPowerUps!["Teleport"] = 0;
+        GameStateManager.Save();
         GameStateManager.BuyUpgrade("Sniper");
         GameStateManager.BuySubUpgrade("Sniper", 0);
         GameStateManager.BuySubUpgrade("MG", 0);
@@ -72,7 +78,12 @@ public sealed class GameStateTests : IDisposable
     [InlineData("MG", -1)]
     public void APurchaseTheHangarDoesNotOfferIsLoggedAndChangesNothing(string name, int level)
     {
-        _ = GameStateManager.State;
+        // The hangar of a player who has unlocked one machine-gun level and nothing else.
+        var start = GameStateManager.CurrentSeason;
+        start.HangarTurrets!["MG"] = [0];
+        start.HangarTurrets["Sniper"] = [];
+        start.HangarPowerUps!["Teleport"] = 0;
+        GameStateManager.Save();
         byte[] before = File.ReadAllBytes(_folder.SaveFile);
 
         GameStateManager.BuySubUpgrade(name, level);

@@ -1,4 +1,3 @@
-using App;
 using App.Commands;
 using Game.Persistence;
 
@@ -56,15 +55,7 @@ public sealed class SaveDumpTests : IDisposable
         Assert.Contains("save dump", errors);
     }
 
-    private static (int Code, string Output, string Errors) Run(params string[] args)
-    {
-        var options = AppOptions.Parse(args, out string error);
-        Assert.NotNull(options);
-        var output = new StringWriter();
-        var errors = new StringWriter();
-        int code = SaveDumpCommand.Run(options, output, errors);
-        return (code, output.ToString(), errors.ToString() + error);
-    }
+    private static (int Code, string Output, string Errors) Run(params string[] args) => CommandRun.Run(SaveDumpCommand.Run, args);
 
     private Dictionary<string, byte[]> Snapshot() =>
         Directory.GetFiles(_folder.Path).ToDictionary(f => f, File.ReadAllBytes);

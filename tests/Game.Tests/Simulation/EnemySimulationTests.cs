@@ -126,8 +126,17 @@ public sealed class EnemySimulationTests
         LevelManager.OnWon += () => won = true;
         Sim.Ticks(241 + 3);
         Assert.Equal(3, Sim.Alive);
-        // All three arrive in one tick: 2 → 1 → 0, then a third arrival at 0.
-        Sim.Ticks(60);
+        // Two arrive in one tick (2 → 1 → 0); the third, moved into a freed slot, arrives at 0 in the next.
+        for (int i = 0; i < 3; i++)
+        {
+            Sim.Enemy(i).pos = new Vector2(0.49f, 0f);
+            Sim.Enemy(i).pointIndex = 1;
+        }
+
+        Sim.Ticks();
+        Assert.Equal(1, Sim.Alive);
+        Assert.Equal(0, level.Config.Health);
+        Sim.Ticks();
 
         Assert.Equal(0, Sim.Alive);
         Assert.Equal(0, level.Config.Health);

@@ -16,6 +16,11 @@ public sealed class LevelConfigValidatorTests
         { "crowd", "wave 1 has 250 enemies alive at once, the limit is 199" },
         { "no waves", "the level has no waves" },
         { "negative interval", "delay and interval must be finite and not negative" },
+        { "endless delay", "delay and interval must be at most 139810 seconds" },
+        { "uncountable wave", "wave 1 has more enemies than the wave can count" },
+        { "null turret list", "0 turret entries, the build menu needs 5" },
+        { "null turret", "turret entry 0 names unknown turret ''" },
+        { "enemy without speed", "EnemyConfig: entry 0 (SimpleSoldier) needs a positive speed and health" },
     };
 
     private static LevelConfigSO Broken(string fault) => fault switch
@@ -27,8 +32,30 @@ public sealed class LevelConfigValidatorTests
         // 250 at one per tick on a path that takes 1000 ticks to walk.
         "crowd" => Sim.Config(Sim.Wave(Sim.Attack(250, interval: 0f))),
         "no waves" => Sim.Config(),
+        // The spawner's float timers never reach 2^24 + 120 ticks; the schedule replay must not spin on it.
+        "endless delay" => Sim.Config(Sim.Wave(Sim.Attack(1), Sim.Attack(1, delay: 139811f))),
+        "uncountable wave" => Sim.Config(Sim.Wave(Sim.Attack(int.MaxValue, interval: 100f), Sim.Attack(1))),
+        // A file may write null for a list or an entry; the working copy must still be built.
+        "null turret list" => WithTurrets(null!),
+        "null turret" => WithTurrets(t => t[0].Turret = null!),
+        // "NaN" is a number the content reader accepts; such an enemy would never arrive.
+        "enemy without speed" => WithSpeed(float.NaN),
         _ => Sim.Config(Sim.Wave(Sim.Attack(3, interval: -1f))),
     };
+
+    private static LevelConfigSO WithSpeed(float speed)
+    {
+        EnemyManagerSO.Instance.Enemies[0].speed = speed;
+        return Sim.Config(Sim.Wave(Sim.Attack(1)));
+    }
+
+    private static LevelConfigSO WithTurrets(Action<LevelConfigSO.LimitationInfo[]>? change)
+    {
+        var config = Sim.Config(Sim.Wave(Sim.Attack(1)));
+        if (change is null) config.Turrets = null!;
+        else change(config.Turrets);
+        return config;
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

@@ -92,6 +92,12 @@ public sealed class TickLoopTests
         Assert.Equal(0, c.index);
         Assert.Equal(1, b.index);
 
+        // a's stale slot now belongs to c: unsubscribing a again must not evict it.
+        a.unsub();
+        Assert.Equal(2, ComponentList.count);
+        Assert.Same(c, ComponentList.components[0]);
+        Assert.Same(b, ComponentList.components[1]);
+
         b.unsub();
         Assert.Equal(1, ComponentList.count);
         Assert.Same(c, ComponentList.components[0]);

@@ -17,9 +17,12 @@ namespace Game.Content.Scenes;
 /// <summary>The level's interface: status bar, controls, timers, checkpoint buttons, menus, banners and the pause menu.</summary>
 public static class LevelHudBuilder
 {
-    public static SceneObject Build()
+    private static PowerUpSO[] _powerups = [];
+
+    public static SceneObject Build(string sceneName)
     {
         var canvas = Canvas("HUD", 10);
+        _powerups = Engine.Resources.Content.Load<LevelConfigSO>(LevelConfigSO.ResourcePrefix + sceneName)?.Powerups ?? [];
         StatusBar(canvas);
         TopRightControls(canvas, out var pauseMenuSlot);
         PowerUpTimers(canvas);
@@ -61,6 +64,8 @@ public static class LevelHudBuilder
         money.Text = "<sprite=\"Money\" index=0>";
         status.MoneyTxt = StatusText(bar.Object, "Money", new Vector2(276, 0), 170);
         status.WaveTxt = StatusText(bar.Object, "Wave", new Vector2(470, 0), 330);
+        // Words follow the language's direction; the bare numbers read left to right in both.
+        status.WaveTxt.RightToLeft = null;
     }
 
     private static UIText StatusText(SceneObject bar, string name, Vector2 offset, float width)
@@ -108,12 +113,14 @@ public static class LevelHudBuilder
         for (int k = 0; k < 2; k++)
         {
             var slot = Panel(group, "Timer" + k, new Vector2(k == 0 ? 0.25f : 0.75f, 0.5f), new Vector2(120, 120), default, PanelColor, 60);
-            var inactive = Icon(slot.Object, "Inactive", Center, new Vector2(84, 84), null);
-            inactive.Color = new Color(255, 255, 255, 110);
-            var fill = Icon(slot.Object, "Fill", Center, new Vector2(84, 84), null);
+            var config = k < _powerups.Length ? _powerups[k] : null;
+            var inactive = Icon(slot.Object, "Inactive", Center, new Vector2(84, 84), SpriteOf(config?.InactiveImage));
+            inactive.Color = inactive.Color.MultiplyAlpha(0.4f);
+            var fill = Icon(slot.Object, "Fill", Center, new Vector2(84, 84), SpriteOf(config?.InactiveImage));
             fill.FillMethod = FillMethod.Radial;
-            fill.Color = new Color(0, 0, 0, 150);
-            var ready = Icon(slot.Object, "Ready", Center, new Vector2(84, 84), null);
+            fill.Color = fill.Sprite is null ? fill.Color : new Color(40, 40, 40, 200);
+            var ready = Icon(slot.Object, "Ready", Center, new Vector2(84, 84), SpriteOf(config?.ActiveImage));
+            ready.Object.SetActive(false);
             var timer = slot.Object.AddComponent<PowerUpTimer>();
             timer._activeImg = ready;
             timer._inactiveImg = inactive;
@@ -123,6 +130,8 @@ public static class LevelHudBuilder
 
         status._powerUpTimers = timers;
     }
+
+    private static Sprite? SpriteOf(string? name) => name is { Length: > 0 } && Sprites.Exists(name) ? Sprites.Get(name) : null;
 
     private static void CheckpointButtons(SceneObject canvas)
     {
@@ -169,7 +178,12 @@ public static class LevelHudBuilder
             price.Bold = true;
             price.Color = StarYellow;
             price.Outline = new Color(0, 0, 0, 200);
+            var locked = Stretch(b.Object, "Locked");
+            var picture = Icon(locked, "Picture", Center, new Vector2(70, 70), null);
+            picture.Color = new Color(255, 255, 255, 70);
+            Icon(locked, "Lock", new Vector2(0.72f, 0.72f), new Vector2(40, 40), Sprites.Get(ArtNames.Lock));
             var button = b.Object.AddComponent<EmptyCellContextMenuButton>();
+            button.LockedFace = locked;
             button.MyBtn = b;
             button.MyTxt = price;
             button.Icon = icon;
@@ -190,11 +204,13 @@ public static class LevelHudBuilder
         var upgrade = up.Object.AddComponent<UpgradeButton>();
         upgrade.MyBtn = up;
         upgrade.MyTxt = LabelOf(up);
+        upgrade.MyTxt!.Object.GetComponent<UIRect>()!.Stretch(left: 44);
         menu.UpgradeBtn = upgrade;
         var sell = Button(menu.Graphic!, "Sell", Center, new Vector2(150, 96), "", new Vector2(0, 78), new Color(96, 48, 40, 240), 30);
         Icon(sell.Object, "Icon", new Vector2(0.18f, 0.5f), new Vector2(44, 44), Sprites.Get(ArtNames.Sell));
         menu.SellButton = sell;
         menu.RemoveTxt = LabelOf(sell);
+        menu.RemoveTxt!.Object.GetComponent<UIRect>()!.Stretch(left: 44);
     }
 
     private static void PowerUpMenu(SceneObject canvas)
@@ -280,7 +296,6 @@ public static class LevelHudBuilder
         var stars = Node(panel.Object, "Stars", TopCenter, new Vector2(600, 170), new Vector2(0, 140));
         var starAnim = stars.AddComponent<Animator>();
         starAnim.UnscaledTime = true;
-        starAnim.PlayOnEnable = false;
         var starImages = new UIImage[3];
         for (int k = 0; k < 3; k++)
         {
@@ -305,6 +320,11 @@ public static class LevelHudBuilder
     private static void StarStates(Animator anim, UIImage[] stars)
     {
         string[] names = ["OneStar", "TwoStars", "ThreeStars"];
+        // Waiting with no star shown, so the trigger has a state to leave.
+        anim.AddState("Idle", 0.1f, loop: true).Sample(_ =>
+        {
+            foreach (var star in stars) star.Object.Transform.LocalScale = Vector2.Zero;
+        });
         for (int n = 1; n <= 3; n++)
         {
             int count = n;

@@ -46,7 +46,7 @@ public static class LevelSceneBuilder
         BuildPools();
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         new SceneObject("WaveSpawner").AddComponent<WaveSpawner>();
-        LevelHudBuilder.Build();
+        LevelHudBuilder.Build(sceneName);
         if (layout.Tutorial.Length > 0 && Engine.Scenes.Templates.Exists("Tutorial." + layout.Tutorial)) Engine.Scenes.Templates.Instantiate("Tutorial." + layout.Tutorial);
     }
 

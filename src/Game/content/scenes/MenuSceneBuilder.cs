@@ -75,7 +75,9 @@ public static class MenuSceneBuilder
                 stars[n - 1] = group;
             }
 
+            var lockIcon = Icon(b.Object, "Lock", new Vector2(0.82f, 0.18f), new Vector2(64, 64), Sprites.Get(ArtNames.Lock));
             var level = b.Object.AddComponent<LevelButton>();
+            level.Lock = lockIcon.Object;
             level.Button = b;
             level.StarsObjs = stars;
             level.NextMarker = marker;
@@ -92,23 +94,23 @@ public static class MenuSceneBuilder
         var popup = root.AddComponent<PopUp>();
         var graphic = Stretch(root, "Graphic");
         graphic.AddComponent<UIImage>().Color = new Color(0, 0, 0, 150);
-        var panel = Panel(graphic, "Panel", Center, new Vector2(1100, 720));
+        var panel = Panel(graphic, "Panel", Center, new Vector2(1160, 680));
         popup.Graphic = graphic;
         popup.Caption = Text(panel.Object, "Caption", TopCenter, new Vector2(900, 110), "", 64, new Vector2(0, 30), StarYellow);
         popup.Caption.Bold = true;
-        popup.Picture = Icon(panel.Object, "Picture", TopCenter, new Vector2(300, 170), null, new Vector2(0, 150));
+        popup.Picture = Icon(panel.Object, "Picture", TopCenter, new Vector2(300, 120), null, new Vector2(0, 130));
         var items = new PopupAmmoItem[5];
         for (int i = 0; i < 5; i++)
         {
-            var slot = Panel(panel.Object, "Ammo" + i, new Vector2(0.1f + i * 0.2f, 0.62f), new Vector2(180, 230), default, ButtonColor, 20);
+            var slot = Panel(panel.Object, "Ammo" + i, new Vector2(0.1f + i * 0.2f, 0.5f), new Vector2(190, 260), new Vector2(0, 10), ButtonColor, 20);
             var item = slot.Object.AddComponent<PopupAmmoItem>();
-            item.Image = Icon(slot.Object, "Image", TopCenter, new Vector2(120, 120), null, new Vector2(0, 12));
-            item.CountText = Text(slot.Object, "Count", TopCenter, new Vector2(160, 50), "", 36, new Vector2(0, 138));
-            item.Unlimited = Text(slot.Object, "Unlimited", TopCenter, new Vector2(160, 50), "∞", 44, new Vector2(0, 136)).Object;
+            item.Image = Icon(slot.Object, "Image", TopCenter, new Vector2(120, 120), null, new Vector2(0, 14));
+            item.CountText = Text(slot.Object, "Count", TopCenter, new Vector2(160, 50), "", 36, new Vector2(0, 142));
+            item.Unlimited = Text(slot.Object, "Unlimited", TopCenter, new Vector2(160, 50), "∞", 44, new Vector2(0, 140)).Object;
             var pips = new UIImage[3];
             for (int k = 0; k < 3; k++)
             {
-                var pip = Panel(slot.Object, "Pip" + k, new Vector2(0.25f + k * 0.25f, 1f), new Vector2(28, 28), new Vector2(0, -26), PopupAmmoItem.PipOff, 14);
+                var pip = Panel(slot.Object, "Pip" + k, new Vector2(0.25f + k * 0.25f, 1f), new Vector2(26, 26), new Vector2(0, -18), PopupAmmoItem.PipOff, 13);
                 pip.RaycastTarget = false;
                 pips[k] = pip;
             }

@@ -79,6 +79,13 @@ public static class Ui
         return button;
     }
 
+    /// <summary>Shows a sprite in an icon, or nothing when there is none (an empty image would draw a panel).</summary>
+    public static void SetIcon(UIImage image, Engine.Rendering.Sprite? sprite)
+    {
+        image.Sprite = sprite;
+        image.Color = sprite is null ? new Color(0, 0, 0, 0) : Color.White;
+    }
+
     public static UIText? LabelOf(UIButton button) => button.Object.FindChild("Label")?.GetComponent<UIText>();
 
     /// <summary>A sprite image child; no sprite leaves it empty.</summary>
@@ -86,10 +93,9 @@ public static class Ui
     {
         var o = Node(parent, name, anchor, size, offset);
         var img = o.AddComponent<UIImage>();
-        img.Sprite = sprite;
         img.PreserveAspect = true;
         img.RaycastTarget = false;
-        if (sprite is null) img.Color = new Color(0, 0, 0, 0);
+        SetIcon(img, sprite);
         return img;
     }
 

@@ -15,6 +15,9 @@ public sealed class LevelButton : Component
     /// <summary>The marker of the next level to play.</summary>
     public SceneObject? NextMarker { get; set; }
 
+    /// <summary>Shown on a level that is not open yet.</summary>
+    public SceneObject? Lock { get; set; }
+
     public int LevelIndex { get; set; }
 
     protected override void OnCreated()
@@ -26,12 +29,14 @@ public sealed class LevelButton : Component
         }
 
         NextMarker?.SetActive(false);
+        Lock?.SetActive(true);
         foreach (var s in StarsObjs) s.SetActive(false);
     }
 
     public void Init(byte starCount)
     {
         if (Button is not null) Button.Interactable = true;
+        Lock?.SetActive(false);
         if (starCount > 0 && starCount <= StarsObjs.Length) StarsObjs[starCount - 1].SetActive(true);
         else if (starCount == 0) NextMarker?.SetActive(true);
     }

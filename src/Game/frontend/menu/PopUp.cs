@@ -30,7 +30,12 @@ public sealed class PopUp : Component
     public void Show()
     {
         string name = SceneManagerSO.Instance.GetCurrentLevelName();
-        if (Picture is not null) Picture.Sprite = Sprites.Exists(name) ? Sprites.Get(name) : null;
+        if (Picture is not null)
+        {
+            Picture.Sprite = Sprites.Exists(name) ? Sprites.Get(name) : null;
+            Picture.Color = Picture.Sprite is null ? new Color(0, 0, 0, 0) : Color.White;
+        }
+
         var config = Engine.Resources.Content.Load<LevelConfigSO>(LevelManager.ConfigFolder + name);
         if (Caption is not null)
         {
@@ -41,7 +46,7 @@ public sealed class PopUp : Component
         {
             var t = config is not null && i < config.Turrets.Length ? config.Turrets[i] : null;
             if (t?.Turret is null) Items[i].Setup(null, 0, 0);
-            else Items[i].Setup(Sprites.Get(ArtNames.TurretIcon(t.Turret.Name)), t.Count, t.Upgrade);
+            else Items[i].Setup(Sprites.Exists(t.Turret.SmallImage) ? Sprites.Get(t.Turret.SmallImage) : Sprites.Get(ArtNames.TurretIcon(t.Turret.Name)), t.Count, t.Upgrade);
         }
 
         Graphic?.SetActive(true);

@@ -17,7 +17,12 @@ public sealed class PopupAmmoItem : Component
 
     public void Setup(Sprite? sprite, int count, int upgrade)
     {
-        if (Image is not null) Image.Sprite = sprite;
+        if (Image is not null)
+        {
+            Image.Sprite = sprite;
+            Image.Color = sprite is null ? new Color(0, 0, 0, 0) : Color.White;
+        }
+
         bool unlimited = count < 1;
         Unlimited?.SetActive(unlimited);
         if (CountText is not null) CountText.Text = unlimited ? "" : count.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -20,6 +20,9 @@ public sealed class AutoplayResult
     /// <summary>Level money at the start of each wave, then at the end.</summary>
     public List<int> Money = new();
 
+    /// <summary>Remaining health at the start of each wave, then at the end.</summary>
+    public List<int> HealthByWave = new();
+
     public int TurretsBuilt;
     public int Upgrades;
     public int Sales;

@@ -35,7 +35,8 @@ public static class AutoplayRunner
         var result = new AutoplayResult { Level = level, Bot = bot.Name, Seed = seed };
         host.LoadScene(level);
         // Let the screen uncover and the level start.
-        host.RunFrames(30);
+        host.RunUntil(() => Game.Frontend.LoadSceneManager.Instance is not { IsBusy: true }, 300);
+        host.RunFrame();
         var layout = LevelLayouts.Load(level);
         if (layout is null || LevelManager.Instance is not { IsConfigValid: true } manager || TopRightButtons.Instance is not { } controls)
         {
@@ -74,12 +75,14 @@ public static class AutoplayRunner
             {
                 lastWave = wave;
                 result.Money.Add(manager.Config.Money);
+                result.HealthByWave.Add(manager.Config.Health);
             }
 
             bot.Step(context);
         }
 
         result.Money.Add(manager.Config.Money);
+        result.HealthByWave.Add(manager.Config.Health);
         result.Health = manager.Config.Health;
         result.WavesReached = (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) + 1;
         result.Frames = host.FramesRun;

@@ -20,9 +20,12 @@ public sealed class GreedyBot : IAutoplayBot
     private readonly HashSet<string> _refused = new(StringComparer.Ordinal);
     private readonly List<EmptyCell> _cells = new();
 
-    // Cells and the camera stay put after the zoom-out, so what a cell sees and whether it can be tapped is
-    // worked out once per cell name.
-    private readonly Dictionary<string, (float Coverage, bool Tappable)> _known = new(StringComparer.Ordinal);
+    // Cells and the camera stay put after the zoom-out, so which road a cell sees and whether it can be
+    // tapped is worked out once per cell name.
+    private readonly Dictionary<string, (int[] Seen, bool Tappable)> _known = new(StringComparer.Ordinal);
+
+    // How many built turrets see each road sample: road already watched counts for less.
+    private int[] _watched = [];
     private float _bestCoverage = 1f;
     private float _radius = 2.5f;
 
@@ -37,6 +40,7 @@ public sealed class GreedyBot : IAutoplayBot
         var mg = TurretsListSO.Instance.GetTurretByName(Turret);
         if (mg is { Upgrade.Length: > 0 }) _radius = mg.Upgrade[0].Radius;
         SampleRoad();
+        _watched = new int[_road.Count];
         _bestCoverage = 1f;
         foreach (var cell in EmptyCells()) _bestCoverage = MathF.Max(_bestCoverage, Known(cell).Coverage);
     }
@@ -58,23 +62,34 @@ public sealed class GreedyBot : IAutoplayBot
 
     private (float Coverage, bool Tappable) Known(Component c)
     {
-        if (_known.TryGetValue(c.Object.Name, out var k)) return k;
-        var p = c.Transform.Position2;
-        k = (Coverage(p), AutoplayContext.IsTappable(p));
-        _known[c.Object.Name] = k;
-        return k;
-    }
-
-    private float Coverage(Vector2 p)
-    {
-        float r2 = _radius * _radius;
-        int n = 0;
-        foreach (var q in _road)
+        if (!_known.TryGetValue(c.Object.Name, out var k))
         {
-            if (Vector2.DistanceSquared(p, q) <= r2) n++;
+            var p = c.Transform.Position2;
+            k = (Seen(p), AutoplayContext.IsTappable(p));
+            _known[c.Object.Name] = k;
         }
 
-        return n;
+        float score = 0f;
+        foreach (int i in k.Seen) score += 1f / (1f + 0.3f * _watched[i]);
+        return (score, k.Tappable);
+    }
+
+    private int[] Seen(Vector2 p)
+    {
+        float r2 = _radius * _radius;
+        var seen = new List<int>();
+        for (int i = 0; i < _road.Count; i++)
+        {
+            if (Vector2.DistanceSquared(p, _road[i]) <= r2) seen.Add(i);
+        }
+
+        return seen.ToArray();
+    }
+
+    private void Watch(string cellName)
+    {
+        if (!_known.TryGetValue(cellName, out var k)) return;
+        foreach (int i in k.Seen) _watched[i]++;
     }
 
     private List<EmptyCell> EmptyCells()
@@ -169,6 +184,7 @@ public sealed class GreedyBot : IAutoplayBot
             if (context.TapButton(b.MyBtn))
             {
                 context.Result.TurretsBuilt++;
+                Watch(name);
                 return;
             }
         }

@@ -15,6 +15,9 @@ public sealed class ObstaclePointer : Component
     private static bool _isActive;
 
     private readonly List<TurretCell> _turrets = new(5);
+
+    // Turrets announced before their start-up has given them a reach; offered the obstacle once it has.
+    private readonly List<TurretCell> _pending = new(2);
     private readonly Action<TurretCell> _onTurretChanged;
 
     public ObstaclePointer() => _onTurretChanged = OnTurretChanged;
@@ -90,6 +93,7 @@ public sealed class ObstaclePointer : Component
         }
 
         _turrets.Clear();
+        _pending.Clear();
         Graphic?.SetActive(false);
         Cell = null;
         _isActive = false;
@@ -100,7 +104,30 @@ public sealed class ObstaclePointer : Component
     public void OnTurretChanged(TurretCell turret)
     {
         if (!_isActive || _turrets.Contains(turret)) return;
+        if (turret.TurretUpgrade is { IsStarted: false })
+        {
+            if (!_pending.Contains(turret)) _pending.Add(turret);
+            return;
+        }
+
         Offer(turret);
+    }
+
+    protected override void Update()
+    {
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            var turret = _pending[i];
+            if (turret.IsDestroyed)
+            {
+                _pending.RemoveAt(i);
+            }
+            else if (turret.TurretUpgrade is not { IsStarted: false })
+            {
+                _pending.RemoveAt(i);
+                if (_isActive && !_turrets.Contains(turret)) Offer(turret);
+            }
+        }
     }
 
     private void Offer(TurretCell turret)

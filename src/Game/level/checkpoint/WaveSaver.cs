@@ -71,8 +71,15 @@ public sealed class WaveSaver : Component, ICheckpointSource
 
     public void UpdateUI()
     {
-        if (SaveBtn is not null) SaveBtn.Interactable = (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) > 0;
-        if (LoadBtn is not null) LoadBtn.Interactable = GameStateManager.GetCurrentStoredWaveState() is not null;
+        SetInteractable(SaveBtn, (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) > 0);
+        SetInteractable(LoadBtn, GameStateManager.GetCurrentStoredWaveState() is not null);
+    }
+
+    private static void SetInteractable(UIButton? button, bool on)
+    {
+        if (button is null) return;
+        button.Interactable = on;
+        if (button.Object.FindChild("Label")?.GetComponent<UIText>() is { } label) label.Color = on ? Color.White : new Color(150, 150, 140);
     }
 
     public void OpenSaveDialog()

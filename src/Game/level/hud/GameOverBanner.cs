@@ -1,6 +1,7 @@
 using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
+using Game.Content.Sound;
 using Game.Frontend;
 using Game.Level.Camera;
 using Game.Simulation;
@@ -37,6 +38,7 @@ public sealed class GameOverBanner : Component
         IsShown = true;
         Tickmanager.PlaybackSpeed = 0;
         Graphic?.SetActive(true);
+        GameAudio.Play(SoundNames.Defeat);
         if (Anim is not null) Anim.Enabled = true;
         CameraController.SetPause(true);
         LogManager.GameOver(TopRightButtons.WaveNumber());

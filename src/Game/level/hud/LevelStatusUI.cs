@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 
@@ -36,12 +35,12 @@ public sealed class LevelStatusUI : Component
 
     public void UpdateHeart(int count)
     {
-        if (HeartTxt is not null) HeartTxt.Text = count.ToString(CultureInfo.InvariantCulture);
+        if (HeartTxt is not null) HeartTxt.Text = LevelTexts.Number(count);
     }
 
     public void UpdateMoney(int count)
     {
-        if (MoneyTxt is not null) MoneyTxt.Text = count.ToString(CultureInfo.InvariantCulture);
+        if (MoneyTxt is not null) MoneyTxt.Text = LevelTexts.Number(count);
     }
 
     public void UpdateWave(int current, int max)

@@ -2,10 +2,11 @@ using System.Globalization;
 using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
+using Game.Content.Sound;
+using Game.Frontend;
 using Game.Level.Camera;
 using Game.Persistence;
 using Game.Simulation;
-using Game.Frontend;
 
 namespace Game.Level.Hud;
 
@@ -50,10 +51,12 @@ public sealed class VictoryBanner : Component
         Tickmanager.PlaybackSpeed = 0;
         Stars = CalculateStars();
         Graphic?.SetActive(true);
+        GameAudio.Play(SoundNames.Victory);
         var (firstClear, improved) = GameStateManager.UpdateStarList(GameManager.CurrentLevel, Stars);
+        // Removed before the reward's save, so the deletion reaches the file with the stars.
+        GameStateManager.RemoveCurrentWaveState();
         PayRewards(Stars, firstClear, improved);
         CameraController.SetPause(true);
-        GameStateManager.RemoveCurrentWaveState();
     }
 
     public byte CalculateStars()

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Content.Sound;
 using Game.Simulation;
 
 namespace Game.Level.Hud;
@@ -41,6 +42,7 @@ public sealed class WaveBanner : Component
 
         Graphic?.SetActive(true);
         _left = ShowSeconds;
+        GameAudio.Play(SoundNames.WaveStart);
     }
 
     protected override void Update()

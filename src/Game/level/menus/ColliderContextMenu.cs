@@ -45,11 +45,13 @@ public sealed class ColliderContextMenu : Component, IUIPointerHandler
         Deactive();
     }
 
-    public void OnUIPress(Vector2 screen) => DeactiveCurrentContextMenu();
+    // Closing on the release, not the press, keeps the catcher over the board for the whole touch, so the
+    // cell under it sees the touch as on the interface and opens nothing.
+    public void OnUIPress(Vector2 screen) { }
 
     public void OnUIDrag(Vector2 screen) { }
 
-    public void OnUIRelease(Vector2 screen, bool over) { }
+    public void OnUIRelease(Vector2 screen, bool over) => DeactiveCurrentContextMenu();
 
     protected override void OnDestroyed()
     {

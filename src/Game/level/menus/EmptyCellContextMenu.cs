@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Combat;
+using Game.Content.Sound;
 using Game.Level.Cells;
 using Game.Persistence;
 
@@ -59,6 +60,7 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
             LevelManager.Instance!.UpdateMoney(-turret.Price);
         }
 
+        if (!restoring) GameAudio.Play(SoundNames.Build);
         SceneObject.Destroy(cellObject);
         ColliderContextMenu.Instance?.Deactive();
         Close();

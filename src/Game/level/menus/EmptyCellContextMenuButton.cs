@@ -19,6 +19,9 @@ public sealed class EmptyCellContextMenuButton : Component
 
     public EmptyCellContextMenuButton() => _onMoney = UpdateStatus;
 
+    public static readonly Color Affordable = new(255, 235, 4);
+    public static readonly Color Unaffordable = new(235, 90, 70);
+
     public UIButton? MyBtn { get; set; }
     public UIText? MyTxt { get; set; }
     public UIImage? Icon { get; set; }
@@ -28,22 +31,33 @@ public sealed class EmptyCellContextMenuButton : Component
     /// <summary>The available face; hidden when the kind cannot be built.</summary>
     public SceneObject? ActiveFace { get; set; }
 
+    /// <summary>Shown in place of the face: a dimmed picture and a lock.</summary>
+    public SceneObject? LockedFace { get; set; }
+
     public bool CanBuild => ActiveFace?.ActiveSelf ?? true;
 
     protected override void OnCreated()
     {
         if (MyBtn is not null) MyBtn.Clicked += CreateTurret;
+        LockedFace?.SetActive(false);
     }
 
     public void Setup(TurretSO turret)
     {
         Turret = turret;
-        if (Icon is not null) Icon.Sprite = Sprites.Get(ArtNames.TurretIcon(turret.Name));
+        if (Icon is not null)
+        {
+            var sprite = Sprites.Exists(turret.ButtonImage) ? Sprites.Get(turret.ButtonImage) : Sprites.Get(ArtNames.TurretIcon(turret.Name));
+            Icon.Sprite = sprite;
+            Icon.Color = sprite is null ? new Color(0, 0, 0, 0) : Color.White;
+        }
+
         if (MyTxt is not null) MyTxt.Text = turret.Price.ToString(CultureInfo.InvariantCulture);
+        if (LockedFace?.FindChild("Picture")?.GetComponent<UIImage>() is { } dim) dim.Sprite = Icon?.Sprite;
         Limitation = LevelManager.Instance!.Config.GetTurretLimitationByName(turret.Name);
         if (Limitation is null || Limitation.Upgrade == 0)
         {
-            ActiveFace?.SetActive(false);
+            SetFace(false);
             if (MyBtn is not null) MyBtn.Interactable = false;
             return;
         }
@@ -72,13 +86,21 @@ public sealed class EmptyCellContextMenuButton : Component
             if (!t.IsDestroyed && !t.Object.IsDestroyed && t.GetComponent<BaseTurretUpgrade>()?.Turret == Turret) n++;
         }
 
-        ActiveFace?.SetActive(n < Limitation.Count);
+        SetFace(n < Limitation.Count);
+    }
+
+    private void SetFace(bool available)
+    {
+        ActiveFace?.SetActive(available);
+        LockedFace?.SetActive(!available);
     }
 
     public void UpdateStatus(int money)
     {
         if (MyBtn is null || Turret is null || !Object.ActiveInHierarchy) return;
         MyBtn.Interactable = CanBuild && money >= Turret.Price;
+        // The price turns red while it is out of reach.
+        if (MyTxt is not null) MyTxt.Color = money >= Turret.Price ? Affordable : Unaffordable;
     }
 
     public void CreateTurret()

@@ -41,7 +41,12 @@ public sealed class PowerUpContextMenuBtn : Component
 
         _config = config;
         Object.Name = config.Name;
-        if (Image is not null && Sprites.Exists(config.BtnImage)) Image.Sprite = Sprites.Get(config.BtnImage);
+        if (Image is not null && Sprites.Exists(config.BtnImage))
+        {
+            Image.Sprite = Sprites.Get(config.BtnImage);
+            Image.Color = Color.White;
+        }
+
         // Every power-up starts a level recharging.
         if (Btn is not null) Btn.Interactable = false;
     }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Combat;
+using Game.Content.Sound;
 using Game.Persistence;
 
 namespace Game.Level.Menus;
@@ -57,6 +58,7 @@ public sealed class TurretCellContextMenu : BaseContextMenu
         // Paid during a restore as well; the restore then sets the stored money.
         LevelManager.Instance!.UpdateMoney(-Cell.Value);
         Cell.Upgrade();
+        if (!restoring) GameAudio.Play(SoundNames.Upgrade);
         ColliderContextMenu.Instance?.Deactive();
         Close();
     }
@@ -69,6 +71,7 @@ public sealed class TurretCellContextMenu : BaseContextMenu
         LevelManager.Instance!.UpdateMoney(_removeValue);
         Templates.Get(EmptyCellPrefab)?.Instantiate(position: turret.Transform.Position, rotation: 0f);
         SceneObject.Destroy(turret);
+        GameAudio.Play(SoundNames.Sell);
         ColliderContextMenu.Instance?.Deactive();
         Close();
     }

@@ -1,0 +1,9 @@
+namespace Engine.Desktop;
+
+public enum FrameOutcome
+{
+    Drawn,
+    Closed,
+    ScreenshotSaved,
+    ScreenshotFailed,
+}

@@ -1,0 +1,55 @@
+using Engine.Hosting;
+using Game.Content;
+using Game.Content.Debug.Scenarios;
+using Platform;
+
+namespace Game.Tests.Debug;
+
+/// <summary>The scenarios a person can watch in the window, run headless as every other scene test.</summary>
+public sealed class ScenarioTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("frontline-scenario-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private HeadlessHost Open()
+    {
+        var host = new HeadlessHost();
+        DataFolder.Path = _data;
+        GameBoot.RegisterContent();
+        return host;
+    }
+
+    [Theory]
+    [InlineData("build-and-upgrade")]
+    [InlineData("pause-and-speed")]
+    [InlineData("showcase-widgets")]
+    public void Scenario_passes_headless(string name)
+    {
+        var host = Open();
+        var steps = ScenarioRegistry.Create(name);
+        Assert.NotNull(steps);
+        steps.Run(host);
+    }
+
+    [Fact]
+    public void A_failing_step_is_reported_by_number_and_label_with_the_cause()
+    {
+        var host = Open();
+        var steps = new Steps()
+            .Do("open the showcase", h => h.LoadScene("Showcase"))
+            .Do("tap a widget that is not there", h => h.Tap(Engine.Core.SceneObject.Find("NoSuchButton")!.GetComponent<Engine.UI.UIButton>()!))
+            .Assert("never reached", () => false);
+
+        var e = Assert.Throws<StepFailedException>(() => steps.Run(host));
+        Assert.StartsWith("step 2 'tap a widget that is not there' failed: ", e.Message, StringComparison.Ordinal);
+        Assert.IsType<NullReferenceException>(e.InnerException);
+    }
+
+    [Fact]
+    public void Unknown_names_have_no_scenario()
+    {
+        Assert.Null(ScenarioRegistry.Create("no-such-scenario"));
+        Assert.Contains("showcase-widgets", ScenarioRegistry.Names);
+    }
+}

@@ -1,0 +1,43 @@
+using Engine.Core;
+using Engine.Hosting;
+using Game.Frontend;
+using Game.Frontend.Menu;
+using Game.Level;
+using Game.Level.Hud;
+using Game.Persistence;
+
+namespace Game.Tests.Level;
+
+public sealed class MenuFlowTests
+{
+    private static LevelButton Button(int level) => World.Current.FindComponent<LevelButtonsManager>()!.LevelButtons[level];
+
+    [Fact]
+    public void The_menu_opens_the_next_level_plays_it_and_comes_back_with_its_stars()
+    {
+        using var stage = new LevelStage();
+        stage.Load(LoadSceneManager.MenuScene);
+        Assert.Equal(0, Engine.Scenes.Scenes.IndexOf(LoadSceneManager.MenuScene));
+        new Steps()
+            .Assert("only the first level is open, marked as next", () =>
+                Button(0).Button!.Interactable && Button(0).NextMarker!.ActiveSelf && !Button(1).Button!.Interactable && Button(1).Lock!.ActiveSelf)
+            .Do("tap level 1", h => h.Tap(Button(0).Button!))
+            .Assert("the popup names it and lists five turrets", () =>
+                PopUp.Instance!.Graphic!.ActiveSelf && PopUp.Instance.Caption!.Text == LevelTexts.Get("MENU_POPUP_CAPTION") + " 1"
+                && PopUp.Instance.Items.Length == 5)
+            .Do("play", h => h.Tap(World.Current.FindByName("Play")!.GetComponent<Engine.UI.UIButton>()!))
+            .WaitUntil("level 1 loads and uncovers", () => Engine.Scenes.Scenes.ActiveName == "Level1" && LevelManager.Instance is not null && !LoadSceneManager.Instance!.IsBusy, 600)
+            .Do("win it with two stars", _ =>
+            {
+                LevelManager.Instance!.Config.Health = 7;
+                VictoryBanner.Instance!.Show();
+            })
+            .Assert("the victory pays and records", () => GameStateManager.CurrentSeason.LevelStars!.SequenceEqual(new byte[] { 2 }))
+            .Do("OK", h => h.Tap(VictoryBanner.Instance!.OkButton!))
+            .WaitUntil("back in the menu", () => Engine.Scenes.Scenes.ActiveName == LoadSceneManager.MenuScene && !LoadSceneManager.Instance!.IsBusy, 600)
+            .Wait(2)
+            .Assert("level 1 shows its two stars and level 2 is next", () =>
+                Button(0).StarsObjs[1].ActiveSelf && !Button(0).StarsObjs[0].ActiveSelf && Button(1).Button!.Interactable && Button(1).NextMarker!.ActiveSelf)
+            .Run(stage.Host);
+    }
+}
