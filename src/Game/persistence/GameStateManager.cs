@@ -22,7 +22,7 @@ public static partial class GameStateManager
 
     static GameStateManager() => EngineState.RegisterReset(Forget);
 
-    public static string FilePath => DataFolder.Path + FileName;
+    public static string FilePath => Path.Combine(DataFolder.Path, FileName.TrimStart('/'));
 
     public static GameState State
     {

@@ -29,7 +29,7 @@ public static partial class Key
 
     static Key() => EngineState.RegisterReset(Forget);
 
-    public static string FilePath => DataFolder.Path + FileName;
+    public static string FilePath => Path.Combine(DataFolder.Path, FileName.TrimStart('/'));
 
     /// <summary>What <see cref="LoadKey"/> found.</summary>
     public enum LoadResult

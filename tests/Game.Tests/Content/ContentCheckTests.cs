@@ -51,6 +51,7 @@ public sealed class ContentCheckTests : IDisposable
         { "empty wave", "LevelConfig/Level1", "wave 2 has no attacks" },
         { "overlap", "Levels/Level4", "overlaps obstacle 0" },
         { "obstacle on road", "Levels/Level1", "overlaps a path cell" },
+        { "obstacle without art", "Levels/Level2", "has kind 'Wreck', which has no sprite" },
         { "off-road path", "Levels/Level5", "which is not a road cell" },
         { "missing key", "Localization/Main.fa", "key 'MAX' is missing (present in 'en')" },
         { "unlisted layout", "Levels/Level9", "belongs to no season" },
@@ -79,6 +80,9 @@ public sealed class ContentCheckTests : IDisposable
                 break;
             case "obstacle on road":
                 Edit(file, n => { n["Obstacles"]![0]!["Column"] = 0; n["Obstacles"]![0]!["Row"] = 2; });
+                break;
+            case "obstacle without art":
+                Edit(file, n => n["Obstacles"]![0]!["Kind"] = "Wreck");
                 break;
             case "off-road path":
                 Edit(file, n => { n["Paths"]![0]!["Points"]![0]![1] = 3.0; n["Paths"]![0]!["Points"]![1]![1] = 3.0; });

@@ -24,6 +24,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("build-and-upgrade")]
     [InlineData("pause-and-speed")]
     [InlineData("showcase-widgets")]
+    [InlineData("victory")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

@@ -25,9 +25,11 @@ public sealed class AutoplayTests : IDisposable
         return data;
     }
 
+    private HeadlessHost? _host;
+
     private AutoplayResult Play(string level, string bot)
     {
-        var host = new HeadlessHost();
+        var host = _host = new HeadlessHost();
         DataFolder.Path = _data;
         GameBoot.RegisterContent();
         Game.Content.Scenes.LevelContent.RegisterLevels();
@@ -50,6 +52,12 @@ public sealed class AutoplayTests : IDisposable
         // Played on its own, the level's stars are the season's first record.
         Assert.Equal([(byte)result.Stars], stars);
         Assert.True(GameStateManager.CurrentSeason.Money > moneyBefore);
+
+        // The banner lights as many stars as were earned.
+        _host!.RunFrames(90);
+        var banner = Game.Level.Hud.VictoryBanner.Instance!;
+        int lit = Enumerable.Range(0, 3).Count(k => banner.Graphic!.FindChild($"Panel/Stars/Slot{k}/Star")!.Transform.LocalScale.X > 0.5f);
+        Assert.Equal(result.Stars, lit);
     }
 
     [Theory]

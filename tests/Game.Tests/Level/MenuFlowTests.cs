@@ -12,6 +12,9 @@ public sealed class MenuFlowTests
 {
     private static LevelButton Button(int level) => World.Current.FindComponent<LevelButtonsManager>()!.LevelButtons[level];
 
+    private static float[] StarScales() =>
+        Enumerable.Range(0, 3).Select(k => VictoryBanner.Instance!.Graphic!.FindChild("Panel/Stars/Slot" + k + "/Star")!.Transform.LocalScale.X).ToArray();
+
     [Fact]
     public void The_menu_opens_the_next_level_plays_it_and_comes_back_with_its_stars()
     {
@@ -33,6 +36,8 @@ public sealed class MenuFlowTests
                 VictoryBanner.Instance!.Show();
             })
             .Assert("the victory pays and records", () => GameStateManager.CurrentSeason.LevelStars!.SequenceEqual(new byte[] { 2 }))
+            .Wait(90)
+            .Assert("the banner lights two of its stars", () => StarScales().SequenceEqual(new[] { 1f, 1f, 0f }))
             .Do("OK", h => h.Tap(VictoryBanner.Instance!.OkButton!))
             .WaitUntil("back in the menu", () => Engine.Scenes.Scenes.ActiveName == LoadSceneManager.MenuScene && !LoadSceneManager.Instance!.IsBusy, 600)
             .Wait(2)

@@ -148,3 +148,43 @@ public sealed class PowerUpMenuTests
         Assert.False(stage.Interactable(teleport.Btn));
     }
 }
+
+public sealed class MenuPlacementTests
+{
+    /// <summary>The tappable cell of the kind nearest a screen point.</summary>
+    private static System.Numerics.Vector2 CellNear<T>(System.Numerics.Vector2 screen) where T : Engine.Core.Component
+    {
+        var cells = new List<T>();
+        Engine.Core.World.Current.FindComponents(cells);
+        var cam = Engine.Rendering.Camera.Main!;
+        return cells.Select(c => c.Transform.Position2)
+            .Where(Game.Level.Autoplay.AutoplayContext.IsTappable)
+            .OrderBy(p => System.Numerics.Vector2.Distance(cam.WorldToScreen(p), screen))
+            .First();
+    }
+
+    private static IEnumerable<Engine.Core.Rect> Parts(Engine.Core.SceneObject o) =>
+        Enumerable.Range(0, o.Transform.ChildCount).Select(o.Transform.GetChild).Where(t => t.Object.ActiveInHierarchy)
+            .SelectMany(t => Parts(t.Object).Prepend(t.Object.GetComponent<Engine.UI.UIRect>()!.ScreenRect));
+
+    [Theory]
+    [InlineData(false, 0f, 0f)]
+    [InlineData(false, 1f, 0f)]
+    [InlineData(false, 0f, 1f)]
+    [InlineData(false, 1f, 1f)]
+    [InlineData(true, 0f, 0f)]
+    [InlineData(true, 1f, 1f)]
+    public void A_menu_by_a_screen_edge_keeps_every_button_on_screen_and_off_the_bottom_buttons(bool road, float x, float y)
+    {
+        using var stage = new LevelStage();
+        var corner = new System.Numerics.Vector2(x * 1280, y * 720);
+        stage.TapCell(road ? CellNear<Game.Level.Cells.PathCell>(corner) : CellNear<Game.Level.Cells.EmptyCell>(corner));
+        var menu = ColliderContextMenu.Instance!.Menu!;
+        var saver = Engine.Core.World.Current.FindByName("WaveSaver")!.GetComponent<Engine.UI.UIRect>()!.ScreenRect;
+        foreach (var part in Parts(menu.Graphic!))
+        {
+            Assert.True(part.X >= -0.5f && part.Y >= -0.5f && part.Right <= 1280.5f && part.Bottom <= 720.5f, $"{part} leaves the screen");
+            Assert.False(part.Overlaps(saver), $"{part} lies under the save and load buttons {saver}");
+        }
+    }
+}

@@ -32,6 +32,23 @@ public sealed class TopRightButtonsTests
             .Run(stage.Host);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Esc_with_a_context_menu_open_closes_it_behind_the_pause_menu(bool road)
+    {
+        using var stage = new LevelStage();
+        stage.TapCell(road ? stage.Cell(15, 3) : stage.FreeCell());
+        Assert.NotNull(Game.Level.Menus.ColliderContextMenu.Instance!.Menu);
+        stage.Host.Script.PressKey(Key.Escape);
+        stage.Host.RunScript();
+        Assert.True(stage.Controls.PauseMenu!.ActiveSelf);
+        Assert.Null(Game.Level.Menus.ColliderContextMenu.Instance!.Menu);
+        Assert.Null(Game.Level.Menus.EmptyCellContextMenu.Instance!.Cell);
+        Assert.Null(Game.Level.Menus.PowerUpContextMenu.Instance!.Cell);
+        Assert.False(Game.Level.Menus.PowerUpContextMenu.Instance!.Graphic!.ActiveSelf);
+    }
+
     [Fact]
     public void Keys_pause_speed_and_open_the_menu()
     {

@@ -148,6 +148,7 @@ public static class LevelHudBuilder
         image.Color = new Color(0, 0, 0, 0);
         var catcher = o.AddComponent<ColliderContextMenu>();
         catcher.Image = image;
+        catcher.KeepClear = [canvas.FindChild("WaveSaver")!.GetComponent<UIRect>()!];
     }
 
     private static SceneObject MenuRoot(SceneObject canvas, string name, float radius)

@@ -115,6 +115,8 @@ public sealed class TopRightButtons : Component
 
     public void OpenPauseMenu()
     {
+        // A context menu left open would show over or through the pause menu.
+        Game.Level.Menus.ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
         CameraController.SetPause(true);
         PauseMenu?.SetActive(true);
     }

@@ -72,7 +72,7 @@ public sealed class ObstacleInfo
     public int Column;
     public int Row;
 
-    /// <summary>The look: "Crate", "Rock", "Wreck", "Barrels".</summary>
+    /// <summary>The look: the obstacle sprite's name, "Crate", "Rock", "WreckedTank", "Barrels".</summary>
     public string Kind = "Crate";
 
     public float Health = 200f;

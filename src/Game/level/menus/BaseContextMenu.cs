@@ -46,6 +46,7 @@ public abstract class BaseContextMenu : Component
         var p = LimitCellPosOnScreen(new Vector3(screen, 0));
         PlaceRoot(new Vector2(p.X, p.Y));
         Graphic?.SetActive(true);
+        KeepInView();
         Game.Level.Cells.CellPointerSquare.Instance?.Show(cellWorld);
     }
 
@@ -59,6 +60,58 @@ public abstract class BaseContextMenu : Component
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = screen / scale;
+    }
+
+    /// <summary>
+    /// Moves the open menu so every button and label is on screen and none lies under the interface the
+    /// catcher keeps clear: the buttons reach further than the radius the centre is clamped by.
+    /// </summary>
+    private void KeepInView()
+    {
+        var rect = Object.GetComponent<UIRect>();
+        if (rect is null || Graphic is null || Extent(Graphic.Transform) is not { } b) return;
+        var shift = Vector2.Zero;
+        if (b.X < 0) shift.X = -b.X;
+        else if (b.Right > Screen.Width) shift.X = Screen.Width - b.Right;
+        if (b.Y < 0) shift.Y = -b.Y;
+        else if (b.Bottom > Screen.Height) shift.Y = Screen.Height - b.Bottom;
+        b = b with { X = b.X + shift.X, Y = b.Y + shift.Y };
+        foreach (var clear in ColliderContextMenu.Instance?.KeepClear ?? [])
+        {
+            if (!clear.Object.ActiveInHierarchy) continue;
+            var k = clear.ScreenRect;
+            if (!b.Overlaps(k)) continue;
+            // Up over a bottom bar when there is room, else aside.
+            float up = b.Bottom - k.Y;
+            float side = k.X > Screen.Width / 2f ? b.Right - k.X : k.Right - b.X;
+            if (b.Y - up >= 0 && up <= side) { shift.Y -= up; b = b with { Y = b.Y - up }; }
+            else if (k.X > Screen.Width / 2f) { shift.X -= side; b = b with { X = b.X - side }; }
+            else { shift.X += side; b = b with { X = b.X + side }; }
+        }
+
+        if (shift == Vector2.Zero) return;
+        float scale = Object.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        rect.AnchoredPosition += shift / scale;
+    }
+
+    /// <summary>The screen rectangle covering the active parts of the menu, or null with none.</summary>
+    private static Rect? Extent(Transform t)
+    {
+        Rect? all = t.Object.ActiveInHierarchy && t.Object.GetComponent<UIRect>() is { } r ? r.ScreenRect : null;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (Extent(t.GetChild(i)) is not { } c) continue;
+            if (all is not { } a)
+            {
+                all = c;
+                continue;
+            }
+
+            float x = MathF.Min(a.X, c.X), y = MathF.Min(a.Y, c.Y);
+            all = new Rect(x, y, MathF.Max(a.Right, c.Right) - x, MathF.Max(a.Bottom, c.Bottom) - y);
+        }
+
+        return all;
     }
 
     protected void HideGraphic()

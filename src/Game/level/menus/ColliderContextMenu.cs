@@ -19,6 +19,9 @@ public sealed class ColliderContextMenu : Component, IUIPointerHandler
     /// <summary>The catcher image; it takes hits only while enabled.</summary>
     public UIImage? Image { get; set; }
 
+    /// <summary>Interface an open menu is moved off, so none of its buttons hides under it.</summary>
+    public UIRect[] KeepClear { get; set; } = [];
+
     public bool IsInteractable => true;
 
     protected override void OnCreated()

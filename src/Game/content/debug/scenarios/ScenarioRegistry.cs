@@ -15,6 +15,7 @@ public static class ScenarioRegistry
         Register(BuildAndUpgradeScenario.Name, BuildAndUpgradeScenario.Build);
         Register(PauseAndSpeedScenario.Name, PauseAndSpeedScenario.Build);
         Register(ShowcaseWidgetsScenario.Name, ShowcaseWidgetsScenario.Build);
+        Register(VictoryScenario.Name, VictoryScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);
