@@ -7,6 +7,7 @@ public sealed class AppOptions
 {
     public string? DataDir { get; set; }
     public string? Scene { get; set; }
+    public string? Locale { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
     public bool FullScreen { get; set; }
@@ -40,6 +41,10 @@ public sealed class AppOptions
                 case "--scene":
                     o.Scene = Next();
                     if (o.Scene is null) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--locale":
+                    o.Locale = Next();
+                    if (o.Locale is not ("fa" or "en")) { error = "--locale needs fa or en"; return null; }
                     break;
                 case "--window":
                 {

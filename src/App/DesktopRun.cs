@@ -20,6 +20,7 @@ internal static class DesktopRun
         using var log = LogFile.Open(folder);
         Log.Info($"data folder: {folder}");
         GameBoot.RegisterContent();
+        Game.Frontend.StartupLocale.Apply(options.Locale);
         string scene = options.Scene ?? Scenes.NameOf(0);
         if (!Scenes.Exists(scene))
         {

@@ -4,7 +4,7 @@ internal static class Usage
 {
     public const string Text = """
         usage:
-          frontline [--data-dir DIR] [--scene NAME] [--window WxH] [--fullscreen]
+          frontline [--data-dir DIR] [--scene NAME] [--locale fa|en] [--window WxH] [--fullscreen]
                     [--screenshot FILE --frames N]     open the game window
                     [--timing --frames N]              run N frames uncapped, print frame times
           frontline simulate --level NAME [--bot greedy|idle] [--seed N]

@@ -71,15 +71,19 @@ internal sealed class ShapeMesh
         int n = _count;
         if (n < 3) return;
         ComputeNormals();
-        Begin(n * 9);
+        Begin(n * 8);
         var clear = new Color(0, 0, 0, 0);
         var p = _points;
         var m = _normals;
+        // The fan's triangles go in as quads whose last corner repeats the third: the second half is empty.
+        Rlgl.Color4ub(pm.R, pm.G, pm.B, pm.A);
         for (int i = 1; i + 1 < n; i++)
         {
-            Vertex(p[0] - m[0] * 0.5f, pm);
-            Vertex(p[i] - m[i] * 0.5f, pm);
-            Vertex(p[i + 1] - m[i + 1] * 0.5f, pm);
+            var c = p[i + 1] - m[i + 1] * 0.5f;
+            Rlgl.Vertex2f(p[0].X - m[0].X * 0.5f, p[0].Y - m[0].Y * 0.5f);
+            Rlgl.Vertex2f(p[i].X - m[i].X * 0.5f, p[i].Y - m[i].Y * 0.5f);
+            Rlgl.Vertex2f(c.X, c.Y);
+            Rlgl.Vertex2f(c.X, c.Y);
         }
 
         for (int i = 0; i < n; i++)
@@ -105,7 +109,7 @@ internal sealed class ShapeMesh
 
         ComputeNormals();
         float h = (thickness - 1f) / 2f;
-        Begin(n * 18);
+        Begin(n * 12);
         var clear = new Color(0, 0, 0, 0);
         var p = _points;
         var m = _normals;
@@ -182,14 +186,12 @@ internal sealed class ShapeMesh
         return len > 1e-6f ? new Vector2(d.Y, -d.X) / len : Vector2.Zero;
     }
 
-    private static void Begin(int vertices) => RlBatch.BeginTriangles(Rlgl.GetTextureIdDefault(), vertices);
+    private static void Begin(int vertices) => RlBatch.BeginQuads(Rlgl.GetTextureIdDefault(), vertices);
 
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
         Vertex(a, ca);
         Vertex(b, cb);
-        Vertex(c, cc);
-        Vertex(a, ca);
         Vertex(c, cc);
         Vertex(d, cd);
     }

@@ -35,4 +35,6 @@ public abstract class Collider2D : Component
     protected internal override void OnEnabled() => Physics2D.Add(this);
 
     protected internal override void OnDisabled() => Physics2D.Remove(this);
+
+    protected internal override void OnDestroyed() => Physics2D.Forget(this);
 }

@@ -44,6 +44,12 @@ public static class Physics2D
         if (_pressed == c) _pressed = null;
     }
 
+    /// <summary>Drops a destroyed collider's id, so scene after scene does not pile them up.</summary>
+    internal static void Forget(Collider2D c)
+    {
+        if (Ids.Remove(c, out int id)) ById.Remove(id);
+    }
+
     /// <summary>The topmost pointer-receiving collider at a world point: lowest z, then latest enabled.</summary>
     public static Collider2D? OverlapPoint(Vector2 world)
     {

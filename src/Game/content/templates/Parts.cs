@@ -68,9 +68,11 @@ public static class Parts
         var ps = Emitter(parent, "Tracks", ArtNames.TireTrack, DrawOrder.Tracks, 48, 0.2f);
         ps.Looping = true;
         ps.PlayOnEnable = true;
-        ps.RateOverTime = 9f;
+        // Marks fade within a vehicle length or two: longer trails cost whole screens of overdraw at the
+        // design limits and add nothing a player reads.
+        ps.RateOverTime = 6f;
         ps.Speed = 0f;
-        ps.Lifetime = 2.2f;
+        ps.Lifetime = 1.5f;
         ps.StartSize = width;
         ps.EndSize = width;
         ps.StartColor = new Color(255, 255, 255, 150);

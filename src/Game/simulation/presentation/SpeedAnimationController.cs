@@ -1,28 +1,50 @@
 using Engine.Animation;
 using Engine.Core;
+using Engine.Hosting;
 
 namespace Game.Simulation;
 
 /// <summary>Makes the object's animator follow the playback speed (0 holds it, 2 and 4 fast-forward).</summary>
 public sealed class SpeedAnimationController : Component
 {
-    private Action<int>? _handler;
+    // One shared subscription relays to the enabled controllers: adding a handler to a multicast event
+    // allocates, and pooled enemies are enabled inside ticks.
+    private static readonly List<SpeedAnimationController> Listening = new(256);
+    private static readonly Action<int> Relay = RelayToAll;
+    private static bool _subscribed;
+
     private Animator? _animator;
 
-    protected override void OnCreated()
+    static SpeedAnimationController() => EngineState.RegisterReset(() =>
     {
-        // One delegate for the object's life, so enabling from a pool allocates nothing.
-        _handler = _updateSpeed;
-        _animator = GetComponent<Animator>();
+        Listening.Clear();
+        _subscribed = false;
+    });
+
+    protected override void OnCreated() => _animator = GetComponent<Animator>();
+
+    protected override void OnEnabled()
+    {
+        if (!_subscribed)
+        {
+            Tickmanager.OnPlaybackSpeedChanged -= Relay;
+            Tickmanager.OnPlaybackSpeedChanged += Relay;
+            _subscribed = true;
+        }
+
+        Listening.Add(this);
     }
 
-    protected override void OnEnabled() => Tickmanager.OnPlaybackSpeedChanged += _handler;
-
-    protected override void OnDisabled() => Tickmanager.OnPlaybackSpeedChanged -= _handler;
+    protected override void OnDisabled() => Listening.Remove(this);
 
     public void _updateSpeed(int speed)
     {
         _animator ??= GetComponent<Animator>();
         if (_animator is not null) _animator.Speed = speed;
+    }
+
+    private static void RelayToAll(int speed)
+    {
+        for (int i = 0; i < Listening.Count; i++) Listening[i]._updateSpeed(speed);
     }
 }
