@@ -12,6 +12,8 @@ public sealed class MenuFlowTests
 {
     private static LevelButton Button(int level) => World.Current.FindComponent<LevelButtonsManager>()!.LevelButtons[level];
 
+    private static MenuWallet Wallet => World.Current.FindComponent<MenuWallet>()!;
+
     private static float[] StarScales() =>
         Enumerable.Range(0, 3).Select(k => VictoryBanner.Instance!.Graphic!.FindChild("Panel/Stars/Slot" + k + "/Star")!.Transform.LocalScale.X).ToArray();
 
@@ -23,7 +25,10 @@ public sealed class MenuFlowTests
         Assert.Equal(0, Engine.Scenes.Scenes.IndexOf(LoadSceneManager.MenuScene));
         new Steps()
             .Assert("only the first level is open, marked as next", () =>
-                Button(0).Button!.Interactable && Button(0).NextMarker!.ActiveSelf && !Button(1).Button!.Interactable && Button(1).Lock!.ActiveSelf)
+                Button(0).Button!.Interactable && Button(0).NextMarker!.ActiveSelf && !Button(1).Button!.Interactable && Button(1).Lock!.ActiveSelf
+                && Button(1).Label!.Color == LevelButton.LockedLabel && Button(0).Label!.Color != LevelButton.LockedLabel)
+            .Assert("the wallet shows the season money and the tokens", () => Wallet.MoneyText!.Text.EndsWith(" " + GameStateManager.CurrentSeason.Money, StringComparison.Ordinal)
+                && Wallet.MoneyText.Text.Contains("<sprite=\"Money\"", StringComparison.Ordinal) && Wallet.TokenText!.Text.Contains("<sprite=\"Token\"", StringComparison.Ordinal))
             .Do("tap level 1", h => h.Tap(Button(0).Button!))
             .Assert("the popup names it and lists five turrets", () =>
                 PopUp.Instance!.Graphic!.ActiveSelf && PopUp.Instance.Caption!.Text == LevelTexts.Get("MENU_POPUP_CAPTION") + " 1"
@@ -42,7 +47,9 @@ public sealed class MenuFlowTests
             .WaitUntil("back in the menu", () => Engine.Scenes.Scenes.ActiveName == LoadSceneManager.MenuScene && !LoadSceneManager.Instance!.IsBusy, 600)
             .Wait(2)
             .Assert("level 1 shows its two stars and level 2 is next", () =>
-                Button(0).StarsObjs[1].ActiveSelf && !Button(0).StarsObjs[0].ActiveSelf && Button(1).Button!.Interactable && Button(1).NextMarker!.ActiveSelf)
+                Button(0).StarsObjs[1].ActiveSelf && !Button(0).StarsObjs[0].ActiveSelf && Button(1).Button!.Interactable && Button(1).NextMarker!.ActiveSelf
+                && Button(1).Label!.Color != LevelButton.LockedLabel)
+            .Assert("the wallet counts the reward", () => Wallet.MoneyText!.Text.EndsWith(" " + GameStateManager.CurrentSeason.Money, StringComparison.Ordinal) && GameStateManager.CurrentSeason.Money > 0)
             .Run(stage.Host);
     }
 }

@@ -36,6 +36,7 @@ public static class MenuSceneBuilder
         seasonKey.Format = t => string.Format(CultureInfo.InvariantCulture, t, GameManager.CurrentSeason + 1);
         seasonKey.Key = "MENU_SEASON";
         LevelRow(canvas);
+        Wallet(canvas);
         Popup(canvas);
         Notice(canvas);
     }
@@ -78,6 +79,7 @@ public static class MenuSceneBuilder
             var lockIcon = Icon(b.Object, "Lock", new Vector2(0.82f, 0.18f), new Vector2(64, 64), Sprites.Get(ArtNames.Lock));
             var level = b.Object.AddComponent<LevelButton>();
             level.Lock = lockIcon.Object;
+            level.Label = LabelOf(b);
             level.Button = b;
             level.StarsObjs = stars;
             level.NextMarker = marker;
@@ -86,6 +88,15 @@ public static class MenuSceneBuilder
         }
 
         row.AddComponent<LevelButtonsManager>().LevelButtons = buttons;
+    }
+
+    private static void Wallet(SceneObject canvas)
+    {
+        var panel = Panel(canvas, "Wallet", TopRight, new Vector2(440, 150), new Vector2(-30, 30));
+        var wallet = panel.Object.AddComponent<MenuWallet>();
+        wallet.MoneyText = Text(panel.Object, "Money", new Vector2(0.5f, 0.28f), new Vector2(400, 64), "", 44);
+        wallet.TokenText = Text(panel.Object, "Tokens", new Vector2(0.5f, 0.72f), new Vector2(400, 64), "", 44);
+        wallet.MoneyText.RightToLeft = wallet.TokenText.RightToLeft = false;
     }
 
     private static void Popup(SceneObject canvas)

@@ -18,7 +18,16 @@ public sealed class LevelButton : Component
     /// <summary>Shown on a level that is not open yet.</summary>
     public SceneObject? Lock { get; set; }
 
+    /// <summary>The level's number, dimmed while the level is locked.</summary>
+    public UIText? Label { get; set; }
+
     public int LevelIndex { get; set; }
+
+    public static readonly Color LockedLabel = new(120, 124, 116);
+    public static readonly Color LockedFace = new(22, 26, 24, 200);
+
+    private Color _label = Color.White;
+    private Color _face = Color.White;
 
     protected override void OnCreated()
     {
@@ -30,6 +39,18 @@ public sealed class LevelButton : Component
 
         NextMarker?.SetActive(false);
         Lock?.SetActive(true);
+        if (Label is not null)
+        {
+            _label = Label.Color;
+            Label.Color = LockedLabel;
+        }
+
+        if (Button?.GetComponent<UIImage>() is { } face)
+        {
+            _face = face.Color;
+            face.Color = LockedFace;
+        }
+
         foreach (var s in StarsObjs) s.SetActive(false);
     }
 
@@ -37,6 +58,8 @@ public sealed class LevelButton : Component
     {
         if (Button is not null) Button.Interactable = true;
         Lock?.SetActive(false);
+        if (Label is not null) Label.Color = _label;
+        if (Button?.GetComponent<UIImage>() is { } face) face.Color = _face;
         if (starCount > 0 && starCount <= StarsObjs.Length) StarsObjs[starCount - 1].SetActive(true);
         else if (starCount == 0) NextMarker?.SetActive(true);
     }
