@@ -30,8 +30,8 @@ public static class LevelDialogs
     private static UIImage Frame(SceneObject root, Vector2 size)
     {
         root.AddComponent<UIRect>().Stretch();
-        root.AddComponent<UIImage>().Color = new Color(0, 0, 0, 150);
-        return Panel(root, "Panel", Center, size);
+        root.AddComponent<UIImage>().Color = BackdropColor;
+        return Panel(root, "Panel", Center, size, default, DialogColor);
     }
 
     private static UIText Key(UIText text, string key)

@@ -257,14 +257,14 @@ public static class LevelHudBuilder
     private static SceneObject Dim(SceneObject canvas, string name)
     {
         var root = Stretch(canvas, name);
-        root.AddComponent<UIImage>().Color = new Color(0, 0, 0, 150);
+        root.AddComponent<UIImage>().Color = BackdropColor;
         return root;
     }
 
     private static SceneObject PauseMenu(SceneObject canvas)
     {
         var root = Dim(canvas, "PauseMenu");
-        var panel = Panel(root, "Panel", Center, new Vector2(620, 560));
+        var panel = Panel(root, "Panel", Center, new Vector2(620, 560), default, DialogColor);
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(560, 100), "", 60, new Vector2(0, 30)), "PAUSE_TITLE").Bold = true;
         LocalizedButton(panel.Object, "Resume", Center, new Vector2(440, 104), "PAUSE_RESUME", new Vector2(0, -40), AccentColor);
         LocalizedButton(panel.Object, "Restart", Center, new Vector2(440, 104), "PAUSE_RESTART", new Vector2(0, 84));
@@ -290,7 +290,7 @@ public static class LevelHudBuilder
         var holder = Stretch(canvas, "VictoryBanner");
         var banner = holder.AddComponent<VictoryBanner>();
         var root = Dim(holder, "Graphic");
-        var panel = Panel(root, "Panel", Center, new Vector2(900, 640));
+        var panel = Panel(root, "Panel", Center, new Vector2(900, 640), default, DialogColor);
         PopIn(panel.Object);
         banner.Graphic = root;
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(820, 110), "", 80, new Vector2(0, 24), StarYellow), "VICTORY_TITLE").Bold = true;
@@ -351,8 +351,10 @@ public static class LevelHudBuilder
 
     private static void RewardLine(SceneObject panel, string name, string key, float y, out UIText value)
     {
-        Localized(Text(panel, name + "Label", TopCenter, new Vector2(420, 70), "", 40, new Vector2(-150, y)), key);
-        value = Text(panel, name, TopCenter, new Vector2(300, 70), "", 48, new Vector2(170, y), StarYellow);
+        // Labels start on one line and values end on another, so the rows line up whatever their lengths.
+        Localized(Text(panel, name + "Label", TopCenter, new Vector2(420, 70), "", 40, new Vector2(-150, y)), key).Align = TextAlign.Left;
+        value = Text(panel, name, TopCenter, new Vector2(260, 70), "", 48, new Vector2(140, y), StarYellow);
+        value.Align = TextAlign.Right;
         value.Bold = true;
         value.RightToLeft = false;
         Icon(panel, name + "Icon", TopCenter, new Vector2(54, 54), Sprites.Get(ArtNames.Money), new Vector2(320, y + 8));
@@ -363,7 +365,7 @@ public static class LevelHudBuilder
         var holder = Stretch(canvas, "GameOverBanner");
         var banner = holder.AddComponent<GameOverBanner>();
         var root = Dim(holder, "Graphic");
-        var panel = Panel(root, "Panel", Center, new Vector2(820, 480));
+        var panel = Panel(root, "Panel", Center, new Vector2(820, 480), default, DialogColor);
         var anim = PopIn(panel.Object);
         anim.Enabled = false;
         banner.Anim = anim;

@@ -104,8 +104,8 @@ public static class MenuSceneBuilder
         var root = Stretch(canvas, "PopUp");
         var popup = root.AddComponent<PopUp>();
         var graphic = Stretch(root, "Graphic");
-        graphic.AddComponent<UIImage>().Color = new Color(0, 0, 0, 150);
-        var panel = Panel(graphic, "Panel", Center, new Vector2(1160, 680));
+        graphic.AddComponent<UIImage>().Color = BackdropColor;
+        var panel = Panel(graphic, "Panel", Center, new Vector2(1160, 680), default, DialogColor);
         popup.Graphic = graphic;
         popup.Caption = Text(panel.Object, "Caption", TopCenter, new Vector2(900, 110), "", 64, new Vector2(0, 30), StarYellow);
         popup.Caption.Bold = true;

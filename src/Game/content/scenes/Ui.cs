@@ -8,6 +8,12 @@ namespace Game.Content.Scenes;
 public static class Ui
 {
     public static readonly Color PanelColor = new(18, 24, 22, 210);
+
+    /// <summary>Modal dialogs and banners: opaque, so the board does not show through their text.</summary>
+    public static readonly Color DialogColor = new(20, 27, 24, 255);
+
+    /// <summary>The backdrop behind a modal dialog.</summary>
+    public static readonly Color BackdropColor = new(0, 0, 0, 170);
     public static readonly Color ButtonColor = new(52, 70, 58, 240);
     public static readonly Color AccentColor = new(214, 160, 44, 255);
     public static readonly Color StarYellow = new(255, 235, 4);
