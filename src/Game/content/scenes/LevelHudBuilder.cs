@@ -156,10 +156,23 @@ public static class LevelHudBuilder
         var root = Node(canvas, name, TopLeft, new Vector2(radius * 2, radius * 2));
         var graphic = Stretch(root, "Graphic");
         var ring = graphic.AddComponent<UIImage>();
-        ring.Color = new Color(10, 14, 12, 120);
-        ring.CornerRadius = radius;
+        // A rasterised disc: a see-through shape filled as a fan shows a dark seam where its triangles meet.
+        ring.Sprite = MenuDisc();
+        ring.Color = new Color(255, 255, 255, 120);
         ring.RaycastTarget = false;
         return root;
+    }
+
+    private const string MenuDiscName = "ContextMenuDisc";
+
+    private static Sprite? MenuDisc()
+    {
+        if (!Sprites.Exists(MenuDiscName))
+        {
+            Sprites.Register(MenuDiscName, 256, 256, c => c.Circle(128, 128, 127, SpriteCanvas.Fill(new Color(10, 14, 12))));
+        }
+
+        return Sprites.Get(MenuDiscName);
     }
 
     private static void BuildMenu(SceneObject canvas)
@@ -174,8 +187,9 @@ public static class LevelHudBuilder
             var offset = new Vector2(MathF.Cos(a), -MathF.Sin(a)) * 110f;
             var b = Button(menu.Graphic!, "Build" + k, Center, new Vector2(96, 96), "", offset, ButtonColor, 24);
             var face = Stretch(b.Object, "Active");
-            var icon = Icon(face, "Icon", new Vector2(0.5f, 0.42f), new Vector2(70, 70), null);
-            var price = Text(face, "Price", new Vector2(0.5f, 1f), new Vector2(110, 36), "", 28, new Vector2(0, 4));
+            // The price sits inside the button's lower edge, under a smaller picture.
+            var icon = Icon(face, "Icon", new Vector2(0.5f, 0.38f), new Vector2(58, 58), null);
+            var price = Text(face, "Price", new Vector2(0.5f, 0.82f), new Vector2(92, 30), "", 26);
             price.Bold = true;
             price.Color = StarYellow;
             price.Outline = new Color(0, 0, 0, 200);
@@ -201,17 +215,18 @@ public static class LevelHudBuilder
         var menu = root.AddComponent<TurretCellContextMenu>();
         menu.Graphic = root.FindChild("Graphic");
         var up = Button(menu.Graphic!, "Upgrade", Center, new Vector2(150, 96), "", new Vector2(0, -78), ButtonColor, 30);
-        Icon(up.Object, "Icon", new Vector2(0.18f, 0.5f), new Vector2(44, 44), Sprites.Get(ArtNames.Upgrade));
+        Icon(up.Object, "Icon", new Vector2(0.15f, 0.5f), new Vector2(40, 40), Sprites.Get(ArtNames.Upgrade));
         var upgrade = up.Object.AddComponent<UpgradeButton>();
         upgrade.MyBtn = up;
         upgrade.MyTxt = LabelOf(up);
-        upgrade.MyTxt!.Object.GetComponent<UIRect>()!.Stretch(left: 44);
+        // The label starts clear of the arrow, so "LOCK" and long prices do not touch it.
+        upgrade.MyTxt!.Object.GetComponent<UIRect>()!.Stretch(left: 50);
         menu.UpgradeBtn = upgrade;
         var sell = Button(menu.Graphic!, "Sell", Center, new Vector2(150, 96), "", new Vector2(0, 78), new Color(96, 48, 40, 240), 30);
-        Icon(sell.Object, "Icon", new Vector2(0.18f, 0.5f), new Vector2(44, 44), Sprites.Get(ArtNames.Sell));
+        Icon(sell.Object, "Icon", new Vector2(0.15f, 0.5f), new Vector2(40, 40), Sprites.Get(ArtNames.Sell));
         menu.SellButton = sell;
         menu.RemoveTxt = LabelOf(sell);
-        menu.RemoveTxt!.Object.GetComponent<UIRect>()!.Stretch(left: 44);
+        menu.RemoveTxt!.Object.GetComponent<UIRect>()!.Stretch(left: 50);
     }
 
     private static void PowerUpMenu(SceneObject canvas)
@@ -249,6 +264,7 @@ public static class LevelHudBuilder
         panel.CornerRadius = 30;
         panel.RaycastTarget = false;
         banner.Graphic = graphic;
+        banner.Group = graphic.AddComponent<CanvasGroup>();
         banner.Caption = Text(graphic, "Caption", Center, new Vector2(580, 110), "", 64);
         banner.Caption.Bold = true;
         banner.Caption.Color = StarYellow;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Content.Sound;
@@ -22,6 +21,9 @@ public sealed class WaveBanner : Component
 
     public UIText? Caption { get; set; }
     public SceneObject? Graphic { get; set; }
+
+    /// <summary>Fades panel and caption together; a scale would shrink the panel under text that keeps its size.</summary>
+    public CanvasGroup? Group { get; set; }
 
     protected override void OnCreated()
     {
@@ -50,9 +52,9 @@ public sealed class WaveBanner : Component
         if (_left <= 0f || Graphic is null) return;
         _left -= Engine.Timing.Time.UnscaledDeltaTime;
         float shown = ShowSeconds - _left;
-        // Grows in over the first fifth of a second, shrinks away over the last.
-        float s = MathF.Min(1f, MathF.Min(shown, _left) / 0.2f);
-        Graphic.Transform.LocalScale = new Vector2(s, s);
+        // Fades in over the first fifth of a second, out over the last.
+        float a = MathF.Max(0f, MathF.Min(1f, MathF.Min(shown, _left) / 0.2f));
+        if (Group is not null) Group.Alpha = a;
         if (_left <= 0f) Graphic.SetActive(false);
     }
 

@@ -21,6 +21,7 @@ public sealed class EmptyCellContextMenuButton : Component
 
     public static readonly Color Affordable = new(255, 235, 4);
     public static readonly Color Unaffordable = new(235, 90, 70);
+    public static readonly Color DimmedIcon = new(255, 255, 255, 100);
 
     public UIButton? MyBtn { get; set; }
     public UIText? MyTxt { get; set; }
@@ -101,6 +102,8 @@ public sealed class EmptyCellContextMenuButton : Component
         MyBtn.Interactable = CanBuild && money >= Turret.Price;
         // The price turns red while it is out of reach.
         if (MyTxt is not null) MyTxt.Color = money >= Turret.Price ? Affordable : Unaffordable;
+        // The picture dims with the button, as the greyed backdrop alone is hard to see.
+        if (Icon is { Sprite: not null }) Icon.Color = MyBtn.Interactable ? Color.White : DimmedIcon;
     }
 
     public void CreateTurret()
