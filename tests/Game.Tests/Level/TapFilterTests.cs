@@ -29,20 +29,35 @@ public sealed class TapFilterTests
         Assert.False(CameraController.IsMoving);
     }
 
-    [Fact]
-    public void A_tap_on_another_cell_while_a_menu_is_open_only_closes_the_menu()
+    [Theory]
+    [InlineData("road")]
+    [InlineData("empty")]
+    [InlineData("same")]
+    public void A_tap_on_a_cell_while_a_menu_is_open_only_closes_the_menu(string target)
     {
         using var stage = new LevelStage();
-        stage.TapCell(stage.FreeCell());
+        var first = stage.FreeCell();
+        var cell = target switch { "road" => stage.Cell(15, 3), "empty" => FarFreeCell(stage, first), _ => first };
+        stage.TapCell(first);
         Assert.True(BuildMenuOpen);
-        // A road cell far from the menu: the catcher over the board takes the tap.
-        var road = stage.Cell(15, 3);
-        stage.TapCell(road);
+        // The catcher over the board takes the tap; the cell under it opens nothing.
+        stage.TapCell(cell);
         Assert.False(BuildMenuOpen);
         Assert.Null(PowerUpContextMenu.Instance!.Cell);
         Assert.Null(ColliderContextMenu.Instance!.Menu);
-        stage.TapCell(road);
-        Assert.NotNull(PowerUpContextMenu.Instance!.Cell);
+        // The next tap reaches the cell.
+        stage.TapCell(cell);
+        Assert.NotNull(ColliderContextMenu.Instance!.Menu);
+    }
+
+    /// <summary>A free cell well away from the open menu, so the tap lands on the board, not on a menu button.</summary>
+    private static Vector2 FarFreeCell(LevelStage stage, Vector2 from)
+    {
+        for (int skip = 1; ; skip++)
+        {
+            var c = stage.FreeCell(skip);
+            if (Vector2.Distance(c, from) > 4f) return c;
+        }
     }
 
     [Fact]
