@@ -34,7 +34,8 @@ public sealed class CheckpointTests
         int moneyAtWave2 = 0;
         WaveSaver? before = null;
         new Steps()
-            .Assert("no store during the first wave", () => !stage.Interactable(WaveSaver.Instance!.SaveBtn))
+            .Assert("no store during the first wave, and it looks so", () => !stage.Interactable(WaveSaver.Instance!.SaveBtn)
+                && WaveSaver.Instance.SaveBtn!.GetComponent<Engine.UI.CanvasGroup>()!.Alpha == WaveSaver.DimmedAlpha)
             .Do("build, upgrade, build and sell", _ =>
             {
                 keptName = stage.Build(kept).Name;
@@ -46,7 +47,7 @@ public sealed class CheckpointTests
             })
             .Do("play to the second wave", _ => PlayToSecondWave(stage))
             .Do("note the money at its start", _ => moneyAtWave2 = WaveStateManager.SecondState.Money)
-            .Assert("the store is offered", () => stage.Interactable(WaveSaver.Instance!.SaveBtn))
+            .Assert("the store is offered", () => stage.Interactable(WaveSaver.Instance!.SaveBtn) && WaveSaver.Instance.SaveBtn!.GetComponent<Engine.UI.CanvasGroup>()!.Alpha == 1f)
             .Do("open the store", h => h.Tap(WaveSaver.Instance!.SaveBtn!))
             .Assert("the paid dialog holds the game", () => Open<SaveWaveDialog>() is not null && Tickmanager.PlaybackSpeed == 0 && CameraController.IsPaused)
             .Assert("the video path waits for the ads", () => !stage.Interactable(Open<SaveWaveDialog>()!.VideoButton))

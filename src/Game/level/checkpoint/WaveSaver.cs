@@ -75,11 +75,16 @@ public sealed class WaveSaver : Component, ICheckpointSource
         SetInteractable(LoadBtn, GameStateManager.GetCurrentStoredWaveState() is not null);
     }
 
+    public const float DimmedAlpha = 0.5f;
+
     private static void SetInteractable(UIButton? button, bool on)
     {
         if (button is null) return;
         button.Interactable = on;
         if (button.Object.FindChild("Label")?.GetComponent<UIText>() is { } label) label.Color = on ? Color.White : new Color(150, 150, 140);
+        // The whole button fades, so an inert one is told apart at a glance.
+        var group = button.GetComponent<CanvasGroup>() ?? button.Object.AddComponent<CanvasGroup>();
+        group.Alpha = on ? 1f : DimmedAlpha;
     }
 
     public void OpenSaveDialog()
