@@ -25,6 +25,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("pause-and-speed")]
     [InlineData("showcase-widgets")]
     [InlineData("victory")]
+    [InlineData("power-up-menu")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

@@ -16,6 +16,7 @@ public static class ScenarioRegistry
         Register(PauseAndSpeedScenario.Name, PauseAndSpeedScenario.Build);
         Register(ShowcaseWidgetsScenario.Name, ShowcaseWidgetsScenario.Build);
         Register(VictoryScenario.Name, VictoryScenario.Build);
+        Register(PowerUpMenuScenario.Name, PowerUpMenuScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

@@ -1,0 +1,38 @@
+using Engine.Core;
+using Engine.Hosting;
+using Game.Level.Autoplay;
+using Game.Level.Cells;
+using Game.Level.Menus;
+using static Game.Content.Debug.Scenarios.LevelScenarioSteps;
+
+namespace Game.Content.Debug.Scenarios;
+
+/// <summary>Level 1's power-up menu on a road cell near the middle, then Esc: the pause menu closes it.</summary>
+internal static class PowerUpMenuScenario
+{
+    public const string Name = "power-up-menu";
+
+    public static Steps Build() => new Steps()
+        .OpenLevel("Level1")
+        .Do("tap a road cell", h => h.TapWorld(RoadNearCentre()))
+        .Assert("the power-up menu opens", () => PowerUpContextMenu.Instance?.Cell is not null)
+        .Wait(60)
+        .Do("Esc", h =>
+        {
+            h.Script.PressKey(Engine.Input.Key.Escape);
+            h.RunScript();
+        })
+        .Assert("the pause menu is open and the power-up menu closed", () =>
+            Controls.PauseMenu!.ActiveSelf && PowerUpContextMenu.Instance!.Cell is null)
+        .Wait(30);
+
+    private static System.Numerics.Vector2 RoadNearCentre()
+    {
+        var cells = new List<PathCell>();
+        World.Current.FindComponents(cells);
+        var cam = Engine.Rendering.Camera.Main ?? throw new InvalidOperationException("no camera");
+        var middle = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        return cells.Select(c => c.Transform.Position2).Where(AutoplayContext.IsTappable)
+            .OrderBy(p => System.Numerics.Vector2.DistanceSquared(cam.WorldToScreen(p), middle)).First();
+    }
+}
