@@ -24,13 +24,16 @@ internal static class LevelScenarioSteps
     public static TopRightButtons Controls => TopRightButtons.Instance ?? throw new InvalidOperationException("the level has no top-right buttons");
 
     /// <summary>The free cell nearest the middle of the screen that a tap reaches, so a watcher sees it well.</summary>
-    public static EmptyCell FreeCellNearCentre()
+    public static EmptyCell FreeCellNearCentre() => CellNearCentre<EmptyCell>();
+
+    /// <summary>The cell of a kind nearest the middle of the screen that a tap reaches.</summary>
+    public static T CellNearCentre<T>() where T : Component
     {
-        var cells = new List<EmptyCell>();
+        var cells = new List<T>();
         World.Current.FindComponents(cells);
         var cam = Engine.Rendering.Camera.Main ?? throw new InvalidOperationException("no camera");
         var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        EmptyCell? best = null;
+        T? best = null;
         float bestDistance = float.MaxValue;
         foreach (var c in cells)
         {
@@ -44,6 +47,6 @@ internal static class LevelScenarioSteps
             }
         }
 
-        return best ?? throw new InvalidOperationException("no free cell a tap reaches");
+        return best ?? throw new InvalidOperationException($"no {typeof(T).Name} a tap reaches");
     }
 }

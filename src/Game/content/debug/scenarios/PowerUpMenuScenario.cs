@@ -1,6 +1,4 @@
-using Engine.Core;
 using Engine.Hosting;
-using Game.Level.Autoplay;
 using Game.Level.Cells;
 using Game.Level.Menus;
 using static Game.Content.Debug.Scenarios.LevelScenarioSteps;
@@ -14,7 +12,7 @@ internal static class PowerUpMenuScenario
 
     public static Steps Build() => new Steps()
         .OpenLevel("Level1")
-        .Do("tap a road cell", h => h.TapWorld(RoadNearCentre()))
+        .Do("tap a road cell", h => h.TapWorld(CellNearCentre<PathCell>().Transform.Position2))
         .Assert("the power-up menu opens", () => PowerUpContextMenu.Instance?.Cell is not null)
         .Wait(60)
         .Do("Esc", h =>
@@ -25,14 +23,4 @@ internal static class PowerUpMenuScenario
         .Assert("the pause menu is open and the power-up menu closed", () =>
             Controls.PauseMenu!.ActiveSelf && PowerUpContextMenu.Instance!.Cell is null)
         .Wait(30);
-
-    private static System.Numerics.Vector2 RoadNearCentre()
-    {
-        var cells = new List<PathCell>();
-        World.Current.FindComponents(cells);
-        var cam = Engine.Rendering.Camera.Main ?? throw new InvalidOperationException("no camera");
-        var middle = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        return cells.Select(c => c.Transform.Position2).Where(AutoplayContext.IsTappable)
-            .OrderBy(p => System.Numerics.Vector2.DistanceSquared(cam.WorldToScreen(p), middle)).First();
-    }
 }
