@@ -26,6 +26,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("showcase-widgets")]
     [InlineData("victory")]
     [InlineData("power-up-menu")]
+    [InlineData("level-popup")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

@@ -17,6 +17,7 @@ public static class ScenarioRegistry
         Register(ShowcaseWidgetsScenario.Name, ShowcaseWidgetsScenario.Build);
         Register(VictoryScenario.Name, VictoryScenario.Build);
         Register(PowerUpMenuScenario.Name, PowerUpMenuScenario.Build);
+        Register(LevelPopupScenario.Name, LevelPopupScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);
