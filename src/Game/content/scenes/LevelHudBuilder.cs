@@ -118,8 +118,16 @@ public static class LevelHudBuilder
             inactive.Color = inactive.Color.MultiplyAlpha(0.4f);
             var fill = Icon(slot.Object, "Fill", Center, new Vector2(84, 84), SpriteOf(config?.InactiveImage));
             fill.FillMethod = FillMethod.Radial;
-            fill.Color = fill.Sprite is null ? fill.Color : new Color(40, 40, 40, 200);
+            // The recharged part brightens over the dim picture, so the pie reads at a glance.
+            fill.Color = fill.Sprite is null ? fill.Color : new Color(255, 255, 255, 170);
             var ready = Icon(slot.Object, "Ready", Center, new Vector2(84, 84), SpriteOf(config?.ActiveImage));
+            // A ring marks a power-up ready for use.
+            var ring = Node(ready.Object, "Ring", Center, new Vector2(112, 112)).AddComponent<UIImage>();
+            ring.Color = new Color(0, 0, 0, 0);
+            ring.Border = StarYellow;
+            ring.BorderWidth = 5;
+            ring.CornerRadius = 56;
+            ring.RaycastTarget = false;
             ready.Object.SetActive(false);
             var timer = slot.Object.AddComponent<PowerUpTimer>();
             timer._activeImg = ready;
