@@ -33,6 +33,16 @@ public sealed class MenuFlowTests
             .Assert("the popup names it and lists five turrets", () =>
                 PopUp.Instance!.Graphic!.ActiveSelf && PopUp.Instance.Caption!.Text == LevelTexts.Get("MENU_POPUP_CAPTION") + " 1"
                 && PopUp.Instance.Items.Length == 5)
+            .Assert("every kind the hangar unlocks is shown usable", () => PopUp.Instance!.Items.All(i => !i.IsLocked))
+            .Do("the sniper locked in the hangar; reopen", h =>
+            {
+                GameStateManager.CurrentSeason.HangarTurrets!["Sniper"] = [];
+                PopUp.Instance!.Close();
+                h.Tap(Button(0).Button!);
+            })
+            .Assert("its card alone is dimmed, with no level pips", () =>
+                PopUp.Instance!.Items.Count(i => i.IsLocked) == 1
+                && PopUp.Instance.Items.Single(i => i.IsLocked).Bubbles.All(b => b.Color == PopupAmmoItem.PipOff))
             .Do("play", h => h.Tap(World.Current.FindByName("Play")!.GetComponent<Engine.UI.UIButton>()!))
             .WaitUntil("level 1 loads and uncovers", () => Engine.Scenes.Scenes.ActiveName == "Level1" && LevelManager.Instance is not null && !LoadSceneManager.Instance!.IsBusy, 600)
             .Do("win it with two stars", _ =>

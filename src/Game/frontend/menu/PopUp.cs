@@ -45,8 +45,17 @@ public sealed class PopUp : Component
         for (int i = 0; i < Items.Length; i++)
         {
             var t = config is not null && i < config.Turrets.Length ? config.Turrets[i] : null;
-            if (t?.Turret is null) Items[i].Setup(null, 0, 0);
-            else Items[i].Setup(Sprites.Exists(t.Turret.SmallImage) ? Sprites.Get(t.Turret.SmallImage) : Sprites.Get(ArtNames.TurretIcon(t.Turret.Name)), t.Count, t.Upgrade);
+            if (t?.Turret is null)
+            {
+                Items[i].Setup(null, 0, 0);
+            }
+            else
+            {
+                // The levels the player can use: the level's cap, lowered to what the hangar has unlocked.
+                int unlocked = Game.Combat.Hangar.TurretLevelsUnlocked(t.Turret.Name);
+                int upgrade = unlocked >= 0 && unlocked < t.Upgrade ? unlocked : t.Upgrade;
+                Items[i].Setup(Sprites.Exists(t.Turret.SmallImage) ? Sprites.Get(t.Turret.SmallImage) : Sprites.Get(ArtNames.TurretIcon(t.Turret.Name)), t.Count, upgrade);
+            }
         }
 
         Graphic?.SetActive(true);

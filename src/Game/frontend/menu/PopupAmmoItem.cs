@@ -9,6 +9,12 @@ public sealed class PopupAmmoItem : Component
 {
     public static readonly Color PipOn = new(255, 235, 4);
     public static readonly Color PipOff = new(128, 128, 128);
+    public static readonly Color Locked = new(255, 255, 255, 70);
+
+    /// <summary>No level of the kind is usable yet, so the card is dimmed.</summary>
+    public bool IsLocked { get; private set; }
+
+    private Color? _countColor;
 
     public UIImage? Image { get; set; }
     public UIText? CountText { get; set; }
@@ -17,10 +23,17 @@ public sealed class PopupAmmoItem : Component
 
     public void Setup(Sprite? sprite, int count, int upgrade)
     {
+        IsLocked = sprite is not null && upgrade < 1;
         if (Image is not null)
         {
             Image.Sprite = sprite;
-            Image.Color = sprite is null ? new Color(0, 0, 0, 0) : Color.White;
+            Image.Color = sprite is null ? new Color(0, 0, 0, 0) : IsLocked ? Locked : Color.White;
+        }
+
+        if (CountText is not null)
+        {
+            _countColor ??= CountText.Color;
+            CountText.Color = IsLocked ? Locked : _countColor.Value;
         }
 
         bool unlimited = count < 1;
