@@ -27,6 +27,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("victory")]
     [InlineData("power-up-menu")]
     [InlineData("level-popup")]
+    [InlineData("load-wave")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

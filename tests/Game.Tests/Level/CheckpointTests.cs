@@ -66,7 +66,7 @@ public sealed class CheckpointTests
             .Do("open the load dialog", h => h.Tap(WaveSaver.Instance!.LoadBtn!))
             .Assert("it describes the checkpoint", () =>
                 Open<LoadStoredWaveDialog>()!.Wave!.Text == LevelTexts.WaveLine(2, 6)
-                && Open<LoadStoredWaveDialog>()!.Turret!.Text == LevelTexts.Get("LOADWAVE_TURRET_COUNT") + " : 1")
+                && Open<LoadStoredWaveDialog>()!.Turret!.Text == LevelTexts.Number(1))
             .Do("load it", h =>
             {
                 before = WaveSaver.Instance;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Localization;
 using Engine.Scenes;
 using Engine.UI;
@@ -94,13 +95,20 @@ public static class LevelDialogs
         var panel = Frame(root, new Vector2(900, 620));
         var dialog = root.AddComponent<LoadStoredWaveDialog>();
         Key(Text(panel.Object, "Title", TopCenter, new Vector2(820, 100), "", 50, new Vector2(0, 30)), "LOADWAVE_TITLE").Bold = true;
-        Key(Text(panel.Object, "HealthLabel", Center, new Vector2(300, 60), "", 38, new Vector2(-160, -130)), "LOADWAVE_HEALTH");
-        dialog.Health = Text(panel.Object, "Health", Center, new Vector2(260, 60), "", 40, new Vector2(160, -130), StarYellow);
-        Key(Text(panel.Object, "MoneyLabel", Center, new Vector2(300, 60), "", 38, new Vector2(-160, -60)), "LOADWAVE_MONEY");
-        dialog.Money = Text(panel.Object, "Money", Center, new Vector2(260, 60), "", 40, new Vector2(160, -60), StarYellow);
-        dialog.Wave = Text(panel.Object, "Wave", Center, new Vector2(700, 60), "", 40, new Vector2(0, 10));
-        dialog.Turret = Text(panel.Object, "Turrets", Center, new Vector2(700, 60), "", 40, new Vector2(0, 80));
+        dialog.Wave = Text(panel.Object, "Wave", Center, new Vector2(700, 60), "", 40, new Vector2(0, -130));
+        dialog.Health = Row(panel.Object, "Health", "LOADWAVE_HEALTH", -60);
+        dialog.Money = Row(panel.Object, "Money", "LOADWAVE_MONEY", 10);
+        dialog.Turret = Row(panel.Object, "Turrets", "LOADWAVE_TURRET_COUNT", 80);
         dialog.OkButton = KeyButton(panel.Object, "OK", new Vector2(-180, 200), "LOADWAVE_OK", AccentColor);
         dialog.NoButton = KeyButton(panel.Object, "No", new Vector2(180, 200), "LOADWAVE_NO");
+    }
+
+    /// <summary>A label and its value on one line; labels start and values end on shared edges, so rows line up.</summary>
+    private static UIText Row(SceneObject panel, string name, string key, float y)
+    {
+        Key(Text(panel, name + "Label", Center, new Vector2(360, 60), "", 38, new Vector2(-150, y)), key).Align = TextAlign.Left;
+        var value = Text(panel, name, Center, new Vector2(260, 60), "", 40, new Vector2(200, y), StarYellow);
+        value.Align = TextAlign.Right;
+        return value;
     }
 }

@@ -23,13 +23,10 @@ public sealed class LoadStoredWaveDialog : CheckpointDialog
         int waves = LevelManager.Instance?.Config.Waves.Count ?? 0;
         if (c is not null)
         {
-            if (Health is not null) Health.Text = c.Health.ToString(CultureInfo.InvariantCulture);
-            if (Money is not null) Money.Text = c.Money.ToString(CultureInfo.InvariantCulture);
+            if (Health is not null) Health.Text = LevelTexts.Number(c.Health);
+            if (Money is not null) Money.Text = LevelTexts.Number(c.Money);
             if (Wave is not null) Wave.Text = LevelTexts.WaveLine(c.WaveIndex + 1, waves);
-            if (Turret is not null)
-            {
-                Turret.Text = string.Format(CultureInfo.InvariantCulture, "{0} : {1}", LevelTexts.Get("LOADWAVE_TURRET_COUNT"), c.CreatedTurret.Count);
-            }
+            if (Turret is not null) Turret.Text = LevelTexts.Number(c.CreatedTurret.Count);
         }
 
         if (OkButton is not null) OkButton.Clicked += OkClick;

@@ -18,6 +18,7 @@ public static class ScenarioRegistry
         Register(VictoryScenario.Name, VictoryScenario.Build);
         Register(PowerUpMenuScenario.Name, PowerUpMenuScenario.Build);
         Register(LevelPopupScenario.Name, LevelPopupScenario.Build);
+        Register(LoadWaveScenario.Name, LoadWaveScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);
