@@ -38,6 +38,8 @@ internal static class DesktopRun
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             ScreenshotFrames = options.Frames,
             IconSprite = "Star",
+            // The settings' font file wins over the system's; FRONTLINE_FONT_FILE overrides it like any setting.
+            FontFile = Platform.Settings.Settings.Current.FontFile is { Length: > 0 } font ? font : null,
             Timing = options.Timing,
             TimingFrames = options.Frames,
         });
