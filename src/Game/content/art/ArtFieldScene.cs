@@ -32,7 +32,7 @@ public static class ArtFieldScene
         {
             var sprite = new SceneObject("Obstacle").AddComponent<SpriteRenderer>();
             sprite.Transform.Position = new Vector3(layout.CellCenter(o.Column, o.Row), 1f);
-            sprite.Sprite = Sprites.Get(o.Kind switch { "Wreck" => ArtNames.WreckedTank, _ => o.Kind });
+            sprite.Sprite = Sprites.Get(o.Kind);
             sprite.Size = new Vector2(layout.CellSize, layout.CellSize);
             sprite.SortingOrder = BoardBuilder.ObstacleOrder;
         }
