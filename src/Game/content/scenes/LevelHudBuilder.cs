@@ -222,19 +222,23 @@ public static class LevelHudBuilder
         var root = MenuRoot(canvas, "TurretMenu", 140);
         var menu = root.AddComponent<TurretCellContextMenu>();
         menu.Graphic = root.FindChild("Graphic");
-        var up = Button(menu.Graphic!, "Upgrade", Center, new Vector2(150, 96), "", new Vector2(0, -78), ButtonColor, 30);
-        Icon(up.Object, "Icon", new Vector2(0.15f, 0.5f), new Vector2(40, 40), Sprites.Get(ArtNames.Upgrade));
+        var (up, upLabel) = IconButton(menu.Graphic!, "Upgrade", ArtNames.Upgrade, -78, ButtonColor);
         var upgrade = up.Object.AddComponent<UpgradeButton>();
         upgrade.MyBtn = up;
-        upgrade.MyTxt = LabelOf(up);
-        // The label starts clear of the arrow, so "LOCK" and long prices do not touch it.
-        upgrade.MyTxt!.Object.GetComponent<UIRect>()!.Stretch(left: 50);
+        upgrade.MyTxt = upLabel;
         menu.UpgradeBtn = upgrade;
-        var sell = Button(menu.Graphic!, "Sell", Center, new Vector2(150, 96), "", new Vector2(0, 78), new Color(96, 48, 40, 240), 30);
-        Icon(sell.Object, "Icon", new Vector2(0.15f, 0.5f), new Vector2(40, 40), Sprites.Get(ArtNames.Sell));
-        menu.SellButton = sell;
-        menu.RemoveTxt = LabelOf(sell);
-        menu.RemoveTxt!.Object.GetComponent<UIRect>()!.Stretch(left: 50);
+        (menu.SellButton, menu.RemoveTxt) = IconButton(menu.Graphic!, "Sell", ArtNames.Sell, 78, new Color(96, 48, 40, 240));
+    }
+
+    /// <summary>A turret-menu button with its icon at the left and a label that starts clear of it.</summary>
+    private static (UIButton Button, UIText Label) IconButton(SceneObject parent, string name, string sprite, float y, Color color)
+    {
+        var button = Button(parent, name, Center, new Vector2(150, 96), "", new Vector2(0, y), color, 30);
+        Icon(button.Object, "Icon", new Vector2(0.15f, 0.5f), new Vector2(40, 40), Sprites.Get(sprite));
+        var label = LabelOf(button)!;
+        // Clear of the icon, so "LOCK" and long prices do not touch it.
+        label.Object.GetComponent<UIRect>()!.Stretch(left: 50);
+        return (button, label);
     }
 
     private static void PowerUpMenu(SceneObject canvas)
