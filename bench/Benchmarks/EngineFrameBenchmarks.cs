@@ -47,6 +47,7 @@ public class EngineFrameBenchmarks
         public void FillCircle(Vector2 center, float radius, Color color) { }
         public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
         public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) { }
+        public void DrawStrip(ReadOnlySpan<StripPoint> points) { }
         public void DrawText(in TextDraw text) { }
         public Vector2 MeasureText(in TextDraw text) => new(text.Text.Length * text.Size * 0.5f, text.Size);
         public void PushClip(Rect rect) { }

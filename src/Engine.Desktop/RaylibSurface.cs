@@ -173,6 +173,11 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _mesh.Line(a, b, thickness, Pm(color));
     }
 
+    public void DrawStrip(ReadOnlySpan<StripPoint> points)
+    {
+        if (points.Length >= 2) _mesh.Strip(points);
+    }
+
     public void DrawText(in TextDraw text) => _text.Draw(text);
 
     public Vector2 MeasureText(in TextDraw text) => _text.Measure(text);

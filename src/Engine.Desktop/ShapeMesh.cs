@@ -128,6 +128,56 @@ internal sealed class ShapeMesh
         Rlgl.End();
     }
 
+    /// <summary>
+    /// An open strip through the points, each with its own width and premultiplied colour: a solid core and a
+    /// one-pixel feather on both sides, as a stroke has. The ends are left hard.
+    /// </summary>
+    public void Strip(ReadOnlySpan<Engine.Rendering.StripPoint> points)
+    {
+        int n = points.Length;
+        if (n < 2) return;
+        Clear();
+        for (int i = 0; i < n; i++) Add(points[i].Position);
+        var p = _points;
+        var m = _normals;
+        for (int i = 0; i < n; i++)
+        {
+            var before = i > 0 ? EdgeNormal(p[i - 1], p[i]) : EdgeNormal(p[i], p[i + 1]);
+            var after = i + 1 < n ? EdgeNormal(p[i], p[i + 1]) : before;
+            // A point on top of its neighbour has no edge of its own; it takes the other one's.
+            if (before == Vector2.Zero) before = after;
+            if (after == Vector2.Zero) after = before;
+            m[i] = Miter(before, after);
+        }
+
+        Begin((n - 1) * 12);
+        var clear = new Color(0, 0, 0, 0);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            int j = i + 1;
+            Edge(points[i], out var ci, out float hi);
+            Edge(points[j], out var cj, out float hj);
+            Vector2 ai = p[i] + m[i] * (hi + 1f), aj = p[j] + m[j] * (hj + 1f);
+            Vector2 bi = p[i] + m[i] * hi, bj = p[j] + m[j] * hj;
+            Vector2 di = p[i] - m[i] * hi, dj = p[j] - m[j] * hj;
+            Vector2 ei = p[i] - m[i] * (hi + 1f), ej = p[j] - m[j] * (hj + 1f);
+            Quad(ai, aj, bj, bi, clear, clear, cj, ci);
+            if (hi > 0f || hj > 0f) Quad(bi, bj, dj, di, ci, cj, cj, ci);
+            Quad(di, dj, ej, ei, ci, cj, clear, clear);
+        }
+
+        Rlgl.End();
+    }
+
+    /// <summary>Half the solid core of a strip point and its colour; thinner than a pixel fades instead.</summary>
+    private static void Edge(in Engine.Rendering.StripPoint point, out Color pm, out float half)
+    {
+        var c = RaylibSurface.Pm(point.Color);
+        float w = point.Width;
+        pm = w < 1f ? Scale(c, MathF.Max(0f, w)) : c;
+        half = MathF.Max(0f, (w - 1f) / 2f);
+    }
+
     /// <summary>A straight segment as a feathered rectangle.</summary>
     public void Line(Vector2 a, Vector2 b, float thickness, Color pm)
     {
@@ -170,13 +220,17 @@ internal sealed class ShapeMesh
             var prev = p[(i + n - 1) % n];
             var cur = p[i];
             var next = p[(i + 1) % n];
-            var n1 = EdgeNormal(prev, cur) * sign;
-            var n2 = EdgeNormal(cur, next) * sign;
-            var mid = (n1 + n2) * 0.5f;
-            float d2 = mid.LengthSquared();
-            // Very sharp corners would throw the miter far out; cap it.
-            _normals[i] = d2 > 1e-6f ? mid * MathF.Min(1f / d2, 4f) : n2;
+            _normals[i] = Miter(EdgeNormal(prev, cur) * sign, EdgeNormal(cur, next) * sign);
         }
+    }
+
+    /// <summary>The offset at a joint of two edges with these unit normals, long enough that offset edges stay parallel.</summary>
+    private static Vector2 Miter(Vector2 n1, Vector2 n2)
+    {
+        var mid = (n1 + n2) * 0.5f;
+        float d2 = mid.LengthSquared();
+        // Very sharp corners would throw the miter far out; cap it.
+        return d2 > 1e-6f ? mid * MathF.Min(1f / d2, 4f) : n2;
     }
 
     private static Vector2 EdgeNormal(Vector2 a, Vector2 b)

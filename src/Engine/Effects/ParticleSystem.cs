@@ -244,6 +244,8 @@ public sealed class ParticleSystem : Renderer
         if (_count == 0) return;
         var offset = WorldSpace ? Vector2.Zero : Transform.Position2;
         float ppu = view.PixelsPerUnit;
+        // A sprite keeps its own proportions, so a long mark needs no square of empty texels around it.
+        float aspect = Sprite is { Width: > 0 } s ? (float)s.Height / s.Width : 1f;
         for (int i = 0; i < _count; i++)
         {
             float t = _age[i] / _life[i];
@@ -253,7 +255,7 @@ public sealed class ParticleSystem : Renderer
             if (color.A == 0) continue;
             var center = view.ToScreen(new Vector2(_x[i] + offset.X, _y[i] + offset.Y));
             if (!view.IsVisible(center, px)) continue;
-            if (Sprite is not null) surface.DrawSprite(Sprite, center, new Vector2(px, px), WorldView.ToScreenRotation(_rot[i]), color);
+            if (Sprite is not null) surface.DrawSprite(Sprite, center, new Vector2(px, px * aspect), WorldView.ToScreenRotation(_rot[i]), color);
             else surface.FillCircle(center, px / 2f, color);
         }
     }

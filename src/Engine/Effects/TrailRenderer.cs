@@ -12,6 +12,8 @@ public sealed class TrailRenderer : Renderer
 {
     private Vector2[] _points = new Vector2[48];
     private double[] _stamps = new double[48];
+    // One more than the points: the object's own position leads the strip.
+    private StripPoint[] _strip = new StripPoint[49];
     private int _head;
     private int _count;
     private double _clock;
@@ -44,6 +46,7 @@ public sealed class TrailRenderer : Renderer
             if (v == _points.Length) return;
             _points = new Vector2[v];
             _stamps = new double[v];
+            _strip = new StripPoint[v + 1];
             _head = _count = 0;
         }
     }
@@ -93,29 +96,24 @@ public sealed class TrailRenderer : Renderer
         if (_count == 0 || Time <= 0f) return;
         float ppu = view.PixelsPerUnit;
         // The newest end follows the object itself between recorded points.
-        var newer = Emitting ? Transform.Position2 : Point(_count - 1);
-        double newerStamp = _clock;
+        var last = Emitting ? Transform.Position2 : Point(_count - 1);
+        int n = 0;
+        _strip[n++] = StripAt(last, _clock, ppu, view);
         for (int i = _count - 1; i >= 0; i--)
         {
-            var older = Point(i);
-            double olderStamp = Stamp(i);
-            if (Vector2.DistanceSquared(newer, older) > 1e-8f)
-            {
-                float t = (float)Math.Clamp((_clock - (newerStamp + olderStamp) / 2) / Time, 0, 1);
-                float width = (StartWidth + (EndWidth - StartWidth) * t) * ppu;
-                var color = Color.Lerp(StartColor, EndColor, t);
-                if (width > 0.3f && color.A > 0)
-                {
-                    var a = view.ToScreen(newer);
-                    var b = view.ToScreen(older);
-                    surface.DrawLine(a, b, width, color);
-                    // Round joints keep wide trails from cracking at bends.
-                    if (width > 3f) surface.FillCircle(b, width / 2f, color);
-                }
-            }
-
-            newer = older;
-            newerStamp = olderStamp;
+            var p = Point(i);
+            if (Vector2.DistanceSquared(last, p) <= 1e-8f) continue;
+            _strip[n++] = StripAt(p, Stamp(i), ppu, view);
+            last = p;
         }
+
+        if (n >= 2) surface.DrawStrip(_strip.AsSpan(0, n));
+    }
+
+    private StripPoint StripAt(Vector2 p, double stamp, float ppu, in WorldView view)
+    {
+        float t = (float)Math.Clamp((_clock - stamp) / Time, 0, 1);
+        float width = (StartWidth + (EndWidth - StartWidth) * t) * ppu;
+        return new StripPoint(view.ToScreen(p), width, Color.Lerp(StartColor, EndColor, t));
     }
 }

@@ -10,12 +10,15 @@ public sealed class RecordingSurface : IDrawSurface
     public readonly List<TextDraw> Texts = new();
     public readonly List<(Sprite Sprite, Vector2 Center, Vector2 Size, float Rotation, Color Tint)> SpritesDrawn = new();
     public int Shapes { get; private set; }
+    /// <summary>Points of every strip drawn, all strips together.</summary>
+    public int StripPoints { get; private set; }
 
     public void Clear(Color color)
     {
         Texts.Clear();
         SpritesDrawn.Clear();
         Shapes = 0;
+        StripPoints = 0;
     }
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotation, Color tint) =>
@@ -30,6 +33,11 @@ public sealed class RecordingSurface : IDrawSurface
     public void FillCircle(Vector2 center, float radius, Color color) => Shapes++;
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) => Shapes++;
     public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) => Shapes++;
+    public void DrawStrip(ReadOnlySpan<StripPoint> points)
+    {
+        Shapes++;
+        StripPoints += points.Length;
+    }
     public void DrawText(in TextDraw text) => Texts.Add(text);
 
     public Vector2 MeasureText(in TextDraw text) => new(text.Text.Length * text.Size * 0.55f, text.Size * 1.3f);

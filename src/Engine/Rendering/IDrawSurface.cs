@@ -43,11 +43,19 @@ public interface IDrawSurface
     void FillCircle(Vector2 center, float radius, Color color);
     void StrokeCircle(Vector2 center, float radius, float thickness, Color color);
     void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
+    /// <summary>
+    /// An open line through the points, each with its own width and colour, joined without cracks at bends.
+    /// One strip costs far less than a line per segment with round joints.
+    /// </summary>
+    void DrawStrip(ReadOnlySpan<StripPoint> points);
     void DrawText(in TextDraw text);
     /// <summary>Measures a text block as <see cref="DrawText"/> would lay it out.</summary>
     Vector2 MeasureText(in TextDraw text);
     void PushClip(Rect rect);
     void PopClip();
 }
+
+/// <summary>A point of <see cref="IDrawSurface.DrawStrip"/>: screen position, line width in pixels, colour.</summary>
+public readonly record struct StripPoint(Vector2 Position, float Width, Color Color);
 
 public enum FillMethod { None, Horizontal, Vertical, Radial }

@@ -105,7 +105,9 @@ public sealed class ParticleTests
 
         // 0.2 s at 60 frames per second.
         Assert.InRange(trail.PointCount, 11, 13);
-        Assert.InRange(surface.Shapes, 10, 30);
+        // One strip through the recorded points; the newest is where the bullet is, so it is not doubled.
+        Assert.Equal(1, surface.Shapes);
+        Assert.Equal(trail.PointCount, surface.StripPoints);
 
         // Standing still, only the point under the bullet is left and nothing is drawn.
         host.RunSeconds(0.3f);

@@ -126,6 +126,7 @@ public static class ArtNames
     public const string CellPointer = "CellPointer";
     public const string ObstaclePointer = "ObstaclePointer";
     public const string CellBlocked = "CellBlocked";
+    public const string CellOutline = "CellOutline";
 
     // Health bar: the dark back and the fill, whose left edge stays put when it is scaled in x.
     public const string HealthBarBack = "HealthBarBack";

@@ -87,6 +87,12 @@ internal static class BoardArt
             p.Line(4, 50, 26, 50, red);
             p.Line(74, 50, 96, 50, red);
         });
+        Reg(ArtNames.CellOutline, 128, 128f / 0.9f, p =>
+        {
+            // The faint square of a buildable cell, 0.9 of a cell wide; painted once, since a board has
+            // a couple of hundred of them.
+            p.RoundRect(1.2f, 1.2f, 97.6f, 97.6f, 8.9f, S(0xffffff, 2.2f, 0.11f));
+        });
         Reg(ArtNames.CellBlocked, 128, 128, p =>
         {
             p.RoundRect(6, 6, 88, 88, 10, F(0xff3b2a, 0.18f));

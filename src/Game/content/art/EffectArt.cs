@@ -83,14 +83,15 @@ internal static class EffectArt
                 p.Line(50 + 20 * MathF.Cos(a), 50 + 20 * MathF.Sin(a), 50 + 40 * MathF.Cos(a), 50 + 40 * MathF.Sin(a), SoftStroke(0x120e0a, 4f, 0.5f, 2f));
             }
         });
-        Reg(ArtNames.TireTrack, 64, 32, 200, p =>
+        Reg(ArtNames.TireTrack, 64, 40, 200, p =>
         {
-            // Two tread strips, laid across the heading; particles turn them with the vehicle.
+            // Two tread strips, laid across the heading; particles turn them with the vehicle. The picture
+            // is only as tall as the marks: a thousand of them are on the ground at the busiest.
             var tread = F(0x2a2218, 0.45f);
             for (int i = 0; i < 6; i++)
             {
-                p.Rect(6 + i * 6, 36, 4, 28, tread);
-                p.Rect(62 + i * 6, 36, 4, 28, tread);
+                p.Rect(6 + i * 6, 22, 4, 56, tread);
+                p.Rect(62 + i * 6, 22, 4, 56, tread);
             }
         });
         Reg(ArtNames.Footprint, 32, 32, 200, p =>

@@ -29,12 +29,9 @@ public static class LevelTemplates
         root.AddComponent<UniqueNameSetter>().BaseName = "Empty";
         root.AddComponent<BoxCollider2D>().Size = new Vector2(0.98f, 0.98f);
         root.AddComponent<EmptyCell>();
-        var outline = root.AddComponent<ShapeRenderer>();
-        outline.Shape = ShapeKind.BoxOutline;
+        var outline = root.AddComponent<SpriteRenderer>();
+        outline.Sprite = Sprites.Get(ArtNames.CellOutline);
         outline.Size = new Vector2(0.9f, 0.9f);
-        outline.Thickness = 0.02f;
-        outline.CornerRadius = 0.08f;
-        outline.Color = new Color(255, 255, 255, 28);
         outline.SortingOrder = BoardBuilder.DecorationOrder;
     }
 
