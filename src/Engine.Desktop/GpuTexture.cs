@@ -23,15 +23,9 @@ internal static class GpuTexture
         }
 
         if (texture.Id == 0) return texture;
-        if (mipmaps && width > 1 && height > 1)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        }
+        if (mipmaps && width > 1 && height > 1) Raylib.GenTextureMipmaps(ref texture);
+        // With mip levels, bilinear samples the nearest one (see the sprite atlas for why not two).
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
 
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

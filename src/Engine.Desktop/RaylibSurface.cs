@@ -15,11 +15,12 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     private readonly SpriteTextures _sprites;
     private readonly TextPainter _text;
     private readonly Stack<Rect> _clips = new();
-    private readonly ShapeMesh _mesh = new();
+    private readonly ShapeMesh _mesh;
 
     internal RaylibSurface(string? fontFileOverride)
     {
         _sprites = new SpriteTextures();
+        _mesh = new ShapeMesh(_sprites.WhiteTexture, _sprites.WhiteUv);
         _text = new TextPainter(fontFileOverride, this);
     }
 
@@ -30,8 +31,9 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         var t = _sprites.Get(sprite);
         if (t is null || tint.A == 0) return;
         var tex = t.Texture;
+        var r = t.Region;
         // A negative size mirrors the picture along that axis.
-        var source = new Rectangle(0, 0, size.X < 0 ? -tex.Width : tex.Width, size.Y < 0 ? -tex.Height : tex.Height);
+        var source = new Rectangle(r.X, r.Y, size.X < 0 ? -r.Width : r.Width, size.Y < 0 ? -r.Height : r.Height);
         float w = MathF.Abs(size.X), h = MathF.Abs(size.Y);
         var dest = new Rectangle(center.X, center.Y, w, h);
         DrawStats.Use(tex.Id, triangles: false);
@@ -51,40 +53,41 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         var t = _sprites.Get(sprite);
         if (t is null || tint.A == 0) return;
         var tex = t.Texture;
+        var region = t.Region;
         DrawStats.Use(tex.Id, triangles: method == FillMethod.Radial);
         switch (method)
         {
             case FillMethod.Horizontal:
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * amount, tex.Height),
+                Raylib.DrawTexturePro(tex, new Rectangle(region.X, region.Y, region.Width * amount, region.Height),
                     new Rectangle(rect.X, rect.Y, rect.Width * amount, rect.Height), Vector2.Zero, 0f, Pm(tint));
                 break;
             case FillMethod.Vertical:
             {
                 // Fills from the bottom up, as a charging bar does.
-                float sh = tex.Height * amount, dh = rect.Height * amount;
-                Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height - sh, tex.Width, sh),
+                float sh = region.Height * amount, dh = rect.Height * amount;
+                Raylib.DrawTexturePro(tex, new Rectangle(region.X, region.Y + region.Height - sh, region.Width, sh),
                     new Rectangle(rect.X, rect.Bottom - dh, rect.Width, dh), Vector2.Zero, 0f, Pm(tint));
                 break;
             }
 
             case FillMethod.Radial:
-                RadialFan(tex, rect, amount, Pm(tint));
+                RadialFan(t, rect, amount, Pm(tint));
                 break;
         }
     }
 
-    private static void RadialFan(Texture2D tex, Rect rect, float amount, Color tint)
+    private static void RadialFan(SpriteTexture t, Rect rect, float amount, Color tint)
     {
         Span<Vector2> rim = stackalloc Vector2[RadialRimMax];
         int n = RadialRim(rect, amount, rim);
         var c = rect.Center;
-        RlBatch.BeginTriangles(tex.Id, 3 * (n - 1));
+        RlBatch.BeginTriangles(t.Texture.Id, 3 * (n - 1));
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 0; i + 1 < n; i++)
         {
-            Vertex(rect, c);
-            Vertex(rect, rim[i + 1]);
-            Vertex(rect, rim[i]);
+            Vertex(t, rect, c);
+            Vertex(t, rect, rim[i + 1]);
+            Vertex(t, rect, rim[i]);
         }
 
         Rlgl.End();
@@ -123,17 +126,19 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         return c + dir * MathF.Min(tx, ty);
     }
 
-    private static void Vertex(Rect rect, Vector2 p)
+    /// <summary>A corner of a radial fill, its texture coordinate taken from the same point of the sprite's texels.</summary>
+    private static void Vertex(SpriteTexture t, Rect rect, Vector2 p)
     {
-        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        var r = t.Region;
+        float u = r.X + (p.X - rect.X) / rect.Width * r.Width, v = r.Y + (p.Y - rect.Y) / rect.Height * r.Height;
+        Rlgl.TexCoord2f(u / t.Texture.Width, v / t.Texture.Height);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
     public void FillRect(Rect rect, EColor color)
     {
         if (color.A == 0) return;
-        DrawStats.Use(Rlgl.GetTextureIdDefault(), triangles: true);
-        Raylib.DrawRectangleRec(ToRl(rect), Pm(color));
+        _mesh.Rect(rect, Pm(color));
     }
 
     public void FillRoundedRect(Rect rect, float radius, EColor color)

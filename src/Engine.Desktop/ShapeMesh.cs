@@ -9,11 +9,28 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class ShapeMesh
 {
+    private readonly uint _texture;
+    private readonly Vector2 _whiteUv;
     private Vector2[] _points = new Vector2[256];
     private Vector2[] _normals = new Vector2[256];
     private int _count;
 
+    /// <summary>Shapes draw from a white texel of <paramref name="texture"/>, so they batch with the sprites on it.</summary>
+    public ShapeMesh(uint texture, Vector2 whiteUv)
+    {
+        _texture = texture;
+        _whiteUv = whiteUv;
+    }
+
     public void Clear() => _count = 0;
+
+    /// <summary>A solid rectangle with hard edges.</summary>
+    public void Rect(Engine.Core.Rect r, Color pm)
+    {
+        Begin(4);
+        Quad(new Vector2(r.X, r.Y), new Vector2(r.X, r.Bottom), new Vector2(r.Right, r.Bottom), new Vector2(r.Right, r.Y), pm, pm, pm, pm);
+        Rlgl.End();
+    }
 
     public void Add(Vector2 p)
     {
@@ -240,7 +257,11 @@ internal sealed class ShapeMesh
         return len > 1e-6f ? new Vector2(d.Y, -d.X) / len : Vector2.Zero;
     }
 
-    private static void Begin(int vertices) => RlBatch.BeginQuads(Rlgl.GetTextureIdDefault(), vertices);
+    private void Begin(int vertices)
+    {
+        RlBatch.BeginQuads(_texture, vertices);
+        Rlgl.TexCoord2f(_whiteUv.X, _whiteUv.Y);
+    }
 
     private static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color ca, Color cb, Color cc, Color cd)
     {
