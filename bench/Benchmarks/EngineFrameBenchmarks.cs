@@ -50,6 +50,8 @@ public class EngineFrameBenchmarks
         public void DrawStrip(ReadOnlySpan<StripPoint> points) { }
         public void DrawText(in TextDraw text) { }
         public Vector2 MeasureText(in TextDraw text) => new(text.Text.Length * text.Size * 0.5f, text.Size);
+        public bool BeginStaticLayer(in StaticLayerKey key) => true;
+        public void EndStaticLayer() { }
         public void PushClip(Rect rect) { }
         public void PopClip() { }
     }

@@ -10,7 +10,8 @@ namespace Benchmarks;
 /// <summary>
 /// One headless engine frame of the stress scene at the design limits: the fifth level with 200 enemies on
 /// its three paths, 40 turrets firing with the bullet pools in flight, a mine and a teleport, the heads-up
-/// display; ticks, updates, effects and drawing into a recording surface. Allocated is bytes per frame.
+/// display; ticks, updates, effects and drawing into a recording surface that keeps the board's static layer,
+/// as the window does. Allocated is bytes per frame.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -23,7 +24,7 @@ public class LevelFrameBenchmarks
     public void Setup()
     {
         _folder = Directory.CreateTempSubdirectory("frontline-bench-").FullName;
-        _host = new HeadlessHost { Surface = new RecordingSurface() };
+        _host = new HeadlessHost { Surface = new RecordingSurface { KeepsStaticLayer = true } };
         DataFolder.Path = _folder;
         Content.Root = Path.Combine(AppContext.BaseDirectory, "content");
         GameBoot.RegisterContent();

@@ -16,6 +16,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     private readonly TextPainter _text;
     private readonly Stack<Rect> _clips = new();
     private readonly ShapeMesh _mesh;
+    private readonly StaticLayerPicture _layer = new();
 
     internal RaylibSurface(string? fontFileOverride)
     {
@@ -187,6 +188,10 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
 
     public Vector2 MeasureText(in TextDraw text) => _text.Measure(text);
 
+    public bool BeginStaticLayer(in StaticLayerKey key) => _layer.Begin(key);
+
+    public void EndStaticLayer() => _layer.End();
+
     public void PushClip(Rect rect)
     {
         if (_clips.Count > 0) rect = Intersect(_clips.Peek(), rect);
@@ -243,6 +248,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         _text.Dispose();
         _sprites.Dispose();
     }

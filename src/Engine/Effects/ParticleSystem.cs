@@ -19,6 +19,9 @@ public sealed class ParticleSystem : Renderer
     private int _nextBurst;
     private float _cycleTime;
     private float _emitDebt;
+    private float _distanceDebt;
+    private Vector2 _lastPosition;
+    private bool _hasLastPosition;
     private EffectRandom _random = new(1);
 
     public ParticleSystem() => Allocate(_capacity);
@@ -43,6 +46,14 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>Particles per second while emitting.</summary>
     public float RateOverTime { get; set; }
+
+    /// <summary>
+    /// Particles per world unit the object travels while emitting, so marks on the ground lie evenly spaced
+    /// at any speed. A step longer than <see cref="MaxDistanceStep"/> is a jump and lays nothing.
+    /// </summary>
+    public float RateOverDistance { get; set; }
+
+    public float MaxDistanceStep { get; set; } = 1f;
 
     public FloatRange Lifetime { get; set; } = new(0.6f, 1f);
 
@@ -108,6 +119,8 @@ public sealed class ParticleSystem : Renderer
         _cycleTime = 0f;
         _nextBurst = 0;
         _emitDebt = 0f;
+        _distanceDebt = 0f;
+        _hasLastPosition = false;
         FireBursts();
     }
 
@@ -163,6 +176,7 @@ public sealed class ParticleSystem : Renderer
         base.OnDisabled();
         IsEmitting = false;
         _count = 0;
+        _hasLastPosition = false;
     }
 
     protected internal override void Update()
@@ -185,6 +199,7 @@ public sealed class ParticleSystem : Renderer
             Emit(whole);
         }
 
+        if (RateOverDistance > 0f) EmitOverDistance();
         if (_cycleTime < Duration) return;
         if (!Looping)
         {
@@ -195,6 +210,25 @@ public sealed class ParticleSystem : Renderer
         _cycleTime -= Duration;
         _nextBurst = 0;
         FireBursts();
+    }
+
+    private void EmitOverDistance()
+    {
+        var p = Transform.Position2;
+        if (_hasLastPosition)
+        {
+            float step = Vector2.Distance(p, _lastPosition);
+            if (step <= MaxDistanceStep)
+            {
+                _distanceDebt += step * RateOverDistance;
+                int whole = (int)_distanceDebt;
+                _distanceDebt -= whole;
+                Emit(whole);
+            }
+        }
+
+        _lastPosition = p;
+        _hasLastPosition = true;
     }
 
     private void FireBursts()

@@ -42,6 +42,24 @@ public sealed class RecordingSurface : IDrawSurface
 
     public Vector2 MeasureText(in TextDraw text) => new(text.Text.Length * text.Size * 0.55f, text.Size * 1.3f);
 
+    /// <summary>When set, the static layer is kept as a desktop backend keeps it: drawn again only for a new key.</summary>
+    public bool KeepsStaticLayer { get; set; }
+
+    /// <summary>Times the static layer was drawn afresh.</summary>
+    public int StaticLayerDraws { get; private set; }
+
+    private StaticLayerKey? _kept;
+
+    public bool BeginStaticLayer(in StaticLayerKey key)
+    {
+        if (KeepsStaticLayer && _kept == key) return false;
+        _kept = key;
+        StaticLayerDraws++;
+        return true;
+    }
+
+    public void EndStaticLayer() { }
+
     public void PushClip(Rect rect) { }
     public void PopClip() { }
 

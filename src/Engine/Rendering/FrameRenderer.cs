@@ -14,10 +14,21 @@ public static class FrameRenderer
         {
             var view = WorldView.From(cam);
             var renderers = RenderRegistry.Sorted();
+            bool layerDrawn = false;
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
-                if (r.IsActiveAndEnabled) r.Draw(surface, view);
+                if (!r.IsActiveAndEnabled) continue;
+                if (!r.IsStatic)
+                {
+                    r.Draw(surface, view);
+                }
+                else if (!layerDrawn)
+                {
+                    // Every static renderer goes into the layer where the first of them sorts.
+                    layerDrawn = true;
+                    DrawStaticLayer(surface, view, renderers, i);
+                }
             }
         }
 
@@ -26,5 +37,17 @@ public static class FrameRenderer
         {
             surface.FillRect(new Rect(0, 0, Screen.Width, Screen.Height), ScreenFade.Color.WithAlpha(ScreenFade.Alpha));
         }
+    }
+
+    private static void DrawStaticLayer(IDrawSurface surface, in WorldView view, List<Renderer> renderers, int first)
+    {
+        if (!surface.BeginStaticLayer(StaticLayer.KeyFor(view))) return;
+        for (int i = first; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.IsStatic && r.IsActiveAndEnabled) r.Draw(surface, view);
+        }
+
+        surface.EndStaticLayer();
     }
 }

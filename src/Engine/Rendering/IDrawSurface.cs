@@ -51,6 +51,13 @@ public interface IDrawSurface
     void DrawText(in TextDraw text);
     /// <summary>Measures a text block as <see cref="DrawText"/> would lay it out.</summary>
     Vector2 MeasureText(in TextDraw text);
+    /// <summary>
+    /// Starts the static layer of the world (see <see cref="Renderer.IsStatic"/>). True: the caller draws the
+    /// layer now and then calls <see cref="EndStaticLayer"/>. False: the backend kept a picture for this key
+    /// and has drawn it instead.
+    /// </summary>
+    bool BeginStaticLayer(in StaticLayerKey key);
+    void EndStaticLayer();
     void PushClip(Rect rect);
     void PopClip();
 }

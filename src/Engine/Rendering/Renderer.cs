@@ -9,7 +9,25 @@ public abstract class Renderer : Component
     internal int Sequence;
     internal bool InRegistry;
 
+    private bool _isStatic;
+
     public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// Neither moves nor changes while enabled, like the ground of a board. Static renderers are drawn together
+    /// where the first of them sorts, and a backend may keep that layer as one picture until the view or the
+    /// static renderers change; so a moving renderer that sorts among them is drawn above them all.
+    /// </summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value) return;
+            _isStatic = value;
+            if (InRegistry) StaticLayer.Changed();
+        }
+    }
 
     /// <summary>Draws the component; <paramref name="view"/> converts world to screen.</summary>
     public abstract void Draw(IDrawSurface surface, in WorldView view);
@@ -18,7 +36,18 @@ public abstract class Renderer : Component
     {
         Sequence = ++_sequence;
         RenderRegistry.Add(this);
+        if (_isStatic) StaticLayer.Changed();
     }
 
-    protected internal override void OnDisabled() => RenderRegistry.Remove(this);
+    protected internal override void OnDisabled()
+    {
+        RenderRegistry.Remove(this);
+        if (_isStatic) StaticLayer.Changed();
+    }
+
+    /// <summary>Called by a renderer whose look changed, so a kept static layer is drawn again.</summary>
+    protected void LookChanged()
+    {
+        if (_isStatic) StaticLayer.Changed();
+    }
 }

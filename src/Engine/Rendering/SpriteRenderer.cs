@@ -6,13 +6,55 @@ namespace Engine.Rendering;
 /// <summary>Draws a sprite centred on its object, turned and scaled with it.</summary>
 public sealed class SpriteRenderer : Renderer
 {
-    public Sprite? Sprite { get; set; }
-    public Color Tint { get; set; } = Color.White;
+    private Sprite? _sprite;
+    private Color _tint = Color.White;
+    private Vector2 _size;
+    private bool _flipX;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite == value) return;
+            _sprite = value;
+            LookChanged();
+        }
+    }
+
+    public Color Tint
+    {
+        get => _tint;
+        set
+        {
+            if (_tint == value) return;
+            _tint = value;
+            LookChanged();
+        }
+    }
 
     /// <summary>World size at scale 1; zero means the sprite's own size.</summary>
-    public Vector2 Size { get; set; }
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value) return;
+            _size = value;
+            LookChanged();
+        }
+    }
 
-    public bool FlipX { get; set; }
+    public bool FlipX
+    {
+        get => _flipX;
+        set
+        {
+            if (_flipX == value) return;
+            _flipX = value;
+            LookChanged();
+        }
+    }
 
     public override void Draw(IDrawSurface surface, in WorldView view)
     {

@@ -116,4 +116,33 @@ public sealed class ParticleTests
         trail.Clear();
         Assert.Equal(0, trail.PointCount);
     }
+    [Theory]
+    [InlineData(0.5f, 60)]
+    [InlineData(2f, 60)]
+    [InlineData(2f, 15)]
+    public void Marks_laid_by_distance_are_as_many_at_any_speed_and_frame_rate(float speed, int fps)
+    {
+        var host = new HeadlessHost { FrameSeconds = 1f / fps };
+        new SceneObject("Camera").AddComponent<Camera>();
+        var vehicle = new SceneObject("jeep");
+        var tracks = vehicle.AddComponent<ParticleSystem>();
+        tracks.MaxParticles = 200;
+        tracks.Lifetime = new FloatRange(100f);
+        tracks.Looping = true;
+        tracks.RateOverDistance = 4f;
+        tracks.Play();
+        float dt = 1f / fps;
+        for (float x = 0f; x < 5f - 1e-4f; x += speed * dt)
+        {
+            vehicle.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            host.RunFrame();
+        }
+
+        // Five units at four marks a unit, whatever the pace.
+        Assert.InRange(tracks.ParticleCount, 19, 20);
+        // A jump, as a teleport makes, lays nothing across the gap.
+        vehicle.Transform.LocalPosition = new Vector3(40f, 0f, 0f);
+        host.RunFrame();
+        Assert.InRange(tracks.ParticleCount, 19, 20);
+    }
 }

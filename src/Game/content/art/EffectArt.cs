@@ -86,7 +86,7 @@ internal static class EffectArt
         Reg(ArtNames.TireTrack, 64, 40, 200, p =>
         {
             // Two tread strips, laid across the heading; particles turn them with the vehicle. The picture
-            // is only as tall as the marks: a thousand of them are on the ground at the busiest.
+            // is only as tall as the marks (56 of its 100 wide, which the emitter spaces them by).
             var tread = F(0x2a2218, 0.45f);
             for (int i = 0; i < 6; i++)
             {

@@ -65,6 +65,7 @@ public static class BoardBuilder
         r.Sprite = Sprites.Get(sprite);
         r.Size = new Vector2(size, size);
         r.SortingOrder = order;
+        r.IsStatic = true;
     }
 
     /// <summary>Which neighbours each road cell joins, from the path segments, off-board ends included.</summary>

@@ -33,6 +33,7 @@ public static class LevelTemplates
         outline.Sprite = Sprites.Get(ArtNames.CellOutline);
         outline.Size = new Vector2(0.9f, 0.9f);
         outline.SortingOrder = BoardBuilder.DecorationOrder;
+        outline.IsStatic = true;
     }
 
     public static void PathCell(SceneObject parent, Vector3 position, float size)

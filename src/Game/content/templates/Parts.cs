@@ -62,15 +62,19 @@ public static class Parts
         return ps;
     }
 
+    /// <summary>How long the tyre-track picture's marks are along the heading, as a share of its width.</summary>
+    private const float TireTrackMarkLength = 0.56f;
+
     /// <summary>Tyre or track marks left on the ground, laid along the heading by the handler.</summary>
     public static ParticleSystem Tracks(SceneObject parent, float width)
     {
         var ps = Emitter(parent, "Tracks", ArtNames.TireTrack, DrawOrder.Tracks, 48, 0.2f);
         ps.Looping = true;
         ps.PlayOnEnable = true;
-        // Marks fade within a vehicle length or two: longer trails cost whole screens of overdraw at the
-        // design limits and add nothing a player reads.
-        ps.RateOverTime = 6f;
+        // One mark per mark length travelled: the track is an even band at any speed, where marks laid by
+        // time piled up under slow tanks, and they fade within a vehicle length or two. Both keep the overdraw
+        // of two hundred vehicles small.
+        ps.RateOverDistance = 1f / (width * TireTrackMarkLength);
         ps.Speed = 0f;
         ps.Lifetime = 1.5f;
         ps.StartSize = width;

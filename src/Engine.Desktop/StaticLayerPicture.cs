@@ -1,0 +1,75 @@
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Keeps the static layer of the world as one screen-sized picture. Redrawing a board's few hundred ground
+/// tiles every frame costs a software driver more than the whole moving scene; the picture costs one quad
+/// until the camera moves or a static renderer changes.
+/// </summary>
+internal sealed class StaticLayerPicture : IDisposable
+{
+    private RenderTexture2D _target;
+    private StaticLayerKey _key;
+    private bool _valid;
+    private bool _recording;
+    private bool _failed;
+
+    public bool Begin(in StaticLayerKey key)
+    {
+        if (_failed) return true;
+        if (_valid && key == _key && Fits(key))
+        {
+            Draw();
+            return false;
+        }
+
+        if (!Fits(key) && !Allocate(key)) return true;
+        _key = key;
+        _valid = false;
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        _recording = true;
+        return true;
+    }
+
+    public void End()
+    {
+        if (!_recording) return;
+        Raylib.EndTextureMode();
+        _recording = false;
+        _valid = true;
+        Draw();
+    }
+
+    private bool Fits(in StaticLayerKey key) =>
+        _target.Id != 0 && _target.Texture.Width == key.ScreenWidth && _target.Texture.Height == key.ScreenHeight;
+
+    private bool Allocate(in StaticLayerKey key)
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = key.ScreenWidth > 0 && key.ScreenHeight > 0 ? Raylib.LoadRenderTexture(key.ScreenWidth, key.ScreenHeight) : default;
+        if (_target.Id != 0 && Raylib.IsRenderTextureValid(_target)) return true;
+        // Without a render target the layer is simply drawn every frame.
+        Log.Warning("the static layer cannot be kept as a picture on this driver; it is drawn every frame");
+        _failed = true;
+        return false;
+    }
+
+    private void Draw()
+    {
+        var texture = _target.Texture;
+        DrawStats.Use(texture.Id, triangles: false);
+        // Render targets are stored bottom-up.
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        _valid = false;
+    }
+}

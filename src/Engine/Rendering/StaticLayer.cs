@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>What a picture of the static layer shows: which static drawing, through which view.</summary>
+public readonly record struct StaticLayerKey(int Version, Vector2 Center, float PixelsPerUnit, int ScreenWidth, int ScreenHeight);
+
+/// <summary>
+/// Counts changes to the renderers marked static, so a backend that keeps the static layer as a picture knows
+/// when to draw it again. The count only grows, so a picture of an older scene never matches a newer one.
+/// </summary>
+public static class StaticLayer
+{
+    public static int Version { get; private set; }
+
+    public static void Changed() => Version++;
+
+    public static StaticLayerKey KeyFor(in WorldView view) =>
+        new(Version, view.Center, view.PixelsPerUnit, view.ScreenWidth, view.ScreenHeight);
+}
