@@ -45,9 +45,11 @@ public abstract class Renderer : Component
         if (_isStatic) StaticLayer.Changed();
     }
 
-    /// <summary>Called by a renderer whose look changed, so a kept static layer is drawn again.</summary>
-    protected void LookChanged()
+    /// <summary>Sets a property that changes how the renderer looks, so a kept static layer is drawn again.</summary>
+    protected void SetLook<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
         if (_isStatic) StaticLayer.Changed();
     }
 }

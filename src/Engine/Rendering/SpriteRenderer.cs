@@ -11,50 +11,13 @@ public sealed class SpriteRenderer : Renderer
     private Vector2 _size;
     private bool _flipX;
 
-    public Sprite? Sprite
-    {
-        get => _sprite;
-        set
-        {
-            if (_sprite == value) return;
-            _sprite = value;
-            LookChanged();
-        }
-    }
-
-    public Color Tint
-    {
-        get => _tint;
-        set
-        {
-            if (_tint == value) return;
-            _tint = value;
-            LookChanged();
-        }
-    }
+    public Sprite? Sprite { get => _sprite; set => SetLook(ref _sprite, value); }
+    public Color Tint { get => _tint; set => SetLook(ref _tint, value); }
 
     /// <summary>World size at scale 1; zero means the sprite's own size.</summary>
-    public Vector2 Size
-    {
-        get => _size;
-        set
-        {
-            if (_size == value) return;
-            _size = value;
-            LookChanged();
-        }
-    }
+    public Vector2 Size { get => _size; set => SetLook(ref _size, value); }
 
-    public bool FlipX
-    {
-        get => _flipX;
-        set
-        {
-            if (_flipX == value) return;
-            _flipX = value;
-            LookChanged();
-        }
-    }
+    public bool FlipX { get => _flipX; set => SetLook(ref _flipX, value); }
 
     public override void Draw(IDrawSurface surface, in WorldView view)
     {
