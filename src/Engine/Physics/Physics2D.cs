@@ -18,6 +18,7 @@ public static class Physics2D
     private static readonly List<IPointerReleaseHandler> ReleaseBuffer = new(4);
     private static readonly List<IPointerTapHandler> TapBuffer = new(4);
     private static readonly Dictionary<Collider2D, int> Ids = new();
+    private static (Vector2 Min, Vector2 Max)[] _bounds = new (Vector2, Vector2)[256];
     private static int _nextId;
     private static bool _dirty;
     private static Collider2D? _pressed;
@@ -107,14 +108,25 @@ public static class Physics2D
         Compact();
         SeenContacts.Clear();
         int n = Colliders.Count;
+        // Each collider's bounds once: a trigger is tested against every collider, and bounds walk the
+        // parent chain. Only pairs whose bounds meet get the exact test.
+        if (_bounds.Length < n) _bounds = new (Vector2, Vector2)[Math.Max(n, _bounds.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            if (Colliders[i] is { } c) _bounds[i] = c.Bounds();
+        }
+
         for (int i = 0; i < n; i++)
         {
             var a = Colliders[i];
             if (a is null || !a.IsTrigger) continue;
+            var (aMin, aMax) = _bounds[i];
             for (int j = 0; j < n; j++)
             {
                 var b = Colliders[j];
                 if (b is null || j == i || (b.IsTrigger && j < i)) continue;
+                var (bMin, bMax) = _bounds[j];
+                if (aMin.X > bMax.X || bMin.X > aMax.X || aMin.Y > bMax.Y || bMin.Y > aMax.Y) continue;
                 if (b.Object == a.Object || !a.Overlaps(b)) continue;
                 long key = PairKey(Ids[a], Ids[b]);
                 SeenContacts.Add(key);

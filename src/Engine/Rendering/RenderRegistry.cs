@@ -15,6 +15,8 @@ internal static class RenderRegistry
             _removed = false;
         }
 
+        // Depth comes from the world position, which walks the parent chain; read once a frame, not per comparison.
+        foreach (var r in Items) r.SortDepth = r.Transform.Position.Z;
         Items.Sort(Order);
         return Items;
     }
@@ -40,7 +42,7 @@ internal static class RenderRegistry
         int c = a.SortingOrder.CompareTo(b.SortingOrder);
         if (c != 0) return c;
         // Lower z is nearer the viewer, so it is drawn later.
-        c = b.Transform.Position.Z.CompareTo(a.Transform.Position.Z);
+        c = b.SortDepth.CompareTo(a.SortDepth);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
 

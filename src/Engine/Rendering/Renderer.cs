@@ -8,6 +8,7 @@ public abstract class Renderer : Component
     private static int _sequence;
     internal int Sequence;
     internal bool InRegistry;
+    internal float SortDepth;
 
     private bool _isStatic;
 
