@@ -33,7 +33,7 @@ public static class MenuSceneBuilder
         Localized(Text(canvas, "Title", TopCenter, new Vector2(1400, 160), "", 110, new Vector2(0, 70), StarYellow), "MENU_TITLE").Bold = true;
         var season = Text(canvas, "Season", TopCenter, new Vector2(900, 80), "", 52, new Vector2(0, 250));
         var seasonKey = season.Object.AddComponent<LocalizedText>();
-        seasonKey.Format = t => string.Format(CultureInfo.InvariantCulture, t, GameManager.CurrentSeason + 1);
+        seasonKey.Format = t => string.Format(CultureInfo.InvariantCulture, t, Game.Level.LevelTexts.Number(GameManager.CurrentSeason + 1));
         seasonKey.Key = "MENU_SEASON";
         LevelRow(canvas);
         Wallet(canvas);
@@ -54,7 +54,7 @@ public static class MenuSceneBuilder
         for (int i = 0; i < LevelCount; i++)
         {
             var b = Button(row, "Level" + (i + 1), new Vector2(0.1f + i * 0.2f, 0.5f), new Vector2(250, 250),
-                (i + 1).ToString(CultureInfo.InvariantCulture), default, PanelColor, 96);
+                Game.Level.LevelTexts.Number(i + 1), default, PanelColor, 96);
             var marker = Node(b.Object, "Next", Center, new Vector2(270, 270));
             var ring = marker.AddComponent<UIImage>();
             ring.Color = new Color(0, 0, 0, 0);

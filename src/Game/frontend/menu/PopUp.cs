@@ -39,7 +39,7 @@ public sealed class PopUp : Component
         var config = Engine.Resources.Content.Load<LevelConfigSO>(LevelManager.ConfigFolder + name);
         if (Caption is not null)
         {
-            Caption.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LevelTexts.Get("MENU_POPUP_CAPTION"), GameManager.CurrentLevel + 1);
+            Caption.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LevelTexts.Get("MENU_POPUP_CAPTION"), LevelTexts.Number(GameManager.CurrentLevel + 1));
         }
 
         for (int i = 0; i < Items.Length; i++)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 using Game.Persistence;
@@ -21,7 +20,7 @@ public sealed class SaveWaveDialog : CheckpointDialog
     {
         base.OnCreated();
         int price = LevelManager.Instance?.Config.Token ?? 0;
-        if (TokenText is not null) TokenText.Text = price.ToString(CultureInfo.InvariantCulture) + " <sprite=\"Token\" index=0>";
+        if (TokenText is not null) TokenText.Text = LevelTexts.Number(price) + " <sprite=\"Token\" index=0>";
         if (TokenButton is not null) TokenButton.Clicked += SpendToken;
         if (CancelButton is not null) CancelButton.Clicked += CancelClick;
         if (VideoButton is not null) VideoButton.Interactable = false;

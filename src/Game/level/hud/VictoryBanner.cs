@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
@@ -86,8 +85,8 @@ public sealed class VictoryBanner : Component
     {
         var (complete, bonus) = Rewards(LevelManager.Instance!.Config.Reward, stars, firstClear, improved);
         Animator?.SetTrigger(stars switch { 3 => "ThreeStars", 2 => "TwoStars", _ => "OneStar" });
-        if (CompleteReward is not null) CompleteReward.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", complete);
-        if (StarReward is not null) StarReward.Text = string.Format(CultureInfo.InvariantCulture, "+{0}", bonus);
+        if (CompleteReward is not null) CompleteReward.Text = "+" + LevelTexts.Number(complete);
+        if (StarReward is not null) StarReward.Text = "+" + LevelTexts.Number(bonus);
         // Saves even when the sum is 0, which also stores the stars.
         GameManager.Instance.UpdateMoney(complete + bonus);
     }

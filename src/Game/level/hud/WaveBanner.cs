@@ -39,7 +39,7 @@ public sealed class WaveBanner : Component
     {
         if (Caption is not null)
         {
-            Caption.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LevelTexts.Get("GAME_WAVE"), number + 1);
+            Caption.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LevelTexts.Get("GAME_WAVE"), LevelTexts.Number(number + 1));
         }
 
         Graphic?.SetActive(true);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
@@ -53,7 +52,7 @@ public sealed class EmptyCellContextMenuButton : Component
             Icon.Color = sprite is null ? new Color(0, 0, 0, 0) : Color.White;
         }
 
-        if (MyTxt is not null) MyTxt.Text = turret.Price.ToString(CultureInfo.InvariantCulture);
+        if (MyTxt is not null) MyTxt.Text = LevelTexts.Number(turret.Price);
         if (LockedFace?.FindChild("Picture")?.GetComponent<UIImage>() is { } dim) dim.Sprite = Icon?.Sprite;
         Limitation = LevelManager.Instance!.Config.GetTurretLimitationByName(turret.Name);
         if (Limitation is null || Limitation.Upgrade == 0)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.UI;
@@ -46,7 +45,7 @@ public sealed class TurretCellContextMenu : BaseContextMenu
         OpenAt(cell.Transform.Position);
         TurretRadius.Instance?.Show(cell);
         _removeValue = SaleValue(cell.Level, cell.Value);
-        if (RemoveTxt is not null) RemoveTxt.Text = _removeValue.ToString(CultureInfo.InvariantCulture);
+        if (RemoveTxt is not null) RemoveTxt.Text = LevelTexts.Number(_removeValue);
         UpgradeBtn?.Refresh();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 
@@ -50,7 +49,7 @@ public sealed class UpgradeButton : Component
         }
         else
         {
-            SetLabel(Value.ToString(CultureInfo.InvariantCulture), locked: false);
+            SetLabel(LevelTexts.Number(Value), locked: false);
         }
 
         UpdateStatus(LevelManager.Instance.Config.Money);

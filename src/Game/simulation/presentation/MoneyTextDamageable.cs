@@ -12,8 +12,9 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
     public const float Lifetime = 1f;
     private const float RiseUnits = 0.6f;
 
-    // "+0" … "+255" made once, so a kill inside a tick builds no string.
-    private static readonly string[] Labels = MakeLabels();
+    // "+0" … "+255" made once per language, so a kill inside a tick builds no string.
+    private static string[]? _labels;
+    private static string? _labelsLocale;
 
     public WorldText? txt;
 
@@ -30,7 +31,8 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
         if (txt is not null)
         {
             _color = txt.Color with { A = 255 };
-            txt.Text = (uint)value < (uint)Labels.Length ? Labels[value] : "+" + value;
+            var labels = Labels();
+            txt.Text = (uint)value < (uint)labels.Length ? labels[value] : "+" + Game.Level.LevelTexts.Number(value);
             txt.Color = _color;
         }
 
@@ -61,10 +63,14 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
         if (txt is not null) txt.Color = _color.WithAlpha(t < 0.66f ? 1f : (1f - t) / 0.34f);
     }
 
-    private static string[] MakeLabels()
+    /// <summary>The labels in the selected language's digits, made again only when the language changes.</summary>
+    private static string[] Labels()
     {
+        string locale = Engine.Localization.Locales.SelectedCode;
+        if (_labels is not null && string.Equals(locale, _labelsLocale, StringComparison.Ordinal)) return _labels;
         var labels = new string[256];
-        for (int i = 0; i < labels.Length; i++) labels[i] = "+" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return labels;
+        for (int i = 0; i < labels.Length; i++) labels[i] = "+" + Game.Level.LevelTexts.Number(i);
+        _labelsLocale = locale;
+        return _labels = labels;
     }
 }

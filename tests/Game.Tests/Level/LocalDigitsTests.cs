@@ -1,0 +1,28 @@
+using Engine.Localization;
+using Game.Level.Menus;
+
+namespace Game.Tests.Level;
+
+public sealed class LocalDigitsTests
+{
+    /// <summary>Every price and amount a player reads in a level uses the language's digits, not only the status bar.</summary>
+    [Theory]
+    [InlineData("en", "50", "37")]
+    [InlineData("fa", "۵۰", "۳۷")]
+    public void Menu_prices_and_amounts_use_the_digits_of_the_selected_language(string locale, string price, string sale)
+    {
+        using var stage = new LevelStage();
+        Locales.Select(locale);
+        stage.Load("Level1");
+        var cell = stage.FreeCell();
+        stage.TapCell(cell);
+        Assert.Equal(price, stage.BuildButton("MG").MyTxt!.Text);
+
+        stage.Tap(stage.BuildButton("MG").MyBtn!);
+        stage.Host.RunFrame();
+        stage.TapCell(cell);
+        var menu = TurretCellContextMenu.Instance!;
+        Assert.Equal(sale, menu.RemoveTxt!.Text);
+        Assert.Equal(price, menu.UpgradeBtn!.MyTxt!.Text);
+    }
+}
