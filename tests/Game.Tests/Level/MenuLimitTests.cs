@@ -26,6 +26,24 @@ public sealed class MenuLimitTests
     }
 
     [Fact]
+    public void The_upgrade_follows_the_money_while_the_turret_menu_is_open()
+    {
+        using var stage = new LevelStage();
+        var cell = stage.FreeCell();
+        stage.Build(cell);
+        stage.SetMoney(49);
+        stage.TapCell(cell);
+        var upgrade = TurretCellContextMenu.Instance!.UpgradeBtn!;
+        Assert.Equal(50, upgrade.Value);
+        Assert.False(stage.Interactable(upgrade.MyBtn));
+        Assert.Equal(EmptyCellContextMenuButton.Unaffordable, upgrade.MyTxt!.Color);
+
+        stage.Manager.UpdateMoney(1);
+        Assert.True(stage.Interactable(upgrade.MyBtn));
+        Assert.NotEqual(EmptyCellContextMenuButton.Unaffordable, upgrade.MyTxt.Color);
+    }
+
+    [Fact]
     public void Count_limit_hides_the_face_until_a_turret_of_the_kind_is_sold()
     {
         using var stage = new LevelStage();

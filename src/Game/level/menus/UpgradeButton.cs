@@ -8,6 +8,7 @@ public sealed class UpgradeButton : Component
 {
     private readonly Action<int> _onMoney;
     private bool _subscribed;
+    private Color _labelColor = Color.White;
 
     public UpgradeButton() => _onMoney = UpdateStatus;
 
@@ -21,6 +22,7 @@ public sealed class UpgradeButton : Component
     protected override void OnCreated()
     {
         if (MyBtn is not null) MyBtn.Clicked += () => TurretCellContextMenu.Instance?.Upgrade(false);
+        if (MyTxt is not null) _labelColor = MyTxt.Color;
     }
 
     protected override void OnFirstActivated()
@@ -65,6 +67,8 @@ public sealed class UpgradeButton : Component
     {
         if (MyBtn is null || !Object.ActiveInHierarchy) return;
         MyBtn.Interactable = !IsLocked && money >= Value;
+        // A price out of reach reads red, as in the build menu.
+        if (MyTxt is not null) MyTxt.Color = !IsLocked && money < Value ? EmptyCellContextMenuButton.Unaffordable : _labelColor;
     }
 
     protected override void OnDestroyed()
