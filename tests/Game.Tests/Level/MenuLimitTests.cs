@@ -140,12 +140,13 @@ public sealed class PowerUpMenuTests
         Game.Combat.PowerUpTimer Timer() => Game.Combat.PowerUpStatusUI.Instance!._powerUpTimers.First(t => t.Name == "Mine");
         new Steps()
             .Do("open the power-up menu on the road", _ => stage.TapCell(road))
-            .Assert("the mine recharges at the start", () => PowerUpContextMenu.Instance!.Cell is not null && !stage.Interactable(Mine().Btn))
+            .Assert("the mine recharges at the start, its picture dimmed", () => PowerUpContextMenu.Instance!.Cell is not null && !stage.Interactable(Mine().Btn)
+                && Mine().Image!.Color == EmptyCellContextMenuButton.DimmedIcon)
             .Do("close it with a tap away", _ => stage.Host.TapScreen(new System.Numerics.Vector2(640, 600)))
             .Do("fast", h => { h.Tap(stage.Controls.SpeedBtn!); h.Tap(stage.Controls.SpeedBtn!); })
             .WaitUntil("its timer is ready", () => Timer().IsActive, 4000)
             .Do("open the menu again", _ => stage.TapCell(road))
-            .Assert("now the mine can be used", () => stage.Interactable(Mine().Btn))
+            .Assert("now the mine can be used, at full colour", () => stage.Interactable(Mine().Btn) && Mine().Image!.Color == Engine.Core.Color.White)
             .Do("drop it", h => h.Tap(Mine().Btn!))
             .Assert("a mine lies on the road and the timer restarted", () =>
                 Engine.Core.World.Current.FindComponent<Game.Combat.MinePowerUp>() is { } m

@@ -48,7 +48,7 @@ public sealed class PowerUpContextMenuBtn : Component
         }
 
         // Every power-up starts a level recharging.
-        if (Btn is not null) Btn.Interactable = false;
+        ShowReady(false);
     }
 
     // The timers' set-up, at their start, clears the ready signal's subscribers; subscribing here comes after it.
@@ -66,7 +66,14 @@ public sealed class PowerUpContextMenuBtn : Component
     {
         Subscribe();
         if (_config is null || Btn is null) return;
-        Btn.Interactable = TimerOf(_config.Name)?.IsActive ?? false;
+        ShowReady(TimerOf(_config.Name)?.IsActive ?? false);
+    }
+
+    /// <summary>Usable or not; a recharging power-up's picture is dimmed, as an unaffordable turret's is.</summary>
+    private void ShowReady(bool ready)
+    {
+        if (Btn is not null) Btn.Interactable = ready;
+        if (Image is { Sprite: not null }) Image.Color = ready ? Color.White : EmptyCellContextMenuButton.DimmedIcon;
     }
 
     private static PowerUpTimer? TimerOf(string name)
@@ -82,13 +89,13 @@ public sealed class PowerUpContextMenuBtn : Component
     private void Click()
     {
         if (_config is null || Btn is null) return;
-        Btn.Interactable = false;
+        ShowReady(false);
         PowerUpContextMenu.Instance?.Create(_config);
     }
 
     public void OnActivated(string powerUpName)
     {
-        if (_config is not null && powerUpName == Object.Name && Btn is not null) Btn.Interactable = true;
+        if (_config is not null && powerUpName == Object.Name) ShowReady(true);
     }
 
     protected override void OnDestroyed()
