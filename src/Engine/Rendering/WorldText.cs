@@ -30,7 +30,8 @@ public sealed class WorldText : Renderer
             RightToLeft = RightToLeft,
             Font = Font,
             Bold = Bold,
-            Outline = Outline,
+            // The outline fades with the text; otherwise a fading label ends as a dark ghost of itself.
+            Outline = Outline.MultiplyAlpha(Color.A / 255f),
             OutlineWidth = px * 0.08f,
         };
         surface.DrawText(draw);

@@ -78,6 +78,9 @@ internal static class TerrainArt
     private const uint DirtLight = 0xbfa276;
     private const uint Verge = 0x5e4a30;
 
+    /// <summary>How far past the tile's edge a road band is painted (design units of 100 a tile).</summary>
+    private const float Overhang = 12f;
+
     private static void Straight(Pen p, uint seed)
     {
         Bands(p, (true, 0f, 100f));
@@ -94,8 +97,11 @@ internal static class TerrainArt
         {
             foreach (var (v, from, to) in bands)
             {
-                if (v) p.Rect(a0, from, a1 - a0, to - from, paint);
-                else p.Rect(from, a0, to - from, a1 - a0, paint);
+                // A band that leaves the tile runs on past its edge, so a soft band does not fade there and
+                // the next tile's band continues it without a seam.
+                float f = from <= 0f ? -Overhang : from, t = to >= 100f ? 100f + Overhang : to;
+                if (v) p.Rect(a0, f, a1 - a0, t - f, paint);
+                else p.Rect(f, a0, t - f, a1 - a0, paint);
             }
         }
 
@@ -137,15 +143,18 @@ internal static class TerrainArt
 
     private static void Ring(Pen p, float cx, float cy, float r0, float r1, ArtPaint paint)
     {
-        const int steps = 18;
+        const int steps = 24;
+        // The quarter runs on a little past both tile edges, as the straight bands do.
+        const float over = 0.5f;
+        const float sweep = MathF.PI / 2f + 2f * over;
         var pts = new float[(steps + 1) * 4];
         for (int i = 0; i <= steps; i++)
         {
-            float a = MathF.PI + i * (MathF.PI / 2f) / steps;
+            float a = MathF.PI - over + i * sweep / steps;
             pts[i * 2] = cx + r1 * MathF.Cos(a);
             pts[i * 2 + 1] = cy + r1 * MathF.Sin(a);
             int j = (steps + 1) * 2 + i * 2;
-            float b = MathF.PI * 1.5f - i * (MathF.PI / 2f) / steps;
+            float b = MathF.PI * 1.5f + over - i * sweep / steps;
             pts[j] = cx + r0 * MathF.Cos(b);
             pts[j + 1] = cy + r0 * MathF.Sin(b);
         }
