@@ -85,13 +85,12 @@ internal static class EffectArt
         });
         Reg(ArtNames.TireTrack, 64, 40, 200, p =>
         {
-            // Two tread strips, laid across the heading; particles turn them with the vehicle. The picture
-            // is only as tall as the marks (56 of its 100 wide, which the emitter spaces them by).
-            var tread = F(0x2a2218, 0.45f);
-            for (int i = 0; i < 6; i++)
+            // Two narrow treads at the sides, laid across the heading (particles turn them with the vehicle),
+            // each a darker and a lighter groove along it. The picture is only as tall as the marks.
+            foreach (float x in new[] { 0f, 100f - 2f * TreadGroove })
             {
-                p.Rect(6 + i * 6, 22, 4, 56, tread);
-                p.Rect(62 + i * 6, 22, 4, 56, tread);
+                Tread(p, x, 0.5f);
+                Tread(p, x + TreadGroove, 0.32f);
             }
         });
         Reg(ArtNames.Footprint, 32, 32, 200, p =>
@@ -99,6 +98,25 @@ internal static class EffectArt
             p.Ellipse(36, 40, 9, 16, F(0x2a2218, 0.4f));
             p.Ellipse(64, 62, 9, 16, F(0x2a2218, 0.4f));
         });
+    }
+
+    // A tyre mark along the heading, in design units of the 100-wide picture: it fades in and out over the
+    // same length, and the next mark starts where this one starts fading out, so the fades add up to an even band.
+    private const float TreadTop = 19f, TreadBottom = 81f, TreadFade = 16f, TreadGroove = 7f;
+
+    /// <summary>Distance between tyre marks, as a share of the picture's width.</summary>
+    public const float TireTrackSpacing = (TreadBottom - TreadTop - TreadFade) / 100f;
+
+    /// <summary>How far each tread's centre lies from the picture's centre, as a share of its width.</summary>
+    public const float TireTreadGauge = 0.5f - TreadGroove / 100f;
+
+    private static void Tread(Pen p, float x, float alpha)
+    {
+        var full = C(0x2a2218, alpha);
+        var none = C(0x2a2218, 0f);
+        p.Rect(x, TreadTop, TreadGroove, TreadFade, new ArtPaint(none, Gradient: GradientKind.Linear, GradientTo: full));
+        p.Rect(x, TreadTop + TreadFade, TreadGroove, TreadBottom - TreadTop - 2f * TreadFade, new ArtPaint(full));
+        p.Rect(x, TreadBottom - TreadFade, TreadGroove, TreadFade, new ArtPaint(full, Gradient: GradientKind.Linear, GradientTo: none));
     }
 
     private static void Reg(string name, int w, int h, float ppu, Action<Pen> draw) =>

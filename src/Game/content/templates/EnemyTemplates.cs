@@ -16,18 +16,20 @@ internal static class EnemyTemplates
 {
     private enum Kind { Infantry, Wheels, Tracks, Air }
 
-    private static readonly (string Sprite, Kind Kind, float Bar)[] Looks =
+    // Gauge: how far the wheels or tracks run from the centre line, as a share of the sprite's side (from
+    // the drawings), so the marks lie under them.
+    private static readonly (string Sprite, Kind Kind, float Bar, float Gauge)[] Looks =
     {
-        (ArtNames.SimpleSoldier, Kind.Infantry, 0.4f),
-        (ArtNames.BigSoldier, Kind.Infantry, 0.45f),
-        (ArtNames.Jeep, Kind.Wheels, 0.5f),
-        (ArtNames.Truck, Kind.Wheels, 0.55f),
-        (ArtNames.Light, Kind.Air, 0.55f),
-        (ArtNames.Medium, Kind.Tracks, 0.6f),
-        (ArtNames.Heavy1, Kind.Tracks, 0.65f),
-        (ArtNames.Heavy2, Kind.Air, 0.75f),
-        (ArtNames.Maus, Kind.Tracks, 0.8f),
-        (ArtNames.Heavy3, Kind.Tracks, 0.8f),
+        (ArtNames.SimpleSoldier, Kind.Infantry, 0.4f, 0f),
+        (ArtNames.BigSoldier, Kind.Infantry, 0.45f, 0f),
+        (ArtNames.Jeep, Kind.Wheels, 0.5f, 0.23f),
+        (ArtNames.Truck, Kind.Wheels, 0.55f, 0.2f),
+        (ArtNames.Light, Kind.Air, 0.55f, 0f),
+        (ArtNames.Medium, Kind.Tracks, 0.6f, 0.235f),
+        (ArtNames.Heavy1, Kind.Tracks, 0.65f, 0.265f),
+        (ArtNames.Heavy2, Kind.Air, 0.75f, 0f),
+        (ArtNames.Maus, Kind.Tracks, 0.8f, 0.305f),
+        (ArtNames.Heavy3, Kind.Tracks, 0.8f, 0.285f),
     };
 
     public static void Register()
@@ -35,19 +37,19 @@ internal static class EnemyTemplates
         for (int type = 0; type < TemplateNames.Enemies.Length; type++)
         {
             var look = Looks[type];
-            SceneTemplates.Register(TemplateNames.Enemies[type], root => Build(root, look.Sprite, look.Kind, look.Bar));
+            SceneTemplates.Register(TemplateNames.Enemies[type], root => Build(root, look.Sprite, look.Kind, look.Bar, look.Gauge));
         }
     }
 
-    private static void Build(SceneObject root, string spriteName, Kind kind, float barWidth)
+    private static void Build(SceneObject root, string spriteName, Kind kind, float barWidth, float gauge)
     {
         var render = root.AddComponent<EnemyRender>();
         var sprite = Engine.Rendering.Sprites.Get(spriteName);
-        float length = sprite?.WorldSize.Y ?? 0.5f;
+        float side = sprite?.WorldSize.Y ?? 0.5f;
 
         if (kind is Kind.Wheels or Kind.Tracks)
         {
-            var tracks = Tracks(root, length * (kind == Kind.Tracks ? 0.62f : 0.5f));
+            var tracks = Tracks(root, side * gauge);
             root.AddComponent<TireParticleHandler>().particle = tracks;
         }
 

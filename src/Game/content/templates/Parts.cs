@@ -62,19 +62,21 @@ public static class Parts
         return ps;
     }
 
-    /// <summary>How long the tyre-track picture's marks are along the heading, as a share of its width.</summary>
-    private const float TireTrackMarkLength = 0.56f;
-
-    /// <summary>Tyre or track marks left on the ground, laid along the heading by the handler.</summary>
-    public static ParticleSystem Tracks(SceneObject parent, float width)
+    /// <summary>
+    /// Tyre or track marks left on the ground, laid along the heading by the handler, their treads
+    /// <paramref name="gauge"/> world units either side of the vehicle's centre line.
+    /// </summary>
+    public static ParticleSystem Tracks(SceneObject parent, float gauge)
     {
-        var ps = Emitter(parent, "Tracks", ArtNames.TireTrack, DrawOrder.Tracks, 48, 0.2f);
+        float width = gauge / EffectArt.TireTreadGauge;
+        // Room for a jeep's trail at four times the speed, the longest there is.
+        var ps = Emitter(parent, "Tracks", ArtNames.TireTrack, DrawOrder.Tracks, 64, 0.2f);
         ps.Looping = true;
         ps.PlayOnEnable = true;
-        // One mark per mark length travelled: the track is an even band at any speed, where marks laid by
-        // time piled up under slow tanks, and they fade within a vehicle length or two. Both keep the overdraw
-        // of two hundred vehicles small.
-        ps.RateOverDistance = 1f / (width * TireTrackMarkLength);
+        // Marks laid by distance overlap by their fades, so the track is an even band at any speed (marks
+        // laid by time piled up under slow tanks); they fade within a vehicle length or two. Both keep the
+        // overdraw of two hundred vehicles small.
+        ps.RateOverDistance = 1f / (width * EffectArt.TireTrackSpacing);
         ps.Speed = 0f;
         ps.Lifetime = 1.5f;
         ps.StartSize = width;
