@@ -214,9 +214,10 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         DrawStats.BeginFrame();
     }
 
-    /// <summary>Drops clips left open by a frame that ended early.</summary>
+    /// <summary>Drops clips and the static layer left open by a frame that ended early.</summary>
     internal void EndFrame()
     {
+        _layer.EndFrame();
         if (_clips.Count == 0) return;
         _clips.Clear();
         Raylib.EndScissorMode();

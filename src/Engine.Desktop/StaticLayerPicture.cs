@@ -50,12 +50,27 @@ internal sealed class StaticLayerPicture : IDisposable
     private bool Allocate(in StaticLayerKey key)
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _target = key.ScreenWidth > 0 && key.ScreenHeight > 0 ? Raylib.LoadRenderTexture(key.ScreenWidth, key.ScreenHeight) : default;
+        _target = default;
+        _valid = false;
+        // A minimised window has no size: draw directly until it has one again.
+        if (key.ScreenWidth <= 0 || key.ScreenHeight <= 0) return false;
+        _target = Raylib.LoadRenderTexture(key.ScreenWidth, key.ScreenHeight);
         if (_target.Id != 0 && Raylib.IsRenderTextureValid(_target)) return true;
         // Without a render target the layer is simply drawn every frame.
         Log.Warning("the static layer cannot be kept as a picture on this driver; it is drawn every frame");
+        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
         _failed = true;
         return false;
+    }
+
+    /// <summary>A frame that failed while drawing the layer leaves it half drawn: back to the screen, draw it again next time.</summary>
+    public void EndFrame()
+    {
+        if (!_recording) return;
+        Raylib.EndTextureMode();
+        _recording = false;
+        _valid = false;
     }
 
     private void Draw()
