@@ -127,19 +127,12 @@ internal sealed class ShapeMesh
         ComputeNormals();
         float h = (thickness - 1f) / 2f;
         Begin(n * 12);
-        var clear = new Color(0, 0, 0, 0);
         var p = _points;
         var m = _normals;
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vector2 ai = p[i] + m[i] * (h + 1f), aj = p[j] + m[j] * (h + 1f);
-            Vector2 bi = p[i] + m[i] * h, bj = p[j] + m[j] * h;
-            Vector2 ci = p[i] - m[i] * h, cj = p[j] - m[j] * h;
-            Vector2 di = p[i] - m[i] * (h + 1f), dj = p[j] - m[j] * (h + 1f);
-            Quad(ai, aj, bj, bi, clear, clear, pm, pm);
-            if (h > 0f) Quad(bi, bj, cj, ci, pm, pm, pm, pm);
-            Quad(ci, cj, dj, di, pm, pm, clear, clear);
+            Band(p[i], m[i], h, pm, p[j], m[j], h, pm);
         }
 
         Rlgl.End();
@@ -168,22 +161,30 @@ internal sealed class ShapeMesh
         }
 
         Begin((n - 1) * 12);
-        var clear = new Color(0, 0, 0, 0);
         for (int i = 0; i + 1 < n; i++)
         {
-            int j = i + 1;
             Edge(points[i], out var ci, out float hi);
-            Edge(points[j], out var cj, out float hj);
-            Vector2 ai = p[i] + m[i] * (hi + 1f), aj = p[j] + m[j] * (hj + 1f);
-            Vector2 bi = p[i] + m[i] * hi, bj = p[j] + m[j] * hj;
-            Vector2 di = p[i] - m[i] * hi, dj = p[j] - m[j] * hj;
-            Vector2 ei = p[i] - m[i] * (hi + 1f), ej = p[j] - m[j] * (hj + 1f);
-            Quad(ai, aj, bj, bi, clear, clear, cj, ci);
-            if (hi > 0f || hj > 0f) Quad(bi, bj, dj, di, ci, cj, cj, ci);
-            Quad(di, dj, ej, ei, ci, cj, clear, clear);
+            Edge(points[i + 1], out var cj, out float hj);
+            Band(p[i], m[i], hi, ci, p[i + 1], m[i + 1], hj, cj);
         }
 
         Rlgl.End();
+    }
+
+    /// <summary>
+    /// One segment of a stroke from point i to point j: a solid core of half-width h either side of the line
+    /// (along the normals m) and a one-pixel feather beyond it on both sides.
+    /// </summary>
+    private static void Band(Vector2 pi, Vector2 mi, float hi, Color ci, Vector2 pj, Vector2 mj, float hj, Color cj)
+    {
+        var clear = new Color(0, 0, 0, 0);
+        Vector2 outerI = pi + mi * (hi + 1f), outerJ = pj + mj * (hj + 1f);
+        Vector2 coreI = pi + mi * hi, coreJ = pj + mj * hj;
+        Vector2 innerI = pi - mi * hi, innerJ = pj - mj * hj;
+        Vector2 farI = pi - mi * (hi + 1f), farJ = pj - mj * (hj + 1f);
+        Quad(outerI, outerJ, coreJ, coreI, clear, clear, cj, ci);
+        if (hi > 0f || hj > 0f) Quad(coreI, coreJ, innerJ, innerI, ci, cj, cj, ci);
+        Quad(innerI, innerJ, farJ, farI, ci, cj, clear, clear);
     }
 
     /// <summary>Half the solid core of a strip point and its colour; thinner than a pixel fades instead.</summary>

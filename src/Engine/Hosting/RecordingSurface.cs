@@ -50,9 +50,6 @@ public sealed class RecordingSurface : IDrawSurface
 
     private StaticLayerKey? _kept;
 
-    /// <summary>The key the static layer was last asked for.</summary>
-    public StaticLayerKey? LastStaticLayerKey => _kept;
-
     public bool BeginStaticLayer(in StaticLayerKey key)
     {
         if (KeepsStaticLayer && _kept == key) return false;
