@@ -1,9 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Resources;
-using Game.Content;
-using Game.Content.Debug;
 using Platform;
+using Game.Debug;
 
 namespace Benchmarks;
 
@@ -26,8 +25,8 @@ public class LevelFrameBenchmarks
         _folder = Directory.CreateTempSubdirectory("frontline-bench-").FullName;
         _host = new HeadlessHost { Surface = new RecordingSurface { KeepsStaticLayer = true } };
         DataFolder.Path = _folder;
-        Content.Root = Path.Combine(AppContext.BaseDirectory, "content");
-        GameBoot.RegisterContent();
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "content");
+        DebugBoot.RegisterContent();
         _host.LoadScene(StressScene.Name);
         if (!_host.RunUntil(() => StressDriver.Instance is { IsRunning: true }, 120)) throw new InvalidOperationException("the stress scene did not start");
         // Twenty seconds of play: pools, caches and text textures reach their steady size.

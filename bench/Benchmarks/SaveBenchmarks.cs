@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Resources;
-using Game.Persistence;
 using Platform;
+using Game.Persistence;
 
 namespace Benchmarks;
 
@@ -16,7 +16,7 @@ public class SaveBenchmarks
     {
         _folder = Directory.CreateTempSubdirectory("frontline-bench-").FullName;
         DataFolder.Path = _folder;
-        Content.Root = Path.Combine(AppContext.BaseDirectory, "content");
+        Assets.Root = Path.Combine(AppContext.BaseDirectory, "content");
         GameStateManager.State = BuildState();
         GameStateManager.Save();
     }

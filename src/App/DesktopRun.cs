@@ -1,7 +1,7 @@
 using Engine.Desktop;
 using Engine.Diagnostics;
 using Engine.Scenes;
-using Game.Content;
+using Game.Debug;
 
 namespace App;
 
@@ -19,7 +19,7 @@ internal static class DesktopRun
 
         using var log = LogFile.Open(folder);
         Log.Info($"data folder: {folder}");
-        GameBoot.RegisterContent();
+        DebugBoot.RegisterContent();
         Game.Frontend.StartupLocale.Apply(options.Locale);
         string scene = options.Scene ?? Scenes.NameOf(0);
         if (!Scenes.Exists(scene))
@@ -47,7 +47,7 @@ internal static class DesktopRun
         if (host.TimingSummary is { } summary)
         {
             Console.WriteLine(summary);
-            if (Game.Content.Debug.StressScene.Report() is { } stress) Console.WriteLine(stress);
+            if (Game.Debug.StressScene.Report() is { } stress) Console.WriteLine(stress);
         }
 
         return exit;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Desktop;
-using Game.Content;
-using Game.Content.Debug.Scenarios;
+using Game.Debug;
+using Game.Debug.Scenarios;
 
 namespace App;
 
@@ -51,7 +51,7 @@ internal static class WatchRun
         try
         {
             Platform.DataFolder.Path = data;
-            GameBoot.RegisterContent();
+            DebugBoot.RegisterContent();
             int fps = Math.Max(1, (int)MathF.Round(60f * speed));
             var window = new DesktopHost(new DesktopHostOptions
             {

@@ -1,8 +1,7 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
-using Game.Content;
-using Game.Content.Debug;
+using Game.Debug;
 
 namespace Window.Tests;
 
@@ -12,7 +11,7 @@ public sealed class ShowcaseSceneTests
     private static HeadlessHost Open()
     {
         var host = new HeadlessHost(1280, 720);
-        GameBoot.RegisterContent();
+        DebugBoot.RegisterContent();
         host.LoadScene(ShowcaseScene.Name);
         return host;
     }

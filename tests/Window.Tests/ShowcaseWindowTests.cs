@@ -1,5 +1,5 @@
-using Game.Content.Debug;
 using SkiaSharp;
+using Game.Debug;
 
 namespace Window.Tests;
 

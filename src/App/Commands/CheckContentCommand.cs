@@ -1,4 +1,8 @@
-using Game.Content.Check;
+using Game.Checks;
+
+
+
+
 
 namespace App.Commands;
 
@@ -27,7 +31,7 @@ internal static class CheckContentCommand
             return 2;
         }
 
-        Game.Content.GameBoot.RegisterContent();
+        Game.Boot.GameBoot.RegisterContent();
         var issues = ContentCheck.Run(root);
         foreach (var issue in issues) Console.WriteLine(issue);
         Console.Error.WriteLine(issues.Count == 0 ? "content: no errors" : $"content: {issues.Count} error(s)");

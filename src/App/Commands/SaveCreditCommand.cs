@@ -1,7 +1,6 @@
 using System.Globalization;
-using Game.Level;
-using Game.Persistence;
 using Platform;
+using Game.Persistence;
 
 namespace App.Commands;
 

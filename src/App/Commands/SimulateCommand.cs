@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.Hosting;
-using Game.Content;
+using Game.Boot;
 using Game.Level.Autoplay;
 
 namespace App.Commands;

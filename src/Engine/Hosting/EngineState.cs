@@ -41,7 +41,7 @@ public static class EngineState
         EventSystem.Reset();
         TextStyle.Reset();
         Scenes.Scenes.Reset();
-        Resources.Content.ClearCache();
+        Resources.Assets.ClearCache();
         Audio.AudioMixer.Reset();
         Localization.Locales.Reset();
         Localization.StringTables.Reset();

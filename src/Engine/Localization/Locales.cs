@@ -92,7 +92,7 @@ public static class Locales
         if (_loaded) return;
         _loaded = true;
         LocaleSettings? settings = null;
-        if (Content.Exists(SettingsPath)) settings = Content.Load<LocaleSettings>(SettingsPath);
+        if (Assets.Exists(SettingsPath)) settings = Assets.Load<LocaleSettings>(SettingsPath);
         // A missing or broken file leaves the two languages the game ships with.
         if (settings is null || settings.Locales.Count == 0) settings = LocaleSettings.BuiltIn();
         foreach (var l in settings.Locales)

@@ -52,7 +52,7 @@ public static class StringTables
         var id = (table, localeCode);
         if (Tables.TryGetValue(id, out var found)) return found;
         // Content logs a missing or malformed file; the table is then empty and every key shows as itself.
-        var loaded = Content.Load<Dictionary<string, string>>(ResourcePath(table, localeCode));
+        var loaded = Assets.Load<Dictionary<string, string>>(ResourcePath(table, localeCode));
         found = loaded is null ? new Dictionary<string, string>(StringComparer.Ordinal) : new Dictionary<string, string>(loaded, StringComparer.Ordinal);
         Tables[id] = found;
         return found;

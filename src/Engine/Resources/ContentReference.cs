@@ -37,7 +37,7 @@ public sealed class ContentReferenceConverter<T> : JsonConverter<T> where T : cl
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.String) throw new JsonException($"expected the resource path of a {typeof(T).Name}");
         string path = reader.GetString() ?? "";
-        var asset = Content.Load<T>(path);
+        var asset = Assets.Load<T>(path);
         (asset as NamedContent)?.SetResourcePath(path);
         return asset;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Scenes;
 using Game.Level;
+using Game.Simulation.Presentation;
 
 namespace Game.Combat;
 

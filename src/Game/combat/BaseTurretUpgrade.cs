@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game.Level.Cells;
 
 namespace Game.Combat;
 

@@ -23,7 +23,7 @@ public sealed class BulletManagerSO
 
     public static BulletManagerSO Instance
     {
-        get => _instance ??= Engine.Resources.Content.Load<BulletManagerSO>(ResourcePath) ?? new BulletManagerSO();
+        get => _instance ??= Engine.Resources.Assets.Load<BulletManagerSO>(ResourcePath) ?? new BulletManagerSO();
         set => _instance = value;
     }
 

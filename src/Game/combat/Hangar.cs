@@ -1,5 +1,8 @@
-using Game.Level;
 using Game.Persistence;
+
+
+
+
 
 namespace Game.Combat;
 

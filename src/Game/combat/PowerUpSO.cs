@@ -44,7 +44,7 @@ public sealed class PowerUpSO
     public static PowerUpSO? Load(string name)
     {
         if (Loaded.TryGetValue(name, out var cached)) return cached;
-        var p = Engine.Resources.Content.Load<PowerUpSO>(ResourcePrefix + name);
+        var p = Engine.Resources.Assets.Load<PowerUpSO>(ResourcePrefix + name);
         if (p is not null) p._name = name;
         Loaded[name] = p;
         return p;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
-using Game.Level.Cells;
 
 namespace Game.Combat;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Game.Simulation;
+using Game.Simulation.Presentation;
 
 namespace Game.Combat;
 

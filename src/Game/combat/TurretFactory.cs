@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Scenes;
-using Game.Level.Cells;
 
 namespace Game.Combat;
 
@@ -11,7 +10,8 @@ namespace Game.Combat;
 /// </summary>
 public static class TurretFactory
 {
-    public static SceneObject Build(TurretSO turret, Vector3 position, Transform? parent = null)
+    /// <param name="boardParts">Adds what the board needs (its tap handling) right after the turret's cell part.</param>
+    public static SceneObject Build(TurretSO turret, Vector3 position, Transform? parent = null, Action<SceneObject>? boardParts = null)
     {
         var template = turret.Prefab.Length > 0 && Templates.Exists(turret.Prefab) ? Templates.Get(turret.Prefab) : null;
         SceneObject o;
@@ -28,6 +28,7 @@ public static class TurretFactory
         }
 
         o.AddComponent<TurretCell>();
+        boardParts?.Invoke(o);
         BaseTurretUpgrade upgrade = turret.Kind switch
         {
             TurretKind.MG => o.AddComponent<MGUpgrade>(),

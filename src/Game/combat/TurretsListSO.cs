@@ -16,7 +16,7 @@ public sealed class TurretsListSO
 
     public static TurretsListSO Instance
     {
-        get => _instance ??= Engine.Resources.Content.Load<TurretsListSO>(ResourcePath) ?? new TurretsListSO();
+        get => _instance ??= Engine.Resources.Assets.Load<TurretsListSO>(ResourcePath) ?? new TurretsListSO();
         set => _instance = value;
     }
 

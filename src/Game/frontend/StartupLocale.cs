@@ -1,5 +1,5 @@
 using Engine.Localization;
-using Game.Ads;
+using Game.Ads.Integration;
 using Game.Persistence;
 
 namespace Game.Frontend;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Combat;
+using Game.Level.Layout;
 using Game.Simulation;
 
 namespace Game.Level;

@@ -1,6 +1,12 @@
-using Game.Frontend;
-using Game.Frontend.Menu;
+using Game.Flow;
 using Game.Level.Hud;
+using Game.Localization;
+using Game.Persistence;
+using Game.Persistence.Config;
+
+
+
+
 
 namespace Game.Level;
 

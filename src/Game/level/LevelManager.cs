@@ -82,7 +82,7 @@ public partial class LevelManager : Component
     {
         if (LevelName.Length == 0) LevelName = Scenes.ActiveName;
         _faults.Clear();
-        var asset = ConfigAsset ?? Engine.Resources.Content.Load<LevelConfigSO>(AssetName);
+        var asset = ConfigAsset ?? Engine.Resources.Assets.Load<LevelConfigSO>(AssetName);
         if (asset is null)
         {
             _faults.Add($"{AssetName}: no such level configuration");

@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Game.Frontend;
+using Game.Persistence.Config;
 
 namespace Game.Persistence;
 

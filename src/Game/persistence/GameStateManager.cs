@@ -1,9 +1,9 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scenes;
-using Game.Frontend;
-using Game.Level;
 using Platform;
+using Game.Persistence.Config;
+using Game.Telemetry;
 
 namespace Game.Persistence;
 

@@ -1,5 +1,5 @@
 using Engine.Hosting;
-using Game.Frontend;
+using Game.Telemetry;
 
 namespace Game.Persistence;
 

@@ -20,7 +20,7 @@ public sealed class EnemyManagerSO
         get
         {
             if (_instance is not null) return _instance;
-            var loaded = Engine.Resources.Content.Load<EnemyManagerSO>(ResourcePath) ?? new EnemyManagerSO();
+            var loaded = Engine.Resources.Assets.Load<EnemyManagerSO>(ResourcePath) ?? new EnemyManagerSO();
             if (!loaded.IsConsistent(out string fault))
             {
                 Log.Error($"{ResourcePath}: {fault}");

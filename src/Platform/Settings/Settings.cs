@@ -20,7 +20,7 @@ public static class Settings
     /// <summary>The settings of this run, loaded on first use; tests may replace them.</summary>
     public static AppSettings Current
     {
-        get => _current ??= Load(Path.Combine(Content.Root, FileName), Environment.GetEnvironmentVariables());
+        get => _current ??= Load(Path.Combine(Assets.Root, FileName), Environment.GetEnvironmentVariables());
         set => _current = value;
     }
 

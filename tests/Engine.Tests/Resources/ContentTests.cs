@@ -28,9 +28,9 @@ public sealed class ContentTests : IDisposable
     {
         if (json is not null) _content.Write(path, json);
         _ = new HeadlessHost();
-        Assert.Null(Content.Load<TurretRecord>(path));
+        Assert.Null(Assets.Load<TurretRecord>(path));
         Assert.True(Log.Contains(logged), string.Join("\n", Log.Recent));
-        Assert.Contains(Content.Problems, p => p.StartsWith(logged, StringComparison.Ordinal));
+        Assert.Contains(Assets.Problems, p => p.StartsWith(logged, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -38,7 +38,7 @@ public sealed class ContentTests : IDisposable
     {
         _content.Write("Config/Turret", """{ "Name": "Sniper", "Range": 9, "Limits": { "b": 2, "a": 1 } }""");
         _ = new HeadlessHost();
-        var t = Content.Load<TurretRecord>("Config/Turret")!;
+        var t = Assets.Load<TurretRecord>("Config/Turret")!;
 
         Assert.Equal("Sniper", t.Name);
         Assert.Equal(2.5f, t.Radius);
@@ -60,9 +60,9 @@ public sealed class ContentTests : IDisposable
     {
         _content.Write("Config/Turret", """{ "Name": "A", "Radius": 1, "Prices": [], "Limits": {} }""");
         _ = new HeadlessHost();
-        var first = Content.Load<TurretRecord>("Config/Turret");
+        var first = Assets.Load<TurretRecord>("Config/Turret");
         _content.Write("Config/Turret", """{ "Name": "B", "Radius": 1, "Prices": [], "Limits": {} }""");
-        Assert.Same(first, Content.Load<TurretRecord>("Config/Turret"));
-        Assert.Equal("B", Content.LoadFresh<TurretRecord>("Config/Turret")!.Name);
+        Assert.Same(first, Assets.Load<TurretRecord>("Config/Turret"));
+        Assert.Equal("B", Assets.LoadFresh<TurretRecord>("Config/Turret")!.Name);
     }
 }

@@ -9,11 +9,11 @@ public sealed class TempContent : IDisposable
 
     public TempContent()
     {
-        _previousRoot = Content.Root;
+        _previousRoot = Assets.Root;
         Root = Path.Combine(Path.GetTempPath(), "frontline-content-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        Content.Root = Root;
-        Content.ClearCache();
+        Assets.Root = Root;
+        Assets.ClearCache();
     }
 
     public string Root { get; }
@@ -28,8 +28,8 @@ public sealed class TempContent : IDisposable
 
     public void Dispose()
     {
-        Content.Root = _previousRoot;
-        Content.ClearCache();
+        Assets.Root = _previousRoot;
+        Assets.ClearCache();
         try
         {
             Directory.Delete(Root, recursive: true);

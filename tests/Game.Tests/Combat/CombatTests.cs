@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Tests.Simulation;
 using Game.Combat;
 using Game.Level.Cells;
 using Game.Simulation;
-using Game.Tests.Simulation;
+using Game.Simulation.Presentation;
 
 namespace Game.Tests.Combat;
 
@@ -130,7 +131,7 @@ public sealed class CombatTests
     public void An_obstacle_pays_its_value_once_however_much_damage_follows()
     {
         var sim = Sim.Battlefield();
-        Game.Content.Art.GameContentArt.Register();
+        Game.Boot.GameBoot.RegisterLooks();
         var pool = new SceneObject("Pool").AddComponent<PoolManager>();
         var o = new SceneObject("Rock");
         o.AddComponent<ObstacleCell>();
@@ -147,7 +148,7 @@ public sealed class CombatTests
         // One "+30" rises where the obstacle stood, from the game's own money text.
         var shown = Enumerable.Range(0, pool.Transform.ChildCount).Select(i => pool.Transform.GetChild(i).Object).Where(c => c.ActiveSelf).ToList();
         Assert.Single(shown);
-        Assert.Equal("+30", shown[0].GetComponent<Game.Simulation.MoneyTextDamageable>()!.txt!.Text);
+        Assert.Equal("+30", shown[0].GetComponent<Game.Simulation.Presentation.MoneyTextDamageable>()!.txt!.Text);
     }
 
     [Fact]

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Tests.Simulation;
 using Game.Combat;
-using Game.Level;
+using Game.Level.Hud;
 using Game.Persistence;
 using Game.Simulation;
-using Game.Tests.Simulation;
 
 namespace Game.Tests.Combat;
 
@@ -112,7 +112,7 @@ public sealed class TurretAndTimerTests
         bullet.Object.SetActive(true);
         sim.Settle();
         // Scene builders live for the process: the game's come first, so this one takes no index of theirs.
-        Game.Content.GameBoot.RegisterContent();
+        Game.Boot.GameBoot.RegisterContent();
         if (!Engine.Scenes.Scenes.Exists("BulletTest.Next")) Engine.Scenes.Scenes.Register("BulletTest.Next", () => { });
         FixedPoolManager.Instance.Object.MarkSurvivesSceneLoad();
         sim.Host.LoadScene("BulletTest.Next");

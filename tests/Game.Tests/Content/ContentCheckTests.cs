@@ -1,11 +1,10 @@
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Game.Content;
-using Game.Content.Check;
-using Game.Frontend;
-using Game.Frontend.Menu;
 using Platform;
+using Game.Boot;
+using Game.Checks;
+using Game.Flow;
 
 namespace Game.Tests.ContentFiles;
 
@@ -18,7 +17,7 @@ public sealed class ContentCheckTests : IDisposable
 
     public void Dispose()
     {
-        Engine.Resources.Content.Root = Shipped;
+        Engine.Resources.Assets.Root = Shipped;
         Directory.Delete(_root, recursive: true);
     }
 
@@ -106,10 +105,10 @@ public sealed class ContentCheckTests : IDisposable
         Edit("LevelConfig/Level2", n => n["Waves"]![0]!["Attacks"]![0]!["PathIndex"] = 9);
         Edit("Levels/Level3", n => n["Rows"]![0] = "short");
         var host = new HeadlessHost(keepLog: false);
-        Engine.Resources.Content.Root = _root;
+        Engine.Resources.Assets.Root = _root;
         DataFolder.Path = Path.Combine(_root, "data");
         GameBoot.RegisterContent();
-        Game.Content.Scenes.LevelContent.RegisterLevels();
+        Game.Builders.LevelContent.RegisterLevels();
         foreach (var level in new[] { "Level2", "Level3" })
         {
             host.LoadScene(level);
@@ -117,7 +116,7 @@ public sealed class ContentCheckTests : IDisposable
             host.RunFrames(2);
             var notice = World.FindNotice()!;
             Assert.True(notice.Graphic!.ActiveSelf);
-            Assert.Equal(Game.Level.LevelTexts.Get("MENU_LEVEL_FAULT"), notice.Text!.Text);
+            Assert.Equal(Game.Localization.LevelTexts.Get("MENU_LEVEL_FAULT"), notice.Text!.Text);
             Assert.Contains(Log.Recent, l => l.Contains(level, StringComparison.Ordinal) && l.StartsWith("error:", StringComparison.Ordinal));
         }
 

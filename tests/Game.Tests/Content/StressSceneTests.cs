@@ -1,12 +1,11 @@
 using Engine.Core;
 using Engine.Hosting;
+using Platform;
 using Game.Combat;
-using Game.Content;
-using Game.Content.Debug;
+using Game.Debug;
 using Game.Level;
 using Game.Level.Hud;
 using Game.Simulation;
-using Platform;
 
 namespace Game.Tests.ContentFiles;
 
@@ -19,7 +18,7 @@ public sealed class StressSceneTests : IDisposable
     public StressSceneTests()
     {
         DataFolder.Path = _data;
-        GameBoot.RegisterContent();
+        DebugBoot.RegisterContent();
         _host.LoadScene(StressScene.Name);
         Assert.True(_host.RunUntil(() => StressDriver.Instance is { IsRunning: true }, 120), "the stress never started");
     }
@@ -62,7 +61,7 @@ public sealed class StressSceneTests : IDisposable
     [Fact]
     public void Another_scene_ends_the_stress_and_its_level_plays_normally()
     {
-        _host.LoadScene(Game.Frontend.LoadSceneManager.MenuScene);
+        _host.LoadScene(Game.Flow.LoadSceneManager.MenuScene);
         Assert.Null(StressDriver.Instance);
         _host.LoadScene(StressScene.Level);
         _host.RunFrames(30);

@@ -1,7 +1,7 @@
 using Engine.Hosting;
-using Game.Content;
-using Game.Content.Debug.Scenarios;
 using Platform;
+using Game.Debug;
+using Game.Debug.Scenarios;
 
 namespace Game.Tests.Debug;
 
@@ -16,7 +16,7 @@ public sealed class ScenarioTests : IDisposable
     {
         var host = new HeadlessHost();
         DataFolder.Path = _data;
-        GameBoot.RegisterContent();
+        DebugBoot.RegisterContent();
         return host;
     }
 

@@ -1,5 +1,5 @@
 using Engine.Hosting;
-using Game.Content.Check;
+using Game.Checks;
 
 namespace Game.Tests.Frontend;
 

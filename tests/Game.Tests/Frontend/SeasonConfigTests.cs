@@ -1,9 +1,9 @@
+using Engine.Resources;
 using System.Text.Json;
 using Engine.Hosting;
 using Engine.Scenes;
-using Assets = Engine.Resources.Content;
-using Game.Frontend;
-using Game.Level;
+using Game.Persistence;
+using Game.Persistence.Config;
 
 namespace Game.Tests.Frontend;
 

@@ -1,9 +1,9 @@
 using Engine.Hosting;
-using Game.Content;
-using Game.Frontend;
+using Platform;
+using Game.Boot;
 using Game.Level.Autoplay;
 using Game.Persistence;
-using Platform;
+using Game.Persistence.Config;
 
 namespace Game.Tests.Level;
 
@@ -32,7 +32,7 @@ public sealed class AutoplayTests : IDisposable
         var host = _host = new HeadlessHost();
         DataFolder.Path = _data;
         GameBoot.RegisterContent();
-        Game.Content.Scenes.LevelContent.RegisterLevels();
+        Game.Builders.LevelContent.RegisterLevels();
         return AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot(bot), seed: 7);
     }
 

@@ -1,9 +1,9 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game.Level;
 using Game.Level.Camera;
 using Game.Level.Checkpoint;
 using Game.Level.Hud;
+using Game.Localization;
 using Game.Persistence;
 using Game.Simulation;
 

@@ -2,14 +2,14 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Platform;
+using Game.Boot;
 using Game.Combat;
-using Game.Content;
 using Game.Level;
 using Game.Level.Cells;
 using Game.Level.Hud;
 using Game.Level.Layout;
 using Game.Level.Menus;
-using Platform;
 
 namespace Game.Tests.Level;
 
@@ -22,7 +22,7 @@ internal sealed class LevelStage : IDisposable
         Host = new HeadlessHost(width, height);
         DataFolder.Path = Data;
         GameBoot.RegisterContent();
-        Game.Content.Scenes.LevelContent.RegisterLevels();
+        Game.Builders.LevelContent.RegisterLevels();
         Name = level;
         Load(level);
     }
@@ -40,7 +40,7 @@ internal sealed class LevelStage : IDisposable
     public void Load(string scene)
     {
         Host.LoadScene(scene);
-        Host.RunUntil(() => Game.Frontend.LoadSceneManager.Instance is not { IsBusy: true }, 300);
+        Host.RunUntil(() => Game.Flow.LoadSceneManager.Instance is not { IsBusy: true }, 300);
         Host.RunFrame();
         Layout = LevelLayouts.Load(Name)!;
     }

@@ -1,9 +1,10 @@
 using Engine.Core;
 using Engine.Hosting;
-using Game.Frontend;
+using Game.Flow;
 using Game.Frontend.Menu;
 using Game.Level;
 using Game.Level.Hud;
+using Game.Localization;
 using Game.Persistence;
 
 namespace Game.Tests.Level;

@@ -1,7 +1,8 @@
 using Engine.Hosting;
-using Game.Level;
 using Game.Level.Menus;
+using Game.Localization;
 using Game.Persistence;
+using Game.Visuals;
 
 namespace Game.Tests.Level;
 
@@ -137,7 +138,7 @@ public sealed class PowerUpMenuTests
         using var stage = new LevelStage();
         var road = stage.Cell(15, 3);
         PowerUpContextMenuBtn Mine() => PowerUpContextMenu.Instance!.Btns.First(b => b.Config?.Name == "Mine");
-        Game.Combat.PowerUpTimer Timer() => Game.Combat.PowerUpStatusUI.Instance!._powerUpTimers.First(t => t.Name == "Mine");
+        Game.Combat.PowerUpTimer Timer() => Game.Level.Hud.PowerUpStatusUI.Instance!._powerUpTimers.First(t => t.Name == "Mine");
         new Steps()
             .Do("open the power-up menu on the road", _ => stage.TapCell(road))
             .Assert("the mine recharges at the start, its picture dimmed", () => PowerUpContextMenu.Instance!.Cell is not null && !stage.Interactable(Mine().Btn)

@@ -1,5 +1,9 @@
 using Game.Level.Hud;
 
+
+
+
+
 namespace Game.Tests.Level;
 
 public sealed class RewardTests
@@ -40,6 +44,6 @@ public sealed class WaveLineTests
     {
         _ = new Engine.Hosting.HeadlessHost();
         Engine.Localization.Locales.Select(locale);
-        Assert.Equal(expected, Game.Level.LevelTexts.WaveLine(current, max));
+        Assert.Equal(expected, Game.Localization.LevelTexts.WaveLine(current, max));
     }
 }

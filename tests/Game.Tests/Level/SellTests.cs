@@ -1,5 +1,9 @@
 using Game.Level.Menus;
 
+
+
+
+
 namespace Game.Tests.Level;
 
 public sealed class SellTests

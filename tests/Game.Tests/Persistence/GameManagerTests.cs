@@ -1,7 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Scenes;
-using Game.Level;
 using Game.Persistence;
 
 namespace Game.Tests.Persistence;

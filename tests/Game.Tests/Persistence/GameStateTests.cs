@@ -1,6 +1,5 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
-using Game.Level;
 using Game.Persistence;
 
 namespace Game.Tests.Persistence;

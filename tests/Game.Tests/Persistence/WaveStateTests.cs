@@ -1,7 +1,8 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
-using Game.Persistence;
 using static Game.Persistence.WaveStateManager;
+using Game.Persistence;
+using Game.Simulation;
 
 namespace Game.Tests.Persistence;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Combat;
-using Game.Content.Templates;
-using Game.Simulation;
 using SceneTemplates = Engine.Scenes.Templates;
+using Game.Combat;
+using Game.Simulation;
+using Game.Simulation.Presentation;
+using Game.Visuals;
 
 namespace Game.Tests.Presentation;
 

@@ -4,11 +4,13 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game.Content.Art;
-using Game.Content.Sound;
-using Game.Content.Templates;
-using Game.Simulation;
 using SceneTemplates = Engine.Scenes.Templates;
+using Game.Art;
+using Game.Boot;
+using Game.Simulation;
+using Game.Simulation.Presentation;
+using Game.Sound;
+using Game.Visuals;
 
 namespace Game.Tests.Presentation;
 
@@ -23,7 +25,7 @@ public sealed class ContentArtTests
     public void Every_named_sprite_is_registered_with_drawing_in_it()
     {
         new HeadlessHost();
-        GameContentArt.Register();
+        GameBoot.RegisterLooks();
         var names = Constants(typeof(ArtNames)).Where(n => !ArtNames.TurretKinds.Contains(n)).ToList();
         foreach (var kind in ArtNames.TurretKinds)
         {
@@ -46,7 +48,7 @@ public sealed class ContentArtTests
     public void The_enemy_configuration_names_templates_that_exist_and_build_complete_visuals()
     {
         new HeadlessHost();
-        GameContentArt.Register();
+        GameBoot.RegisterLooks();
         var enemies = EnemyManagerSO.Instance.Enemies;
         Assert.Equal(TemplateNames.Enemies.Length, enemies.Length);
         foreach (var e in enemies)
@@ -69,7 +71,7 @@ public sealed class ContentArtTests
     public void The_combat_configuration_names_templates_with_the_parts_the_combat_code_looks_for()
     {
         new HeadlessHost();
-        GameContentArt.Register();
+        GameBoot.RegisterLooks();
         foreach (var turret in Game.Combat.TurretsListSO.Instance.Turrets)
         {
             Assert.True(SceneTemplates.Exists(turret.Prefab), $"{turret.Name}: no template '{turret.Prefab}'");

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Content.Templates;
 using Game.Simulation;
+using Game.Simulation.Presentation;
+using Game.Visuals;
 
 namespace Game.Tests.Presentation;
 
@@ -86,7 +87,7 @@ public sealed class EnemyPresentationTests
     {
         var stage = new Stage();
         var target = new SceneObject("Crate");
-        var bar = Content.Templates.Parts.HealthBar(new SceneObject("Holder"));
+        var bar = Parts.HealthBar(new SceneObject("Holder"));
         stage.Host.RunFrame();
         bar.Init(target.Transform, 100f);
         SceneObject.Destroy(target);

@@ -3,8 +3,9 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
-using Game.Content.Templates;
 using Game.Simulation;
+using Game.Simulation.Presentation;
+using Game.Visuals;
 
 namespace Game.Tests.Presentation;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
-using Game.Combat;
-using Game.Content.Art;
-using Game.Content.Templates;
+using Game.Boot;
 using Game.Simulation;
+using Game.Simulation.Presentation;
+using Game.Visuals;
 
 namespace Game.Tests.Presentation;
 
@@ -20,7 +20,7 @@ internal sealed class Stage
     public Stage(params Vector2[] path)
     {
         Host = new HeadlessHost();
-        GameContentArt.Register();
+        GameBoot.RegisterLooks();
         EnemyManagerSO.Instance = Enemies();
         Tickmanager.EnsureDriver();
         Tickmanager.playbackSpeed = 0;

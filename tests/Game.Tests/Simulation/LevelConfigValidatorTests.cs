@@ -111,12 +111,12 @@ public sealed class LevelConfigValidatorTests
         _ = new Engine.Hosting.HeadlessHost();
         Assert.True(EnemyManagerSO.Instance.IsConsistent(out string fault), fault);
         var faults = new List<string>();
-        var files = Directory.GetFiles(Path.Combine(Engine.Resources.Content.Root, "LevelConfig"), "*.json");
+        var files = Directory.GetFiles(Path.Combine(Engine.Resources.Assets.Root, "LevelConfig"), "*.json");
         Assert.NotEmpty(files);
         foreach (var file in files)
         {
             string asset = LevelConfigSO.ResourcePrefix + Path.GetFileNameWithoutExtension(file);
-            LevelConfigValidator.Validate(asset, Engine.Resources.Content.Load<LevelConfigSO>(asset)!, faults);
+            LevelConfigValidator.Validate(asset, Engine.Resources.Assets.Load<LevelConfigSO>(asset)!, faults);
         }
 
         Assert.Empty(faults);

@@ -1,5 +1,9 @@
 using Game.Simulation;
 
+
+
+
+
 namespace Game.Tests.Simulation;
 
 public sealed class WaveSpawnerTests

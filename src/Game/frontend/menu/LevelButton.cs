@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Level;
+using Game.Persistence;
 
 namespace Game.Frontend.Menu;
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Level;
+using Game.Localization;
+using Game.Persistence;
 
 namespace Game.Frontend.Menu;
 

@@ -3,9 +3,12 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
-using Game.Content.Art;
+using Game.Art;
+using Game.Flow;
 using Game.Level;
+using Game.Localization;
 using Game.Persistence;
+using Game.Persistence.Config;
 
 namespace Game.Frontend.Menu;
 
@@ -36,7 +39,7 @@ public sealed class PopUp : Component
             Picture.Color = Picture.Sprite is null ? new Color(0, 0, 0, 0) : Color.White;
         }
 
-        var config = Engine.Resources.Content.Load<LevelConfigSO>(LevelManager.ConfigFolder + name);
+        var config = Engine.Resources.Assets.Load<LevelConfigSO>(LevelManager.ConfigFolder + name);
         if (Caption is not null)
         {
             Caption.Text = string.Format(CultureInfo.InvariantCulture, "{0} {1}", LevelTexts.Get("MENU_POPUP_CAPTION"), LevelTexts.Number(GameManager.CurrentLevel + 1));

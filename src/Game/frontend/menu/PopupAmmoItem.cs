@@ -38,7 +38,7 @@ public sealed class PopupAmmoItem : Component
 
         bool unlimited = count < 1;
         Unlimited?.SetActive(unlimited);
-        if (CountText is not null) CountText.Text = unlimited ? "" : Game.Level.LevelTexts.Number(count);
+        if (CountText is not null) CountText.Text = unlimited ? "" : Game.Localization.LevelTexts.Number(count);
         for (int k = 0; k < Bubbles.Length; k++) Bubbles[k].Color = k < upgrade ? PipOn : PipOff;
     }
 }

@@ -35,7 +35,7 @@ public static class AutoplayRunner
         var result = new AutoplayResult { Level = level, Bot = bot.Name, Seed = seed };
         host.LoadScene(level);
         // Let the screen uncover and the level start.
-        host.RunUntil(() => Game.Frontend.LoadSceneManager.Instance is not { IsBusy: true }, 300);
+        host.RunUntil(() => Game.Flow.LoadSceneManager.Instance is not { IsBusy: true }, 300);
         host.RunFrame();
         var layout = LevelLayouts.Load(level);
         if (layout is null || LevelManager.Instance is not { IsConfigValid: true } manager || TopRightButtons.Instance is not { } controls)

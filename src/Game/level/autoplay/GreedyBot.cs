@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Combat;
 using Game.Level.Cells;
+using Game.Level.Hud;
 using Game.Level.Menus;
 using Game.Simulation;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Game.Combat;
+using Game.Simulation.Presentation;
 
 namespace Game.Level.Cells;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Combat;
+using Game.Level.Building;
 
 namespace Game.Level.Cells;
 
@@ -132,7 +133,7 @@ public sealed class ObstaclePointer : Component
 
     private void Offer(TurretCell turret)
     {
-        if (Cell is not null && turret.DestroyObstacle(Cell)) _turrets.Add(turret);
+        if (Cell is not null && TurretBuilding.OrderToClear(turret, Cell)) _turrets.Add(turret);
     }
 
     protected override void OnDestroyed()

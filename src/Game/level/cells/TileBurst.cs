@@ -3,7 +3,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Timing;
-using Game.Content.Sound;
+using Game.Sound;
 
 namespace Game.Level.Cells;
 

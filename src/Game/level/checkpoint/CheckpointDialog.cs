@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Scenes;
+using Game.Builders;
 using Game.Level.Camera;
-using Game.Content.Scenes;
 using Game.Simulation;
 
 namespace Game.Level.Checkpoint;

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Engine.UI;
-using Game.Frontend;
+using Game.Flow;
 using Game.Level.Camera;
+using Game.Localization;
 using Game.Persistence;
+using Game.Simulation;
 
 namespace Game.Level.Checkpoint;
 

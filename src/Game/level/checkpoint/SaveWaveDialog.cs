@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Localization;
 using Game.Persistence;
 
 namespace Game.Level.Checkpoint;

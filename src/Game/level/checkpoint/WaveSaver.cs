@@ -3,12 +3,12 @@ using Engine.Core;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Builders;
 using Game.Combat;
+using Game.Level.Building;
 using Game.Level.Cells;
 using Game.Level.Hud;
-using Game.Level.Menus;
 using Game.Persistence;
-using Game.Content.Scenes;
 using Game.Simulation;
 
 namespace Game.Level.Checkpoint;
@@ -144,9 +144,8 @@ public sealed class WaveSaver : Component, ICheckpointSource
         {
             var cell = SceneObject.Find(info.CellName)?.GetComponent<EmptyCell>();
             var limitation = config.GetTurretLimitationByName(info.PrefabName);
-            if (cell is null || limitation is null || EmptyCellContextMenu.Instance is not { } menu) continue;
-            menu.Cell = cell;
-            menu.CreateTurret(limitation.Turret, true);
+            if (cell is null || limitation is null) continue;
+            TurretBuilding.Build(cell, limitation.Turret, BuildOrigin.Checkpoint);
         }
 
         yield return Settle();
@@ -154,9 +153,8 @@ public sealed class WaveSaver : Component, ICheckpointSource
         foreach (var name in state.TurretUpgrade)
         {
             var turret = SceneObject.Find(name)?.GetComponent<BaseTurretUpgrade>();
-            if (turret is null || TurretCellContextMenu.Instance is not { } menu) continue;
-            menu.Cell = turret;
-            menu.Upgrade(true);
+            if (turret is null) continue;
+            TurretBuilding.Upgrade(turret, BuildOrigin.Checkpoint);
         }
 
         yield return Settle();
@@ -173,7 +171,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
         level.UpdateMoney(state.Money - level.Config.Money);
         WaveSpawner.Instance?.SetCurrentWave(state.WaveIndex - 1);
         UpdateUI();
-        Game.Frontend.LogManager.LoadWave(state.WaveIndex);
+        Game.Telemetry.LogManager.LoadWave(state.WaveIndex);
         IsRestoring = false;
     }
 

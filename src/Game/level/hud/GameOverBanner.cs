@@ -1,10 +1,11 @@
 using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
-using Game.Content.Sound;
-using Game.Frontend;
+using Game.Flow;
 using Game.Level.Camera;
 using Game.Simulation;
+using Game.Sound;
+using Game.Telemetry;
 
 namespace Game.Level.Hud;
 

@@ -1,9 +1,10 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
-using Game.Frontend;
+using Game.Flow;
 using Game.Level.Camera;
 using Game.Simulation;
+using Game.Telemetry;
 
 namespace Game.Level.Hud;
 

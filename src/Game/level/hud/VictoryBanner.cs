@@ -1,11 +1,12 @@
 using Engine.Animation;
 using Engine.Core;
 using Engine.UI;
-using Game.Content.Sound;
-using Game.Frontend;
+using Game.Flow;
 using Game.Level.Camera;
+using Game.Localization;
 using Game.Persistence;
 using Game.Simulation;
+using Game.Sound;
 
 namespace Game.Level.Hud;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
-using Game.Content.Sound;
+using Game.Localization;
 using Game.Simulation;
+using Game.Sound;
 
 namespace Game.Level.Hud;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Simulation;
 
 namespace Game.Level.Layout;
 

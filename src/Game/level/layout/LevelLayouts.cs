@@ -1,5 +1,4 @@
-using Assets = Engine.Resources.Content;
-
+using Engine.Resources;
 namespace Game.Level.Layout;
 
 /// <summary>Level layouts by scene name: content/Levels/NAME.json.</summary>

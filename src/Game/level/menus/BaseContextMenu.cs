@@ -114,6 +114,13 @@ public abstract class BaseContextMenu : Component
         return all;
     }
 
+    /// <summary>After the menu's action: the catcher lets go and the menu closes.</summary>
+    protected void CloseAll()
+    {
+        ColliderContextMenu.Instance?.Deactive();
+        Close();
+    }
+
     protected void HideGraphic()
     {
         Graphic?.SetActive(false);

@@ -1,8 +1,7 @@
 using Engine.Core;
 using Game.Combat;
-using Game.Content.Sound;
+using Game.Level.Building;
 using Game.Level.Cells;
-using Game.Persistence;
 
 namespace Game.Level.Menus;
 
@@ -38,32 +37,11 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
         foreach (var b in Buttons) b.Refresh();
     }
 
-    /// <summary>Builds on <see cref="Cell"/>; <paramref name="restoring"/> skips payment and the checkpoint record.</summary>
+    /// <summary>Builds on <see cref="Cell"/> within the rules; <paramref name="restoring"/> rebuilds a checkpoint's turret.</summary>
     public SceneObject? CreateTurret(TurretSO turret, bool restoring)
     {
-        if (Cell is null) return null;
-        var cellObject = Cell.Object;
-        var position = cellObject.Transform.Position;
-        var built = TurretFactory.Build(turret, position);
-        // The name the checkpoint finds it by, the same on every load.
-        built.Name = UniqueNameSetter.Compose("Turret", position);
-        // Taps reach the turret through its cell's collider, whatever its template carries.
-        if (built.GetComponent<Engine.Physics.Collider2D>() is null) built.AddComponent<Engine.Physics.BoxCollider2D>().Size = new System.Numerics.Vector2(0.98f, 0.98f);
-        if (!restoring)
-        {
-            WaveStateManager.AddCreatedTurret(new WaveStateManager.CreatedTurretInfo
-            {
-                CellName = cellObject.Name,
-                PrefabName = turret.Name,
-                TurretName = built.Name,
-            });
-            LevelManager.Instance!.UpdateMoney(-turret.Price);
-        }
-
-        if (!restoring) GameAudio.Play(SoundNames.Build);
-        SceneObject.Destroy(cellObject);
-        ColliderContextMenu.Instance?.Deactive();
-        Close();
+        var built = Cell is null ? null : TurretBuilding.Build(Cell, turret, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player);
+        if (built is not null) CloseAll();
         return built;
     }
 

@@ -1,9 +1,10 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Art;
 using Game.Combat;
-using Game.Content.Art;
-using Game.Level.Cells;
+using Game.Level.Building;
+using Game.Localization;
 
 namespace Game.Level.Menus;
 
@@ -69,24 +70,12 @@ public sealed class EmptyCellContextMenuButton : Component
         }
     }
 
-    /// <summary>Runs each time the menu opens.</summary>
+    /// <summary>Runs each time the menu opens: the face shows whether the rules let this kind be built here now.</summary>
     public void Refresh()
     {
         if (Turret is null || Limitation is null || Limitation.Upgrade == 0) return;
-        ApplyCountLimit();
+        SetFace(TurretBuilding.IsAvailable(Turret));
         UpdateStatus(LevelManager.Instance!.Config.Money);
-    }
-
-    private void ApplyCountLimit()
-    {
-        if (Limitation is null || Limitation.Count <= 0) return;
-        int n = 0;
-        foreach (var t in TurretCell.AvailableTurrets)
-        {
-            if (!t.IsDestroyed && !t.Object.IsDestroyed && t.GetComponent<BaseTurretUpgrade>()?.Turret == Turret) n++;
-        }
-
-        SetFace(n < Limitation.Count);
     }
 
     private void SetFace(bool available)
@@ -98,7 +87,7 @@ public sealed class EmptyCellContextMenuButton : Component
     public void UpdateStatus(int money)
     {
         if (MyBtn is null || Turret is null || !Object.ActiveInHierarchy) return;
-        MyBtn.Interactable = CanBuild && money >= Turret.Price;
+        MyBtn.Interactable = TurretBuilding.CanBuild(Turret);
         // The price turns red while it is out of reach.
         if (MyTxt is not null) MyTxt.Color = money >= Turret.Price ? Affordable : Unaffordable;
         // The picture dims with the button, as the greyed backdrop alone is hard to see.

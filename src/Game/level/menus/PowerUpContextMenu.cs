@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.Combat;
 using Game.Level.Cells;
+using Game.Level.Hud;
 
 namespace Game.Level.Menus;
 

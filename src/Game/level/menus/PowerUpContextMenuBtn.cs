@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Combat;
+using Game.Level.Hud;
 
 namespace Game.Level.Menus;
 

@@ -2,8 +2,8 @@ using Engine.Core;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Combat;
-using Game.Content.Sound;
-using Game.Persistence;
+using Game.Level.Building;
+using Game.Localization;
 
 namespace Game.Level.Menus;
 
@@ -37,42 +37,29 @@ public sealed class TurretCellContextMenu : BaseContextMenu
     }
 
     /// <summary>75% of everything paid: (level + 1) × price × 0.75, truncated.</summary>
-    public static int SaleValue(int level, int value) => (int)((level + 1) * value * 0.75f);
+    public static int SaleValue(int level, int value) => TurretBuilding.SaleValue(level, value);
 
     public void Open(BaseTurretUpgrade cell)
     {
         Cell = cell;
         OpenAt(cell.Transform.Position);
         TurretRadius.Instance?.Show(cell);
-        _removeValue = SaleValue(cell.Level, cell.Value);
+        _removeValue = TurretBuilding.SaleValue(cell);
         if (RemoveTxt is not null) RemoveTxt.Text = LevelTexts.Number(_removeValue);
         UpgradeBtn?.Refresh();
     }
 
-    /// <summary>Upgrades <see cref="Cell"/>; <paramref name="restoring"/> skips the checkpoint record.</summary>
+    /// <summary>Upgrades <see cref="Cell"/> within the rules; <paramref name="restoring"/> replays a checkpoint's upgrade.</summary>
     public void Upgrade(bool restoring)
     {
-        if (Cell is null) return;
-        if (!restoring) WaveStateManager.AddTurretUpgrade(Cell.Object.Name);
-        // Paid during a restore as well; the restore then sets the stored money.
-        LevelManager.Instance!.UpdateMoney(-Cell.Value);
-        Cell.Upgrade();
-        if (!restoring) GameAudio.Play(SoundNames.Upgrade);
-        ColliderContextMenu.Instance?.Deactive();
-        Close();
+        if (Cell is not null && TurretBuilding.Upgrade(Cell, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player)) CloseAll();
     }
 
     public void RemoveTurret()
     {
         if (Cell is null) return;
-        var turret = Cell.Object;
-        WaveStateManager.RemoveCreatedTurret(turret.Name);
-        LevelManager.Instance!.UpdateMoney(_removeValue);
-        Templates.Get(EmptyCellPrefab)?.Instantiate(position: turret.Transform.Position, rotation: 0f);
-        SceneObject.Destroy(turret);
-        GameAudio.Play(SoundNames.Sell);
-        ColliderContextMenu.Instance?.Deactive();
-        Close();
+        TurretBuilding.Sell(Cell, EmptyCellPrefab);
+        CloseAll();
     }
 
     public override void Close()

@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Level.Building;
+using Game.Localization;
 
 namespace Game.Level.Menus;
 
@@ -38,23 +40,21 @@ public sealed class UpgradeButton : Component
     {
         var cell = TurretCellContextMenu.Instance?.Cell;
         if (cell is null) return;
-        Value = cell.Value;
-        var limitation = LevelManager.Instance!.Config.GetTurretLimitation(cell.Turret);
-        // The table's last level is the top: no level beyond it exists to buy.
-        if (cell.Level + 1 >= cell.Turret.Upgrade.Length)
+        Value = TurretBuilding.UpgradePrice(cell);
+        switch (TurretBuilding.UpgradeStateOf(cell))
         {
-            SetLabel(LevelTexts.Get("MAX"), locked: true);
-        }
-        else if (limitation is not null && cell.Level + 1 >= limitation.Upgrade)
-        {
-            SetLabel(LevelTexts.Get("LOCK"), locked: true);
-        }
-        else
-        {
-            SetLabel(LevelTexts.Number(Value), locked: false);
+            case UpgradeState.Max:
+                SetLabel(LevelTexts.Get("MAX"), locked: true);
+                break;
+            case UpgradeState.Locked:
+                SetLabel(LevelTexts.Get("LOCK"), locked: true);
+                break;
+            default:
+                SetLabel(LevelTexts.Number(Value), locked: false);
+                break;
         }
 
-        UpdateStatus(LevelManager.Instance.Config.Money);
+        UpdateStatus(LevelManager.Instance!.Config.Money);
     }
 
     private void SetLabel(string text, bool locked)

@@ -1,8 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
-using Game.Combat;
 
-namespace Game.Simulation;
+namespace Game.Simulation.Presentation;
 
 /// <summary>Returns a finished effect to its pool; frame time, so effects expire while play is held.</summary>
 public sealed class DeathParticleManager : Component

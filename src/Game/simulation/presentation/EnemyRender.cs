@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
-using Game.Combat;
 
-namespace Game.Simulation;
+namespace Game.Simulation.Presentation;
 
 /// <summary>
 /// The visual of one enemy record: follows the record's position every frame and turns smoothly toward

@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
-using Game.Combat;
 
-namespace Game.Simulation;
+namespace Game.Simulation.Presentation;
 
 /// <summary>
 /// Keeps one visual per live enemy, in a list that parallels the record array slot for slot. The enemy

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
-using Game.Combat;
 
-namespace Game.Simulation;
+namespace Game.Simulation.Presentation;
 
 /// <summary>
 /// A bar above its target whose horizontal scale shows the health fraction; hidden until the first hit.

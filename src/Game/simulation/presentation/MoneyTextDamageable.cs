@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Timing;
-using Game.Combat;
 
-namespace Game.Simulation;
+namespace Game.Simulation.Presentation;
 
 /// <summary>The floating "+value" shown where money was earned; it rises, fades and returns to its pool.</summary>
 public sealed class MoneyTextDamageable : Component, IMoneyText
@@ -32,7 +31,7 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
         {
             _color = txt.Color with { A = 255 };
             var labels = Labels();
-            txt.Text = (uint)value < (uint)labels.Length ? labels[value] : "+" + Game.Level.LevelTexts.Number(value);
+            txt.Text = (uint)value < (uint)labels.Length ? labels[value] : "+" + Game.Localization.LevelTexts.Number(value);
             txt.Color = _color;
         }
 
@@ -69,7 +68,7 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
         string locale = Engine.Localization.Locales.SelectedCode;
         if (_labels is not null && string.Equals(locale, _labelsLocale, StringComparison.Ordinal)) return _labels;
         var labels = new string[256];
-        for (int i = 0; i < labels.Length; i++) labels[i] = "+" + Game.Level.LevelTexts.Number(i);
+        for (int i = 0; i < labels.Length; i++) labels[i] = "+" + Game.Localization.LevelTexts.Number(i);
         _labelsLocale = locale;
         return _labels = labels;
     }

@@ -1,7 +1,6 @@
 using Engine.Core;
-using Game.Combat;
 
-namespace Game.Simulation;
+namespace Game.Simulation.Presentation;
 
 /// <summary>Sends a finished effect home.</summary>
 internal static class PoolReturn

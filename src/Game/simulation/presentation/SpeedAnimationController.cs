@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Hosting;
 
-namespace Game.Simulation;
+namespace Game.Simulation.Presentation;
 
 /// <summary>Makes the object's animator follow the playback speed (0 holds it, 2 and 4 fast-forward).</summary>
 public sealed class SpeedAnimationController : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Effects;
 
-namespace Game.Simulation;
+namespace Game.Simulation.Presentation;
 
 /// <summary>Lays tyre-track particles along the vehicle's heading.</summary>
 public sealed class TireParticleHandler : Component

@@ -1,0 +1,153 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using Engine.Diagnostics;
+
+namespace Engine.Resources;
+
+/// <summary>
+/// Configuration assets by resource path, read from JSON files under the content folder and cached.
+/// Unknown and missing keys are reported with the file and key; a broken asset gives null and a log line.
+/// </summary>
+public static class Assets
+{
+    private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
+
+    /// <summary>The content folder; by default the one next to the executable.</summary>
+    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Problems found while loading (file: message); the content check reads them.</summary>
+    public static readonly List<string> Problems = new();
+
+    public static string PathOf(string resourcePath) => Path.Combine(Root, resourcePath + ".json");
+
+    public static bool Exists(string resourcePath) => File.Exists(PathOf(resourcePath));
+
+    /// <summary>Loads and caches an asset; null (logged) when the file is missing or malformed.</summary>
+    public static T? Load<T>(string resourcePath) where T : class
+    {
+        if (Cache.TryGetValue(resourcePath, out var cached)) return cached as T;
+        var value = LoadFresh<T>(resourcePath);
+        Cache[resourcePath] = value;
+        return value;
+    }
+
+    /// <summary>Loads without the cache, for assets read anew on every access.</summary>
+    public static T? LoadFresh<T>(string resourcePath) where T : class
+    {
+        string file = PathOf(resourcePath);
+        string shown = Path.Combine("content", resourcePath + ".json");
+        if (!File.Exists(file))
+        {
+            Report(shown, "file not found");
+            return null;
+        }
+
+        try
+        {
+            string json = File.ReadAllText(file);
+            using (var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
+            {
+                CheckKeys(shown, doc.RootElement, typeof(T), "");
+            }
+
+            var value = JsonRecords.Deserialize<T>(json);
+            if (value is null) Report(shown, "the file holds null");
+            (value as NamedContent)?.SetResourcePath(resourcePath);
+            return value;
+        }
+        catch (JsonException e)
+        {
+            Report(shown, $"line {e.LineNumber + 1}: {e.Message}");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        {
+            Report(shown, e.Message);
+            return null;
+        }
+    }
+
+    private static void Report(string file, string message)
+    {
+        string line = $"{file}: {message}";
+        Problems.Add(line);
+        Log.Error(line);
+    }
+
+    /// <summary>Compares an object's keys against the record's members, recursively.</summary>
+    internal static void CheckKeys(string file, JsonElement element, Type type, string path)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            var itemType = ElementType(type);
+            if (itemType is null) return;
+            int i = 0;
+            foreach (var item in element.EnumerateArray()) CheckKeys(file, item, itemType, $"{path}[{i++}]");
+            return;
+        }
+
+        if (element.ValueKind != JsonValueKind.Object || !IsRecord(type)) return;
+        if (IsDictionary(type, out var valueType))
+        {
+            foreach (var p in element.EnumerateObject()) CheckKeys(file, p.Value, valueType, $"{path}.{p.Name}");
+            return;
+        }
+
+        var members = Members(type);
+        foreach (var p in element.EnumerateObject())
+        {
+            if (!members.TryGetValue(p.Name, out var memberType))
+            {
+                Log.Warning($"{file}: unknown key '{Join(path, p.Name)}' (ignored)");
+                continue;
+            }
+
+            CheckKeys(file, p.Value, memberType, Join(path, p.Name));
+        }
+
+        foreach (var name in members.Keys)
+        {
+            if (!element.TryGetProperty(name, out _)) Log.Warning($"{file}: missing key '{Join(path, name)}' (default kept)");
+        }
+    }
+
+    private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
+
+    private static bool IsRecord(Type t) => !t.IsPrimitive && t != typeof(string) && !t.IsEnum && t != typeof(decimal);
+
+    private static Type? ElementType(Type t)
+    {
+        if (t.IsArray) return t.GetElementType();
+        if (t.IsGenericType && typeof(IEnumerable).IsAssignableFrom(t)) return t.GetGenericArguments()[0];
+        return null;
+    }
+
+    private static bool IsDictionary(Type t, out Type valueType)
+    {
+        valueType = typeof(object);
+        if (!t.IsGenericType) return false;
+        var def = t.GetGenericTypeDefinition();
+        if (def != typeof(Dictionary<,>) && def != typeof(IDictionary<,>)) return false;
+        valueType = t.GetGenericArguments()[1];
+        return true;
+    }
+
+    private static Dictionary<string, Type> Members(Type type)
+    {
+        var result = new Dictionary<string, Type>(StringComparer.Ordinal);
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance)) result[f.Name] = f.FieldType;
+        foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (p.CanWrite && p.GetIndexParameters().Length == 0) result[p.Name] = p.PropertyType;
+        }
+
+        return result;
+    }
+
+    public static void ClearCache()
+    {
+        Cache.Clear();
+        Problems.Clear();
+    }
+}

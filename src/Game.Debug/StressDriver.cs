@@ -1,0 +1,297 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using EngineCamera = Engine.Rendering.Camera;
+using Game.Combat;
+using Game.Level;
+using Game.Level.Building;
+using Game.Level.Camera;
+using Game.Level.Cells;
+using Game.Level.Menus;
+using Game.Simulation;
+using Game.Simulation.Presentation;
+
+namespace Game.Debug;
+
+/// <summary>
+/// Holds the stress level at the design limits: builds the turrets through the build menu, fills the paths,
+/// replaces every enemy that dies and turns back every one about to arrive, and keeps the mine and the
+/// teleport working. It survives the level's load and leaves when any other scene opens.
+/// </summary>
+public sealed class StressDriver : FrameDependent
+{
+    public const int Turrets = 40;
+
+    // As fast as the pools allow, so every bullet is in flight. The pools then cap the shots, at about ten
+    // times the level's own rate: a tenth of the damage keeps enemies dying about as fast as in play.
+    private const float StressFireRate = 0.03f;
+    private const float StressDamage = 0.1f;
+
+    // Near the last point of its path an enemy is turned back, so no arrival costs the level health.
+    private const float TurnBackDistanceSquared = 0.3f * 0.3f;
+
+    private static readonly string[] Mix = { "MG", "Cannon", "Sniper", "MG", "TimeWarping", "Sniper", "Cannon", "Radar" };
+
+    private enum Phase { WaitingForLevel, Raising, Running }
+
+    private readonly List<(BaseTurretUpgrade Upgrade, int Level)> _raise = new();
+    private Action<string>? _onLoaded;
+    private Phase _phase;
+    private bool _ticking;
+    private int _turretsBuilt;
+    private int _nextPath;
+    private int _nextType;
+    private MinePowerUp? _mine;
+    private PowerUpSO? _mineConfig;
+    private TeleportPowerUp? _teleport;
+    private float _teleportLife;
+
+    public static StressDriver? Instance { get; private set; }
+
+    static StressDriver() => EngineState.RegisterReset(() => Instance = null);
+
+    public bool IsRunning => _phase == Phase.Running;
+
+    protected override void OnCreated()
+    {
+        Instance = this;
+        _onLoaded = OnSceneLoaded;
+        Engine.Scenes.Scenes.Loaded += _onLoaded;
+    }
+
+    protected override void OnDestroyed()
+    {
+        Engine.Scenes.Scenes.Loaded -= _onLoaded;
+        StopTicking();
+        if (Instance == this) Instance = null;
+    }
+
+    private void OnSceneLoaded(string scene)
+    {
+        if (scene == StressScene.Name) return;
+        if (scene != StressScene.Level)
+        {
+            SceneObject.Destroy(Object);
+            return;
+        }
+
+        // A restart from the pause menu builds the level again: so does the stress.
+        StopTicking();
+        _phase = Phase.WaitingForLevel;
+        _raise.Clear();
+        _mine = null;
+        _teleport = null;
+        _turretsBuilt = 0;
+    }
+
+    protected override void Update()
+    {
+        switch (_phase)
+        {
+            case Phase.WaitingForLevel when LevelIsUp():
+                WaveSpawner.Instance!.Enabled = false;
+                ShowWholeBoard();
+                BuildTurrets();
+                _phase = Phase.Raising;
+                break;
+            case Phase.Raising:
+                // The turrets have started now, so their upgrades have their working components.
+                RaiseTurrets();
+                FillPaths();
+                PlacePowerUps();
+                _ticking = true;
+                sub();
+                _phase = Phase.Running;
+                break;
+            case Phase.Running:
+                KeepPowerUpsWorking();
+                break;
+        }
+    }
+
+    private static bool LevelIsUp() =>
+        Engine.Scenes.Scenes.ActiveName == StressScene.Level && LevelManager.Instance is { IsConfigValid: true }
+        && EmptyCellContextMenu.Instance is not null && WaveSpawner.Instance is not null
+        && EnemyRenderManager.Instance is not null && EnemyECS.enemyList.Length > 0 && EnemyECS.wayPoints.Length > 0;
+
+    private void StopTicking()
+    {
+        if (!_ticking) return;
+        _ticking = false;
+        unsub();
+    }
+
+    /// <summary>The camera zoomed out as far as its limits allow, so everything is drawn every frame.</summary>
+    private static void ShowWholeBoard()
+    {
+        var camera = EngineCamera.Main;
+        var controller = camera?.Object.GetComponent<CameraController>();
+        if (camera is null || controller is null) return;
+        if (camera.Object.GetComponent<CameraAnim>() is { } intro) intro.Enabled = false;
+        camera.OrthographicSize = controller.MaxSize;
+        var z = camera.Transform.Position.Z;
+        camera.Transform.Position = controller.LimitCameraPos(new Vector3((controller.MinX + controller.MaxX) / 2f, (controller.MinY + controller.MaxY) / 2f, z));
+    }
+
+    /// <summary>The cells nearest the paths get a turret each, built by the build menu as a tap would.</summary>
+    private void BuildTurrets()
+    {
+        var cells = new List<EmptyCell>();
+        Object.World.FindComponents(cells);
+        // Every cell beside a path is a candidate; the turrets are spread over them, not bunched at one end.
+        var beside = cells
+            .Select(c => (Cell: c, At: c.Transform.Position2))
+            .Where(c => StressPaths.DistanceTo(c.At) < 1.05f)
+            .OrderBy(c => c.At.X).ThenBy(c => c.At.Y).ToList();
+        var ordered = new List<EmptyCell>();
+        int count = Math.Min(Turrets, beside.Count);
+        for (int i = 0; i < count; i++) ordered.Add(beside[i * beside.Count / count].Cell);
+        var definitions = TurretsListSO.Instance;
+        for (int i = 0; i < ordered.Count; i++)
+        {
+            var definition = definitions.GetTurretByName(Mix[i % Mix.Length]);
+            if (definition is null) continue;
+            var built = TurretBuilding.Build(ordered[i], definition, BuildOrigin.Staged);
+            if (built is null) continue;
+            _turretsBuilt++;
+            int level = Math.Min((i + i / Mix.Length) % 3, definition.Upgrade.Length - 1);
+            if (built.GetComponent<BaseTurretUpgrade>() is { } upgrade) _raise.Add((upgrade, level));
+        }
+    }
+
+    private void RaiseTurrets()
+    {
+        foreach (var (upgrade, level) in _raise)
+        {
+            for (int l = 0; l < level; l++) upgrade.Upgrade();
+        }
+
+        _raise.Clear();
+        var shooters = new List<Shooter>();
+        Object.World.FindComponents(shooters);
+        foreach (var s in shooters)
+        {
+            s.BulletDamage *= StressDamage;
+            s.FireRate = MathF.Min(s.FireRate, StressFireRate);
+        }
+    }
+
+    /// <summary>Enemies of every type, evenly spaced over the three paths.</summary>
+    private void FillPaths()
+    {
+        int paths = EnemyECS.wayPointLastIndex.Length;
+        var lengths = new float[paths];
+        float total = 0f;
+        for (int k = 0; k < paths; k++) total += lengths[k] = StressPaths.Length(k);
+        int room = EnemyECS.MaxEnemies - EnemyECS.Count;
+        for (int i = 0; i < room; i++)
+        {
+            float d = (i + 0.5f) / room * total;
+            int path = 0;
+            while (path < paths - 1 && d > lengths[path])
+            {
+                d -= lengths[path];
+                path++;
+            }
+
+            int slot = EnemyECS.Count;
+            EnemyECS.SpawnEnemy(i % EnemyECS.enemyProps.Length, path, 0f);
+            if (EnemyECS.Count == slot) break;
+            ref var e = ref EnemyECS.enemyList[slot];
+            e.pos = StressPaths.PointAlong(path, d, out e.pointIndex);
+            e.priority -= d;
+        }
+    }
+
+    /// <summary>The mine on the first path, the teleport near the end of the longest, as the power-up menu places them.</summary>
+    private void PlacePowerUps()
+    {
+        var cells = new List<PathCell>();
+        Object.World.FindComponents(cells);
+        if (cells.Count == 0) return;
+        int longest = 0;
+        for (int k = 1; k < EnemyECS.wayPointLastIndex.Length; k++)
+        {
+            if (StressPaths.Length(k) > StressPaths.Length(longest)) longest = k;
+        }
+
+        foreach (var config in LevelManager.Instance!.Config.Powerups)
+        {
+            if (config.Kind == PowerUpKind.Mine && _mine is null)
+            {
+                var at = StressPaths.PointAlong(0, StressPaths.Length(0) * 0.45f, out _);
+                _mine = config.Place(NearestCell(cells, at)) as MinePowerUp;
+                _mineConfig = config;
+            }
+            else if (config.Kind == PowerUpKind.Teleport && _teleport is null)
+            {
+                var at = StressPaths.PointAlong(longest, StressPaths.Length(longest) * 0.9f, out _);
+                _teleport = config.Place(NearestCell(cells, at)) as TeleportPowerUp;
+                _teleportLife = _teleport?.lifeTime ?? 0f;
+            }
+        }
+    }
+
+    private static Vector3 NearestCell(List<PathCell> cells, Vector2 at)
+    {
+        var best = cells[0].Transform.Position;
+        foreach (var c in cells)
+        {
+            var p = c.Transform.Position;
+            if (Vector2.DistanceSquared(new Vector2(p.X, p.Y), at) < Vector2.DistanceSquared(new Vector2(best.X, best.Y), at)) best = p;
+        }
+
+        return best;
+    }
+
+    private void KeepPowerUpsWorking()
+    {
+        // A mine that went off is armed again where it lay; the teleport never runs out.
+        if (_mine is { IsDestroyed: false } mine && !mine.Object.ActiveSelf && _mineConfig is not null)
+        {
+            mine.Object.SetActive(true);
+            mine.Setup(_mineConfig);
+        }
+
+        if (_teleport is { IsDestroyed: false } teleport && teleport.lifeTime < _teleportLife / 2f) teleport.lifeTime = _teleportLife;
+    }
+
+    public override void Tick()
+    {
+        // Between a restart's teardown and the new level there is nothing to keep up.
+        if (EnemyRenderManager.Instance is null) return;
+        var list = EnemyECS.enemyList;
+        var points = EnemyECS.wayPoints;
+        var last = EnemyECS.wayPointLastIndex;
+        for (int i = 0; i < EnemyECS.Count; i++)
+        {
+            ref var e = ref list[i];
+            if (e.pointIndex == last[e.wayPointIndex] && Vector2.DistanceSquared(e.pos, points[e.pointIndex]) < TurnBackDistanceSquared) EnemyECS.SendBack(i);
+        }
+
+        int paths = last.Length;
+        int types = EnemyECS.enemyProps.Length;
+        while (EnemyECS.Count < EnemyECS.MaxEnemies && paths > 0 && types > 0)
+        {
+            EnemyECS.SpawnEnemy(_nextType, _nextPath, 0f);
+            _nextType = (_nextType + 1) % types;
+            _nextPath = (_nextPath + 1) % paths;
+        }
+    }
+
+    /// <summary>One line on what is in play.</summary>
+    public string Report()
+    {
+        var sizes = Utilities.maxBullet;
+        var pools = FixedPoolManager.bullets;
+        var flying = new string[sizes.Length];
+        for (int k = 0; k < sizes.Length; k++)
+        {
+            int left = k < pools.Length ? pools[k].Count : sizes[k];
+            flying[k] = $"{(BulletManagerSO.BulletType)k} {sizes[k] - left}/{sizes[k]}";
+        }
+
+        return $"stress: {EnemyECS.Count} enemies, {_turretsBuilt} turrets, bullets in flight {string.Join(", ", flying)}, "
+            + $"mine {(_mine is { IsDestroyed: false } ? "placed" : "none")}, teleport {(_teleport is { IsDestroyed: false } ? "open" : "none")}";
+    }
+}

@@ -1,0 +1,29 @@
+using Engine.Core;
+
+namespace Game.Debug;
+
+/// <summary>
+/// The frame-rate check at the design limits: the fifth level as a player sees it, with 200 enemies on its
+/// three paths, 40 turrets of every kind firing until the bullet pools are empty, and a mine and a teleport
+/// kept working. It opens the real level scene, so the board, visuals and heads-up display are the game's own.
+/// </summary>
+public static class StressScene
+{
+    public const string Name = "Stress";
+
+    /// <summary>The level the stress runs on: three paths and the largest board.</summary>
+    public const string Level = "Level5";
+
+    public static void Register() => Engine.Scenes.Scenes.Register(Name, Build);
+
+    private static void Build()
+    {
+        var rig = new SceneObject("StressRig");
+        rig.MarkSurvivesSceneLoad();
+        rig.AddComponent<StressDriver>();
+        Engine.Scenes.Scenes.LoadAsync(Level);
+    }
+
+    /// <summary>One line on what is in play, or null when no stress run is live.</summary>
+    public static string? Report() => StressDriver.Instance?.Report();
+}

@@ -1,0 +1,26 @@
+using Engine.Hosting;
+using static Game.Debug.Scenarios.LevelScenarioSteps;
+using Game.Level.Cells;
+using Game.Level.Menus;
+
+namespace Game.Debug.Scenarios;
+
+/// <summary>Level 1's power-up menu on a road cell near the middle, then Esc: the pause menu closes it.</summary>
+internal static class PowerUpMenuScenario
+{
+    public const string Name = "power-up-menu";
+
+    public static Steps Build() => new Steps()
+        .OpenLevel("Level1")
+        .Do("tap a road cell", h => h.TapWorld(CellNearCentre<PathCell>().Transform.Position2))
+        .Assert("the power-up menu opens", () => PowerUpContextMenu.Instance?.Cell is not null)
+        .Wait(60)
+        .Do("Esc", h =>
+        {
+            h.Script.PressKey(Engine.Input.Key.Escape);
+            h.RunScript();
+        })
+        .Assert("the pause menu is open and the power-up menu closed", () =>
+            Controls.PauseMenu!.ActiveSelf && PowerUpContextMenu.Instance!.Cell is null)
+        .Wait(30);
+}

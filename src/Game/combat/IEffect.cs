@@ -1,7 +1,0 @@
-namespace Game.Combat;
-
-/// <summary>A visual or sound effect the simulation triggers (muzzle flash, hit spark).</summary>
-public interface IEffect
-{
-    void Play();
-}

@@ -1,9 +1,0 @@
-using System.Numerics;
-
-namespace Game.Combat;
-
-/// <summary>The floating "+value" text shown where money was earned.</summary>
-public interface IMoneyText
-{
-    void Init(int value, Vector3 position);
-}

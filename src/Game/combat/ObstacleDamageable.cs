@@ -1,9 +1,0 @@
-using Game.Level.Cells;
-
-namespace Game.Combat;
-
-/// <summary>An obstacle's health; when it runs out the board removes the obstacle.</summary>
-public sealed class ObstacleDamageable : BaseDamageable
-{
-    public override void destroy() => GetComponent<ObstacleCell>()?.destroy(false);
-}

@@ -1,8 +1,0 @@
-namespace Game.Content.Check;
-
-/// <summary>One check over the content folder.</summary>
-public interface IContentPass
-{
-    string Name { get; }
-    void Run(ContentCheckContext context);
-}

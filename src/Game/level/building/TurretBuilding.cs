@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Scenes;
+using Game.Combat;
+using Game.Level.Cells;
+using Game.Persistence;
+using Game.Sound;
+
+namespace Game.Level.Building;
+
+/// <summary>
+/// The rules of the board's turrets: which kinds may be built, what they cost, upgrades within the level's
+/// (hangar-capped) limits, the sale value, and obstacle orders. Menus, the checkpoint and the stress scene
+/// all build through here, so a button shows exactly what the rules decide.
+/// </summary>
+public static class TurretBuilding
+{
+    /// <summary>The kind is in the level, unlocked, and under its count limit (money aside).</summary>
+    public static bool IsAvailable(TurretSO turret)
+    {
+        var limitation = LevelManager.Instance?.Config.GetTurretLimitationByName(turret.Name);
+        if (limitation is null || limitation.Upgrade == 0) return false;
+        return limitation.Count <= 0 || Standing(turret) < limitation.Count;
+    }
+
+    /// <summary>The kind is available and the level money pays for it.</summary>
+    public static bool CanBuild(TurretSO turret) => IsAvailable(turret) && Money >= turret.Price;
+
+    /// <summary>
+    /// Builds <paramref name="turret"/> on <paramref name="cell"/>, which the turret replaces. A player's build
+    /// outside the rules is refused (null).
+    /// </summary>
+    public static SceneObject? Build(EmptyCell cell, TurretSO turret, BuildOrigin origin)
+    {
+        if (origin == BuildOrigin.Player && !CanBuild(turret)) return null;
+        var cellObject = cell.Object;
+        var position = cellObject.Transform.Position;
+        var built = TurretFactory.Build(turret, position, boardParts: static o => o.AddComponent<TurretCellTap>());
+        // The name the checkpoint finds it by, the same on every load.
+        built.Name = UniqueNameSetter.Compose("Turret", position);
+        // Taps reach the turret through its cell's collider, whatever its template carries.
+        if (built.GetComponent<Collider2D>() is null) built.AddComponent<BoxCollider2D>().Size = new Vector2(0.98f, 0.98f);
+        if (origin == BuildOrigin.Player)
+        {
+            WaveStateManager.AddCreatedTurret(new WaveStateManager.CreatedTurretInfo
+            {
+                CellName = cellObject.Name,
+                PrefabName = turret.Name,
+                TurretName = built.Name,
+            });
+            LevelManager.Instance!.UpdateMoney(-turret.Price);
+            GameAudio.Play(SoundNames.Build);
+        }
+
+        SceneObject.Destroy(cellObject);
+        return built;
+    }
+
+    public static UpgradeState UpgradeStateOf(BaseTurretUpgrade turret)
+    {
+        // The table's last level is the top: no level beyond it exists to buy.
+        if (turret.Level + 1 >= turret.Turret.Upgrade.Length) return UpgradeState.Max;
+        var limitation = LevelManager.Instance?.Config.GetTurretLimitation(turret.Turret);
+        return limitation is not null && turret.Level + 1 >= limitation.Upgrade ? UpgradeState.Locked : UpgradeState.Available;
+    }
+
+    /// <summary>An upgrade costs the turret's price again at every level.</summary>
+    public static int UpgradePrice(BaseTurretUpgrade turret) => turret.Value;
+
+    public static bool CanUpgrade(BaseTurretUpgrade turret) =>
+        UpgradeStateOf(turret) == UpgradeState.Available && Money >= UpgradePrice(turret);
+
+    /// <summary>
+    /// Raises the turret one level and pays for it. A restored upgrade is paid too (the restore then sets the
+    /// stored money) but not checked, recorded or heard.
+    /// </summary>
+    public static bool Upgrade(BaseTurretUpgrade turret, BuildOrigin origin)
+    {
+        if (origin == BuildOrigin.Player && !CanUpgrade(turret)) return false;
+        if (origin == BuildOrigin.Player) WaveStateManager.AddTurretUpgrade(turret.Object.Name);
+        LevelManager.Instance!.UpdateMoney(-UpgradePrice(turret));
+        turret.Upgrade();
+        if (origin == BuildOrigin.Player) GameAudio.Play(SoundNames.Upgrade);
+        return true;
+    }
+
+    /// <summary>75% of everything paid: (level + 1) × price × 0.75, truncated.</summary>
+    public static int SaleValue(int level, int value) => (int)((level + 1) * value * 0.75f);
+
+    public static int SaleValue(BaseTurretUpgrade turret) => SaleValue(turret.Level, turret.Value);
+
+    /// <summary>Sells the turret for its sale value; <paramref name="emptyCellTemplate"/> takes its place.</summary>
+    public static void Sell(BaseTurretUpgrade turret, string emptyCellTemplate)
+    {
+        var o = turret.Object;
+        int value = SaleValue(turret);
+        WaveStateManager.RemoveCreatedTurret(o.Name);
+        LevelManager.Instance!.UpdateMoney(value);
+        Templates.Get(emptyCellTemplate)?.Instantiate(position: o.Transform.Position, rotation: 0f);
+        SceneObject.Destroy(o);
+        GameAudio.Play(SoundNames.Sell);
+    }
+
+    /// <summary>Orders a standing turret to shoot the obstacle away; true when it reaches it and now fires at it.</summary>
+    public static bool OrderToClear(TurretCell turret, ObstacleCell obstacle) => turret.DestroyObstacle(obstacle);
+
+    private static int Money => LevelManager.Instance?.Config.Money ?? 0;
+
+    private static int Standing(TurretSO turret)
+    {
+        int n = 0;
+        foreach (var t in TurretCell.AvailableTurrets)
+        {
+            if (!t.IsDestroyed && !t.Object.IsDestroyed && t.TurretUpgrade?.Turret == turret) n++;
+        }
+
+        return n;
+    }
+}

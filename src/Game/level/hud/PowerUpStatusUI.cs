@@ -1,0 +1,54 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Game.Combat;
+using Game.Simulation;
+
+namespace Game.Level.Hud;
+
+/// <summary>The heads-up power-up timers: set up from the level's first two power-ups.</summary>
+public sealed class PowerUpStatusUI : FrameDependent
+{
+    public static PowerUpStatusUI? Instance;
+
+    public PowerUpTimer[] _powerUpTimers = Array.Empty<PowerUpTimer>();
+
+    static PowerUpStatusUI() => EngineState.RegisterReset(() => Instance = null);
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnStarted()
+    {
+        var powerups = LevelManager.Instance?.Config.Powerups;
+        if (powerups is null) return;
+        for (int i = 0; i < _powerUpTimers.Length && i < powerups.Length && i < 2; i++) _powerUpTimers[i].Setup(powerups[i]);
+    }
+
+    public void ResetTimer(string powerName)
+    {
+        foreach (var t in _powerUpTimers)
+        {
+            if (t.Name == powerName) t.ResetTime();
+        }
+    }
+
+    public Dictionary<string, float> GetCurrentState()
+    {
+        var state = new Dictionary<string, float>(_powerUpTimers.Length);
+        foreach (var t in _powerUpTimers) state[t.Name] = t.CountDown;
+        return state;
+    }
+
+    public void SetCurrentState(Dictionary<string, float> state)
+    {
+        foreach (var t in _powerUpTimers)
+        {
+            if (state.TryGetValue(t.Name, out float countDown)) t.CountDown = countDown;
+            else Log.Warning($"checkpoint has no timer state for '{t.Name}'; its cooldown is kept");
+        }
+    }
+}

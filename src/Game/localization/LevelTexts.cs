@@ -1,0 +1,27 @@
+using System.Globalization;
+using Engine.Localization;
+
+namespace Game.Localization;
+
+/// <summary>The level's texts from the "Main" string table in the selected locale.</summary>
+public static class LevelTexts
+{
+    public const string Table = "Main";
+
+    public static string Get(string key) => StringTables.Get(Table, key);
+
+    /// <summary>A count as the selected language writes it: Persian digits in "fa", Western ones otherwise.</summary>
+    public static string Number(int value)
+    {
+        string text = value.ToString(CultureInfo.InvariantCulture);
+        if (Locales.SelectedCode != "fa") return text;
+        return string.Create(text.Length, text, static (span, s) =>
+        {
+            for (int i = 0; i < s.Length; i++) span[i] = s[i] is >= '0' and <= '9' ? (char)('۰' + (s[i] - '0')) : s[i];
+        });
+    }
+
+    /// <summary>"Wave 3 of 10", "موج ۳ از ۱۰".</summary>
+    public static string WaveLine(int current, int max) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} {1}{2}{3}", Get("GAME_WAVE"), Number(current), Get("GAME_WAVE_SEPARATOR"), Number(max));
+}

@@ -1,0 +1,111 @@
+using Engine.Audio;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Game.Persistence;
+
+/// <summary>
+/// The persistent component through which season money and tokens change; every change is saved at once.
+/// Also holds which season and level are being played.
+/// </summary>
+public sealed class GameManager : Component
+{
+    /// <summary>The decibel value of a slider at 0: the mixer's silence.</summary>
+    public const float SilentDecibels = -80f;
+
+    private static GameManager? _instance;
+
+    static GameManager() => EngineState.RegisterReset(() =>
+    {
+        _instance = null;
+        CurrentSeason = 0;
+        CurrentLevel = 0;
+        OnMoneyChanged = null;
+        OnTokenChanged = null;
+    });
+
+    /// <summary>Index of the season being played or viewed.</summary>
+    public static int CurrentSeason { get; set; }
+
+    /// <summary>Index of the level being played within its season.</summary>
+    public static int CurrentLevel { get; set; }
+
+    /// <summary>Raised after the season money changed.</summary>
+    public static event Action? OnMoneyChanged;
+
+    /// <summary>Raised after the tokens changed.</summary>
+    public static event Action? OnTokenChanged;
+
+    /// <summary>The live instance; made on first use when no scene brought one.</summary>
+    public static GameManager Instance
+    {
+        get
+        {
+            if (_instance is { IsDestroyed: false }) return _instance;
+            // Its created call runs at the next flush and finds itself already the instance.
+            _instance = new SceneObject("GameManager").AddComponent<GameManager>();
+            return _instance;
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        if (_instance is { IsDestroyed: false } && _instance != this)
+        {
+            SceneObject.Destroy(Object);
+            return;
+        }
+
+        _instance = this;
+        Object.MarkSurvivesSceneLoad();
+    }
+
+    protected override void OnFirstActivated()
+    {
+        if (_instance == this) SetVolume();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public int GetMoney() => GameStateManager.CurrentSeason.Money;
+
+    /// <summary>Adds to the current season's money (negative to spend) and saves. Callers check affordability.</summary>
+    public void UpdateMoney(int value)
+    {
+        GameStateManager.CurrentSeason.Money += value;
+        OnMoneyChanged?.Invoke();
+        GameStateManager.Save();
+    }
+
+    public int GetToken() => GameStateManager.State.Token;
+
+    /// <summary>Adds to the tokens (negative to spend) and saves. Callers check affordability.</summary>
+    public void UpdateToken(int value)
+    {
+        GameStateManager.State.Token += value;
+        OnTokenChanged?.Invoke();
+        GameStateManager.Save();
+    }
+
+    /// <summary>Applies the stored music and sound volumes to the mixer.</summary>
+    public void SetVolume()
+    {
+        var state = GameStateManager.State;
+        AudioMixer.SetFloat(AudioMixer.Music, VolumeToDecibels(state.MusicVolume));
+        AudioMixer.SetFloat(AudioMixer.Sound, VolumeToDecibels(state.SoundVolume));
+    }
+
+    /// <summary>
+    /// A linear slider value as mixer decibels, 20 × log10(v). A slider at 0 (or a damaged value) is silence
+    /// rather than minus infinity; above 1 is capped at full level.
+    /// </summary>
+    public static float VolumeToDecibels(float volume)
+    {
+        if (float.IsNaN(volume) || volume <= 0f) return SilentDecibels;
+        if (volume >= 1f) return 0f;
+        return MathF.Max(SilentDecibels, 20f * MathF.Log10(volume));
+    }
+}

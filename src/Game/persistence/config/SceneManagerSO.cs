@@ -1,0 +1,60 @@
+using System.Text.Json.Serialization;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Resources;
+using Game.Flow;
+
+namespace Game.Persistence.Config;
+
+/// <summary>The season list ("SeasonConfig"): each season's levels by scene name, initial money and hangar.</summary>
+public sealed class SceneManagerSO
+{
+    public const string ResourcePath = "SeasonConfig";
+
+    private static SceneManagerSO? _instance;
+
+    static SceneManagerSO() => EngineState.RegisterReset(() => _instance = null);
+
+    public Season[] Seasons = [];
+
+    /// <summary>Loaded on first use and cached; an empty list (logged by the loader) when the asset is broken.</summary>
+    public static SceneManagerSO Instance => _instance ??= Engine.Resources.Assets.Load<SceneManagerSO>(ResourcePath) ?? new SceneManagerSO();
+
+    public sealed class Season
+    {
+        public int InitMoney;
+
+        [JsonConverter(typeof(ContentReferenceConverter<HangarConfigSO>))]
+        public HangarConfigSO? HangarConfig;
+
+        /// <summary>Scene name of each level, in level order; the index is the level index.</summary>
+        public string[] SceneName = [];
+    }
+
+    /// <summary>The season entry at an index, or null (logged) outside the list.</summary>
+    public Season? GetSeason(int index)
+    {
+        if (index >= 0 && index < Seasons.Length) return Seasons[index];
+        Log.Error($"{ResourcePath}: there is no season {index} (the list has {Seasons.Length})");
+        return null;
+    }
+
+    public string GetCurrentLevelName()
+    {
+        var season = GetSeason(GameManager.CurrentSeason);
+        if (season is null) return "";
+        int level = GameManager.CurrentLevel;
+        if (level >= 0 && level < season.SceneName.Length) return season.SceneName[level];
+        Log.Error($"{ResourcePath}: season {GameManager.CurrentSeason} has no level {level}");
+        return "";
+    }
+
+    public HangarConfigSO? GetCurrentHangarInfo() => GetSeason(GameManager.CurrentSeason)?.HangarConfig;
+
+    /// <summary>Fades over to the current level's scene; an unknown level (logged) stays where it is.</summary>
+    public void Load()
+    {
+        string name = GetCurrentLevelName();
+        if (name.Length > 0) LoadSceneManager.Ensure().Load(name);
+    }
+}
