@@ -5,7 +5,10 @@ using Engine.UI;
 
 namespace Engine.Hosting;
 
-/// <summary>The frame order shared by the headless and the desktop host.</summary>
+/// <summary>
+/// The frame order shared by the headless and the desktop host. Actions posted to the main loop run right
+/// after time advances, before created components start, so what they create starts in the same frame.
+/// </summary>
 public static class EngineLoop
 {
     /// <summary>Runs one frame of <paramref name="unscaledSeconds"/>; draws it when a surface is given.</summary>
@@ -14,6 +17,7 @@ public static class EngineLoop
         var world = World.Current;
         Input.Input.Poll();
         Timing.Time.Advance(unscaledSeconds);
+        Threading.MainLoop.Drain();
         world.FlushCreated();
         world.RunStarts();
         EventSystem.Dispatch();

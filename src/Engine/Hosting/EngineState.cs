@@ -32,6 +32,7 @@ public static class EngineState
         foreach (var hook in Hooks) hook();
         World.Current = new World();
         Timing.Time.Reset();
+        Threading.MainLoop.Reset();
         Input.Input.Reset();
         Physics2D.Reset();
         Camera.Reset();

@@ -14,5 +14,8 @@ public sealed class SceneLoad
     /// <summary>While false the load stops after tearing down, before building.</summary>
     public bool AllowActivation { get; set; } = true;
 
+    /// <summary>A later request took its place before it began; it is done without having loaded.</summary>
+    public bool Superseded { get; internal set; }
+
     internal int Stage;
 }

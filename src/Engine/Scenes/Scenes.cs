@@ -5,12 +5,14 @@ namespace Engine.Scenes;
 
 /// <summary>
 /// Scene builders by name and build index (0 the start scene). Loading replaces every object not marked
-/// to survive, one step per frame, then raises <see cref="Loaded"/>.
+/// to survive, one step per frame, then raises <see cref="Loaded"/>. One load runs at a time: a load asked
+/// for meanwhile waits for it, and of several such only the latest is kept.
 /// </summary>
 public static class Scenes
 {
     private static readonly List<(string Name, Action Build)> Builders = new();
     private static SceneLoad? _loading;
+    private static SceneLoad? _next;
 
     public static string ActiveName { get; private set; } = "";
     public static int ActiveIndex { get; private set; } = -1;
@@ -22,7 +24,7 @@ public static class Scenes
     /// <summary>Raised with the scene's name once it is built.</summary>
     public static event Action<string>? Loaded;
 
-    public static bool IsLoading => _loading is not null && !_loading.IsDone;
+    public static bool IsLoading => _loading is not null || _next is not null;
 
     /// <summary>Registers a builder; build indices follow registration order.</summary>
     public static void Register(string name, Action build)
@@ -51,7 +53,21 @@ public static class Scenes
             return load;
         }
 
-        _loading = load;
+        if (_loading is null && _next is null)
+        {
+            _loading = load;
+            return load;
+        }
+
+        if (_next is not null)
+        {
+            Log.Info($"scene load '{_next.Name}' dropped: '{name}' was asked for after it");
+            _next.IsDone = true;
+            _next.Superseded = true;
+        }
+
+        Log.Info($"scene load '{name}' waits for '{_loading?.Name ?? ActiveName}' to finish");
+        _next = load;
         return load;
     }
 
@@ -90,19 +106,29 @@ public static class Scenes
             load.IsDone = true;
             load.Progress = 1f;
             if (FallbackScene.Length > 0 && FallbackScene != load.Name) LoadAsync(FallbackScene);
+            StartNext();
             return;
         }
 
         load.Progress = 1f;
         load.IsDone = true;
+        StartNext();
         Loaded?.Invoke(load.Name);
+    }
+
+    /// <summary>The request kept while a load ran (a builder may have asked for one too) starts now.</summary>
+    private static void StartNext()
+    {
+        if (_loading is not null || _next is null) return;
+        _loading = _next;
+        _next = null;
     }
 
     /// <summary>Forgets the active scene, pending loads and the builders, so build indices start again at 0.</summary>
     internal static void Reset()
     {
         Builders.Clear();
-        _loading = null;
+        _loading = _next = null;
         ActiveName = "";
         ActiveIndex = -1;
         Loaded = null;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scenes;
@@ -93,10 +94,21 @@ public sealed class LoadSceneManager : Component
         else Invoke(Hide, 0.1f, realTime: true);
     }
 
+    /// <summary>
+    /// Asks for a scene. A request during a fade or a load replaces any earlier one not yet begun; it runs once
+    /// the current load has finished, so two loads never overlap.
+    /// </summary>
     public void Load(string nameScene)
     {
+        if (_fadeIn || _loading)
+        {
+            Log.Info($"scene '{nameScene}' asked for while '{_nameSceneToLoad}' is {(_loading ? "loading" : "fading in")}; the latest request is kept");
+        }
+
         _nameSceneToLoad = nameScene;
         _fadeIn = true;
+        // A request during the fade-out covers the screen again at once, from where the fade is.
+        _fadeOut = false;
         SetBlocking(true);
     }
 
@@ -109,7 +121,8 @@ public sealed class LoadSceneManager : Component
         {
             ScreenFade.Alpha = MathF.Min(1f, ScreenFade.Alpha + step);
             AudioMixer.SetFloat(AudioMixer.Master, 20f * MathF.Log10(MathF.Max(1e-4f, 1f - ScreenFade.Alpha)));
-            if (ScreenFade.Alpha >= 1f)
+            // A request made during a load holds at full cover until that load is done.
+            if (ScreenFade.Alpha >= 1f && !_loading)
             {
                 _fadeIn = false;
                 AudioMixer.SetFloat(AudioMixer.Master, -80f);
@@ -141,12 +154,14 @@ public sealed class LoadSceneManager : Component
         while (!load.IsDone) yield return null;
         // A failed build has queued the fallback scene; wait for that one too.
         while (Scenes.IsLoading) yield return null;
-        AudioMixer.SetFloat(AudioMixer.Master, 0f);
         Game.Simulation.Tickmanager.PlaybackSpeed = 1;
         Time.TimeScale = 1f;
         _loading = false;
+        // A request made meanwhile keeps the screen covered and silent; the fade-in starts its load next frame.
+        if (_fadeIn) yield break;
+        AudioMixer.SetFloat(AudioMixer.Master, 0f);
         yield return new WaitRealSeconds(0.1f);
-        Hide();
+        if (!_fadeIn) Hide();
     }
 
     private void SetBlocking(bool on) => _blocker?.SetActive(on);
