@@ -4,6 +4,7 @@ using Game.Checks;
 
 
 
+
 namespace App.Commands;
 
 /// <summary>check-content [--content DIR]: runs the content passes and prints compiler-style errors.</summary>

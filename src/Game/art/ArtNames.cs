@@ -6,6 +6,7 @@ using Game.Visuals;
 
 
 
+
 namespace Game.Art;
 
 /// <summary>

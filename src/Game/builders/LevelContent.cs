@@ -4,6 +4,7 @@ using Game.Persistence.Config;
 
 
 
+
 namespace Game.Builders;
 
 /// <summary>The level scenes of every season.</summary>

@@ -7,7 +7,6 @@ using Engine.UI;
 using static Game.Builders.Ui;
 using Game.Art;
 using Game.Level.Checkpoint;
-using Game.Persistence;
 
 namespace Game.Builders;
 

@@ -5,6 +5,7 @@ using Game.Level.Layout;
 
 
 
+
 namespace Game.Checks;
 
 /// <summary>Every layout under content/Levels on its own: grid, obstacles, paths, camera.</summary>

@@ -6,6 +6,7 @@ using Game.Persistence.Config;
 
 
 
+
 namespace Game.Checks;
 
 /// <summary>References between assets: every level of a season has a layout and a configuration, and every layout belongs to a season.</summary>

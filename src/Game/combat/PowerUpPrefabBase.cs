@@ -4,6 +4,7 @@ using Game.Simulation;
 
 
 
+
 namespace Game.Combat;
 
 /// <summary>A placed power-up; ticked while its object is active.</summary>

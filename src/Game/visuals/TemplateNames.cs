@@ -4,6 +4,7 @@ using Game.Art;
 
 
 
+
 namespace Game.Visuals;
 
 /// <summary>Names of the visual templates; "EnemyConfig" names enemy visuals and death effects by these.</summary>

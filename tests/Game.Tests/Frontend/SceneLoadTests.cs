@@ -2,7 +2,7 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Timing;
-using Game.Frontend;
+using Game.Flow;
 
 namespace Game.Tests.Frontend;
 

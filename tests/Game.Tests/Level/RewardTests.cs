@@ -4,6 +4,7 @@ using Game.Level.Hud;
 
 
 
+
 namespace Game.Tests.Level;
 
 public sealed class RewardTests

@@ -4,6 +4,7 @@ using Game.Level.Menus;
 
 
 
+
 namespace Game.Tests.Level;
 
 public sealed class SellTests

@@ -4,6 +4,7 @@ using Game.Simulation;
 
 
 
+
 namespace Game.Tests.Simulation;
 
 public sealed class WaveSpawnerTests

@@ -4,6 +4,7 @@ using Game.Level.Menus;
 
 
 
+
 namespace Game.Level.Cells;
 
 /// <summary>Buildable ground: opens the build menu.</summary>

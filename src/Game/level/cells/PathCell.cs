@@ -4,6 +4,7 @@ using Game.Level.Menus;
 
 
 
+
 namespace Game.Level.Cells;
 
 /// <summary>A cell on an enemy path: opens the power-up menu.</summary>
