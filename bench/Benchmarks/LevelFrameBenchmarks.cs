@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Resources;
-using Platform;
 using Game.Debug;
+using Platform;
 
 namespace Benchmarks;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Resources;
-using Platform;
 using Game.Persistence;
+using Platform;
 
 namespace Benchmarks;
 

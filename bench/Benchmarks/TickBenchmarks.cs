@@ -2,10 +2,10 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Core;
 using Engine.Hosting;
-using Platform;
 using Game.Combat;
 using Game.Persistence;
 using Game.Simulation;
+using Platform;
 
 namespace Benchmarks;
 

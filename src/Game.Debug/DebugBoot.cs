@@ -1,9 +1,5 @@
 using Game.Boot;
 
-
-
-
-
 namespace Game.Debug;
 
 /// <summary>The game's content, then the debug screens: the showcase, the art gallery and the stress level.</summary>

@@ -4,8 +4,8 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Rendering;
 using Engine.UI;
-using static Game.Debug.DebugUi;
 using Game.Art;
+using static Game.Debug.DebugUi;
 
 namespace Game.Debug;
 

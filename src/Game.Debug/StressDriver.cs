@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
-using EngineCamera = Engine.Rendering.Camera;
 using Game.Combat;
 using Game.Level;
 using Game.Level.Building;
@@ -10,6 +9,7 @@ using Game.Level.Cells;
 using Game.Level.Menus;
 using Game.Simulation;
 using Game.Simulation.Presentation;
+using EngineCamera = Engine.Rendering.Camera;
 
 namespace Game.Debug;
 

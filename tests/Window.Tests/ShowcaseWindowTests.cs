@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Game.Debug;
+using SkiaSharp;
 
 namespace Window.Tests;
 

@@ -1,10 +1,5 @@
 using Game.Checks;
 
-
-
-
-
-
 namespace App.Commands;
 
 /// <summary>check-content [--content DIR]: runs the content passes and prints compiler-style errors.</summary>

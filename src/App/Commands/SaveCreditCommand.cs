@@ -1,6 +1,6 @@
 using System.Globalization;
-using Platform;
 using Game.Persistence;
+using Platform;
 
 namespace App.Commands;
 

@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Platform;
 using Game.Persistence;
+using Platform;
 
 namespace App.Commands;
 

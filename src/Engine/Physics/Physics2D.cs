@@ -1,6 +1,4 @@
 using System.Numerics;
-using Engine.Core;
-using Engine.Input;
 using Engine.Rendering;
 
 namespace Engine.Physics;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Core;
 
 namespace Engine.Rendering;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine.Hosting;
-using static Game.Debug.Scenarios.LevelScenarioSteps;
 using Game.Combat;
 using Game.Level.Menus;
 using Game.Persistence;
+using static Game.Debug.Scenarios.LevelScenarioSteps;
 
 namespace Game.Debug.Scenarios;
 

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using static Game.Debug.Scenarios.LevelScenarioSteps;
 using Game.Level.Checkpoint;
 using Game.Persistence;
 

@@ -1,8 +1,8 @@
 using Engine.Core;
 using Engine.Hosting;
-using static Game.Debug.Scenarios.LevelScenarioSteps;
 using Game.Level.Autoplay;
 using Game.Simulation;
+using static Game.Debug.Scenarios.LevelScenarioSteps;
 
 namespace Game.Debug.Scenarios;
 

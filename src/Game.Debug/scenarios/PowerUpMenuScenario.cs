@@ -1,7 +1,7 @@
 using Engine.Hosting;
-using static Game.Debug.Scenarios.LevelScenarioSteps;
 using Game.Level.Cells;
 using Game.Level.Menus;
+using static Game.Debug.Scenarios.LevelScenarioSteps;
 
 namespace Game.Debug.Scenarios;
 

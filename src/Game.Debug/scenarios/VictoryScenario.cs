@@ -1,6 +1,6 @@
 using Engine.Hosting;
-using static Game.Debug.Scenarios.LevelScenarioSteps;
 using Game.Level.Hud;
+using static Game.Debug.Scenarios.LevelScenarioSteps;
 
 namespace Game.Debug.Scenarios;
 

@@ -1,12 +1,3 @@
-using Game.Combat;
-using Game.Level.Cells;
-using Game.Simulation;
-using Game.Visuals;
-
-
-
-
-
 namespace Game.Art;
 
 /// <summary>

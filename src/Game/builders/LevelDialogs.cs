@@ -1,31 +1,24 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.Localization;
-using Engine.Scenes;
+using Engine.Rendering;
 using Engine.UI;
-using static Game.Builders.Ui;
 using Game.Art;
 using Game.Level.Checkpoint;
+using static Game.Builders.Ui;
 
 namespace Game.Builders;
 
 /// <summary>Templates of the checkpoint dialogs, message box and waiting spinner, built over a dimmed screen.</summary>
 public static class LevelDialogs
 {
-    public const string Basic = "BasicDialog";
-    public const string Waiting = "Waiting";
-    public const string SavePanel = "SaveWaveDialog";
-    public const string FreeSavePanel = "FreeSaveWaveDialog";
-    public const string LoadPanel = "LoadStoredWaveDialog";
-
     public static void Register()
     {
-        Engine.Scenes.Templates.Register(Basic, BuildBasic);
-        Engine.Scenes.Templates.Register(Waiting, BuildWaiting);
-        Engine.Scenes.Templates.Register(SavePanel, BuildSave);
-        Engine.Scenes.Templates.Register(FreeSavePanel, BuildFreeSave);
-        Engine.Scenes.Templates.Register(LoadPanel, BuildLoad);
+        Engine.Scenes.Templates.Register(DialogTemplates.Basic, BuildBasic);
+        Engine.Scenes.Templates.Register(DialogTemplates.Waiting, BuildWaiting);
+        Engine.Scenes.Templates.Register(DialogTemplates.SavePanel, BuildSave);
+        Engine.Scenes.Templates.Register(DialogTemplates.FreeSavePanel, BuildFreeSave);
+        Engine.Scenes.Templates.Register(DialogTemplates.LoadPanel, BuildLoad);
     }
 
     private static UIImage Frame(SceneObject root, Vector2 size)

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Scenes;
 using Game.Art;
 using Game.Combat;
 using Game.Flow;

@@ -3,11 +3,9 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Scenes;
 using Game.Art;
 using Game.Level.Cells;
 using Game.Level.Layout;
-using Game.Simulation.Presentation;
 
 namespace Game.Builders;
 

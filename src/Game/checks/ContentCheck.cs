@@ -1,5 +1,5 @@
-using Engine.Resources;
 using Engine.Hosting;
+using Engine.Resources;
 
 namespace Game.Checks;
 

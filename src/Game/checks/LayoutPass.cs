@@ -1,11 +1,6 @@
 using Game.Art;
 using Game.Level.Layout;
 
-
-
-
-
-
 namespace Game.Checks;
 
 /// <summary>Every layout under content/Levels on its own: grid, obstacles, paths, camera.</summary>

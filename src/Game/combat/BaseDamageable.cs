@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Scenes;
-using Game.Level;
+using Game.Simulation;
 using Game.Simulation.Presentation;
 
 namespace Game.Combat;
@@ -37,7 +37,7 @@ public class BaseDamageable : Component
         CurrentHealth -= damage;
         if (CurrentHealth <= 0f && !isDead)
         {
-            LevelManager.Instance?.UpdateMoney(Value);
+            PlayedLevel.Current?.UpdateMoney(Value);
             ShowMoney();
             destroy();
             isDead = true;

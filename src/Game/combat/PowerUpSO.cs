@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Resources;
 using Engine.Scenes;
 
 namespace Game.Combat;

@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Resources;
 
 namespace Game.Combat;
 

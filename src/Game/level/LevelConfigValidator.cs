@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Combat;
-using Game.Level.Layout;
 using Game.Simulation;
 
 namespace Game.Level;

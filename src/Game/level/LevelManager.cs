@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Resources;
 using Engine.Scenes;
 using Game.Simulation;
 
@@ -12,15 +11,23 @@ namespace Game.Level;
 /// level's start and victory notifications. The status bar, banners and buttons hook the partial
 /// methods below from the other half of this class.
 /// </summary>
-public partial class LevelManager : Component
+public partial class LevelManager : Component, IPlayedLevel
 {
     public static LevelManager? Instance;
 
     /// <summary>Raised once when the level starts, after the scene's paths exist.</summary>
-    public static event Action? OnLevelStarted;
+    public static event Action? OnLevelStarted
+    {
+        add => PlayedLevel.OnLevelStarted += value;
+        remove => PlayedLevel.OnLevelStarted -= value;
+    }
 
     /// <summary>Raised when every enemy of the last wave is gone.</summary>
-    public static event Action? OnWon;
+    public static event Action? OnWon
+    {
+        add => PlayedLevel.OnWon += value;
+        remove => PlayedLevel.OnWon -= value;
+    }
 
     /// <summary>The working copy of the level's configuration.</summary>
     public LevelConfigSO Config = new();
@@ -51,6 +58,7 @@ public partial class LevelManager : Component
     {
         if (Instance is not null && Instance != this && !Instance.IsDestroyed) SceneObject.Destroy(Instance.Object);
         Instance = this;
+        PlayedLevel.Current = this;
         OnLevelCreated();
         SetConfig();
     }
@@ -65,13 +73,14 @@ public partial class LevelManager : Component
         }
 
         if (!IsConfigValid) return;
-        OnLevelStarted?.Invoke();
+        PlayedLevel.RaiseLevelStarted();
     }
 
     protected override void OnDestroyed()
     {
         if (Instance != this) return;
         Instance = null;
+        if (PlayedLevel.Current == this) PlayedLevel.Current = null;
         // The level's enemies leave with it rather than walking on through the next scene.
         EnemyECS.count[0] = 0;
     }
@@ -124,16 +133,16 @@ public partial class LevelManager : Component
         ShowHealth(Config.Health);
     }
 
-    internal static void RaiseWon()
-    {
-        if (Instance is { } l)
-        {
-            if (l.IsWon) return;
-            l.IsWon = true;
-        }
+    List<Wave> IPlayedLevel.Waves => Config.Waves;
 
-        OnWon?.Invoke();
+    bool IPlayedLevel.MarkWon()
+    {
+        if (IsWon) return false;
+        IsWon = true;
+        return true;
     }
+
+    internal static void RaiseWon() => PlayedLevel.RaiseWon();
 
     /// <summary>Right after this controller became the instance, before the configuration loads.</summary>
     partial void OnLevelCreated();
@@ -151,7 +160,5 @@ public partial class LevelManager : Component
     private static void ResetStatics()
     {
         Instance = null;
-        OnLevelStarted = null;
-        OnWon = null;
     }
 }

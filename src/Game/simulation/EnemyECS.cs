@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Hosting;
-using Game.Level;
 
 namespace Game.Simulation;
 
@@ -38,8 +37,8 @@ public sealed class EnemyECS : FrameDependent
         count = new int[1];
         InitList();
         InitProps();
-        LevelManager.OnLevelStarted -= InitLevel;
-        LevelManager.OnLevelStarted += InitLevel;
+        PlayedLevel.OnLevelStarted -= InitLevel;
+        PlayedLevel.OnLevelStarted += InitLevel;
     }
 
     protected override void OnDisabled() => unsub();
@@ -133,7 +132,7 @@ public sealed class EnemyECS : FrameDependent
         int n = --count[0];
         int type = enemyList[removeIndex].typeIndex;
         byte value = _values[type];
-        var level = LevelManager.Instance;
+        var level = PlayedLevel.Current;
         if (reachedEnd && !teleported) level?.HealthLose();
         else if (!teleported) level?.UpdateMoney(value);
         Presenter?.Kill(removeIndex, type, reachedEnd);
@@ -149,13 +148,13 @@ public sealed class EnemyECS : FrameDependent
     {
         var spawner = WaveSpawner.Instance;
         if (spawner is null || spawner._remainedEnemy != 0) return;
-        var level = LevelManager.Instance;
-        int waves = level?.Config.Waves.Count ?? 0;
+        var level = PlayedLevel.Current;
+        int waves = level?.Waves.Count ?? 0;
         if (spawner.GetCurrentWaveIndex() + 1 == waves)
         {
             // A level already lost stays lost: the last arrival must not also count as a victory.
             if (level is { IsDefeated: true }) return;
-            LevelManager.RaiseWon();
+            PlayedLevel.RaiseWon();
         }
         else
         {

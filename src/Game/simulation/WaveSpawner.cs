@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Game.Level;
 using Game.Persistence;
 
 namespace Game.Simulation;
@@ -82,7 +81,7 @@ public sealed class WaveSpawner : FrameDependent
         OnWaveUI?.Invoke(waveIndex, Waves?.Count ?? 0);
     }
 
-    private static List<Wave>? Waves => LevelManager.Instance is { IsConfigValid: true } l ? l.Config.Waves : null;
+    private static List<Wave>? Waves => PlayedLevel.Current is { IsConfigValid: true } l ? l.Waves : null;
 
     private void PauseStep()
     {

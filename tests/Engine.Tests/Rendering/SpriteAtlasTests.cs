@@ -1,5 +1,4 @@
 using Engine.Desktop.Atlas;
-using Xunit;
 
 namespace Engine.Tests.Rendering;
 

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Desktop.Text;
 using Engine.Rendering;
 using Engine.Text;
 

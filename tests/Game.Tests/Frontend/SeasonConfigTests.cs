@@ -1,7 +1,8 @@
-using Engine.Resources;
 using System.Text.Json;
 using Engine.Hosting;
+using Engine.Resources;
 using Engine.Scenes;
+using Game.Frontend.Seasons;
 using Game.Persistence;
 using Game.Persistence.Config;
 

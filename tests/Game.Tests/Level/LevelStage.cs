@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
-using Platform;
 using Game.Boot;
 using Game.Combat;
 using Game.Level;
@@ -10,6 +9,7 @@ using Game.Level.Cells;
 using Game.Level.Hud;
 using Game.Level.Layout;
 using Game.Level.Menus;
+using Platform;
 
 namespace Game.Tests.Level;
 

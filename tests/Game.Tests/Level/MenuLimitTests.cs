@@ -2,7 +2,6 @@ using Engine.Hosting;
 using Game.Level.Menus;
 using Game.Localization;
 using Game.Persistence;
-using Game.Visuals;
 
 namespace Game.Tests.Level;
 

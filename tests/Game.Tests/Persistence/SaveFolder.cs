@@ -1,6 +1,6 @@
 using Engine.Hosting;
-using Platform;
 using Game.Persistence;
+using Platform;
 
 namespace Game.Tests.Persistence;
 

@@ -1,8 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
-using static Game.Persistence.WaveStateManager;
 using Game.Persistence;
-using Game.Simulation;
+using static Game.Persistence.WaveStateManager;
 
 namespace Game.Tests.Persistence;
 

@@ -1,16 +1,15 @@
 using System.Reflection;
 using Engine.Audio;
-using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
-using SceneTemplates = Engine.Scenes.Templates;
 using Game.Art;
 using Game.Boot;
 using Game.Simulation;
 using Game.Simulation.Presentation;
 using Game.Sound;
 using Game.Visuals;
+using SceneTemplates = Engine.Scenes.Templates;
 
 namespace Game.Tests.Presentation;
 

@@ -1,10 +1,9 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Rendering;
-using Engine.Resources;
 using Engine.UI;
 using Game.Art;
-using Game.Flow;
+using Game.Frontend.Seasons;
 using Game.Level;
 using Game.Localization;
 using Game.Persistence;
@@ -69,7 +68,7 @@ public sealed class PopUp : Component
     public void Apply()
     {
         Close();
-        LoadSceneManager.Ensure().Load(SceneManagerSO.Instance.GetCurrentLevelName());
+        SceneManagerSO.Instance.Load();
     }
 
     protected override void OnDestroyed()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.UI;
 using Game.Combat;
 using Game.Level.Cells;
 using Game.Level.Hud;

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Scenes;
-using Game.Builders;
 using Game.Level.Camera;
 using Game.Simulation;
 
@@ -42,7 +41,7 @@ public abstract class CheckpointDialog : Component
     protected static void Message(string text, Action? onOk)
     {
         var parent = WaveSaver.Instance?.Object.GetComponentInParent<Engine.UI.Canvas>()?.Transform;
-        var box = Templates.Instantiate(LevelDialogs.Basic, parent)?.GetComponent<BasicDialog>();
+        var box = Templates.Instantiate(DialogTemplates.Basic, parent)?.GetComponent<BasicDialog>();
         if (box is null)
         {
             onOk?.Invoke();

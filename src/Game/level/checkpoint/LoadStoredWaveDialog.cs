@@ -1,10 +1,8 @@
-using System.Globalization;
 using Engine.UI;
 using Game.Flow;
 using Game.Level.Camera;
 using Game.Localization;
 using Game.Persistence;
-using Game.Simulation;
 
 namespace Game.Level.Checkpoint;
 

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.UI;
-using Game.Builders;
 using Game.Combat;
 using Game.Level.Building;
 using Game.Level.Cells;
@@ -38,9 +37,9 @@ public sealed class WaveSaver : Component, ICheckpointSource
     public UIButton? SaveBtn { get; set; }
     public UIButton? LoadBtn { get; set; }
 
-    public string LoadPanel { get; set; } = LevelDialogs.LoadPanel;
-    public string SavePanel { get; set; } = LevelDialogs.SavePanel;
-    public string FreeSavePanel { get; set; } = LevelDialogs.FreeSavePanel;
+    public string LoadPanel { get; set; } = DialogTemplates.LoadPanel;
+    public string SavePanel { get; set; } = DialogTemplates.SavePanel;
+    public string FreeSavePanel { get; set; } = DialogTemplates.FreeSavePanel;
 
     /// <summary>True while the restore routine runs.</summary>
     public bool IsRestoring { get; private set; }

@@ -1,4 +1,5 @@
 using Engine.Resources;
+
 namespace Game.Level.Layout;
 
 /// <summary>Level layouts by scene name: content/Levels/NAME.json.</summary>

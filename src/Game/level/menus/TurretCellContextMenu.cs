@@ -1,5 +1,3 @@
-using Engine.Core;
-using Engine.Scenes;
 using Engine.UI;
 using Game.Combat;
 using Game.Level.Building;

@@ -2,7 +2,6 @@ using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Resources;
-using Game.Flow;
 
 namespace Game.Persistence.Config;
 
@@ -50,11 +49,4 @@ public sealed class SceneManagerSO
     }
 
     public HangarConfigSO? GetCurrentHangarInfo() => GetSeason(GameManager.CurrentSeason)?.HangarConfig;
-
-    /// <summary>Fades over to the current level's scene; an unknown level (logged) stays where it is.</summary>
-    public void Load()
-    {
-        string name = GetCurrentLevelName();
-        if (name.Length > 0) LoadSceneManager.Ensure().Load(name);
-    }
 }
