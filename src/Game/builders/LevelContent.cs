@@ -1,5 +1,6 @@
 using Game.Persistence.Config;
 
+
 namespace Game.Builders;
 
 /// <summary>The level scenes of every season.</summary>

@@ -3,9 +3,9 @@ using Engine.Core;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
+using static Game.Builders.Ui;
 using Game.Art;
 using Game.Level.Checkpoint;
-using static Game.Builders.Ui;
 
 namespace Game.Builders;
 

@@ -4,13 +4,13 @@ using Engine.Core;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
+using static Game.Builders.Ui;
 using Game.Art;
 using Game.Combat;
 using Game.Level;
 using Game.Level.Checkpoint;
 using Game.Level.Hud;
 using Game.Level.Menus;
-using static Game.Builders.Ui;
 
 namespace Game.Builders;
 

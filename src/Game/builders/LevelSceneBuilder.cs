@@ -23,7 +23,21 @@ namespace Game.Builders;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    public static void Register(string sceneName) => Engine.Scenes.Scenes.Register(sceneName, () => Build(sceneName));
+    public static void Register(string sceneName) => Engine.Scenes.Scenes.Register(sceneName, () => BuildOrNotify(sceneName));
+
+    /// <summary>A fault no check foresaw still fails the build; the menu the scenes fall back to says so.</summary>
+    private static void BuildOrNotify(string sceneName)
+    {
+        try
+        {
+            Build(sceneName);
+        }
+        catch
+        {
+            MenuNotice.Pending = Game.Localization.LevelTexts.Get("MENU_LEVEL_FAULT");
+            throw;
+        }
+    }
 
     public static void Build(string sceneName)
     {

@@ -4,12 +4,12 @@ using Engine.Core;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
+using static Game.Builders.Ui;
 using Game.Art;
 using Game.Flow;
 using Game.Frontend.Menu;
 using Game.Persistence;
 using Game.Simulation;
-using static Game.Builders.Ui;
 
 namespace Game.Builders;
 

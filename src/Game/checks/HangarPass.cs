@@ -68,8 +68,10 @@ public sealed class HangarPass : IContentPass
         {
             string path = LevelConfigSO.ResourcePrefix + scene;
             if (!context.Exists(path) || Assets.Load<LevelConfigSO>(path) is not { } level) continue;
-            foreach (var offered in level.Turrets)
+            // Null entries are the level configuration pass's fault.
+            foreach (var offered in level.Turrets ?? [])
             {
+                if (offered?.Turret is null) continue;
                 string name = offered.Turret.Name;
                 if (Array.Find(hangar.Turrets, t => t.Config?.Name == name) is null)
                 {

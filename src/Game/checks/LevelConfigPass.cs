@@ -28,8 +28,9 @@ public sealed class LevelConfigPass : IContentPass
             var layout = context.Layout(name);
             if (config is null) continue;
             var faults = new List<string>();
-            var paths = layout is null ? [] : PathsOf(layout);
-            LevelConfigValidator.ValidateAll(asset, config, paths, faults);
+            // A broken layout is reported by the layout pass; its paths are checked against nothing.
+            if (layout is not null && LayoutRules.Check(layout).Count == 0) LevelConfigValidator.ValidateAll(asset, config, PathsOf(layout), faults);
+            else LevelConfigValidator.Validate(asset, config, faults);
             foreach (var f in faults) context.Error(asset, StripAsset(f, asset));
         }
     }
@@ -53,13 +54,14 @@ public sealed class LevelConfigPass : IContentPass
         }
     }
 
+    /// <summary>The paths of a layout that passed its own check, in world units.</summary>
     public static List<LevelConfigValidator.PathInfo> PathsOf(LevelLayout layout)
     {
         var result = new List<LevelConfigValidator.PathInfo>();
         foreach (var p in layout.Paths)
         {
             var pts = new Vector2[p.Points.Length];
-            for (int i = 0; i < pts.Length; i++) pts[i] = p.Points[i].Length == 2 ? layout.CellCenter(p.Points[i][0], p.Points[i][1]) : Vector2.Zero;
+            for (int i = 0; i < pts.Length; i++) pts[i] = layout.CellCenter(p.Points[i][0], p.Points[i][1]);
             result.Add(new LevelConfigValidator.PathInfo(p.Number, pts));
         }
 

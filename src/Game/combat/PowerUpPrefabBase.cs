@@ -1,5 +1,6 @@
 using Game.Simulation;
 
+
 namespace Game.Combat;
 
 /// <summary>A placed power-up; ticked while its object is active.</summary>

@@ -13,11 +13,8 @@ public static class LevelConfigValidator
     /// <summary>200 slots, one kept free because sending an enemy back spawns before it removes.</summary>
     public const int MaxAlive = EnemyECS.MaxEnemies - 1;
 
-    /// <summary>
-    /// The spawner's timers count ticks in single precision, which stop growing at 2^24: a longer delay
-    /// or interval is never reached and its wave never ends.
-    /// </summary>
-    public const float MaxTimerTicks = 16777216f;
+    /// <summary>Ticks the schedule replay runs at most: the longest spawning plus a tick per spawn.</summary>
+    private const long MaxScheduleTicks = (long)(LevelLimits.MaxSpawnSeconds * 120f) + 2 * LevelLimits.MaxWaveEnemies;
 
     public const int MinTurrets = 5;
     public const int MinPowerups = 2;
@@ -45,38 +42,27 @@ public static class LevelConfigValidator
         return ValidatePaths(asset, config, paths, faults) && ok;
     }
 
-    /// <summary>The asset on its own: waves, attacks, enemy types, turret and power-up entries.</summary>
+    /// <summary>The asset on its own: rules, waves, attacks, enemy types, turret and power-up entries.</summary>
     public static bool Validate(string asset, LevelConfigSO config, List<string> faults)
     {
         int before = faults.Count;
         var enemies = EnemyManagerSO.Instance;
         if (!enemies.IsConsistent(out string enemyFault)) faults.Add($"{asset}: {EnemyManagerSO.ResourcePath}: {enemyFault}");
+        CheckRules(asset, config, faults);
         if (config.Waves is null || config.Waves.Count == 0)
         {
             faults.Add($"{asset}: the level has no waves");
+        }
+        else if (config.Waves.Count > LevelLimits.MaxWaves)
+        {
+            faults.Add($"{asset}: the level has {config.Waves.Count} Waves, at most {LevelLimits.MaxWaves}");
         }
         else
         {
             for (int w = 0; w < config.Waves.Count; w++) CheckWave(asset, w, config.Waves[w], enemies, faults);
         }
 
-        var turrets = config.Turrets ?? Array.Empty<LevelConfigSO.LimitationInfo>();
-        if (turrets.Length < MinTurrets) faults.Add($"{asset}: {turrets.Length} turret entries, the build menu needs {MinTurrets}");
-        for (int i = 0; i < turrets.Length; i++)
-        {
-            var t = turrets[i];
-            if (t?.Turret is not { IsKnown: true })
-            {
-                faults.Add($"{asset}: turret entry {i} names unknown turret '{t?.Turret?.Name}'");
-                continue;
-            }
-
-            if (t.Upgrade < 0 || t.Upgrade > t.Turret.Upgrade.Length)
-            {
-                faults.Add($"{asset}: turret '{t.Turret.Name}' allows {t.Upgrade} levels, its table has {t.Turret.Upgrade.Length}");
-            }
-        }
-
+        CheckTurrets(asset, config.Turrets ?? Array.Empty<LevelConfigSO.LimitationInfo>(), faults);
         var powerups = config.Powerups ?? Array.Empty<PowerUpSO>();
         if (powerups.Length < MinPowerups) faults.Add($"{asset}: {powerups.Length} power-ups, the menu needs {MinPowerups}");
         for (int i = 0; i < powerups.Length; i++)
@@ -87,11 +73,58 @@ public static class LevelConfigValidator
         return faults.Count == before;
     }
 
+    /// <summary>Health, money, prices and star thresholds: a level that can be lost, won with each star count, and paid for.</summary>
+    private static void CheckRules(string asset, LevelConfigSO config, List<string> faults)
+    {
+        if (config.Health == 0) faults.Add($"{asset}: Health 0: the level would be lost before it starts");
+        if (config.Money < 0 || config.Money > LevelLimits.MaxMoney) faults.Add($"{asset}: Money {config.Money} must be from 0 to {LevelLimits.MaxMoney}");
+        if (config.Reward < 0 || config.Reward > LevelLimits.MaxMoney) faults.Add($"{asset}: Reward {config.Reward} must be from 0 to {LevelLimits.MaxMoney}");
+        if (config.Token < 0 || config.Token > LevelLimits.MaxToken) faults.Add($"{asset}: Token {config.Token} must be from 0 to {LevelLimits.MaxToken}");
+        // Remaining health of a won level is at least 1; a threshold below that, or out of order, hides a star count.
+        if (config.TwoStars < 1 || config.TwoStars > config.ThreeStars)
+        {
+            faults.Add($"{asset}: TwoStars {config.TwoStars} and ThreeStars {config.ThreeStars} must hold 1 <= TwoStars <= ThreeStars");
+        }
+    }
+
+    private static void CheckTurrets(string asset, LevelConfigSO.LimitationInfo[] turrets, List<string> faults)
+    {
+        if (turrets.Length < MinTurrets) faults.Add($"{asset}: {turrets.Length} turret entries, the build menu needs {MinTurrets}");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < turrets.Length; i++)
+        {
+            var t = turrets[i];
+            if (t?.Turret is not { IsKnown: true })
+            {
+                faults.Add($"{asset}: turret entry {i} names unknown turret '{t?.Turret?.Name}'");
+                continue;
+            }
+
+            // The menus find an entry by its turret, so a second one would never be used.
+            if (!seen.Add(t.Turret.Name)) faults.Add($"{asset}: turret '{t.Turret.Name}' is listed twice");
+            if (t.Upgrade < 0 || t.Upgrade > t.Turret.Upgrade.Length)
+            {
+                faults.Add($"{asset}: turret '{t.Turret.Name}' allows {t.Upgrade} levels, its table has {t.Turret.Upgrade.Length}");
+            }
+
+            if (t.Count < 0 || t.Count > LevelLimits.MaxCells)
+            {
+                faults.Add($"{asset}: turret '{t.Turret.Name}' has Count {t.Count}; it must be from 0 (no limit) to {LevelLimits.MaxCells}");
+            }
+        }
+    }
+
     private static void CheckWave(string asset, int w, Wave? wave, EnemyManagerSO enemies, List<string> faults)
     {
         if (wave?.Attacks is null || wave.Attacks.Length == 0)
         {
             faults.Add($"{asset}: wave {w + 1} has no attacks");
+            return;
+        }
+
+        if (wave.Attacks.Length > LevelLimits.MaxAttacks)
+        {
+            faults.Add($"{asset}: wave {w + 1} has {wave.Attacks.Length} Attacks, at most {LevelLimits.MaxAttacks}");
             return;
         }
 
@@ -107,14 +140,15 @@ public static class LevelConfigValidator
             }
 
             if (!enemies.Has(at.EnemyType)) faults.Add($"{where}: enemy type {at.EnemyType} is not in {EnemyManagerSO.ResourcePath}");
-            if (at.Count < 0) faults.Add($"{where}: negative count {at.Count}");
-            if (!(at.Delay >= 0f) || !(at.Interval >= 0f) || float.IsInfinity(at.Delay) || float.IsInfinity(at.Interval))
+            if (at.Count < 0 || at.Count > LevelLimits.MaxWaveEnemies) faults.Add($"{where}: Count {at.Count} must be from 0 to {LevelLimits.MaxWaveEnemies}");
+            if (!(at.Delay >= 0f && at.Delay <= LevelLimits.MaxSpawnSeconds)) faults.Add($"{where}: Delay {Seconds(at.Delay)} must be from 0 to {Seconds(LevelLimits.MaxSpawnSeconds)} seconds");
+            if (!(at.Interval >= LevelLimits.MinInterval && at.Interval <= LevelLimits.MaxSpawnSeconds))
             {
-                faults.Add($"{where}: delay and interval must be finite and not negative");
+                faults.Add($"{where}: Interval {Seconds(at.Interval)} must be from {Seconds(LevelLimits.MinInterval)} to {Seconds(LevelLimits.MaxSpawnSeconds)} seconds");
             }
-            else if (!Countable(at.Delay) || !Countable(at.Interval))
+            else if (InBounds(at, enemies) && at.Delay + at.Count * at.Interval > LevelLimits.MaxSpawnSeconds)
             {
-                faults.Add($"{where}: delay and interval must be at most {(int)(MaxTimerTicks / 120f)} seconds");
+                faults.Add($"{where}: spawns until {Seconds(at.Delay + at.Count * at.Interval)} seconds (Delay + Count x Interval), at most {Seconds(LevelLimits.MaxSpawnSeconds)}");
             }
 
             sum += Math.Max(0, at.Count);
@@ -122,8 +156,10 @@ public static class LevelConfigValidator
 
         // The end of a wave is seen only when an enemy is removed, so an empty wave never ends.
         if (sum == 0) faults.Add($"{asset}: wave {w + 1} has no enemies");
-        else if (sum > int.MaxValue) faults.Add($"{asset}: wave {w + 1} has more enemies than the wave can count");
+        else if (sum > LevelLimits.MaxWaveEnemies) faults.Add($"{asset}: wave {w + 1} has {sum} enemies, at most {LevelLimits.MaxWaveEnemies}");
     }
+
+    private static string Seconds(float s) => s.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Path numbers, path points, and the most enemies alive at once by the spawn schedule.</summary>
     public static bool ValidatePaths(string asset, LevelConfigSO config, IReadOnlyList<PathInfo> paths, List<string> faults)
@@ -139,7 +175,7 @@ public static class LevelConfigValidator
             if (p.Points.Length == 0) faults.Add($"{asset}: path {p.Number} has no points");
         }
 
-        if (config.Waves is null) return faults.Count == before;
+        if (config.Waves is null || config.Waves.Count > LevelLimits.MaxWaves) return faults.Count == before;
         for (int w = 0; w < config.Waves.Count; w++)
         {
             var attacks = config.Waves[w]?.Attacks;
@@ -168,17 +204,19 @@ public static class LevelConfigValidator
     // Faults the asset check reports; the schedule replay skips such waves.
     private static bool Schedulable(Wave? wave, EnemyManagerSO enemies)
     {
-        if (wave?.Attacks is null) return false;
+        if (wave?.Attacks is null || wave.Attacks.Length > LevelLimits.MaxAttacks) return false;
         foreach (var a in wave.Attacks)
         {
-            if (a is null || !enemies.Has(a.EnemyType) || a.Count < 0 || !float.IsFinite(a.Delay) || !float.IsFinite(a.Interval) || a.Delay < 0f || a.Interval < 0f) return false;
-            if (!Countable(a.Delay) || !Countable(a.Interval)) return false;
+            if (a is null || !InBounds(a, enemies) || a.Delay + a.Count * a.Interval > LevelLimits.MaxSpawnSeconds) return false;
         }
 
         return true;
     }
 
-    private static bool Countable(float seconds) => seconds * 120f <= MaxTimerTicks;
+    private static bool InBounds(Attack a, EnemyManagerSO enemies) =>
+        enemies.Has(a.EnemyType) && a.Count >= 0 && a.Count <= LevelLimits.MaxWaveEnemies
+        && a.Delay >= 0f && a.Delay <= LevelLimits.MaxSpawnSeconds
+        && a.Interval >= LevelLimits.MinInterval && a.Interval <= LevelLimits.MaxSpawnSeconds;
 
     private static int IndexOf(IReadOnlyList<PathInfo> paths, byte number)
     {
@@ -235,8 +273,8 @@ public static class LevelConfigValidator
             }
 
             peak = Math.Max(peak, alive);
-            // Every attack is active by the timers' reach; beyond twice that, absurd counts would stall the load.
-            if (tick > 2 * (long)MaxTimerTicks) break;
+            // The bounds end every schedule before this; the replay must never stall a load regardless.
+            if (tick > MaxScheduleTicks) break;
             delay += 1f;
             if (!pending) break;
         }

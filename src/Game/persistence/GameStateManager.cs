@@ -1,9 +1,9 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Scenes;
+using Platform;
 using Game.Persistence.Config;
 using Game.Telemetry;
-using Platform;
 
 namespace Game.Persistence;
 

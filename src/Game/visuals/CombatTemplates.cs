@@ -3,10 +3,10 @@ using Engine.Animation;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
-using Game.Art;
-using Game.Sound;
 using static Game.Visuals.Parts;
 using SceneTemplates = Engine.Scenes.Templates;
+using Game.Art;
+using Game.Sound;
 
 namespace Game.Visuals;
 

@@ -3,10 +3,10 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Rendering;
-using Game.Art;
-using Game.Simulation.Presentation;
 using SceneTemplates = Engine.Scenes.Templates;
 using static Game.Visuals.Parts;
+using Game.Art;
+using Game.Simulation.Presentation;
 
 namespace Game.Visuals;
 

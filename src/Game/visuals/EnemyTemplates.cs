@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Game.Art;
-using Game.Simulation.Presentation;
 using SceneTemplates = Engine.Scenes.Templates;
 using static Game.Visuals.Parts;
+using Game.Art;
+using Game.Simulation.Presentation;
 
 namespace Game.Visuals;
 

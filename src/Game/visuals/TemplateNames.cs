@@ -1,5 +1,6 @@
 using Game.Art;
 
+
 namespace Game.Visuals;
 
 /// <summary>Names of the visual templates; "EnemyConfig" names enemy visuals and death effects by these.</summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Tests.Simulation;
 using Game.Combat;
 using Game.Level.Cells;
 using Game.Simulation;
 using Game.Simulation.Presentation;
-using Game.Tests.Simulation;
 
 namespace Game.Tests.Combat;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Tests.Simulation;
 using Game.Combat;
 using Game.Level.Hud;
 using Game.Persistence;
 using Game.Simulation;
-using Game.Tests.Simulation;
 
 namespace Game.Tests.Combat;
 

@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Platform;
 using Game.Boot;
 using Game.Checks;
 using Game.Flow;
-using Platform;
 
 namespace Game.Tests.ContentFiles;
 

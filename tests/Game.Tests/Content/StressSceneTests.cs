@@ -1,11 +1,11 @@
 using Engine.Core;
 using Engine.Hosting;
+using Platform;
 using Game.Combat;
 using Game.Debug;
 using Game.Level;
 using Game.Level.Hud;
 using Game.Simulation;
-using Platform;
 
 namespace Game.Tests.ContentFiles;
 

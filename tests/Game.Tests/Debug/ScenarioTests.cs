@@ -1,7 +1,7 @@
 using Engine.Hosting;
+using Platform;
 using Game.Debug;
 using Game.Debug.Scenarios;
-using Platform;
 
 namespace Game.Tests.Debug;
 

@@ -2,9 +2,9 @@ using System.Text.Json;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
-using Game.Telemetry;
 using Game.Tests.Persistence;
 using Platform.Analytics;
+using Game.Telemetry;
 
 namespace Game.Tests.Frontend;
 

@@ -1,9 +1,9 @@
 using Engine.Localization;
+using Game.Tests.Persistence;
+using Platform.Device;
 using Game.Ads.Integration;
 using Game.Frontend;
 using Game.Persistence;
-using Game.Tests.Persistence;
-using Platform.Device;
 
 namespace Game.Tests.Frontend;
 

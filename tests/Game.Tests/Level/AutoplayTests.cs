@@ -1,9 +1,9 @@
 using Engine.Hosting;
+using Platform;
 using Game.Boot;
 using Game.Level.Autoplay;
 using Game.Persistence;
 using Game.Persistence.Config;
-using Platform;
 
 namespace Game.Tests.Level;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
-using Game.Level.Camera;
 using EngineCamera = Engine.Rendering.Camera;
+using Game.Level.Camera;
 
 namespace Game.Tests.Level;
 

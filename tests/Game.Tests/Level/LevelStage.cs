@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.UI;
+using Platform;
 using Game.Boot;
 using Game.Combat;
 using Game.Level;
@@ -9,7 +10,6 @@ using Game.Level.Cells;
 using Game.Level.Hud;
 using Game.Level.Layout;
 using Game.Level.Menus;
-using Platform;
 
 namespace Game.Tests.Level;
 

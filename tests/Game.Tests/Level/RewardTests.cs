@@ -1,5 +1,6 @@
 using Game.Level.Hud;
 
+
 namespace Game.Tests.Level;
 
 public sealed class RewardTests

@@ -1,5 +1,6 @@
 using Game.Level.Menus;
 
+
 namespace Game.Tests.Level;
 
 public sealed class SellTests

@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Engine.Diagnostics;
-using Game.Persistence;
 using Platform.Settings;
+using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 

@@ -1,6 +1,6 @@
 using Engine.Hosting;
-using Game.Persistence;
 using Platform;
+using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 

@@ -1,5 +1,6 @@
 using Game.Persistence;
 
+
 namespace Game.Tests.Persistence;
 
 /// <summary>Damaged save and key files of every kind: the game always starts and no original byte is lost.</summary>

@@ -1,7 +1,7 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
-using Game.Persistence;
 using static Game.Persistence.WaveStateManager;
+using Game.Persistence;
 
 namespace Game.Tests.Persistence;
 

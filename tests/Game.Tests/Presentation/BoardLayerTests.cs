@@ -1,6 +1,6 @@
 using Engine.Hosting;
-using Game.Art;
 using Game.Tests.Level;
+using Game.Art;
 
 namespace Game.Tests.Presentation;
 

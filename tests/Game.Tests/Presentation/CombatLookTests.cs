@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine.Core;
+using SceneTemplates = Engine.Scenes.Templates;
 using Game.Combat;
 using Game.Simulation;
 using Game.Simulation.Presentation;
 using Game.Visuals;
-using SceneTemplates = Engine.Scenes.Templates;
 
 namespace Game.Tests.Presentation;
 

@@ -3,13 +3,13 @@ using Engine.Audio;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
+using SceneTemplates = Engine.Scenes.Templates;
 using Game.Art;
 using Game.Boot;
 using Game.Simulation;
 using Game.Simulation.Presentation;
 using Game.Sound;
 using Game.Visuals;
-using SceneTemplates = Engine.Scenes.Templates;
 
 namespace Game.Tests.Presentation;
 

@@ -15,9 +15,19 @@ public sealed class LevelConfigValidatorTests
         { "unknown type", "enemy type 42 is not in EnemyConfig" },
         { "crowd", "wave 1 has 250 enemies alive at once, the limit is 199" },
         { "no waves", "the level has no waves" },
-        { "negative interval", "delay and interval must be finite and not negative" },
-        { "endless delay", "delay and interval must be at most 139810 seconds" },
-        { "uncountable wave", "wave 1 has more enemies than the wave can count" },
+        { "negative interval", "wave 1 attack 1: Interval -1 must be from 0 to 600 seconds" },
+        { "endless delay", "wave 1 attack 2: Delay 139811 must be from 0 to 600 seconds" },
+        { "NaN interval", "wave 1 attack 1: Interval NaN must be from 0 to 600 seconds" },
+        { "long spawning", "wave 1 attack 1: spawns until 1000 seconds (Delay + Count x Interval), at most 600" },
+        { "uncountable wave", "wave 1 has 2147483648 enemies, at most 1000" },
+        { "too many waves", "the level has 12000 Waves, at most 100" },
+        { "no health", "Health 0: the level would be lost before it starts" },
+        { "negative money", "Money -1 must be from 0 to 1000000" },
+        { "negative reward", "Reward -5 must be from 0 to 1000000" },
+        { "negative token", "Token -1 must be from 0 to 10000" },
+        { "stars out of order", "TwoStars 20 and ThreeStars 9 must hold 1 <= TwoStars <= ThreeStars" },
+        { "negative turret count", "turret 'MG' has Count -1; it must be from 0 (no limit) to 800" },
+        { "turret twice", "turret 'MG' is listed twice" },
         { "null turret list", "0 turret entries, the build menu needs 5" },
         { "null turret", "turret entry 0 names unknown turret ''" },
         { "enemy without speed", "EnemyConfig: entry 0 (SimpleSoldier) needs a positive speed and health" },
@@ -35,6 +45,16 @@ public sealed class LevelConfigValidatorTests
         // The spawner's float timers never reach 2^24 + 120 ticks; the schedule replay must not spin on it.
         "endless delay" => Sim.Config(Sim.Wave(Sim.Attack(1), Sim.Attack(1, delay: 139811f))),
         "uncountable wave" => Sim.Config(Sim.Wave(Sim.Attack(int.MaxValue, interval: 100f), Sim.Attack(1))),
+        "NaN interval" => Sim.Config(Sim.Wave(Sim.Attack(3, interval: float.NaN))),
+        "long spawning" => Sim.Config(Sim.Wave(Sim.Attack(100, interval: 10f))),
+        "too many waves" => Sim.Config(Enumerable.Range(0, 12000).Select(_ => Sim.Wave(Sim.Attack(1))).ToArray()),
+        "no health" => With(c => c.Health = 0),
+        "negative money" => With(c => c.Money = -1),
+        "negative reward" => With(c => c.Reward = -5),
+        "negative token" => With(c => c.Token = -1),
+        "stars out of order" => With(c => (c.TwoStars, c.ThreeStars) = (20, 9)),
+        "negative turret count" => WithTurrets(t => t[0].Count = -1),
+        "turret twice" => WithTurrets(t => t[1].Turret = t[0].Turret),
         // A file may write null for a list or an entry; the working copy must still be built.
         "null turret list" => WithTurrets(null!),
         "null turret" => WithTurrets(t => t[0].Turret = null!),
@@ -47,6 +67,13 @@ public sealed class LevelConfigValidatorTests
     {
         EnemyManagerSO.Instance.Enemies[0].speed = speed;
         return Sim.Config(Sim.Wave(Sim.Attack(1)));
+    }
+
+    private static LevelConfigSO With(Action<LevelConfigSO> change)
+    {
+        var config = Sim.Config(Sim.Wave(Sim.Attack(1)));
+        change(config);
+        return config;
     }
 
     private static LevelConfigSO WithTurrets(Action<LevelConfigSO.LimitationInfo[]>? change)

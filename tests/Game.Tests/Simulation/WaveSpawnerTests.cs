@@ -1,5 +1,6 @@
 using Game.Simulation;
 
+
 namespace Game.Tests.Simulation;
 
 public sealed class WaveSpawnerTests

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
-using Game.Level.Menus;
 using EngineCamera = Engine.Rendering.Camera;
+using Game.Level.Menus;
 
 namespace Game.Level.Camera;
 

@@ -1,5 +1,6 @@
 using Game.Level.Menus;
 
+
 namespace Game.Level.Cells;
 
 /// <summary>Buildable ground: opens the build menu.</summary>

@@ -1,5 +1,6 @@
 using Game.Level.Menus;
 
+
 namespace Game.Level.Cells;
 
 /// <summary>A cell on an enemy path: opens the power-up menu.</summary>
