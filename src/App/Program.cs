@@ -18,5 +18,6 @@ return command switch
     "save" when options.Rest.Count > 1 && options.Rest[1] == "credit-tokens" => App.Commands.SaveCreditCommand.Run(options),
     "save" => App.Commands.SaveDumpCommand.Run(options),
     "watch" => WatchRun.Run(options),
+    "sandbox-gateway" => await App.Commands.SandboxGatewayCommand.RunAsync(options),
     _ => Usage.Unknown(command),
 };

@@ -15,6 +15,7 @@ internal static class Usage
                                                        give the player N tokens (support)
           frontline watch NAME [--watch-speed N]       play a scene test in the window; `watch` alone
                                                        lists the names
+          frontline sandbox-gateway                    run the loopback payment gateway alone
         """;
 
     public static int Print()

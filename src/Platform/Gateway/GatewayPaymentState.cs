@@ -1,0 +1,19 @@
+namespace Platform.Gateway;
+
+public enum GatewayPaymentState
+{
+    None,
+
+    /// <summary>Asked the gateway for an authority.</summary>
+    Requesting,
+
+    /// <summary>The page is open; waiting for the return.</summary>
+    AwaitingReturn,
+
+    /// <summary>Returned with OK; asking the gateway whether it was paid.</summary>
+    Verifying,
+    Verified,
+    NotPaid,
+    Abandoned,
+    Failed,
+}

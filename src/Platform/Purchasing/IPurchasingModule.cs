@@ -1,0 +1,6 @@
+namespace Platform.Purchasing;
+
+public interface IPurchasingModule
+{
+    void Configure(IPurchasingBinder binder);
+}

@@ -1,0 +1,7 @@
+namespace Platform.Purchasing;
+
+public enum InitializationFailureReason
+{
+    PurchasingUnavailable,
+    NoProductsAvailable,
+}

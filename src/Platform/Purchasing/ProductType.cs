@@ -1,0 +1,8 @@
+namespace Platform.Purchasing;
+
+public enum ProductType
+{
+    Consumable,
+    NonConsumable,
+    Subscription,
+}
