@@ -36,7 +36,7 @@ public sealed class AppOptions
             {
                 case "--data-dir":
                     o.DataDir = Next();
-                    if (o.DataDir is null) { error = "--data-dir needs a folder"; return null; }
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
                     break;
                 case "--scene":
                     o.Scene = Next();

@@ -24,4 +24,32 @@ internal static class DataFolderSetup
         DataFolder.Path = folder;
         return folder;
     }
+
+    /// <summary>
+    /// For the save commands: the folder named by --data-dir (else the current one), which must exist, since a
+    /// command never makes a player's folder. Null with <paramref name="error"/> otherwise.
+    /// </summary>
+    public static string? Existing(string? requested, out string error)
+    {
+        error = "";
+        string folder;
+        try
+        {
+            folder = requested is null ? DataFolder.Path : Path.GetFullPath(requested);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"cannot use the data folder '{requested}': {e.Message}";
+            return null;
+        }
+
+        if (!Directory.Exists(folder))
+        {
+            error = $"there is no data folder at {folder}";
+            return null;
+        }
+
+        DataFolder.Path = folder;
+        return folder;
+    }
 }

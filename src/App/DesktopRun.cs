@@ -2,34 +2,56 @@ using Engine.Desktop;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Game.Debug;
+using Platform;
+using Platform.Settings;
 
 namespace App;
 
 /// <summary>Opens the game window on the first scene, or on the one named by --scene.</summary>
 internal static class DesktopRun
 {
-    public static int Run(AppOptions options)
-    {
-        string? folder = DataFolderSetup.Prepare(options.DataDir, out string error);
-        if (folder is null)
-        {
-            Console.Error.WriteLine(error);
-            return 2;
-        }
+    /// <summary>Longer than any path the system accepts: such a setting is not a font file.</summary>
+    private const int MaxPathLength = 4096;
 
-        using var log = LogFile.Open(folder);
-        Log.Info($"data folder: {folder}");
+    public static int Run(AppOptions options) => Run(options, Console.Error);
+
+    internal static int Run(AppOptions options, TextWriter errors)
+    {
+        // Arguments first: a refused start must leave the data folder as it found it.
         DebugBoot.RegisterContent();
-        Game.Frontend.StartupLocale.Apply(options.Locale);
         string scene = options.Scene ?? Scenes.NameOf(0);
         if (!Scenes.Exists(scene))
         {
-            Console.Error.WriteLine(Scenes.Count == 0
+            errors.WriteLine(Scenes.Count == 0
                 ? "no scene is registered"
                 : $"unknown scene '{scene}'; scenes: {string.Join(", ", SceneNames())}");
             return 2;
         }
 
+        string? folder = DataFolderSetup.Prepare(options.DataDir, out string error);
+        if (folder is null)
+        {
+            errors.WriteLine(error);
+            return 2;
+        }
+
+        // One game per data folder, for the whole run: a second one would write over the first one's progress.
+        var locked = DataFolderLock.TryAcquire(folder, TimeSpan.Zero, out var folderLock, out string problem);
+        if (locked == DataFolderLock.Outcome.InUse)
+        {
+            errors.WriteLine(problem);
+            return 1;
+        }
+
+        using var held = folderLock;
+        using var log = LogFile.Open(folder);
+        Log.Info($"data folder: {folder}");
+        if (locked == DataFolderLock.Outcome.NotWritable || !DataFolder.CanWrite(folder, out problem))
+        {
+            Game.Persistence.GameStateManager.ReportUnwritableFolder(problem);
+        }
+
+        Game.Frontend.StartupLocale.Apply(options.Locale);
         var host = new DesktopHost(new DesktopHostOptions
         {
             Width = options.Width,
@@ -39,7 +61,7 @@ internal static class DesktopRun
             ScreenshotFrames = options.Frames,
             IconSprite = "Star",
             // The settings' font file wins over the system's; FRONTLINE_FONT_FILE overrides it like any setting.
-            FontFile = Platform.Settings.Settings.Current.FontFile is { Length: > 0 } font ? font : null,
+            FontFile = FontFileSetting(Settings.Current.FontFile),
             Timing = options.Timing,
             TimingFrames = options.Frames,
         });
@@ -51,6 +73,15 @@ internal static class DesktopRun
         }
 
         return exit;
+    }
+
+    /// <summary>The font file to use, or null for the system's; a value that cannot be a path is logged cut short.</summary>
+    internal static string? FontFileSetting(string value)
+    {
+        if (value.Length == 0) return null;
+        if (value.Length <= MaxPathLength) return value;
+        Log.Warning($"settings: FontFile '{Settings.ForLog(value)}' is not a file name; the system's font is used");
+        return null;
     }
 
     private static IEnumerable<string> SceneNames()

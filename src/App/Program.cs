@@ -16,6 +16,8 @@ return command switch
     "check-content" => App.Commands.CheckContentCommand.Run(options.Rest),
     "simulate" => App.Commands.SimulateCommand.Run(options.Rest),
     "save" when options.Rest.Count > 1 && options.Rest[1] == "credit-tokens" => App.Commands.SaveCreditCommand.Run(options),
+    "save" when options.Rest.Count > 1 && options.Rest[1] == "list" => App.Commands.SaveKeptCommands.List(options),
+    "save" when options.Rest.Count > 1 && options.Rest[1] == "restore" => App.Commands.SaveKeptCommands.Restore(options),
     "save" => App.Commands.SaveDumpCommand.Run(options),
     "watch" => WatchRun.Run(options),
     "sandbox-gateway" => await App.Commands.SandboxGatewayCommand.RunAsync(options),

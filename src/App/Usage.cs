@@ -13,6 +13,8 @@ internal static class Usage
           frontline save dump [--data-dir DIR]         print the decrypted save as JSON
           frontline save credit-tokens N [--data-dir DIR]
                                                        give the player N tokens (support)
+          frontline save list [--data-dir DIR]         the save files kept aside, and which can be read
+          frontline save restore NAME [--data-dir DIR] bring a kept save back (the current one is kept aside)
           frontline watch NAME [--watch-speed N]       play a scene test in the window; `watch` alone
                                                        lists the names
           frontline sandbox-gateway                    run the loopback payment gateway alone

@@ -60,7 +60,8 @@ public sealed class DesktopHost
         if (Time.VSyncCount > 0 && _options.FixedFrameRate <= 0 && !_options.Timing) flags |= ConfigFlags.VSyncHint;
         RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        // The screen's size is known only once a window is open: open no larger than a common screen, then fit.
+        Raylib.InitWindow(Math.Min(_options.Width, 1920), Math.Min(_options.Height, 1080), _options.Title);
         if (!Raylib.IsWindowReady())
         {
             Log.Error("the window could not be opened (is a display available?)");
@@ -71,8 +72,13 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
         if (_options.IconSprite is { } icon) WindowIcon.Set(icon);
-        _windowedWidth = _options.Width;
-        _windowedHeight = _options.Height;
+        // A window larger than the screen fails in the display server: fit it to the screen.
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Math.Min(_options.Width, Raylib.GetMonitorWidth(monitor) is > 0 and var mw ? mw : Raylib.GetScreenWidth());
+        int height = Math.Min(_options.Height, Raylib.GetMonitorHeight(monitor) is > 0 and var mh ? mh : Raylib.GetScreenHeight());
+        if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
+        _windowedWidth = width;
+        _windowedHeight = height;
         // The command line can ask for fullscreen; a setting the game applied already is kept otherwise.
         if (_options.FullScreen) Screen.FullScreen = true;
         SyncWindowMode();

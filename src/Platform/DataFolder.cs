@@ -23,4 +23,24 @@ public static class DataFolder
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return System.IO.Path.Combine(home, ".local", "share", GameIdentifier);
     }
+
+    /// <summary>Whether a file can be made in <paramref name="folder"/>: a test file is written and removed.</summary>
+    public static bool CanWrite(string folder, out string problem)
+    {
+        string probe = System.IO.Path.Combine(folder, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            return false;
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Game.Persistence;
-using Platform;
 
 namespace App.Commands;
 
@@ -23,7 +22,16 @@ internal static class SaveCreditCommand
             return 2;
         }
 
-        if (options.DataDir is not null) DataFolder.Path = Path.GetFullPath(options.DataDir);
+        if (DataFolderSetup.Existing(options.DataDir, out string error) is null)
+        {
+            errors.WriteLine($"save credit-tokens: {error}");
+            return 1;
+        }
+
+        // The game or another command may be writing this save: one writer at a time, or one of them loses its change.
+        using var folderLock = SaveFolderLock.Take("save credit-tokens", errors);
+        if (folderLock is null) return 1;
+
         // Only a save that reads back is credited: an unreadable one is left for recovery, not replaced.
         if (!GameStateManager.TryReadSaveText(out _, out string problem))
         {
@@ -32,6 +40,12 @@ internal static class SaveCreditCommand
         }
 
         GameManager.Instance.UpdateToken(tokens);
+        if (GameStateManager.LastSaveProblem.Length > 0)
+        {
+            errors.WriteLine($"save credit-tokens: the save could not be written ({GameStateManager.LastSaveProblem}); nothing was credited");
+            return 1;
+        }
+
         output.WriteLine($"credited {tokens} tokens; the player now has {GameManager.Instance.GetToken()}");
         return 0;
     }

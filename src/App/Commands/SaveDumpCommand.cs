@@ -1,14 +1,13 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Game.Persistence;
-using Platform;
 
 namespace App.Commands;
 
 /// <summary>`save dump`: prints the decrypted save file as indented JSON, for support. Changes no file.</summary>
 internal static class SaveDumpCommand
 {
-    public const string Usage = "usage: frontline save dump [--data-dir DIR]";
+    public const string Usage = "usage: frontline save dump|list|restore NAME [--data-dir DIR]";
 
     public static int Run(AppOptions options, TextWriter output, TextWriter errors)
     {
@@ -18,7 +17,12 @@ internal static class SaveDumpCommand
             return 2;
         }
 
-        if (options.DataDir is not null) DataFolder.Path = Path.GetFullPath(options.DataDir);
+        if (DataFolderSetup.Existing(options.DataDir, out string error) is null)
+        {
+            errors.WriteLine($"save dump: {error}");
+            return 1;
+        }
+
         if (!GameStateManager.TryReadSaveText(out string json, out string problem))
         {
             errors.WriteLine($"save dump: {problem}");

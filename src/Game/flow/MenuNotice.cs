@@ -7,6 +7,9 @@ namespace Game.Flow;
 public sealed class MenuNotice : Component
 {
     private float _left;
+    private readonly Action _showSaveNotices;
+
+    public MenuNotice() => _showSaveNotices = ShowSaveNotices;
 
     static MenuNotice() => Engine.Hosting.EngineState.RegisterReset(() => Pending = "");
 
@@ -21,6 +24,21 @@ public sealed class MenuNotice : Component
         if (Pending.Length > 0) Show(Pending);
         else Graphic?.SetActive(false);
         Pending = "";
+        ShowSaveNotices();
+    }
+
+    protected override void OnEnabled() => Game.Persistence.SaveNotices.Raised += _showSaveNotices;
+
+    protected override void OnDisabled() => Game.Persistence.SaveNotices.Raised -= _showSaveNotices;
+
+    /// <summary>Problems with the save come first: they can cost the player's progress.</summary>
+    private void ShowSaveNotices()
+    {
+        var notices = Game.Persistence.SaveNotices.TakePending();
+        if (notices.Length == 0) return;
+        Show(string.Join("\n", notices.Select(n => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            Engine.Localization.StringTables.Get("Main", "SAVE_NOTICE_" + n.Kind.ToString().ToUpperInvariant()), n.Detail))));
+        _left = 12f;
     }
 
     public void Show(string message)

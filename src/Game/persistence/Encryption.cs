@@ -9,6 +9,8 @@ public static class Encryption
     // Strict decoding: garbage after a bad key or a damaged file must fail, not turn into replacement marks.
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    private static ReadOnlySpan<byte> Bom => [0xEF, 0xBB, 0xBF];
+
     public static byte[] Encrypt(string plainText, byte[] key, byte[] iv)
     {
         using var aes = Aes.Create();
@@ -23,7 +25,8 @@ public static class Encryption
         aes.Key = key;
         byte[] plain = aes.DecryptCbc(cipherText, iv, PaddingMode.PKCS7);
         ReadOnlySpan<byte> text = plain;
-        if (text.StartsWith(Utf8.Preamble)) text = text[Utf8.Preamble.Length..];
+        // The encoding above writes no mark, so its Preamble is empty: compare with the mark's bytes themselves.
+        if (text.StartsWith(Bom)) text = text[Bom.Length..];
         return Utf8.GetString(text);
     }
 }

@@ -6,6 +6,12 @@ public static partial class GameStateManager
     public static bool TryReadSaveText(out string json, out string problem)
     {
         json = "";
+        if (Directory.Exists(FilePath))
+        {
+            problem = $"{FilePath} is a folder, not a save file";
+            return false;
+        }
+
         if (!File.Exists(FilePath))
         {
             problem = $"there is no save file at {FilePath}";
@@ -18,9 +24,15 @@ public static partial class GameStateManager
             return false;
         }
 
+        if (!SafeFile.TryReadAll(FilePath, out var bytes, out string reason))
+        {
+            problem = $"the save file cannot be opened ({reason})";
+            return false;
+        }
+
         try
         {
-            json = Encryption.Decrypt(File.ReadAllBytes(FilePath), info.Key!, info.IV!);
+            json = Encryption.Decrypt(bytes, info.Key!, info.IV!);
             return true;
         }
         catch (Exception e) when (Key.IsUnreadable(e))

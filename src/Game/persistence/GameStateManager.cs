@@ -20,6 +20,12 @@ public static partial class GameStateManager
     // An unreadable save that could not be moved aside at start: it is not overwritten until it can be.
     private static bool _unreadableInPlace;
 
+    // Set when a file could not be opened at start: it is left alone, so nothing is written over it.
+    private static string? _notSaving;
+
+    // The last save failed and the player has been told; the next failure is only logged.
+    private static bool _failing;
+
     static GameStateManager() => EngineState.RegisterReset(Forget);
 
     public static string FilePath => Path.Combine(DataFolder.Path, FileName.TrimStart('/'));
@@ -50,6 +56,20 @@ public static partial class GameStateManager
     public static void Load()
     {
         _state ??= new GameState();
+        SafeFile.TakeKept();
+        try
+        {
+            LoadFile();
+        }
+        finally
+        {
+            var kept = SafeFile.TakeKept();
+            if (kept.Length > 0) SaveNotices.Raise(new SaveNotice(SaveNoticeKind.KeptAside, string.Join(", ", kept)));
+        }
+    }
+
+    private static void LoadFile()
+    {
         string path = FilePath;
         if (!File.Exists(path))
         {
@@ -57,14 +77,10 @@ public static partial class GameStateManager
             return;
         }
 
-        byte[] bytes;
-        try
+        if (!SafeFile.TryReadAll(path, out var bytes, out string problem))
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            StartOver(path, $"could not be read ({e.Message})");
+            // Permission or lock trouble is not damage: the file stays where it is.
+            RunWithoutSaving(path, problem);
             return;
         }
 
@@ -75,6 +91,9 @@ public static partial class GameStateManager
                 Log.Error($"save: {path} is not read because the build's save key is not configured; progress is not kept");
                 _state = new GameState();
                 AddSeason(save: false);
+                return;
+            case Key.LoadResult.Inaccessible:
+                RunWithoutSaving(Key.FilePath, Key.Problem);
                 return;
             case Key.LoadResult.Missing:
                 StartOver(path, "has no key file");
@@ -100,39 +119,67 @@ public static partial class GameStateManager
         UpgradeOldFile(_state);
     }
 
-    /// <summary>Serialises, encrypts and replaces the save file. A failure is logged; the next save tries again.</summary>
+    /// <summary>Why the last save did not reach the file; "" after one that did.</summary>
+    public static string LastSaveProblem { get; private set; } = "";
+
+    /// <summary>Serialises, encrypts and replaces the save file. A failure is logged and told once; the next save tries again.</summary>
     public static bool Save()
     {
         var state = State;
         string path = FilePath;
+        if (_notSaving is not null) return Failed($"this run does not save: {_notSaving}", tell: false);
+        if (Directory.Exists(path)) return Failed($"{Path.GetFileName(path)} is a folder, not a file");
         if (_unreadableInPlace)
         {
             if (File.Exists(path) && SafeFile.MoveAside(path, "could not be read at start") is null)
             {
-                Log.Error("save: the game state was not written; the next save tries again");
-                return false;
+                return Failed("an unreadable save is in the way and could not be kept aside");
             }
 
             _unreadableInPlace = false;
         }
 
         string json = SaveJson.Serialize(state);
-        if (!Key.GetKey(out var key, out var iv))
-        {
-            Log.Error("save: the game state was not written (no usable key); the next save tries again");
-            return false;
-        }
+        if (!Key.GetKey(out var key, out var iv)) return Failed($"no usable key: {Key.Problem}");
 
         try
         {
             SafeFile.WriteAtomic(path, Encryption.Encrypt(json, key, iv));
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"save: {path} could not be written ({e.Message}); the next save tries again");
-            return false;
+            return Failed(SafeFile.Reason(e));
         }
+
+        LastSaveProblem = "";
+        _failing = false;
+        return true;
+    }
+
+    /// <summary>Told at start when the data folder cannot be written; the saves that follow still try.</summary>
+    public static void ReportUnwritableFolder(string reason)
+    {
+        Log.Error($"save: the data folder {DataFolder.Path} cannot be written ({reason}); progress is not kept until it can be");
+        SaveNotices.Raise(new SaveNotice(SaveNoticeKind.FolderNotWritable, reason));
+        _failing = true;
+    }
+
+    private static bool Failed(string reason, bool tell = true)
+    {
+        LastSaveProblem = reason;
+        Log.Error($"save: the game state was not written ({reason}); the next save tries again");
+        if (tell && !_failing) SaveNotices.Raise(new SaveNotice(SaveNoticeKind.SaveFailed, reason));
+        _failing = true;
+        return false;
+    }
+
+    private static void RunWithoutSaving(string file, string reason)
+    {
+        _notSaving = $"{Path.GetFileName(file)} cannot be opened ({reason})";
+        Log.Error($"save: {file} cannot be opened ({reason}); it is left as it is and this run is not saved");
+        SaveNotices.Raise(new SaveNotice(SaveNoticeKind.NotSaving, _notSaving));
+        _state = new GameState();
+        AddSeason(save: false);
     }
 
     /// <summary>The first season, saved.</summary>
@@ -296,5 +343,8 @@ public static partial class GameStateManager
     {
         _state = null;
         _unreadableInPlace = false;
+        _notSaving = null;
+        _failing = false;
+        LastSaveProblem = "";
     }
 }

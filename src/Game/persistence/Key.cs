@@ -42,6 +42,9 @@ public static partial class Key
 
         /// <summary>The build's fixed key is not configured; key files can be neither read nor written.</summary>
         NotConfigured,
+
+        /// <summary>The key file is there but cannot be opened (permission, lock): left where it is.</summary>
+        Inaccessible,
     }
 
     /// <summary>The key and IV of the save file, loading or making them on first use; false when there is none to use.</summary>
@@ -52,9 +55,14 @@ public static partial class Key
         if (_info.Key is null)
         {
             var result = LoadKey();
-            if (result == LoadResult.NotConfigured) return false;
+            if (result is LoadResult.NotConfigured or LoadResult.Inaccessible) return false;
             // An unreadable key file that could not be moved aside must not be replaced.
-            if (result != LoadResult.Loaded && File.Exists(FilePath)) return false;
+            if (result != LoadResult.Loaded && File.Exists(FilePath))
+            {
+                Problem = "the key file cannot be used and could not be kept aside";
+                return false;
+            }
+
             if (result != LoadResult.Loaded)
             {
                 generateRandomKey();
@@ -71,11 +79,15 @@ public static partial class Key
         return true;
     }
 
+    /// <summary>Why the key could not be read or written, for messages.</summary>
+    public static string Problem { get; private set; } = "";
+
     /// <summary>Reads the key file into <see cref="_info"/>; an unreadable one is moved aside.</summary>
     public static LoadResult LoadKey()
     {
         if (_info.Key is not null) return LoadResult.Loaded;
         var result = ReadKeyFile(out var info, out string problem);
+        Problem = problem;
         if (result == LoadResult.Loaded)
         {
             _info = info;
@@ -90,7 +102,10 @@ public static partial class Key
     }
 
     /// <summary>Reads and checks the key file without changing anything.</summary>
-    internal static LoadResult ReadKeyFile(out Info info, out string problem)
+    internal static LoadResult ReadKeyFile(out Info info, out string problem) => ReadKeyFile(FilePath, out info, out problem);
+
+    /// <summary>Reads and checks a key file at <paramref name="path"/> (the current one or a kept one) without changing anything.</summary>
+    internal static LoadResult ReadKeyFile(string path, out Info info, out string problem)
     {
         info = new Info();
         problem = "";
@@ -100,16 +115,17 @@ public static partial class Key
             return LoadResult.NotConfigured;
         }
 
-        string path = FilePath;
         if (!File.Exists(path))
         {
             problem = "there is no key file";
             return LoadResult.Missing;
         }
 
+        if (!SafeFile.TryReadAll(path, out var bytes, out problem)) return LoadResult.Inaccessible;
+
         try
         {
-            info = SaveJson.Deserialize<Info>(Encryption.Decrypt(File.ReadAllBytes(path), ck, civ));
+            info = SaveJson.Deserialize<Info>(Encryption.Decrypt(bytes, ck, civ));
             if (info.Key is { Length: KeyLength } && info.IV is { Length: IVLength }) return LoadResult.Loaded;
             problem = "holds no key of the right length";
         }
@@ -144,14 +160,15 @@ public static partial class Key
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Problem = $"the key file could not be written ({SafeFile.Reason(e)})";
             Log.Error($"save: the key file could not be written to {FilePath}: {e.Message}; the game is not saved until it can be");
             return false;
         }
     }
 
-    /// <summary>Errors that mean a file's bytes are not a usable record.</summary>
+    /// <summary>Errors that mean a file's bytes are not a usable record (not that the file could not be opened).</summary>
     internal static bool IsUnreadable(Exception e) =>
-        e is IOException or UnauthorizedAccessException or CryptographicException or System.Text.DecoderFallbackException or JsonException;
+        e is CryptographicException or System.Text.DecoderFallbackException or JsonException;
 
     private static bool ReadConstants(out byte[] key, out byte[] iv)
     {
@@ -191,6 +208,7 @@ public static partial class Key
     {
         _info = new Info();
         _inFile = false;
+        Problem = "";
         _constantsRead = false;
         _constantKey = null;
         _constantIV = null;

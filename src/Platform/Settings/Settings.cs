@@ -85,7 +85,7 @@ public static class Settings
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         foreach (var p in doc.RootElement.EnumerateObject())
         {
-            if (Array.Find(Fields, f => f.Name == p.Name) is null) Log.Warning($"settings: {file}: unknown key '{p.Name}' (ignored)");
+            if (Array.Find(Fields, f => f.Name == p.Name) is null) Log.Warning($"settings: {file}: unknown key '{ForLog(p.Name)}' (ignored)");
         }
     }
 
@@ -104,6 +104,13 @@ public static class Settings
 
         return sb.ToString();
     }
+
+    /// <summary>Longest setting text written to the log whole.</summary>
+    public const int LoggedLength = 200;
+
+    /// <summary>A value as the log shows it: cut to <see cref="LoggedLength"/> characters, saying how long it was.</summary>
+    public static string ForLog(string value) =>
+        value.Length <= LoggedLength ? value : $"{value[..LoggedLength]}… ({value.Length} characters)";
 
     /// <summary>Whether a setting is a secret, for code that shows settings.</summary>
     public static bool IsSecret(string fieldName) =>

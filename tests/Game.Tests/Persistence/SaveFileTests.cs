@@ -291,7 +291,7 @@ public sealed class SaveFileTests : IDisposable
         SafeFile.BeforeReplace = null;
         Assert.True(Log.Contains("the next save tries again"));
         Assert.Equal(before, File.ReadAllBytes(_folder.SaveFile));
-        Assert.True(File.Exists(_folder.SaveFile + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
 
         // As if the process had died there: the next start reads the previous state.
         _folder.Restart();

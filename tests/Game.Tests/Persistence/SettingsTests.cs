@@ -50,6 +50,19 @@ public sealed class SettingsTests : IDisposable
         Assert.DoesNotContain(Log.Recent, l => l.Contains(Secret));
     }
 
+    [Fact]
+    public void A_huge_value_or_key_reaches_the_log_cut_short()
+    {
+        string huge = new('x', 10_000_000);
+        File.WriteAllText(_file, $$"""{ "FontFile": "{{huge}}", "{{huge}}": 1 }""");
+
+        var s = Settings.Load(_file, new Hashtable());
+
+        Assert.Equal(huge, s.FontFile);
+        Assert.True(Log.Contains("… (10000000 characters)"));
+        Assert.All(Log.Recent, l => Assert.True(l.Length < 1000));
+    }
+
     [Theory]
     [InlineData("SaveFileKey", "FRONTLINE_SAVE_FILE_KEY")]
     [InlineData("SaveFileIV", "FRONTLINE_SAVE_FILE_IV")]
