@@ -21,7 +21,7 @@ internal static class DataFolderSetup
             return null;
         }
 
-        DataFolder.Path = folder;
+        DataFolder.Base = folder;
         return folder;
     }
 
@@ -49,7 +49,7 @@ internal static class DataFolderSetup
             return null;
         }
 
-        DataFolder.Path = folder;
+        DataFolder.Base = folder;
         return folder;
     }
 }

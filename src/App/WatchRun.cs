@@ -50,7 +50,7 @@ internal static class WatchRun
         string data = Directory.CreateTempSubdirectory("frontline-watch-").FullName;
         try
         {
-            Platform.DataFolder.Path = data;
+            Platform.DataFolder.Base = data;
             DebugBoot.RegisterContent();
             int fps = Math.Max(1, (int)MathF.Round(60f * speed));
             var window = new DesktopHost(new DesktopHostOptions

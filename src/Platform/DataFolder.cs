@@ -1,18 +1,34 @@
+using Engine.Hosting;
+
 namespace Platform;
 
 /// <summary>
-/// The folder for the player's files (save, key, analytics). Defaults to the XDG data folder; the app's
-/// --data-dir and tests set it.
+/// The folder for the player's files (save, key, analytics). <see cref="Base"/> is the run's (the app's
+/// --data-dir, or the XDG data folder); a test may point <see cref="Path"/> elsewhere until the engine's reset.
 /// </summary>
 public static class DataFolder
 {
     public const string GameIdentifier = "frontline";
 
+    private static string? _base;
     private static string? _path;
+
+    static DataFolder() => EngineState.RegisterReset(() => _path = null);
+
+    /// <summary>The folder the run started with; the engine's reset returns to it.</summary>
+    public static string Base
+    {
+        get => _base ??= Default();
+        set
+        {
+            _base = value;
+            _path = null;
+        }
+    }
 
     public static string Path
     {
-        get => _path ??= Default();
+        get => _path ?? Base;
         set => _path = value;
     }
 

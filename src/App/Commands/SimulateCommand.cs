@@ -62,7 +62,7 @@ internal static class SimulateCommand
         try
         {
             var host = new HeadlessHost(keepLog: false);
-            Platform.DataFolder.Path = data;
+            Platform.DataFolder.Base = data;
             GameBoot.RegisterContent();
             if (!Engine.Scenes.Scenes.Exists(level))
             {

@@ -1,6 +1,5 @@
 using Game.Persistence.Config;
 
-
 namespace Game.Builders;
 
 /// <summary>The level scenes of every season.</summary>

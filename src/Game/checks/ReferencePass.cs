@@ -2,7 +2,6 @@ using Game.Level;
 using Game.Level.Layout;
 using Game.Persistence.Config;
 
-
 namespace Game.Checks;
 
 /// <summary>References between assets: every level of a season has a layout and a configuration, and every layout belongs to a season.</summary>

@@ -9,23 +9,24 @@ namespace Game.Combat;
 /// <summary>The bullets: a fixed number per kind, taken from pre-placed children; it never grows.</summary>
 public sealed class FixedPoolManager : Component
 {
-    public static FixedPoolManager? Instance;
+    private static readonly SceneInstance<FixedPoolManager> One = new();
+
+    public static FixedPoolManager? Instance => One.Current;
     public static Stack<BaseBullet>[] bullets = Array.Empty<Stack<BaseBullet>>();
 
     private static readonly bool[] Warned = new bool[3];
 
     static FixedPoolManager() => EngineState.RegisterReset(() =>
     {
-        Instance = null;
         bullets = Array.Empty<Stack<BaseBullet>>();
         Array.Clear(Warned);
     });
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => One.Claim(this);
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 
     protected override void OnEnabled()

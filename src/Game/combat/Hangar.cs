@@ -1,6 +1,5 @@
 using Game.Persistence;
 
-
 namespace Game.Combat;
 
 /// <summary>The current season's hangar improvements, as turrets and power-ups read them.</summary>

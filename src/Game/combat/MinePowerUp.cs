@@ -7,7 +7,7 @@ namespace Game.Combat;
 /// <summary>A timed charge: explodes 5 s after it is placed and damages every enemy within its blast.</summary>
 public sealed class MinePowerUp : PowerUpPrefabBase
 {
-    public const int FuseTicks = 5 * 120;
+    public const int FuseTicks = 5 * Utilities.TicksPerSecond;
 
     private float _range;
     private float _damage;

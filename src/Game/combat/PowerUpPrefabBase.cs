@@ -1,6 +1,5 @@
 using Game.Simulation;
 
-
 namespace Game.Combat;
 
 /// <summary>A placed power-up; ticked while its object is active.</summary>

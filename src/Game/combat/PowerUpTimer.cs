@@ -30,7 +30,7 @@ public sealed class PowerUpTimer : FrameDependent
         // Subscriptions left from an earlier level go; the menu buttons subscribe after this.
         OnActivated = null;
         Object.Name = config.Name;
-        ActivateTime = CountDown = config.ActivateTime * 120f;
+        ActivateTime = CountDown = config.ActivateTime * Utilities.TicksPerSecond;
         SetSprite(_activeImg, config.ActiveImage);
         SetSprite(_timerImg, config.InactiveImage);
         SetSprite(_inactiveImg, config.InactiveImage);

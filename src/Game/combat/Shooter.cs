@@ -59,7 +59,7 @@ public sealed class Shooter : FrameDependent
         twoFirePointsOffset = new Vector2(0.215f, 0f);
     }
 
-    protected override void OnStarted() => _shootCountDown = FireRate * 120f;
+    protected override void OnStarted() => _shootCountDown = FireRate * Utilities.TicksPerSecond;
 
     protected override void OnEnabled()
     {
@@ -166,7 +166,7 @@ public sealed class Shooter : FrameDependent
         if (!HasObstacle && _targetIndex == -1) return;
         var v = AimPoint - _headPosition;
         if (Geometry.Angle(FirePointTest, v) > AimToleranceDegrees) return;
-        if (Fire()) _shootCountDown = FireRate * 120f;
+        if (Fire()) _shootCountDown = FireRate * Utilities.TicksPerSecond;
     }
 
     /// <summary>False when the pool is empty: the turret stays loaded and fires once a bullet is back.</summary>

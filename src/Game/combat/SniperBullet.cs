@@ -11,7 +11,7 @@ namespace Game.Combat;
 /// </summary>
 public sealed class SniperBullet : BaseBullet, ITriggerHandler
 {
-    public const int LifeTicks = 3 * 120;
+    public const int LifeTicks = 3 * Utilities.TicksPerSecond;
 
     public int lifeTime;
 

@@ -15,7 +15,7 @@ public sealed class TeleportPowerUp : PowerUpPrefabBase
     {
         base.Setup(config);
         int h = Hangar.PowerUpLevel(_powerupName);
-        lifeTime = (h * 5 + 10) * 120;
+        lifeTime = (h * 5 + 10) * Utilities.TicksPerSecond;
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, p.Y, -0.6f);
     }

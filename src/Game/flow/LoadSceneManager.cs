@@ -26,7 +26,9 @@ public sealed class LoadSceneManager : Component
     private bool _loadOnStart = true;
     private SceneObject? _blocker;
 
-    public static LoadSceneManager? Instance { get; private set; }
+    private static readonly SceneInstance<LoadSceneManager> One = new();
+
+    public static LoadSceneManager? Instance => One.Current;
 
     /// <summary>Change of cover per second of real time.</summary>
     public float FadeSpeed { get; set; } = 3f;
@@ -77,13 +79,12 @@ public sealed class LoadSceneManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
+        if (!One.ClaimIfFree(this))
         {
             SceneObject.Destroy(Object);
             return;
         }
 
-        Instance = this;
         Object.MarkSurvivesSceneLoad();
     }
 
@@ -166,15 +167,5 @@ public sealed class LoadSceneManager : Component
 
     private void SetBlocking(bool on) => _blocker?.SetActive(on);
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
-
-    static LoadSceneManager() => Engine.Hosting.EngineState.RegisterReset(ResetStatics);
-
-    private static void ResetStatics()
-    {
-        Instance = null;
-    }
+    protected override void OnDestroyed() => One.Release(this);
 }

@@ -14,7 +14,7 @@ public static class LevelConfigValidator
     public const int MaxAlive = EnemyECS.MaxEnemies - 1;
 
     /// <summary>Ticks the schedule replay runs at most: the longest spawning plus a tick per spawn.</summary>
-    private const long MaxScheduleTicks = (long)(LevelLimits.MaxSpawnSeconds * 120f) + 2 * LevelLimits.MaxWaveEnemies;
+    private const long MaxScheduleTicks = (long)(LevelLimits.MaxSpawnSeconds * Utilities.TicksPerSecond) + 2 * LevelLimits.MaxWaveEnemies;
 
     public const int MinTurrets = 5;
     public const int MinPowerups = 2;
@@ -250,8 +250,8 @@ public static class LevelConfigValidator
                 var a = attacks[i];
                 if (spawned[i] >= a.Count) continue;
                 pending = true;
-                if (delay < a.Delay * 120f) continue;
-                if (timers[i] >= a.Interval * 120f || first)
+                if (delay < a.Delay * Utilities.TicksPerSecond) continue;
+                if (timers[i] >= a.Interval * Utilities.TicksPerSecond || first)
                 {
                     spawned[i]++;
                     timers[i] = 0f;

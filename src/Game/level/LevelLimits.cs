@@ -1,6 +1,5 @@
 using Game.Simulation;
 
-
 namespace Game.Level;
 
 /// <summary>

@@ -4,7 +4,6 @@ using Game.Localization;
 using Game.Persistence;
 using Game.Persistence.Config;
 
-
 namespace Game.Level;
 
 /// <summary>The level controller's side that players see: status bar, game-over banner, refusal of a broken level.</summary>

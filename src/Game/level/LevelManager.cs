@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Scenes;
 using Game.Simulation;
 
@@ -13,7 +12,9 @@ namespace Game.Level;
 /// </summary>
 public partial class LevelManager : Component, IPlayedLevel
 {
-    public static LevelManager? Instance;
+    private static readonly SceneInstance<LevelManager> One = new();
+
+    public static LevelManager? Instance => One.Current;
 
     /// <summary>Raised once when the level starts, after the scene's paths exist.</summary>
     public static event Action? OnLevelStarted
@@ -41,8 +42,6 @@ public partial class LevelManager : Component, IPlayedLevel
     /// <summary>Raised with the new level money.</summary>
     public event Action<int>? OnMoneyChanged;
 
-    static LevelManager() => EngineState.RegisterReset(ResetStatics);
-
     /// <summary>False when the configuration is missing or breaks the design limits; the level does not run.</summary>
     public bool IsConfigValid { get; private set; }
 
@@ -56,8 +55,9 @@ public partial class LevelManager : Component, IPlayedLevel
 
     protected override void OnCreated()
     {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed) SceneObject.Destroy(Instance.Object);
-        Instance = this;
+        // A new level replaces the one before it.
+        if (One.Live is { } previous && previous != this) SceneObject.Destroy(previous.Object);
+        One.Claim(this);
         PlayedLevel.Current = this;
         OnLevelCreated();
         SetConfig();
@@ -79,7 +79,7 @@ public partial class LevelManager : Component, IPlayedLevel
     protected override void OnDestroyed()
     {
         if (Instance != this) return;
-        Instance = null;
+        One.Release(this);
         if (PlayedLevel.Current == this) PlayedLevel.Current = null;
         // The level's enemies leave with it rather than walking on through the next scene.
         EnemyECS.count[0] = 0;
@@ -156,9 +156,4 @@ public partial class LevelManager : Component, IPlayedLevel
 
     /// <summary>Health reached 0 (once per level): the game-over sequence.</summary>
     partial void OnDefeated();
-
-    private static void ResetStatics()
-    {
-        Instance = null;
-    }
 }

@@ -13,11 +13,10 @@ public sealed class GameManager : Component
     /// <summary>The decibel value of a slider at 0: the mixer's silence.</summary>
     public const float SilentDecibels = -80f;
 
-    private static GameManager? _instance;
+    private static readonly SceneInstance<GameManager> One = new();
 
     static GameManager() => EngineState.RegisterReset(() =>
     {
-        _instance = null;
         CurrentSeason = 0;
         CurrentLevel = 0;
         OnMoneyChanged = null;
@@ -41,33 +40,33 @@ public sealed class GameManager : Component
     {
         get
         {
-            if (_instance is { IsDestroyed: false }) return _instance;
+            if (One.Live is { } live) return live;
             // Its created call runs at the next flush and finds itself already the instance.
-            _instance = new SceneObject("GameManager").AddComponent<GameManager>();
-            return _instance;
+            var made = new SceneObject("GameManager").AddComponent<GameManager>();
+            One.Claim(made);
+            return made;
         }
     }
 
     protected override void OnCreated()
     {
-        if (_instance is { IsDestroyed: false } && _instance != this)
+        if (!One.ClaimIfFree(this))
         {
             SceneObject.Destroy(Object);
             return;
         }
 
-        _instance = this;
         Object.MarkSurvivesSceneLoad();
     }
 
     protected override void OnFirstActivated()
     {
-        if (_instance == this) SetVolume();
+        if (One.Current == this) SetVolume();
     }
 
     protected override void OnDestroyed()
     {
-        if (_instance == this) _instance = null;
+        One.Release(this);
     }
 
     public int GetMoney() => GameStateManager.CurrentSeason.Money;

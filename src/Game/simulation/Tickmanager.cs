@@ -14,7 +14,9 @@ public sealed class Tickmanager : Component
     public static int howManyTicks;
     public static event Action<int>? OnPlaybackSpeedChanged;
 
-    public static Tickmanager? Instance { get; private set; }
+    private static readonly SceneInstance<Tickmanager> One = new();
+
+    public static Tickmanager? Instance => One.Current;
 
     static Tickmanager() => EngineState.RegisterReset(ResetStatics);
 
@@ -43,24 +45,21 @@ public sealed class Tickmanager : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         PlaybackSpeed = 1;
         ComponentList.Reset();
         Time.VSyncCount = 0;
         Time.TargetFrameRate = 60;
     }
 
-    protected override void OnDestroyed()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroyed() => One.Release(this);
 
     protected override void Update() => FrameStep(Time.DeltaTime);
 
     /// <summary>Ticks for a frame of <paramref name="d"/> seconds; the dropped fraction is not carried.</summary>
     public static int TicksFor(float d)
     {
-        float t = 120f / (1f / d);
+        float t = Utilities.TicksPerSecond / (1f / d);
         return (int)Math.Round((double)t, MidpointRounding.ToEven);
     }
 
@@ -83,6 +82,5 @@ public sealed class Tickmanager : Component
         playbackSpeed = 1;
         howManyTicks = 0;
         OnPlaybackSpeedChanged = null;
-        Instance = null;
     }
 }

@@ -85,7 +85,7 @@ public sealed class WaveSpawner : FrameDependent
 
     private void PauseStep()
     {
-        if (_startTimer >= startCooldown * 120f)
+        if (_startTimer >= startCooldown * Utilities.TicksPerSecond)
         {
             _isStarted = false;
             _isFirstEnemy = true;
@@ -144,8 +144,8 @@ public sealed class WaveSpawner : FrameDependent
         {
             var a = attacks[i];
             if (_spawnedEnemyCount[i] >= a.Count) continue;
-            if (_delayTimer < a.Delay * 120f) continue;
-            if (_intervalTimer[i] >= a.Interval * 120f || _isFirstEnemy)
+            if (_delayTimer < a.Delay * Utilities.TicksPerSecond) continue;
+            if (_intervalTimer[i] >= a.Interval * Utilities.TicksPerSecond || _isFirstEnemy)
             {
                 EnemyECS.SpawnEnemy((int)a.EnemyType, Waypoint.GetWayPointIndex(a.PathIndex), 0f);
                 _spawnedEnemyCount[i]++;

@@ -1,6 +1,5 @@
 using Game.Art;
 
-
 namespace Game.Visuals;
 
 /// <summary>Names of the visual templates; "EnemyConfig" names enemy visuals and death effects by these.</summary>

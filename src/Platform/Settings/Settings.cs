@@ -17,6 +17,9 @@ public static class Settings
 
     private static AppSettings? _current;
 
+    // A test's own settings last until the engine's reset; the next use reads the file again.
+    static Settings() => Engine.Hosting.EngineState.RegisterReset(Reload);
+
     /// <summary>The settings of this run, loaded on first use; tests may replace them.</summary>
     public static AppSettings Current
     {

@@ -71,6 +71,32 @@ public sealed class CombatTests
         Assert.Equal(144, firstShot);
     }
 
+    [Theory]
+    [InlineData("MG")]
+    [InlineData("Cannon")]
+    [InlineData("Sniper")]
+    public void A_loaded_turret_holds_its_fire_until_its_head_points_within_five_degrees(string kind)
+    {
+        var sim = Sim.Battlefield();
+        var shooter = sim.Turret(kind, new Vector2(5f, 2f));
+        // Loaded before anything comes: the reload runs down with no target.
+        Sim.Ticks((int)(shooter.FireRate * Utilities.TicksPerSecond) + 1);
+        Assert.True(shooter.ShootCountDown <= 0f);
+
+        // Straight behind it: an unrotated head looks up.
+        Sim.Spawn(at: new Vector2(5f, 0f));
+        float offAtShot = -1f;
+        var head = shooter.Object.FindChild("Head")?.Transform ?? shooter.Transform;
+        shooter.OnFire += () => offAtShot = offAtShot < 0f ? Geometry.Angle(shooter.FirePointTest, Sim.Enemy(0).pos - head.Position2) : offAtShot;
+        for (int tick = 0; tick < 120 && offAtShot < 0f; tick++)
+        {
+            Sim.Enemy(0).pos = new Vector2(5f, 0f);
+            Sim.Ticks();
+        }
+
+        Assert.InRange(offAtShot, 0f, Shooter.AimToleranceDegrees);
+    }
+
     [Fact]
     public void A_simple_bullet_whose_enemy_is_gone_returns_without_damage()
     {

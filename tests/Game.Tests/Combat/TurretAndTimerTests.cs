@@ -177,8 +177,8 @@ public sealed class TurretAndTimerTests
         PowerUpTimer.OnActivated += announced.Add;
 
         Assert.Equal("Mine", mine.Name);
-        Assert.Equal(25f * 120f, mine.ActivateTime);
-        Sim.Ticks(25 * 120 - 1);
+        Assert.Equal(25f * Utilities.TicksPerSecond, mine.ActivateTime);
+        Sim.Ticks(25 * Utilities.TicksPerSecond - 1);
         Assert.False(mine.IsActive);
         Assert.Equal(1f / 3000f, fill.FillAmount, 5);
         Sim.Ticks();

@@ -1,6 +1,5 @@
 using Game.Level.Hud;
 
-
 namespace Game.Tests.Level;
 
 public sealed class RewardTests

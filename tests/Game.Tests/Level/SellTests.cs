@@ -1,6 +1,5 @@
 using Game.Level.Menus;
 
-
 namespace Game.Tests.Level;
 
 public sealed class SellTests

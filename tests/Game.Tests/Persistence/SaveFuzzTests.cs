@@ -1,6 +1,5 @@
 using Game.Persistence;
 
-
 namespace Game.Tests.Persistence;
 
 /// <summary>Damaged save and key files of every kind: the game always starts and no original byte is lost.</summary>

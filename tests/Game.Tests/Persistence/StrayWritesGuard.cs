@@ -13,7 +13,7 @@ internal static class StrayWritesGuard
 #pragma warning restore CA2255
     internal static void Init()
     {
-        DataFolder.Path = Folder;
+        DataFolder.Base = Folder;
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try

@@ -120,7 +120,7 @@ public sealed class TickLoopTests
         // b registers d, which is appended and called in this pass.
         a.OnTick = () => { a.unsub(); a.OnTick = null; };
         b.OnTick = () => { late ??= Register("d"); };
-        Tickmanager.FrameStep(1f / 120f);
+        Tickmanager.FrameStep(1f / Utilities.TicksPerSecond);
 
         Assert.Equal(new[] { "a", "b", "d" }, Probe.Calls);
         Assert.NotNull(late);
@@ -144,7 +144,7 @@ public sealed class TickLoopTests
         Host();
         var probes = Enumerable.Range(0, ComponentList.Capacity - ComponentList.count).Select(i => Register("p")).ToList();
         var extra = Register("extra");
-        Tickmanager.FrameStep(1f / 120f);
+        Tickmanager.FrameStep(1f / Utilities.TicksPerSecond);
 
         Assert.Equal(ComponentList.Capacity, extra.index);
         Assert.Equal("extra", Probe.Calls[^1]);

@@ -1,6 +1,5 @@
 using Game.Simulation;
 
-
 namespace Game.Tests.Simulation;
 
 public sealed class WaveSpawnerTests

@@ -14,9 +14,9 @@ namespace Game.Frontend.Menu;
 /// <summary>The level popup: the level's picture, caption, five turret entries and the start button.</summary>
 public sealed class PopUp : Component
 {
-    public static PopUp? Instance { get; private set; }
+    private static readonly SceneInstance<PopUp> One = new();
 
-    static PopUp() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static PopUp? Instance => One.Current;
 
     public UIImage? Picture { get; set; }
     public UIText? Caption { get; set; }
@@ -25,7 +25,7 @@ public sealed class PopUp : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         Graphic?.SetActive(false);
     }
 
@@ -73,6 +73,6 @@ public sealed class PopUp : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

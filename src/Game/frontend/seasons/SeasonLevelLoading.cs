@@ -1,7 +1,6 @@
 using Game.Flow;
 using Game.Persistence.Config;
 
-
 namespace Game.Frontend.Seasons;
 
 /// <summary>Opening a level from the season list; the list itself lives with the save it seeds.</summary>

@@ -1,6 +1,5 @@
 using Game.Simulation;
 
-
 namespace Game.Level.Autoplay;
 
 /// <summary>Counts the ticks the level actually ran, taps included, from the tick registry itself.</summary>

@@ -6,15 +6,15 @@ namespace Game.Level.Cells;
 /// <summary>The square marker around the cell whose menu is open.</summary>
 public sealed class CellPointerSquare : Component
 {
-    public static CellPointerSquare? Instance { get; private set; }
+    private static readonly SceneInstance<CellPointerSquare> One = new();
 
-    static CellPointerSquare() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static CellPointerSquare? Instance => One.Current;
 
     public SceneObject? Sprite { get; set; }
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         Sprite?.SetActive(false);
     }
 
@@ -30,6 +30,6 @@ public sealed class CellPointerSquare : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

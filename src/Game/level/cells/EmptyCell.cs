@@ -1,6 +1,5 @@
 using Game.Level.Menus;
 
-
 namespace Game.Level.Cells;
 
 /// <summary>Buildable ground: opens the build menu.</summary>

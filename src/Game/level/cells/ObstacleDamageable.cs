@@ -1,6 +1,5 @@
 using Game.Combat;
 
-
 namespace Game.Level.Cells;
 
 /// <summary>An obstacle's health; when it runs out the board removes the obstacle.</summary>

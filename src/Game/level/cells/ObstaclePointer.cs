@@ -25,12 +25,13 @@ public sealed class ObstaclePointer : Component
 
     static ObstaclePointer() => EngineState.RegisterReset(() =>
     {
-        Instance = null;
         Cell = null;
         _isActive = false;
     });
 
-    public static ObstaclePointer? Instance { get; private set; }
+    private static readonly SceneInstance<ObstaclePointer> One = new();
+
+    public static ObstaclePointer? Instance => One.Current;
 
     public static ObstacleCell? Cell { get; private set; }
 
@@ -45,7 +46,7 @@ public sealed class ObstaclePointer : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         Cell = null;
         _isActive = false;
         Graphic?.SetActive(false);
@@ -138,6 +139,6 @@ public sealed class ObstaclePointer : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

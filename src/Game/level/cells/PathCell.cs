@@ -1,6 +1,5 @@
 using Game.Level.Menus;
 
-
 namespace Game.Level.Cells;
 
 /// <summary>A cell on an enemy path: opens the power-up menu.</summary>

@@ -26,10 +26,11 @@ public sealed class WaveSaver : Component, ICheckpointSource
     static WaveSaver() => Engine.Hosting.EngineState.RegisterReset(() =>
     {
         load = false;
-        Instance = null;
     });
 
-    public static WaveSaver? Instance { get; private set; }
+    private static readonly SceneInstance<WaveSaver> One = new();
+
+    public static WaveSaver? Instance => One.Current;
 
     /// <summary>A stored checkpoint is to be applied when the next level scene starts.</summary>
     public static bool load;
@@ -46,7 +47,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         WaveStateManager.Source = this;
         if (SaveBtn is not null) SaveBtn.Clicked += OpenSaveDialog;
         if (LoadBtn is not null) LoadBtn.Clicked += OpenLoadDialog;
@@ -183,7 +184,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
         if (WaveStateManager.Source == this) WaveStateManager.Source = null;
     }
 }

@@ -12,9 +12,9 @@ namespace Game.Level.Hud;
 /// <summary>Shown when health reaches zero: the simulation stops and nothing is saved.</summary>
 public sealed class GameOverBanner : Component
 {
-    public static GameOverBanner? Instance { get; private set; }
+    private static readonly SceneInstance<GameOverBanner> One = new();
 
-    static GameOverBanner() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static GameOverBanner? Instance => One.Current;
 
     /// <summary>The banner's entrance; enabling it plays the banner in.</summary>
     public Animator? Anim { get; set; }
@@ -26,7 +26,7 @@ public sealed class GameOverBanner : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         Graphic?.SetActive(false);
         if (QuitButton is not null) QuitButton.Clicked += Quit;
         if (RestartButton is not null) RestartButton.Clicked += Restart;
@@ -59,6 +59,6 @@ public sealed class GameOverBanner : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

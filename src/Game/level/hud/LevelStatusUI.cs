@@ -7,9 +7,9 @@ namespace Game.Level.Hud;
 /// <summary>The status bar: health, level money and the wave line.</summary>
 public sealed class LevelStatusUI : Component
 {
-    public static LevelStatusUI? Instance { get; private set; }
+    private static readonly SceneInstance<LevelStatusUI> One = new();
 
-    static LevelStatusUI() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static LevelStatusUI? Instance => One.Current;
 
     public UIText? HeartTxt { get; set; }
     public UIText? MoneyTxt { get; set; }
@@ -19,7 +19,7 @@ public sealed class LevelStatusUI : Component
 
     public LevelStatusUI() => _onWave = UpdateWave;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => One.Claim(this);
 
     protected override void OnEnabled() => Game.Simulation.WaveSpawner.OnWaveUI += _onWave;
 
@@ -51,6 +51,6 @@ public sealed class LevelStatusUI : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

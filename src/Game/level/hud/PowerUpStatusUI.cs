@@ -1,5 +1,5 @@
+using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Game.Combat;
 using Game.Simulation;
 
@@ -8,17 +8,17 @@ namespace Game.Level.Hud;
 /// <summary>The heads-up power-up timers: set up from the level's first two power-ups.</summary>
 public sealed class PowerUpStatusUI : FrameDependent
 {
-    public static PowerUpStatusUI? Instance;
+    private static readonly SceneInstance<PowerUpStatusUI> One = new();
+
+    public static PowerUpStatusUI? Instance => One.Current;
 
     public PowerUpTimer[] _powerUpTimers = Array.Empty<PowerUpTimer>();
 
-    static PowerUpStatusUI() => EngineState.RegisterReset(() => Instance = null);
-
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => One.Claim(this);
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 
     protected override void OnStarted()

@@ -19,9 +19,9 @@ public sealed class TopRightButtons : Component
     private byte _speedValue = 1;
     private byte _settingValue = 1;
 
-    public static TopRightButtons? Instance { get; private set; }
+    private static readonly SceneInstance<TopRightButtons> One = new();
 
-    static TopRightButtons() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static TopRightButtons? Instance => One.Current;
 
     public UIButton? PauseBtn { get; set; }
     public UIButton? SpeedBtn { get; set; }
@@ -41,7 +41,7 @@ public sealed class TopRightButtons : Component
 
     public int Product => _speedValue * _pausedValue * _settingValue;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => One.Claim(this);
 
     protected override void OnStarted()
     {
@@ -150,6 +150,6 @@ public sealed class TopRightButtons : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

@@ -17,9 +17,9 @@ public sealed class VictoryBanner : Component
 
     public VictoryBanner() => _show = Show;
 
-    public static VictoryBanner? Instance { get; private set; }
+    private static readonly SceneInstance<VictoryBanner> One = new();
 
-    static VictoryBanner() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static VictoryBanner? Instance => One.Current;
 
     public SceneObject? Graphic { get; set; }
     public UIText? CompleteReward { get; set; }
@@ -34,7 +34,7 @@ public sealed class VictoryBanner : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         Graphic?.SetActive(false);
         if (OkButton is not null) OkButton.Clicked += OK;
     }
@@ -100,6 +100,6 @@ public sealed class VictoryBanner : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

@@ -16,9 +16,9 @@ public sealed class WaveBanner : Component
 
     public WaveBanner() => _show = Show;
 
-    public static WaveBanner? Instance { get; private set; }
+    private static readonly SceneInstance<WaveBanner> One = new();
 
-    static WaveBanner() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static WaveBanner? Instance => One.Current;
 
     public UIText? Caption { get; set; }
     public SceneObject? Graphic { get; set; }
@@ -28,7 +28,7 @@ public sealed class WaveBanner : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         Graphic?.SetActive(false);
     }
 
@@ -61,6 +61,6 @@ public sealed class WaveBanner : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

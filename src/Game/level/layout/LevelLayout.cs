@@ -51,7 +51,6 @@ public sealed class LevelLayout
     };
 
     /// <summary>Decoration characters and what they show; not buildable, not tappable.</summary>
-    /// <summary>Decoration characters and what they show; not buildable, not tappable.</summary>
     public static readonly IReadOnlyDictionary<char, string> DecorationKinds = new Dictionary<char, string>
     {
         ['T'] = "Tree",

@@ -10,9 +10,9 @@ namespace Game.Level.Menus;
 /// </summary>
 public sealed class ColliderContextMenu : Component, IUIPointerHandler
 {
-    public static ColliderContextMenu? Instance { get; private set; }
+    private static readonly SceneInstance<ColliderContextMenu> One = new();
 
-    static ColliderContextMenu() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static ColliderContextMenu? Instance => One.Current;
 
     public BaseContextMenu? Menu { get; private set; }
 
@@ -26,7 +26,7 @@ public sealed class ColliderContextMenu : Component, IUIPointerHandler
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         if (Image is not null) Image.Enabled = false;
     }
 
@@ -58,6 +58,6 @@ public sealed class ColliderContextMenu : Component, IUIPointerHandler
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

@@ -8,9 +8,9 @@ namespace Game.Level.Menus;
 /// <summary>The build menu on an empty cell: one button per turret kind of the level, with its price.</summary>
 public sealed class EmptyCellContextMenu : BaseContextMenu
 {
-    public static EmptyCellContextMenu? Instance { get; private set; }
+    private static readonly SceneInstance<EmptyCellContextMenu> One = new();
 
-    static EmptyCellContextMenu() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static EmptyCellContextMenu? Instance => One.Current;
 
     public EmptyCell? Cell { get; set; }
 
@@ -20,7 +20,7 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         Graphic?.SetActive(false);
     }
 
@@ -53,6 +53,6 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

@@ -8,9 +8,9 @@ namespace Game.Level.Menus;
 /// <summary>The power-up menu on a path cell: one button per power-up of the level.</summary>
 public sealed class PowerUpContextMenu : BaseContextMenu
 {
-    public static PowerUpContextMenu? Instance { get; private set; }
+    private static readonly SceneInstance<PowerUpContextMenu> One = new();
 
-    static PowerUpContextMenu() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static PowerUpContextMenu? Instance => One.Current;
 
     public PathCell? Cell { get; set; }
 
@@ -20,7 +20,7 @@ public sealed class PowerUpContextMenu : BaseContextMenu
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         Graphic?.SetActive(false);
     }
 
@@ -55,6 +55,6 @@ public sealed class PowerUpContextMenu : BaseContextMenu
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.UI;
 using Game.Combat;
 using Game.Level.Building;
@@ -10,9 +11,9 @@ public sealed class TurretCellContextMenu : BaseContextMenu
 {
     private int _removeValue;
 
-    public static TurretCellContextMenu? Instance { get; private set; }
+    private static readonly SceneInstance<TurretCellContextMenu> One = new();
 
-    static TurretCellContextMenu() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static TurretCellContextMenu? Instance => One.Current;
 
     public BaseTurretUpgrade? Cell { get; set; }
 
@@ -29,7 +30,7 @@ public sealed class TurretCellContextMenu : BaseContextMenu
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         Graphic?.SetActive(false);
         if (SellButton is not null) SellButton.Clicked += RemoveTurret;
     }
@@ -69,6 +70,6 @@ public sealed class TurretCellContextMenu : BaseContextMenu
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

@@ -7,15 +7,15 @@ namespace Game.Level.Menus;
 /// <summary>The reach circle of the turret whose menu is open; a scale of 1 draws a radius of one unit.</summary>
 public sealed class TurretRadius : Component
 {
-    public static TurretRadius? Instance { get; private set; }
+    private static readonly SceneInstance<TurretRadius> One = new();
 
-    static TurretRadius() => Engine.Hosting.EngineState.RegisterReset(() => Instance = null);
+    public static TurretRadius? Instance => One.Current;
 
     public SceneObject? MySprite { get; set; }
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         MySprite?.SetActive(false);
     }
 
@@ -33,6 +33,6 @@ public sealed class TurretRadius : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 }

@@ -11,7 +11,9 @@ namespace Game.Simulation.Presentation;
 /// </summary>
 public sealed class EnemyRenderManager : Component, IEnemyPresenter
 {
-    public static EnemyRenderManager? Instance;
+    private static readonly SceneInstance<EnemyRenderManager> One = new();
+
+    public static EnemyRenderManager? Instance => One.Current;
 
     public static EnemyRender?[] enemyList = Array.Empty<EnemyRender?>();
 
@@ -27,13 +29,12 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
 
     static EnemyRenderManager() => EngineState.RegisterReset(() =>
     {
-        Instance = null;
         enemyList = Array.Empty<EnemyRender?>();
     });
 
     protected override void OnCreated()
     {
-        Instance = this;
+        One.Claim(this);
         EnemyECS.Presenter = this;
         // Made here rather than at start: a level may spawn in the very frame it is built.
         enemyList = new EnemyRender?[EnemyECS.MaxEnemies];
@@ -42,7 +43,7 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
     protected override void OnDestroyed()
     {
         if (Instance != this) return;
-        Instance = null;
+        One.Release(this);
         if (EnemyECS.Presenter == this) EnemyECS.Presenter = null;
     }
 

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Game.Simulation.Presentation;
@@ -7,7 +6,9 @@ namespace Game.Simulation.Presentation;
 /// <summary>Recycles template instances by name (visuals, effects, money texts); grows on demand.</summary>
 public sealed class PoolManager : Component
 {
-    public static PoolManager? Instance;
+    private static readonly SceneInstance<PoolManager> One = new();
+
+    public static PoolManager? Instance => One.Current;
 
     /// <summary>Stacks of inactive instances by template name.</summary>
     public readonly Dictionary<string, Stack<SceneObject>> PoolDict = new(3);
@@ -16,13 +17,11 @@ public sealed class PoolManager : Component
     private readonly Dictionary<Template, Stack<SceneObject>> _byTemplate = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SceneObject, Stack<SceneObject>> _home = new(ReferenceEqualityComparer.Instance);
 
-    static PoolManager() => EngineState.RegisterReset(() => Instance = null);
-
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => One.Claim(this);
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        One.Release(this);
     }
 
     /// <summary>An inactive instance of the template; the caller places and activates it.</summary>
