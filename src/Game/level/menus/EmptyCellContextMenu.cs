@@ -48,7 +48,7 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
         // The name the checkpoint finds it by, the same on every load.
         built.Name = UniqueNameSetter.Compose("Turret", position);
         // Taps reach the turret through its cell's collider, whatever its template carries.
-        if (built.GetComponent<Engine.Physics.Collider2D>() is null) built.AddComponent<Engine.Physics.BoxCollider2D>().Size = new System.Numerics.Vector2(0.98f, 0.98f);
+        if (built.GetComponent<Engine.Physics.Collider2D>() is null) built.AddComponent<Engine.Physics.BoxCollider2D>().Size = System.Numerics.Vector2.One;
         if (!restoring)
         {
             WaveStateManager.AddCreatedTurret(new WaveStateManager.CreatedTurretInfo
