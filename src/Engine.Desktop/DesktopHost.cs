@@ -97,6 +97,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            (Input.Input.Source as RaylibInput)?.Dispose();
             Input.Input.Source = null;
             AudioOutput.Current = null;
             _audio?.Close();

@@ -4,14 +4,24 @@ using Raylib_cs;
 namespace Engine.Desktop;
 
 /// <summary>Feeds the window's mouse and keyboard into the engine's input each frame.</summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Map = BuildMap();
+    private static readonly Dictionary<int, Key> ByRaylib = Map.ToDictionary(m => (int)m.Raylib, m => m.Key);
+    private readonly X11ClickCounter? _clicks = X11ClickCounter.TryOpen();
 
     public void Poll(InputFrame frame)
     {
         frame.MousePosition = Raylib.GetMousePosition();
         frame.MouseLeftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // Presses the held state may have missed: clicks on this window, and the key queue.
+        int clicks = _clicks?.TakeLeftPresses() ?? 0;
+        if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) frame.MouseLeftPresses = clicks;
+        for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+        {
+            if (ByRaylib.TryGetValue(k, out var key)) frame.KeysPressed.Add(key);
+        }
+
         frame.MouseRightDown = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.ScrollWheel = Raylib.GetMouseWheelMove();
         frame.KeysHeld.Clear();
@@ -26,6 +36,8 @@ public sealed class RaylibInput : IInputSource
             else foreach (char ch in char.ConvertFromUtf32(c)) frame.TypedChars.Add(ch);
         }
     }
+
+    public void Dispose() => _clicks?.Dispose();
 
     private static (Key, KeyboardKey)[] BuildMap()
     {

@@ -49,26 +49,30 @@ public static class Input
         Raw.ClearTransient();
         Source?.Poll(Raw);
 
+        // A key pressed and released between two polls counts as held for this frame and released in
+        // the next, so it is seen like any short press.
+        foreach (var k in Raw.KeysHeld) Raw.KeysPressed.Add(k);
         Pressed.Clear();
         Released.Clear();
-        foreach (var k in Raw.KeysHeld)
+        foreach (var k in Raw.KeysPressed)
         {
             if (!Held.Contains(k)) Pressed.Add(k);
         }
 
         foreach (var k in Held)
         {
-            if (!Raw.KeysHeld.Contains(k)) Released.Add(k);
+            if (!Raw.KeysPressed.Contains(k)) Released.Add(k);
         }
 
         Held.Clear();
-        Held.UnionWith(Raw.KeysHeld);
+        Held.UnionWith(Raw.KeysPressed);
 
         MouseDelta = Raw.MousePosition - _lastMouse;
         _lastMouse = Raw.MousePosition;
         MousePosition = Raw.MousePosition;
         ScrollWheel = Raw.ScrollWheel;
-        _mouseDown = Raw.MouseLeftDown;
+        // Likewise a click within one frame: down now, up in the next.
+        _mouseDown = Raw.MouseLeftDown || Raw.MouseLeftPresses > 0;
         _mouseDownEdge = _mouseDown && !_mouseWasDown;
         _mouseUpEdge = !_mouseDown && _mouseWasDown;
 

@@ -15,6 +15,15 @@ public sealed class InputFrame
 
     public readonly HashSet<Key> KeysHeld = new();
 
+    /// <summary>
+    /// Presses seen since the last frame, even those already released again: a press and release between
+    /// two polls leaves no trace in the held state.
+    /// </summary>
+    public readonly HashSet<Key> KeysPressed = new();
+
+    /// <summary>Left-button presses since the last frame, counted the same way.</summary>
+    public int MouseLeftPresses;
+
     /// <summary>Characters typed this frame, for input fields.</summary>
     public readonly List<char> TypedChars = new();
 
@@ -22,6 +31,8 @@ public sealed class InputFrame
     {
         ScrollWheel = 0f;
         TypedChars.Clear();
+        KeysPressed.Clear();
+        MouseLeftPresses = 0;
     }
 }
 

@@ -5,7 +5,7 @@ using static Game.Debug.Scenarios.LevelScenarioSteps;
 
 namespace Game.Debug.Scenarios;
 
-/// <summary>Level 1's power-up menu on a road cell near the middle, then Esc: the pause menu closes it.</summary>
+/// <summary>Level 1's power-up menu on a road cell near the middle, then Esc: it closes the menu alone.</summary>
 internal static class PowerUpMenuScenario
 {
     public const string Name = "power-up-menu";
@@ -20,7 +20,7 @@ internal static class PowerUpMenuScenario
             h.Script.PressKey(Engine.Input.Key.Escape);
             h.RunScript();
         })
-        .Assert("the pause menu is open and the power-up menu closed", () =>
-            Controls.PauseMenu!.ActiveSelf && PowerUpContextMenu.Instance!.Cell is null)
+        .Assert("the power-up menu is closed and the pause menu not opened", () =>
+            !Controls.PauseMenu!.ActiveSelf && PowerUpContextMenu.Instance!.Cell is null)
         .Wait(30);
 }

@@ -156,7 +156,7 @@ public static class LevelHudBuilder
         image.Color = new Color(0, 0, 0, 0);
         var catcher = o.AddComponent<ColliderContextMenu>();
         catcher.Image = image;
-        catcher.KeepClear = [canvas.FindChild("WaveSaver")!.GetComponent<UIRect>()!];
+        catcher.KeepClear = [.. new[] { "StatusBar", "TopRightButtons", "PowerUpStatus", "WaveSaver" }.Select(n => canvas.FindChild(n)!.GetComponent<UIRect>()!)];
     }
 
     private static SceneObject MenuRoot(SceneObject canvas, string name, float radius)

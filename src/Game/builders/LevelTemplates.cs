@@ -25,7 +25,7 @@ public static class LevelTemplates
     private static void BuildEmptyCell(SceneObject root)
     {
         root.AddComponent<UniqueNameSetter>().BaseName = "Empty";
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(0.98f, 0.98f);
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
         root.AddComponent<EmptyCell>();
         var outline = root.AddComponent<SpriteRenderer>();
         outline.Sprite = Sprites.Get(ArtNames.CellOutline);
@@ -38,7 +38,7 @@ public static class LevelTemplates
     {
         var o = new SceneObject("Path", parent.Transform);
         o.Transform.Position = position;
-        o.AddComponent<BoxCollider2D>().Size = new Vector2(size * 0.98f, size * 0.98f);
+        o.AddComponent<BoxCollider2D>().Size = new Vector2(size, size);
         o.AddComponent<Game.Level.Cells.PathCell>();
     }
 
@@ -49,7 +49,7 @@ public static class LevelTemplates
         root.SetActive(false);
         root.Transform.Position = position;
         root.AddComponent<UniqueNameSetter>().BaseName = "Obstacle";
-        root.AddComponent<BoxCollider2D>().Size = new Vector2(size * 0.98f, size * 0.98f);
+        root.AddComponent<BoxCollider2D>().Size = new Vector2(size, size);
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.Sprite = Sprites.Get(info.Kind);
         sprite.Size = new Vector2(size * 0.95f, size * 0.95f);

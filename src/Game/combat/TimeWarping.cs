@@ -11,7 +11,15 @@ public sealed class TimeWarping : FrameDependent
     /// <summary>Fraction of speed taken, 0 to 1.</summary>
     public float Percent { get; set; }
 
+    private static int _lastIdentity = -1;
+
     private Vector2 _position;
+
+    /// <summary>
+    /// Names this turret in the enemies' records. Its registry slot would not do: the slot moves when
+    /// another component leaves the registry, and the slow-downs it claimed would then never be lifted.
+    /// </summary>
+    public int Identity { get; } = System.Threading.Interlocked.Increment(ref _lastIdentity);
 
     protected override void OnEnabled()
     {
@@ -25,7 +33,7 @@ public sealed class TimeWarping : FrameDependent
         for (int k = 0; k < EnemyECS.count[0]; k++)
         {
             ref var e = ref list[k];
-            if (e.slowDownIndex == index)
+            if (e.slowDownIndex == Identity)
             {
                 e.slowDown = 0f;
                 e.slowDownIndex = -1;
@@ -55,10 +63,10 @@ public sealed class TimeWarping : FrameDependent
                 if (e.slowDown < Percent)
                 {
                     e.slowDown = Percent;
-                    e.slowDownIndex = index;
+                    e.slowDownIndex = Identity;
                 }
             }
-            else if (e.slowDownIndex == index)
+            else if (e.slowDownIndex == Identity)
             {
                 e.slowDown = 0f;
                 e.slowDownIndex = -1;

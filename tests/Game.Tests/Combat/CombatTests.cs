@@ -216,7 +216,7 @@ public sealed class CombatTests
         EnemyECS.enemyProps[0].speed = 0f;
         Sim.Ticks();
         Assert.Equal(0.5f, Sim.Enemy(0).slowDown);
-        Assert.Equal(s.index, Sim.Enemy(0).slowDownIndex);
+        Assert.Equal(s.Identity, Sim.Enemy(0).slowDownIndex);
 
         strong.SetActive(false);
         Assert.Equal(0f, Sim.Enemy(0).slowDown);

@@ -198,7 +198,7 @@ public sealed class TurretAndTimerTests
     }
 
     [Fact]
-    public void A_time_warp_that_changes_slot_no_longer_recognises_its_old_slow_downs()
+    public void A_time_warp_that_changes_slot_still_lifts_its_slow_downs()
     {
         var sim = Sim.Battlefield();
         var filler = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(50f, 50f, 0f));
@@ -206,15 +206,20 @@ public sealed class TurretAndTimerTests
         sim.Settle();
         var w = warp.GetComponent<TimeWarping>()!;
         Sim.Spawn(at: new Vector2(5f, 0f));
+        Sim.Spawn(at: new Vector2(5.5f, 0f));
         EnemyECS.enemyProps[0].speed = 0f;
         Sim.Ticks();
         int oldSlot = w.index;
-        Assert.Equal(oldSlot, Sim.Enemy(0).slowDownIndex);
+        Assert.Equal(w.Percent, Sim.Enemy(0).slowDown);
 
         filler.SetActive(false);
         Assert.NotEqual(oldSlot, w.index);
+        // Leaving the zone lifts the slow-down; so does selling the turret.
         Sim.Enemy(0).pos = new Vector2(15f, 0f);
         Sim.Ticks();
-        Assert.Equal(w.Percent, Sim.Enemy(0).slowDown);
+        Assert.Equal((0f, -1), (Sim.Enemy(0).slowDown, Sim.Enemy(0).slowDownIndex));
+        Assert.Equal(w.Percent, Sim.Enemy(1).slowDown);
+        warp.SetActive(false);
+        Assert.Equal((0f, -1), (Sim.Enemy(1).slowDown, Sim.Enemy(1).slowDownIndex));
     }
 }

@@ -28,12 +28,13 @@ public sealed class CameraTests
     }
 
     [Theory]
-    // 40 x 20 on a screen of aspect 2: min(40 / 4, 20 / 2).
+    // 40 x 20 on a screen of aspect 2: 40 / 4 = 20 / 2.
     [InlineData(1440, 720, 40f, 20f, 10f)]
-    // Narrow and tall: the width decides.
-    [InlineData(1280, 720, 18f, 20f, 5.0625f)]
-    [InlineData(1280, 720, 40f, 10f, 5f)]
-    public void Max_size_fits_the_rectangle_to_the_screen(int w, int h, float rw, float rh, float expected)
+    // Narrow and tall: the height decides, and the view shows ground either side.
+    [InlineData(1280, 720, 18f, 20f, 10f)]
+    // Wide and low: the width decides.
+    [InlineData(1280, 720, 40f, 10f, 11.25f)]
+    public void Max_size_shows_the_whole_rectangle_on_the_screen(int w, int h, float rw, float rh, float expected)
     {
         var (_, controller, camera) = Rig(w, h, new Vector2(rw, rh), 4f);
         Assert.Equal(expected, controller.MaxSize, 3);

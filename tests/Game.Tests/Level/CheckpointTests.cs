@@ -95,11 +95,15 @@ public sealed class CheckpointTests
             .Do("open the store", h => h.Tap(WaveSaver.Instance!.SaveBtn!))
             .Do("try to pay", h => h.Tap(Open<SaveWaveDialog>()!.TokenButton!))
             .Assert("told why", () => Open<BasicDialog>()!.Title!.Text == LevelTexts.Get("SAVEWAVE_NOT_ENOUGH_TOKEN"))
-            .Do("dismiss", h => h.Tap(Open<BasicDialog>()!.OkBtn!))
+            .Assert("the message covers the store: none of it shows", () => !Open<SaveWaveDialog>()!.Graphic!.ActiveInHierarchy)
+            .Do("F and Space under the dialogs", h => { h.Script.PressKey(Engine.Input.Key.F); h.Script.PressKey(Engine.Input.Key.Space); h.RunScript(); })
+            .Assert("they do nothing", () => Tickmanager.PlaybackSpeed == 0 && stage.Controls.Product == 4)
+            .Do("dismiss with Esc", h => { h.Script.PressKey(Engine.Input.Key.Escape); h.RunScript(); })
             .Wait(2)
-            .Assert("nothing stored or paid; still holding", () => GameStateManager.GetCurrentStoredWaveState() is null
-                && GameManager.Instance.GetToken() == 2 && Open<SaveWaveDialog>() is not null && Tickmanager.PlaybackSpeed == 0)
-            .Do("cancel", h => h.Tap(Open<SaveWaveDialog>()!.CancelButton!))
+            .Assert("nothing stored or paid; the store is back and still holding", () => GameStateManager.GetCurrentStoredWaveState() is null
+                && GameManager.Instance.GetToken() == 2 && Open<BasicDialog>() is null && Open<SaveWaveDialog>()!.Graphic!.ActiveInHierarchy
+                && Tickmanager.PlaybackSpeed == 0 && !stage.Controls.PauseMenu!.ActiveSelf)
+            .Do("back out with Esc", h => { h.Script.PressKey(Engine.Input.Key.Escape); h.RunScript(); })
             .Wait(2)
             .Assert("the speed in force before comes back", () => Tickmanager.PlaybackSpeed == 4 && !CameraController.IsPaused)
             .Run(stage.Host);

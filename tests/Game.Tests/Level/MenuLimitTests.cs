@@ -194,17 +194,34 @@ public sealed class MenuPlacementTests
     [InlineData(false, 1f, 1f)]
     [InlineData(true, 0f, 0f)]
     [InlineData(true, 1f, 1f)]
-    public void A_menu_by_a_screen_edge_keeps_every_button_on_screen_and_off_the_bottom_buttons(bool road, float x, float y)
+    [InlineData(true, 0.3f, 0f)]
+    [InlineData(true, 0.3f, 0f, 800, 600)]
+    [InlineData(false, 0f, 0f, 800, 600)]
+    public void A_menu_by_a_screen_edge_keeps_every_button_on_screen_and_off_the_interface(bool road, float x, float y, int width = 1280, int height = 720)
     {
-        using var stage = new LevelStage();
-        var corner = new System.Numerics.Vector2(x * 1280, y * 720);
+        using var stage = new LevelStage("Level1", width, height);
+        var corner = new System.Numerics.Vector2(x * width, y * height);
         stage.TapCell(road ? CellNear<Game.Level.Cells.PathCell>(corner) : CellNear<Game.Level.Cells.EmptyCell>(corner));
         var menu = ColliderContextMenu.Instance!.Menu!;
-        var saver = Engine.Core.World.Current.FindByName("WaveSaver")!.GetComponent<Engine.UI.UIRect>()!.ScreenRect;
+        var hud = new[] { "StatusBar", "TopRightButtons", "PowerUpStatus", "WaveSaver" }
+            .Select(n => (Name: n, Rect: Engine.Core.World.Current.FindByName(n)!.GetComponent<Engine.UI.UIRect>()!.ScreenRect)).ToArray();
         foreach (var part in Parts(menu.Graphic!))
         {
-            Assert.True(part.X >= -0.5f && part.Y >= -0.5f && part.Right <= 1280.5f && part.Bottom <= 720.5f, $"{part} leaves the screen");
-            Assert.False(part.Overlaps(saver), $"{part} lies under the save and load buttons {saver}");
+            Assert.True(part.X >= -0.5f && part.Y >= -0.5f && part.Right <= width + 0.5f && part.Bottom <= height + 0.5f, $"{part} leaves the screen");
+            // A quarter pixel of rounding is no overlap.
+            var inner = new Engine.Core.Rect(part.X + 0.25f, part.Y + 0.25f, part.Width - 0.5f, part.Height - 0.5f);
+            foreach (var (name, rect) in hud) Assert.False(inner.Overlaps(rect), $"{part} lies under {name} {rect}");
         }
+    }
+
+    [Fact]
+    public void The_menus_radius_follows_the_canvas_scale_after_a_resize()
+    {
+        using var stage = new LevelStage();
+        var menu = EmptyCellContextMenu.Instance!;
+        Assert.Equal(120f * 1280f / 1920f, menu.Radius, 3);
+        Engine.Core.Screen.SetSize(2560, 1440);
+        stage.Host.RunFrame();
+        Assert.Equal(120f * 2560f / 1920f, menu.Radius, 3);
     }
 }

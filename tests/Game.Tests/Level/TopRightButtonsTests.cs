@@ -35,18 +35,52 @@ public sealed class TopRightButtonsTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Esc_with_a_context_menu_open_closes_it_behind_the_pause_menu(bool road)
+    public void Esc_with_a_context_menu_open_closes_it_and_only_the_next_opens_the_pause_menu(bool road)
     {
         using var stage = new LevelStage();
         stage.TapCell(road ? stage.Cell(15, 3) : stage.FreeCell());
         Assert.NotNull(Game.Level.Menus.ColliderContextMenu.Instance!.Menu);
         stage.Host.Script.PressKey(Key.Escape);
         stage.Host.RunScript();
-        Assert.True(stage.Controls.PauseMenu!.ActiveSelf);
+        Assert.False(stage.Controls.PauseMenu!.ActiveSelf);
         Assert.Null(Game.Level.Menus.ColliderContextMenu.Instance!.Menu);
         Assert.Null(Game.Level.Menus.EmptyCellContextMenu.Instance!.Cell);
         Assert.Null(Game.Level.Menus.PowerUpContextMenu.Instance!.Cell);
         Assert.False(Game.Level.Menus.PowerUpContextMenu.Instance!.Graphic!.ActiveSelf);
+        stage.Host.Script.PressKey(Key.Escape);
+        stage.Host.RunScript();
+        Assert.True(stage.Controls.PauseMenu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_closes_the_turret_menu_first()
+    {
+        using var stage = new LevelStage();
+        var cell = stage.FreeCell();
+        stage.Build(cell);
+        stage.TapCell(cell);
+        Assert.NotNull(Game.Level.Menus.TurretCellContextMenu.Instance!.Cell);
+        stage.Host.Script.PressKey(Key.Escape);
+        stage.Host.RunScript();
+        Assert.Null(Game.Level.Menus.TurretCellContextMenu.Instance!.Cell);
+        Assert.False(stage.Controls.PauseMenu!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Under_the_pause_menu_space_and_f_do_nothing()
+    {
+        using var stage = new LevelStage();
+        var c = stage.Controls;
+        var script = stage.Host.Script;
+        script.PressKey(Key.Escape);
+        script.PressKey(Key.Space);
+        script.PressKey(Key.F);
+        stage.Host.RunScript();
+        Assert.True(c.PauseMenu!.ActiveSelf);
+        Assert.Equal((1, 1, 0), (c.SpeedValue, c.PausedValue, Tickmanager.PlaybackSpeed));
+        script.PressKey(Key.Escape);
+        stage.Host.RunScript();
+        Assert.Equal((false, 1), (c.PauseMenu!.ActiveSelf, Tickmanager.PlaybackSpeed));
     }
 
     [Fact]

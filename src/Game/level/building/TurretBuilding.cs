@@ -40,7 +40,7 @@ public static class TurretBuilding
         // The name the checkpoint finds it by, the same on every load.
         built.Name = UniqueNameSetter.Compose("Turret", position);
         // Taps reach the turret through its cell's collider, whatever its template carries.
-        if (built.GetComponent<Collider2D>() is null) built.AddComponent<BoxCollider2D>().Size = new Vector2(0.98f, 0.98f);
+        if (built.GetComponent<Collider2D>() is null) built.AddComponent<BoxCollider2D>().Size = Vector2.One;
         if (origin == BuildOrigin.Player)
         {
             WaveStateManager.AddCreatedTurret(new WaveStateManager.CreatedTurretInfo

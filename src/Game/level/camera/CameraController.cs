@@ -20,6 +20,8 @@ public sealed class CameraController : Component
     private Vector3 _lastPos;
     private EngineCamera? _camera;
     private float _aspectRate;
+    private int _screenWidth;
+    private int _screenHeight;
     private float _maxSize;
     private float _lastDistance = -1f;
 
@@ -65,12 +67,27 @@ public sealed class CameraController : Component
         Limitation = null;
     }
 
-    public void SetAspectRate() => _aspectRate = (float)Screen.Width / Screen.Height;
-
-    public void SetMaxSize()
+    public void SetAspectRate()
     {
-        float s = _camera?.OrthographicSize ?? 5f;
-        _maxSize = s * MathF.Min((MaxX - MinX) * 0.5f / (s * _aspectRate), (MaxY - MinY) * 0.5f / s);
+        _screenWidth = Screen.Width;
+        _screenHeight = Screen.Height;
+        _aspectRate = (float)_screenWidth / _screenHeight;
+    }
+
+    /// <summary>
+    /// The size at which the whole rectangle is in view. At any other aspect than the rectangle's the view
+    /// then shows some ground beyond it on one axis, which beats never seeing the board's far ends.
+    /// </summary>
+    public void SetMaxSize() =>
+        _maxSize = MathF.Max(MinSize, MathF.Max((MaxX - MinX) * 0.5f / _aspectRate, (MaxY - MinY) * 0.5f));
+
+    /// <summary>After a resize: new limits, and the view brought back within them.</summary>
+    private void FollowScreen()
+    {
+        SetAspectRate();
+        SetMaxSize();
+        _camera!.OrthographicSize = ClampSize(_camera.OrthographicSize);
+        Transform.Position = LimitCameraPos(Transform.Position);
     }
 
     private float ClampSize(float size)
@@ -80,20 +97,27 @@ public sealed class CameraController : Component
         return size;
     }
 
+    /// <summary>Keeps the view inside the rectangle; on an axis where the view is the larger, centres it.</summary>
     public Vector3 LimitCameraPos(Vector3 p)
     {
         float s = _camera?.OrthographicSize ?? 5f;
-        float a = _aspectRate;
-        if (p.X < MinX + s * a) p.X = MinX + s * a;
-        else if (p.X > MaxX - s * a) p.X = MaxX - s * a;
-        if (p.Y < MinY + s) p.Y = MinY + s;
-        else if (p.Y > MaxY - s) p.Y = MaxY - s;
+        p.X = Limit(p.X, MinX, MaxX, s * _aspectRate);
+        p.Y = Limit(p.Y, MinY, MaxY, s);
         return p;
+    }
+
+    private static float Limit(float v, float min, float max, float half)
+    {
+        if (max - min <= 2f * half) return (min + max) * 0.5f;
+        if (v < min + half) return min + half;
+        if (v > max - half) return max - half;
+        return v;
     }
 
     protected override void Update()
     {
         if (_camera is null) return;
+        if (Screen.Width != _screenWidth || Screen.Height != _screenHeight) FollowScreen();
         // Two or more fingers take the touch path (pan with every finger, pinch); one pointer, the
         // mouse path, where a drag pans after the threshold and the wheel zooms.
         if (Input.TouchCount >= 2)

@@ -4,8 +4,11 @@ using Engine.UI;
 namespace Game.Level.Checkpoint;
 
 /// <summary>A one-button message box, destroyed when its OK is pressed.</summary>
-public sealed class BasicDialog : Component
+public sealed class BasicDialog : Component, IBackLayer
 {
+    private Action? _onClicked;
+    private bool _done;
+
     public UIButton? OkBtn { get; set; }
     public UIText? Title { get; set; }
     public SceneObject? Graphic { get; set; }
@@ -13,15 +16,21 @@ public sealed class BasicDialog : Component
     public void Show(string title, Action? onClicked)
     {
         if (Title is not null) Title.Text = title;
-        if (OkBtn is not null)
-        {
-            OkBtn.Clicked += () =>
-            {
-                onClicked?.Invoke();
-                SceneObject.Destroy(Object);
-            };
-        }
-
+        _onClicked = onClicked;
+        if (OkBtn is not null) OkBtn.Clicked += Ok;
         Graphic?.SetActive(true);
+        DialogLayers.Push(this);
     }
+
+    private void Ok()
+    {
+        if (_done) return;
+        _done = true;
+        _onClicked?.Invoke();
+        SceneObject.Destroy(Object);
+    }
+
+    public void Back() => Ok();
+
+    protected override void OnDestroyed() => DialogLayers.Remove(this);
 }

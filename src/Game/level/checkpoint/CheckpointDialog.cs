@@ -9,7 +9,7 @@ namespace Game.Level.Checkpoint;
 /// Base of the checkpoint dialogs: each holds the game (speed 0, camera paused) from its creation until it
 /// closes, and gives back the speed that was in force when it opened.
 /// </summary>
-public abstract class CheckpointDialog : Component
+public abstract class CheckpointDialog : Component, IBackLayer
 {
     private bool _released;
 
@@ -20,7 +20,12 @@ public abstract class CheckpointDialog : Component
         CameraController.SetPause(true);
         LastTimeScale = Tickmanager.PlaybackSpeed;
         Tickmanager.PlaybackSpeed = 0;
+        DialogLayers.Push(this);
     }
+
+    public abstract void Back();
+
+    protected override void OnDestroyed() => DialogLayers.Remove(this);
 
     /// <summary>Clears the camera pause and restores the remembered speed, once.</summary>
     protected void Release()

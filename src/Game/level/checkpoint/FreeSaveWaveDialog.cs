@@ -28,4 +28,6 @@ public sealed class FreeSaveWaveDialog : CheckpointDialog
     }
 
     public void CancelClick() => Close();
+
+    public override void Back() => CancelClick();
 }

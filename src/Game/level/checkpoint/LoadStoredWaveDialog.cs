@@ -42,4 +42,6 @@ public sealed class LoadStoredWaveDialog : CheckpointDialog
     }
 
     public void NoClick() => Close();
+
+    public override void Back() => NoClick();
 }

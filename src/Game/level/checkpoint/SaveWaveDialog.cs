@@ -32,8 +32,9 @@ public sealed class SaveWaveDialog : CheckpointDialog
         int price = LevelManager.Instance!.Config.Token;
         if (GameManager.Instance.GetToken() < price)
         {
-            // Nothing paid, nothing stored; the dialog stays open.
-            Message(LevelTexts.Get("SAVEWAVE_NOT_ENOUGH_TOKEN"), null);
+            // Nothing paid, nothing stored; the dialog stays open, hidden while the message covers it.
+            Graphic?.SetActive(false);
+            Message(LevelTexts.Get("SAVEWAVE_NOT_ENOUGH_TOKEN"), () => Graphic?.SetActive(true));
             return;
         }
 
@@ -51,4 +52,6 @@ public sealed class SaveWaveDialog : CheckpointDialog
     }
 
     public void CancelClick() => Close();
+
+    public override void Back() => CancelClick();
 }

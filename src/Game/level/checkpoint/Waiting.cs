@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Game.Level.Checkpoint;
 
 /// <summary>A spinner with an optional cancel button; it spins on real time, also while the game is held.</summary>
-public sealed class Waiting : Component
+public sealed class Waiting : Component, IBackLayer
 {
     private float _lastIconRotate;
 
@@ -16,6 +16,7 @@ public sealed class Waiting : Component
     public void Show(string title, bool isCancelable, Action? onCanceled)
     {
         CancelBtn?.RemoveAllListeners();
+        DialogLayers.Push(this);
         if (Title is not null) Title.Text = title;
         CancelBtn?.Object.SetActive(isCancelable);
         if (onCanceled is not null && CancelBtn is not null)
@@ -29,6 +30,14 @@ public sealed class Waiting : Component
     }
 
     public void Cancel() => SceneObject.Destroy(Object);
+
+    /// <summary>Esc cancels only where the cancel button is offered.</summary>
+    public void Back()
+    {
+        if (CancelBtn is { } b && b.Object.ActiveSelf) b.Click();
+    }
+
+    protected override void OnDestroyed() => DialogLayers.Remove(this);
 
     public void Finish() => SceneObject.Destroy(Object);
 

@@ -58,15 +58,28 @@ public sealed class TopRightButtons : Component
 
     protected override void Update()
     {
-        // Keys act only while the level is in play, not under a banner or dialog.
-        if (CameraController.IsPaused && !(PauseMenu?.ActiveSelf ?? false)) return;
+        // Keys reach the top layer only: a dialog, the pause menu, an open cell menu, then play. Esc backs
+        // out of the top one; pause and speed wait until nothing covers the level.
+        bool back = Input.GetKeyDown(Key.Escape);
+        if (Game.Level.Checkpoint.DialogLayers.Top is { } dialog)
+        {
+            if (back) dialog.Back();
+            return;
+        }
+
+        if (PauseMenu?.ActiveSelf ?? false)
+        {
+            if (back) ResumeBtn();
+            return;
+        }
+
+        // Under a banner the level is over.
+        if (CameraController.IsPaused) return;
         if (Input.GetKeyDown(Key.Space)) PauseClick();
         if (Input.GetKeyDown(Key.F)) SpeedClick();
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            if (PauseMenu?.ActiveSelf ?? false) ResumeBtn();
-            else SettingClick();
-        }
+        if (!back) return;
+        if (Game.Level.Menus.ColliderContextMenu.Instance is { Menu: not null } catcher) catcher.DeactiveCurrentContextMenu();
+        else SettingClick();
     }
 
     public void PauseClick()

@@ -6,21 +6,26 @@ namespace Game.Level.Menus;
 
 /// <summary>
 /// A radial menu drawn on the interface next to a cell. Its radius is authored in reference units and
-/// scaled to screen pixels at start, so the menu always fits on screen.
+/// read in screen pixels at the canvas's present scale, so the menu fits on screen after a resize too.
 /// </summary>
 public abstract class BaseContextMenu : Component
 {
-    public virtual float Radius { get; set; } = 120f;
+    /// <summary>The radius in the canvas's reference units.</summary>
+    public float ReferenceRadius { get; set; } = 120f;
+
+    /// <summary>The radius in screen pixels.</summary>
+    public virtual float Radius
+    {
+        get => ReferenceRadius * CanvasScale;
+        set => ReferenceRadius = value / CanvasScale;
+    }
+
+    private float CanvasScale => Object.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
 
     /// <summary>The menu's visible root, shown while open.</summary>
     public SceneObject? Graphic { get; set; }
 
-    protected override void OnFirstActivated()
-    {
-        var canvas = Object.GetComponentInParent<Canvas>();
-        Radius *= canvas?.ScaleFactor ?? 1f;
-        Init();
-    }
+    protected override void OnFirstActivated() => Init();
 
     public virtual void Init() { }
 
@@ -81,10 +86,12 @@ public abstract class BaseContextMenu : Component
             if (!clear.Object.ActiveInHierarchy) continue;
             var k = clear.ScreenRect;
             if (!b.Overlaps(k)) continue;
-            // Up over a bottom bar when there is room, else aside.
-            float up = b.Bottom - k.Y;
+            // Down off a top bar and up off a bottom one when there is room, else aside.
+            bool top = k.Center.Y < Screen.Height / 2f;
+            float move = top ? k.Bottom - b.Y : k.Y - b.Bottom;
+            bool fits = top ? b.Bottom + move <= Screen.Height : b.Y + move >= 0;
             float side = k.X > Screen.Width / 2f ? b.Right - k.X : k.Right - b.X;
-            if (b.Y - up >= 0 && up <= side) { shift.Y -= up; b = b with { Y = b.Y - up }; }
+            if (fits && MathF.Abs(move) <= side) { shift.Y += move; b = b with { Y = b.Y + move }; }
             else if (k.X > Screen.Width / 2f) { shift.X -= side; b = b with { X = b.X - side }; }
             else { shift.X += side; b = b with { X = b.X + side }; }
         }

@@ -16,7 +16,7 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
 
     public EmptyCellContextMenuButton[] Buttons { get; set; } = [];
 
-    public override float Radius { get; set; } = 120f;
+    public EmptyCellContextMenu() => ReferenceRadius = 120f;
 
     protected override void OnCreated()
     {

@@ -16,7 +16,7 @@ public sealed class PowerUpContextMenu : BaseContextMenu
 
     public PowerUpContextMenuBtn[] Btns { get; set; } = [];
 
-    public override float Radius { get; set; } = 100f;
+    public PowerUpContextMenu() => ReferenceRadius = 100f;
 
     protected override void OnCreated()
     {

@@ -26,7 +26,7 @@ public sealed class TurretCellContextMenu : BaseContextMenu
 
     public int RemoveValue => _removeValue;
 
-    public override float Radius { get; set; } = 120f;
+    public TurretCellContextMenu() => ReferenceRadius = 120f;
 
     protected override void OnCreated()
     {
