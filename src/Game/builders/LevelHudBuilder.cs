@@ -36,6 +36,8 @@ public static class LevelHudBuilder
         pauseMenuSlot(pause);
         Victory(canvas);
         GameOver(canvas);
+        // A save that fails during play is told here, not only back in the menu.
+        Notice(canvas, showsPending: false);
         return canvas;
     }
 

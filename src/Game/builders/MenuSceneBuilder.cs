@@ -140,17 +140,4 @@ public static class MenuSceneBuilder
         close.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
         close.Clicked += popup.Close;
     }
-
-    private static void Notice(SceneObject canvas)
-    {
-        var root = Node(canvas, "Notice", BottomCenter, new Vector2(1500, 120), new Vector2(0, -60));
-        root.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
-        var notice = root.AddComponent<MenuNotice>();
-        var graphic = Stretch(root, "Graphic");
-        var panel = graphic.AddComponent<UIImage>();
-        panel.Color = new Color(120, 40, 30, 230);
-        panel.CornerRadius = 24;
-        notice.Graphic = graphic;
-        notice.Text = Text(graphic, "Text", Center, new Vector2(1440, 100), "", 36);
-    }
 }

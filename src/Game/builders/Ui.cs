@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Flow;
 
 namespace Game.Builders;
 
@@ -112,4 +113,19 @@ public static class Ui
     public static readonly Vector2 BottomCenter = new(0.5f, 1f);
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    /// <summary>The notice bar at the bottom: why a level was refused, a save that failed, files kept aside.</summary>
+    public static void Notice(SceneObject canvas, bool showsPending = true)
+    {
+        var root = Node(canvas, "Notice", BottomCenter, new Vector2(1500, 120), new Vector2(0, -60));
+        root.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
+        var notice = root.AddComponent<MenuNotice>();
+        notice.ShowsPending = showsPending;
+        var graphic = Stretch(root, "Graphic");
+        var panel = graphic.AddComponent<UIImage>();
+        panel.Color = new Color(120, 40, 30, 230);
+        panel.CornerRadius = 24;
+        notice.Graphic = graphic;
+        notice.Text = Text(graphic, "Text", Center, new Vector2(1440, 100), "", 36);
+    }
 }

@@ -16,14 +16,24 @@ public sealed class MenuNotice : Component
     /// <summary>A message for the next menu to show, set by a level that refused to open.</summary>
     public static string Pending { get; set; } = "";
 
+    /// <summary>The menu's notice tells why a level was refused; a level's own shows only save problems.</summary>
+    public bool ShowsPending { get; set; } = true;
+
     public UIText? Text { get; set; }
     public SceneObject? Graphic { get; set; }
 
     protected override void OnStarted()
     {
-        if (Pending.Length > 0) Show(Pending);
-        else Graphic?.SetActive(false);
-        Pending = "";
+        if (ShowsPending && Pending.Length > 0)
+        {
+            Show(Pending);
+            Pending = "";
+        }
+        else
+        {
+            Graphic?.SetActive(false);
+        }
+
         ShowSaveNotices();
     }
 
