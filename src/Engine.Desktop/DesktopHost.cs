@@ -92,11 +92,15 @@ public sealed class DesktopHost
         try
         {
             Input.Input.Source = new RaylibInput();
+            Screen.Modes = new RaylibScreenModes();
             start();
             exit = drive();
         }
         finally
         {
+            // Before anything is torn down, so the game can still save what it holds.
+            AppLifetime.NotifyQuitting();
+            Screen.Modes = null;
             (Input.Input.Source as RaylibInput)?.Dispose();
             Input.Input.Source = null;
             AudioOutput.Current = null;

@@ -49,6 +49,8 @@ public static class ShowcaseScene
         var bar = Panel(canvas, "TopBar", 24, 20, 1872, 96);
         Label(bar, "Frontline", 32, 0, 300, 96, 44, bold: true);
         Label(bar, "debug · showcase", 250, 6, 400, 96, 28, color: Heading);
+        var debug = bar.AddComponent<DebugScene>();
+        Button(bar, "MenuScene", "Menu · منو", 700, 14, 240, 68, new Color(52, 70, 58)).Clicked += debug.OpenMenuScene;
 
         float x = 1060;
         Icon(bar, "Heart", x, 18, 60);

@@ -10,6 +10,9 @@ public static class Screen
     /// <summary>Keeps the display awake while playing; the desktop host honours it.</summary>
     public static bool NeverSleep { get; set; }
 
+    /// <summary>The display's modes; null without a window.</summary>
+    public static IScreenModes? Modes { get; set; }
+
     public static void SetSize(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -19,6 +19,9 @@ public static class GameBoot
         RegisterLooks();
         LevelTemplates.Register();
         LevelDialogs.Register();
+        SettingsBuilder.Register();
+        // The language chosen in the settings is kept in the save file.
+        Game.Localization.TextLocalizer.StoreChoice = Game.Persistence.GameStateManager.SetLocaleCodeAndSave;
         // "Menu" first: build index 0 is the scene the game opens.
         MenuSceneBuilder.Register();
         LevelContent.RegisterLevels();

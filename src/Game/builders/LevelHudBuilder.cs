@@ -294,11 +294,12 @@ public static class LevelHudBuilder
     private static SceneObject PauseMenu(SceneObject canvas)
     {
         var root = Dim(canvas, "PauseMenu");
-        var panel = Panel(root, "Panel", Center, new Vector2(620, 560), default, DialogColor);
+        var panel = Panel(root, "Panel", Center, new Vector2(620, 680), default, DialogColor);
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(560, 100), "", 60, new Vector2(0, 30)), "PAUSE_TITLE").Bold = true;
-        LocalizedButton(panel.Object, "Resume", Center, new Vector2(440, 104), "PAUSE_RESUME", new Vector2(0, -40), AccentColor);
-        LocalizedButton(panel.Object, "Restart", Center, new Vector2(440, 104), "PAUSE_RESTART", new Vector2(0, 84));
-        LocalizedButton(panel.Object, "Exit", Center, new Vector2(440, 104), "PAUSE_EXIT", new Vector2(0, 208));
+        LocalizedButton(panel.Object, "Resume", Center, new Vector2(440, 104), "PAUSE_RESUME", new Vector2(0, -100), AccentColor);
+        LocalizedButton(panel.Object, "Settings", Center, new Vector2(440, 104), "PAUSE_SETTINGS", new Vector2(0, 24)).Clicked += () => SettingsBuilder.Open();
+        LocalizedButton(panel.Object, "Restart", Center, new Vector2(440, 104), "PAUSE_RESTART", new Vector2(0, 148));
+        LocalizedButton(panel.Object, "Exit", Center, new Vector2(440, 104), "PAUSE_EXIT", new Vector2(0, 272));
         root.SetActive(false);
         return root;
     }

@@ -39,6 +39,7 @@ public static class MenuSceneBuilder
         Wallet(canvas);
         Popup(canvas);
         Notice(canvas);
+        SettingsBuilder.MenuButton(canvas);
     }
 
     private static UIText Localized(UIText text, string key)

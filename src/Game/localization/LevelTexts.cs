@@ -6,9 +6,9 @@ namespace Game.Localization;
 /// <summary>The level's texts from the "Main" string table in the selected locale.</summary>
 public static class LevelTexts
 {
-    public const string Table = "Main";
+    public const string Table = TextLocalizer.Table;
 
-    public static string Get(string key) => StringTables.Get(Table, key);
+    public static string Get(string key) => TextLocalizer.GetStringFromTable(key);
 
     /// <summary>A count as the selected language writes it: Persian digits in "fa", Western ones otherwise.</summary>
     public static string Number(int value)

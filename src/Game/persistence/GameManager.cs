@@ -90,7 +90,10 @@ public sealed class GameManager : Component
     }
 
     /// <summary>Applies the stored music and sound volumes to the mixer.</summary>
-    public void SetVolume()
+    public void SetVolume() => ApplyStoredVolumes();
+
+    /// <summary>The stored volumes on the mixer, for any scene (with or without this component).</summary>
+    public static void ApplyStoredVolumes()
     {
         var state = GameStateManager.State;
         AudioMixer.SetFloat(AudioMixer.Music, VolumeToDecibels(state.MusicVolume));
