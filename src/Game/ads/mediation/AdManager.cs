@@ -106,10 +106,13 @@ public class AdManager : Component
         return result;
     }
 
+    /// <summary>The adapters to wrap; a test bench may supply its own.</summary>
+    protected virtual List<IAdProvider> DiscoverProviders() => CreateAllProvidersInProject();
+
     public void CreateAdProviders()
     {
         var wrappers = new List<AdProvider>();
-        foreach (var a in CreateAllProvidersInProject()) wrappers.Add(new AdProvider(a, Config!, this));
+        foreach (var a in DiscoverProviders()) wrappers.Add(new AdProvider(a, Config!, this));
         // OrderBy is stable: equal ranks keep discovery order.
         var sorted = wrappers.OrderBy(w => w.Priority).ToList();
         foreach (var w in sorted)

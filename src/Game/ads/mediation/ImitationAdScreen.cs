@@ -38,19 +38,19 @@ public static class ImitationAdScreen
         cardImage.Color = Card;
         cardImage.CornerRadius = 28f;
 
-        var art = Node(card, "Art", new(0.27f, 0.5f), new(560, 560));
+        var art = Node(card, "Art", new(0.2f, 0.5f), new(440, 440));
         var artImage = art.AddComponent<UIImage>();
         artImage.Sprite = look.Art;
         artImage.PreserveAspect = true;
         artImage.RaycastTarget = false;
         artImage.Color = look.Art is null ? new Color(0, 0, 0, 0) : Color.White;
 
-        Text(card, "Title", new(0.7f, 0.22f), new(800, 140), look.Title, 64f, Accent).Bold = true;
-        Text(card, "Body", new(0.7f, 0.5f), new(800, 260), look.Body, 40f, Color.White);
-        var open = Button(card, "OpenAd", new(0.7f, 0.82f), new(480, 110), look.OpenLabel, Accent);
+        Text(card, "Title", new(0.66f, 0.22f), new(820, 140), look.Title, 64f, Accent).Bold = true;
+        Text(card, "Body", new(0.66f, 0.5f), new(820, 260), look.Body, 40f, Color.White);
+        var open = Button(card, "OpenAd", new(0.66f, 0.82f), new(480, 110), look.OpenLabel, Accent);
 
-        Text(root, "Tag", new(0.04f, 0.05f), new(140, 60), look.Tag, 34f, Accent).Bold = true;
-        var timer = Text(root, "Timer", new(0.96f, 0.05f), new(140, 70), "", 44f, Color.White);
+        Text(root, "Tag", new(0.5f, 0.05f), new(140, 60), look.Tag, 34f, Accent).Bold = true;
+        var timer = Text(root, "Timer", new(0.76f, 0.05f), new(140, 70), "", 44f, Color.White);
         var cancel = Button(root, "Cancel", new(0.9f, 0.05f), new(260, 90), look.SkipLabel, Bar);
 
         var barBack = Node(root, "ProgressBack", new(0.5f, 0.93f), new(1500, 22));
@@ -74,8 +74,8 @@ public static class ImitationAdScreen
         UIButton? debugFinish = null, debugError = null;
         if (look.DebugButtons)
         {
-            debugFinish = Button(root, "Finish", new(0.08f, 0.93f), new(200, 70), "Finish", Debug);
-            debugError = Button(root, "Error", new(0.92f, 0.93f), new(200, 70), "Error", Debug);
+            debugFinish = Button(root, "Finish", new(0.08f, 0.05f), new(200, 70), "Finish", Debug);
+            debugError = Button(root, "Error", new(0.2f, 0.05f), new(200, 70), "Error", Debug);
         }
 
         var screen = root.AddComponent<T>();
