@@ -32,11 +32,13 @@ public static class FrameRenderer
             }
         }
 
-        UITree.DrawAll(surface);
+        UITree.DrawAll(surface, int.MinValue, Canvas.AboveFadeOrder);
         if (ScreenFade.Alpha > 0f)
         {
             surface.FillRect(new Rect(0, 0, Screen.Width, Screen.Height), ScreenFade.Color.WithAlpha(ScreenFade.Alpha));
         }
+
+        UITree.DrawAll(surface, Canvas.AboveFadeOrder, int.MaxValue);
     }
 
     private static void DrawStaticLayer(IDrawSurface surface, in WorldView view, List<Renderer> renderers, int first)

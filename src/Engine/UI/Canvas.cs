@@ -15,6 +15,9 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>Canvases sorted at or above this draw over the full-screen fade (ads, which cover everything).</summary>
+    public const int AboveFadeOrder = 5000;
+
     public static IReadOnlyList<Canvas> All => Active;
 
     public float ScaleFactor

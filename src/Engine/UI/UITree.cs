@@ -9,10 +9,17 @@ public static class UITree
 {
     private static readonly List<UIGraphic> Graphics = new(4);
 
-    public static void DrawAll(IDrawSurface surface)
+    public static void DrawAll(IDrawSurface surface) => DrawAll(surface, int.MinValue, int.MaxValue);
+
+    /// <summary>The canvases whose sort order lies in [<paramref name="fromOrder"/>, <paramref name="toOrder"/>).</summary>
+    public static void DrawAll(IDrawSurface surface, int fromOrder, int toOrder)
     {
         var canvases = Canvas.All;
-        for (int i = 0; i < canvases.Count; i++) Draw(canvases[i].Object, surface, 1f);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            int order = canvases[i].SortOrder;
+            if (order >= fromOrder && order < toOrder) Draw(canvases[i].Object, surface, 1f);
+        }
     }
 
     private static void Draw(SceneObject node, IDrawSurface surface, float alpha)

@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using Game.Ads.Integration;
 using Game.Art;
 using Game.Builders;
 using Game.Flow;
@@ -26,6 +27,21 @@ public static class GameBoot
         MenuSceneBuilder.Register();
         LevelContent.RegisterLevels();
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
+        RegisterAds();
+    }
+
+    /// <summary>The ad adapters and the imitation ad screens; the ad manager comes with the menu, as on the phone.</summary>
+    public static void RegisterAds()
+    {
+        GameAdManager.RegisterProviders();
+        ImitationAdPresenter.Install();
+        Scenes.Loaded -= CreateAdManagerWithMenu;
+        Scenes.Loaded += CreateAdManagerWithMenu;
+    }
+
+    private static void CreateAdManagerWithMenu(string scene)
+    {
+        if (scene == LoadSceneManager.MenuScene) GameAdManager.Create();
     }
 
     /// <summary>The sprites, the synthesised sounds and the visual templates of enemies, bullets and effects.</summary>

@@ -32,6 +32,9 @@ public sealed class AppSettings
     public string AdMobInterstitialId = "";
     public string AdMobRewardedId = "";
 
+    /// <summary>"true" shows the imitation ads' instant Finish and Error controls (debug runs only).</summary>
+    public string AdDebugControls = "";
+
     /// <summary>A font file to use instead of the system's; empty picks one.</summary>
     public string FontFile = "";
 

@@ -48,12 +48,14 @@ public sealed class GameOverBanner : Component
     public void Quit()
     {
         CameraController.SetPause(false);
+        Game.Ads.Integration.GameAdManager.ShowInterstitial();
         LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
     }
 
     public void Restart()
     {
         CameraController.SetPause(false);
+        Game.Ads.Integration.GameAdManager.ShowInterstitial();
         LoadSceneManager.Ensure().Load(Engine.Scenes.Scenes.ActiveName);
     }
 

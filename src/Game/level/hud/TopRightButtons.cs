@@ -148,6 +148,7 @@ public sealed class TopRightButtons : Component
     public void RestartBtn()
     {
         CameraController.SetPause(false);
+        Game.Ads.Integration.GameAdManager.ShowInterstitial();
         LogManager.ResetLevel(WaveNumber());
         LoadSceneManager.Ensure().Load(Engine.Scenes.Scenes.ActiveName);
     }
@@ -155,6 +156,7 @@ public sealed class TopRightButtons : Component
     public void ExitBtn()
     {
         CameraController.SetPause(false);
+        Game.Ads.Integration.GameAdManager.ShowInterstitial();
         LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
     }
 

@@ -95,6 +95,7 @@ public sealed class VictoryBanner : Component
     public void OK()
     {
         CameraController.SetPause(false);
+        Game.Ads.Integration.GameAdManager.ShowInterstitial();
         LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
     }
 

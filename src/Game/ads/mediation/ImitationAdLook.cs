@@ -1,0 +1,17 @@
+using Engine.Rendering;
+
+namespace Game.Ads.Mediation;
+
+/// <summary>What an imitation ad advertises and says; the game fills it from its own content and texts.</summary>
+public sealed class ImitationAdLook
+{
+    public string Tag = "Ad";
+    public string Title = "";
+    public string Body = "";
+    public string OpenLabel = "";
+    public string SkipLabel = "";
+    public string DoneLabel = "";
+    public string RewardEarned = "";
+    public Sprite? Art;
+    public bool DebugButtons;
+}

@@ -1,0 +1,13 @@
+using Engine.Rendering;
+
+namespace Game.Ads.Mediation;
+
+/// <summary>A native ad's content.</summary>
+public sealed class NativeBanner
+{
+    public Sprite? Icon;
+    public Sprite? landscapeBannerImage;
+    public string Title = "";
+    public string Description = "";
+    public string callToActionText = "";
+}

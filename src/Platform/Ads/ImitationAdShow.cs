@@ -1,0 +1,37 @@
+namespace Platform.Ads;
+
+public enum ImitationAdKind
+{
+    Interstitial,
+    Rewarded,
+}
+
+/// <summary>
+/// One show an imitation network asks the game to put on screen. The screen reports exactly one of finished,
+/// closed or failed, on the main loop; clicks may come before.
+/// </summary>
+public sealed class ImitationAdShow(ImitationAdKind kind, string placement)
+{
+    public ImitationAdKind Kind { get; } = kind;
+    public string Placement { get; } = placement;
+    public Action? Finished { get; init; }
+    public Action? Closed { get; init; }
+    public Action? Clicked { get; init; }
+    public Action? Failed { get; init; }
+}
+
+/// <summary>Where the imitation networks show their ads; the game sets it at start-up, tests may replace it.</summary>
+public static class ImitationAdScreens
+{
+    static ImitationAdScreens() => Engine.Hosting.EngineState.RegisterReset(() => Present = null);
+
+    public static Action<ImitationAdShow>? Present { get; set; }
+
+    /// <summary>False when nobody can show the ad; the network then reports a show error.</summary>
+    public static bool TryPresent(ImitationAdShow show)
+    {
+        if (Present is not { } present) return false;
+        present(show);
+        return true;
+    }
+}
