@@ -19,7 +19,8 @@ public static class GameBoot
         RegisterLooks();
         LevelTemplates.Register();
         LevelDialogs.Register();
-        // "Menu" first: build index 0 is the scene the game opens.
+        // "Start" first: build index 0 is the scene the game opens, and "Menu" is build index 1.
+        StartSceneBuilder.Register();
         MenuSceneBuilder.Register();
         LevelContent.RegisterLevels();
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
