@@ -19,6 +19,7 @@ public static class ScenarioRegistry
         Register(PowerUpMenuScenario.Name, PowerUpMenuScenario.Build);
         Register(LevelPopupScenario.Name, LevelPopupScenario.Build);
         Register(LoadWaveScenario.Name, LoadWaveScenario.Build);
+        Register(SeasonUnlockScenario.Name, SeasonUnlockScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

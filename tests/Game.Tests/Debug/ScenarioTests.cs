@@ -28,6 +28,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("power-up-menu")]
     [InlineData("level-popup")]
     [InlineData("load-wave")]
+    [InlineData("season-unlock")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();
