@@ -182,7 +182,7 @@ public sealed class DesktopHost
     public FrameOutcome DrawFrame(Action<IDrawSurface> draw)
     {
         if (_surface is null) throw new InvalidOperationException("the window is not open");
-        if (Raylib.WindowShouldClose()) return FrameOutcome.Closed;
+        if (Raylib.WindowShouldClose() || Application.QuitRequested) return FrameOutcome.Closed;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
         SyncWindowMode();
         SyncScreen();

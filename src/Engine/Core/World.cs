@@ -13,7 +13,8 @@ public sealed class World
     private static readonly Dictionary<Type, (bool Update, bool Late)> OverrideCache = new();
 
     private readonly List<SceneObject> _objects = new(512);
-    private readonly List<Component> _created = new(64);
+    private List<Component> _created = new(64);
+    private List<Component> _flushing = new(64);
     private readonly List<Component> _toStart = new(64);
     private readonly List<Component?> _updaters = new(512);
     private readonly List<Component?> _lateUpdaters = new(64);
@@ -43,22 +44,27 @@ public sealed class World
     /// <summary>Runs the created and enable calls of every component added since the last flush.</summary>
     public void FlushCreated()
     {
-        for (int i = 0; i < _created.Count; i++)
+        // A component made by another's enable call is created in a round of its own, never skipped.
+        while (_created.Count > 0)
         {
-            var c = _created[i];
-            if (c.IsDestroyed || c.IsCreated) continue;
-            c.IsCreated = true;
-            c.OnCreated();
-        }
+            (_created, _flushing) = (_flushing, _created);
+            for (int i = 0; i < _flushing.Count; i++)
+            {
+                var c = _flushing[i];
+                if (c.IsDestroyed || c.IsCreated) continue;
+                c.IsCreated = true;
+                c.OnCreated();
+            }
 
-        // Enable after all were created, so an enable call can rely on its siblings' created calls.
-        for (int i = 0; i < _created.Count; i++)
-        {
-            var c = _created[i];
-            if (!c.IsDestroyed) c.RefreshEnabledState();
-        }
+            // Enable after all were created, so an enable call can rely on its siblings' created calls.
+            for (int i = 0; i < _flushing.Count; i++)
+            {
+                var c = _flushing[i];
+                if (!c.IsDestroyed) c.RefreshEnabledState();
+            }
 
-        _created.Clear();
+            _flushing.Clear();
+        }
     }
 
     internal bool HasPendingCreated => _created.Count > 0;

@@ -47,6 +47,7 @@ public static class EngineState
         Localization.Locales.Reset();
         Localization.StringTables.Reset();
         Screen.SetSize(1280, 720);
+        Application.Reset();
         if (!keepLog) Log.Reset();
     }
 }

@@ -20,6 +20,7 @@ public static class ScenarioRegistry
         Register(LevelPopupScenario.Name, LevelPopupScenario.Build);
         Register(LoadWaveScenario.Name, LoadWaveScenario.Build);
         Register(SettingsScenario.Name, SettingsScenario.Build);
+        Register(SeasonUnlockScenario.Name, SeasonUnlockScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

@@ -7,7 +7,7 @@ using Engine.UI;
 using Game.Builders;
 using Game.Flow;
 using Game.Frontend;
-using Game.Frontend.Menu;
+using Game.Frontend.Seasons;
 using Game.Frontend.Settings;
 using Game.Localization;
 using Game.Persistence;
@@ -52,7 +52,7 @@ internal static class SettingsScenario
         .Assert("the panel is in Persian", EveryTextIsPersian)
         .Wait(60);
 
-    private static bool MenuIsUp() => World.Current.FindComponent<LevelButtonsManager>() is not null && LoadSceneManager.Instance is not { IsBusy: true };
+    private static bool MenuIsUp() => World.Current.FindComponent<SeasonManager>() is not null && LoadSceneManager.Instance is not { IsBusy: true };
 
     private static UIButton SettingsButton() => SceneObject.Find(SettingsBuilder.MenuButtonName)!.GetComponent<UIButton>()!;
 

@@ -23,7 +23,8 @@ public static class GameBoot
         SettingsBuilder.Register();
         // The language chosen in the settings is kept in the save file.
         Game.Localization.TextLocalizer.StoreChoice = Game.Persistence.GameStateManager.SetLocaleCodeAndSave;
-        // "Menu" first: build index 0 is the scene the game opens.
+        // "Start" first: build index 0 is the scene the game opens, and "Menu" is build index 1.
+        StartSceneBuilder.Register();
         MenuSceneBuilder.Register();
         LevelContent.RegisterLevels();
         Scenes.FallbackScene = LoadSceneManager.MenuScene;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Rendering;
 using Game.Art;
 using Game.Level.Layout;
@@ -25,6 +26,7 @@ public static class BoardBuilder
     {
         var board = new SceneObject("Board");
         var roads = RoadConnections(layout);
+        var tiles = GroundTiles(layout.Ground);
         for (int r = 0; r < layout.Rows.Length; r++)
         {
             for (int c = 0; c < layout.Columns; c++)
@@ -32,7 +34,7 @@ public static class BoardBuilder
                 var center = layout.CellCenter(c, r);
                 char ch = layout.At(c, r);
                 if (ch == LevelLayout.NoneChar) continue;
-                Tile(board, "Ground", GroundTile(c, r), center, 2f, 0f, GroundOrder, layout.CellSize);
+                Tile(board, "Ground", GroundTile(tiles, c, r), center, 2f, 0f, GroundOrder, layout.CellSize);
                 if (ch == LevelLayout.PathChar)
                 {
                     roads.TryGetValue((c, r), out int mask);
@@ -50,10 +52,17 @@ public static class BoardBuilder
         return board;
     }
 
-    private static string GroundTile(int c, int r)
+    private static string[] GroundTiles(string ground)
+    {
+        if (ground == LevelLayout.SandGround) return ArtNames.SandTiles;
+        if (ground != LevelLayout.GrassGround) Log.Warning($"level layout: unknown ground '{ground}'; grass is laid instead");
+        return ArtNames.GrassTiles;
+    }
+
+    private static string GroundTile(string[] tiles, int c, int r)
     {
         int hash = (c * 73856093) ^ (r * 19349663);
-        return ArtNames.GrassTiles[(hash & 0x7fffffff) % ArtNames.GrassTiles.Length];
+        return tiles[(hash & 0x7fffffff) % tiles.Length];
     }
 
     private static void Tile(SceneObject parent, string name, string sprite, Vector2 center, float z, float rotation, int order, float size)

@@ -44,6 +44,7 @@ public static class LevelSceneBuilder
         Tickmanager.EnsureDriver();
         LoadSceneManager.Ensure();
         _ = GameManager.Instance;
+        Game.Frontend.Start.StartServices.Ensure();
         var layout = LevelLayouts.Load(sceneName);
         var faults = layout is null ? ["cannot be read"] : LayoutRules.Check(layout);
         if (faults.Count > 0 || layout is null)

@@ -1,94 +1,66 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Localization;
-using Engine.Rendering;
 using Engine.UI;
 using static Game.Builders.Ui;
-using Game.Art;
 using Game.Flow;
+using Game.Frontend;
 using Game.Frontend.Menu;
-using Game.Persistence;
-using Game.Simulation;
+using Game.Frontend.Start;
 
 namespace Game.Builders;
 
-/// <summary>The first scene: season one's levels with their stars, and the level popup that starts one.</summary>
+/// <summary>
+/// The menu: the season list, one map per configured season with its level buttons, the level popup, the
+/// top-level buttons to the other screens, and the quit question.
+/// </summary>
 public static class MenuSceneBuilder
 {
-    public const int LevelCount = 5;
+    public const string HangarButtonName = "Hangar Btn (DontChangeName)";
 
     public static void Register() => Engine.Scenes.Scenes.Register(LoadSceneManager.MenuScene, Build);
 
     public static void Build()
     {
-        Tickmanager.EnsureDriver();
         LoadSceneManager.Ensure();
-        _ = GameManager.Instance;
+        StartServices.Ensure();
         new SceneObject("Main Camera").AddComponent<Engine.Rendering.Camera>().Background = new Color(22, 30, 26);
         var canvas = Canvas("Menu");
         var bg = Stretch(canvas, "Background").AddComponent<UIImage>();
         bg.Color = new Color(28, 40, 32);
         bg.RaycastTarget = false;
         Localized(Text(canvas, "Title", TopCenter, new Vector2(1400, 160), "", 110, new Vector2(0, 70), StarYellow), "MENU_TITLE").Bold = true;
-        var season = Text(canvas, "Season", TopCenter, new Vector2(900, 80), "", 52, new Vector2(0, 250));
-        var seasonKey = season.Object.AddComponent<LocalizedText>();
-        seasonKey.Format = t => string.Format(CultureInfo.InvariantCulture, t, Game.Localization.LevelTexts.Number(GameManager.CurrentSeason + 1));
-        seasonKey.Key = "MENU_SEASON";
-        LevelRow(canvas);
+        var map = SeasonMapBuilder.Build(canvas);
+        SeasonListBuilder.Build(canvas, map);
+        TopButtons(canvas);
         Wallet(canvas);
         Popup(canvas);
         Notice(canvas);
-        SettingsBuilder.MenuButton(canvas);
+        MenuQuitBuilder.Build(canvas);
+        new SceneObject("Back Key").AddComponent<MenuBackKey>();
     }
 
-    private static UIText Localized(UIText text, string key)
+    internal static UIText Localized(UIText text, string key)
     {
         text.Object.AddComponent<LocalizedText>().Key = key;
         return text;
     }
 
-    private static void LevelRow(SceneObject canvas)
+    /// <summary>A button whose label is a table entry.</summary>
+    internal static UIButton LocalizedButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, string key, Vector2 offset, Color? color = null, float fontSize = 40)
     {
-        var row = Node(canvas, "Season1", Center, new Vector2(1600, 320), new Vector2(0, 60));
-        var buttons = new LevelButton[LevelCount];
-        for (int i = 0; i < LevelCount; i++)
-        {
-            var b = Button(row, "Level" + (i + 1), new Vector2(0.1f + i * 0.2f, 0.5f), new Vector2(250, 250),
-                Game.Localization.LevelTexts.Number(i + 1), default, PanelColor, 96);
-            var marker = Node(b.Object, "Next", Center, new Vector2(270, 270));
-            var ring = marker.AddComponent<UIImage>();
-            ring.Color = new Color(0, 0, 0, 0);
-            ring.Border = StarYellow;
-            ring.BorderWidth = 6;
-            ring.CornerRadius = 66;
-            ring.RaycastTarget = false;
-            var stars = new SceneObject[3];
-            for (int n = 1; n <= 3; n++)
-            {
-                var group = Node(b.Object, n + "Stars", BottomCenter, new Vector2(240, 70), new Vector2(0, -18));
-                group.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
-                for (int k = 0; k < 3; k++)
-                {
-                    var sprite = Sprites.Get(k < n ? ArtNames.Star : ArtNames.StarEmpty);
-                    Icon(group, "Star" + k, new Vector2(0.2f + k * 0.3f, 0.5f), new Vector2(60, 60), sprite);
-                }
+        var button = Button(parent, name, anchor, size, "", offset, color, fontSize);
+        Localized(LabelOf(button)!, key);
+        return button;
+    }
 
-                stars[n - 1] = group;
-            }
-
-            var lockIcon = Icon(b.Object, "Lock", new Vector2(0.82f, 0.18f), new Vector2(64, 64), Sprites.Get(ArtNames.Lock));
-            var level = b.Object.AddComponent<LevelButton>();
-            level.Lock = lockIcon.Object;
-            level.Label = LabelOf(b);
-            level.Button = b;
-            level.StarsObjs = stars;
-            level.NextMarker = marker;
-            level.LevelIndex = i;
-            buttons[i] = level;
-        }
-
-        row.AddComponent<LevelButtonsManager>().LevelButtons = buttons;
+    /// <summary>The ways to the other screens; each screen sets its own hook.</summary>
+    private static void TopButtons(SceneObject canvas)
+    {
+        var size = new Vector2(270, 100);
+        LocalizedButton(canvas, HangarButtonName, BottomRight, size, "MENU_BTN_HANGAR", new Vector2(-610, -40)).Clicked += () => MenuScreens.OpenHangar();
+        LocalizedButton(canvas, "Store", BottomRight, size, "MENU_BTN_STORE", new Vector2(-320, -40)).Clicked += () => MenuScreens.OpenStore();
+        LocalizedButton(canvas, SettingsBuilder.MenuButtonName, BottomRight, size, "MENU_BTN_SETTINGS", new Vector2(-30, -40)).Clicked += () => MenuScreens.OpenSettings();
     }
 
     private static void Wallet(SceneObject canvas)

@@ -3,7 +3,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Localization;
 using Engine.UI;
-using Game.Art;
 using Game.Frontend;
 using Game.Frontend.Settings;
 using Game.Localization;
@@ -30,15 +29,6 @@ public static class SettingsBuilder
         var panel = SettingManager.Instance ?? World.Current.FindComponent<SettingManager>(includeInactive: true) ?? Build();
         panel.Open();
         return panel;
-    }
-
-    /// <summary>A round settings button at the top-right corner of a menu canvas.</summary>
-    public static UIButton MenuButton(SceneObject canvas)
-    {
-        var b = Button(canvas, MenuButtonName, TopRight, new Vector2(110, 110), "", new Vector2(-30, 30), PanelColor);
-        Icon(b.Object, "Icon", Center, new Vector2(70, 70), Engine.Rendering.Sprites.Get(ArtNames.Settings));
-        b.Clicked += () => MenuScreens.OpenSettings();
-        return b;
     }
 
     public static SettingManager Build()

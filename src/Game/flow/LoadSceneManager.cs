@@ -43,9 +43,9 @@ public sealed class LoadSceneManager : Component
 
     /// <summary>
     /// The live loader, created on first use. Created inside an already built scene, it only uncovers the
-    /// screen instead of loading the menu again.
+    /// screen instead of loading the menu again, unless <paramref name="loadMenu"/> asks for it (the start scene).
     /// </summary>
-    public static LoadSceneManager Ensure()
+    public static LoadSceneManager Ensure(bool loadMenu = false)
     {
         if (Instance is not null && !Instance.IsDestroyed) return Instance;
         var root = new SceneObject("LoadSceneManager");
@@ -54,7 +54,7 @@ public sealed class LoadSceneManager : Component
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
         var loader = root.AddComponent<LoadSceneManager>();
-        loader._loadOnStart = Scenes.ActiveName.Length == 0;
+        loader._loadOnStart = loadMenu || Scenes.ActiveName.Length == 0;
 
         var blocker = new SceneObject("Blocker", root.Transform);
         blocker.AddComponent<UIRect>().Stretch();

@@ -26,7 +26,26 @@ public partial class LevelManager
             if (level < 0) continue;
             GameManager.CurrentSeason = s;
             GameManager.CurrentLevel = level;
+            SeasonReturn.LastSeasonIndex = s;
+            OpenSeasonRecord(s, name);
             return;
+        }
+    }
+
+    /// <summary>
+    /// A later season's level opened directly (by name, not through the unlocked season list) gets the records
+    /// the menu would have made, so its hangar and stars have a place.
+    /// </summary>
+    private static void OpenSeasonRecord(int season, string name)
+    {
+        var records = GameStateManager.State.Seasons;
+        if (records.Count > season) return;
+        Engine.Diagnostics.Log.Info($"{name} opened directly: season {season + 1} had no record yet; one is made");
+        while (records.Count <= season)
+        {
+            int before = records.Count;
+            GameStateManager.AddNewSeasonAndSave();
+            if (records.Count == before) return;
         }
     }
 

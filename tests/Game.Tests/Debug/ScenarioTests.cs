@@ -29,6 +29,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("level-popup")]
     [InlineData("load-wave")]
     [InlineData("settings")]
+    [InlineData("season-unlock")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

@@ -23,8 +23,9 @@ public sealed class MenuFlowTests
     {
         using var stage = new LevelStage();
         stage.Load(LoadSceneManager.MenuScene);
-        Assert.Equal(0, Engine.Scenes.Scenes.IndexOf(LoadSceneManager.MenuScene));
+        Assert.Equal(1, Engine.Scenes.Scenes.IndexOf(LoadSceneManager.MenuScene));
         new Steps()
+            .Assert("level 1 was opened last, so the menu opens season 1's map", () => Game.Frontend.Seasons.SeasonManager.Instance!.IsMapOpen)
             .Assert("only the first level is open, marked as next", () =>
                 Button(0).Button!.Interactable && Button(0).NextMarker!.ActiveSelf && !Button(1).Button!.Interactable && Button(1).Lock!.ActiveSelf
                 && Button(1).Label!.Color == LevelButton.LockedLabel && Button(0).Label!.Color != LevelButton.LockedLabel)
@@ -57,6 +58,7 @@ public sealed class MenuFlowTests
             .Do("OK", h => h.Tap(VictoryBanner.Instance!.OkButton!))
             .WaitUntil("back in the menu", () => Engine.Scenes.Scenes.ActiveName == LoadSceneManager.MenuScene && !LoadSceneManager.Instance!.IsBusy, 600)
             .Wait(2)
+            .Assert("the menu reopens season 1's map", () => Game.Frontend.Seasons.SeasonManager.Instance!.IsMapOpen && !Game.Frontend.Seasons.SeasonManager.Instance.Root!.ActiveSelf)
             .Assert("level 1 shows its two stars and level 2 is next", () =>
                 Button(0).StarsObjs[1].ActiveSelf && !Button(0).StarsObjs[0].ActiveSelf && Button(1).Button!.Interactable && Button(1).NextMarker!.ActiveSelf
                 && Button(1).Label!.Color != LevelButton.LockedLabel)

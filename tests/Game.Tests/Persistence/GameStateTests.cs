@@ -125,9 +125,10 @@ public sealed class GameStateTests : IDisposable
     [Fact]
     public void NoSeasonIsAddedBeyondTheConfiguredList()
     {
-        GameStateManager.AddNewSeasonAndSave();
+        int configured = Game.Persistence.Config.SceneManagerSO.Instance.Seasons.Length;
+        for (int i = 0; i <= configured; i++) GameStateManager.AddNewSeasonAndSave();
 
-        Assert.Single(GameStateManager.State.Seasons);
-        Assert.True(Log.Contains("SeasonConfig: there is no season 1"));
+        Assert.Equal(configured, GameStateManager.State.Seasons.Count);
+        Assert.True(Log.Contains($"SeasonConfig: there is no season {configured}"));
     }
 }

@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Game.Ads.Mediation;
 using Platform.Ads;
 
 namespace Game.Ads.Integration;

@@ -21,6 +21,7 @@ public static class LayoutRules
         CheckPaths(layout, faults);
         CheckCamera(layout, faults);
         if (layout.Tutorial is null || !Tutorials.Contains(layout.Tutorial)) faults.Add($"unknown tutorial '{layout.Tutorial}'");
+        if (layout.Ground is not (LevelLayout.GrassGround or LevelLayout.SandGround)) faults.Add($"unknown ground '{layout.Ground}' (Grass or Sand)");
         return faults;
     }
 

@@ -25,6 +25,12 @@ public sealed class LevelLayout
     /// <summary>"" for none, otherwise the tutorial's name ("FirstLevel", "Checkpoint").</summary>
     public string Tutorial = "";
 
+    /// <summary>The ground the board is laid on: "Grass" (the default) or "Sand".</summary>
+    public string Ground = GrassGround;
+
+    public const string GrassGround = "Grass";
+    public const string SandGround = "Sand";
+
     public int Columns => Rows.Length == 0 ? 0 : Rows[0].Length;
 
     public char At(int column, int row) =>

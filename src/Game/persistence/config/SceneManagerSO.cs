@@ -28,6 +28,12 @@ public sealed class SceneManagerSO
 
         /// <summary>Scene name of each level, in level order; the index is the level index.</summary>
         public string[] SceneName = [];
+
+        /// <summary>Stars the previous season's record needs before this season opens (the first season: 0).</summary>
+        public int RequiredStars;
+
+        /// <summary>Level records the previous season needs before this season opens.</summary>
+        public int RequiredLevels;
     }
 
     /// <summary>The season entry at an index, or null (logged) outside the list.</summary>

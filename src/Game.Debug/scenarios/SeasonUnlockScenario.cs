@@ -1,0 +1,32 @@
+using Engine.Hosting;
+using Game.Flow;
+using Game.Frontend.Seasons;
+using Game.Persistence;
+
+namespace Game.Debug.Scenarios;
+
+/// <summary>Season 2 stays locked with a notice until season 1 has its five levels and ten stars, then opens.</summary>
+internal static class SeasonUnlockScenario
+{
+    public const string Name = "season-unlock";
+
+    public static Steps Build() => new Steps()
+        .Do("a new player opens the game", h => h.LoadScene("Start"))
+        .WaitUntil("the banner fades into the season list", () => SeasonManager.Instance is not null && LoadSceneManager.Instance is { IsBusy: false }, 600)
+        .Wait(30)
+        .Do("tap season 2", h => h.Tap(SeasonManager.Instance!.Items[1].Btn!))
+        .Assert("it is locked and says why", () => SeasonManager.Instance!.InformText!.Key == SeasonManager.UnlockKey && !SeasonManager.Instance.IsMapOpen)
+        .Wait(60)
+        .Do("season 1 cleared with ten stars; back to the menu", _ =>
+        {
+            GameStateManager.State.Seasons[0].LevelStars = [3, 2, 2, 2, 1];
+            GameStateManager.Save();
+            LoadSceneManager.Instance!.Load(LoadSceneManager.MenuScene);
+        })
+        .WaitUntil("the menu is back", () => SeasonManager.Instance is { Items.Count: > 1 } && LoadSceneManager.Instance is { IsBusy: false }, 600)
+        .Assert("season 2 can be opened", () => SeasonManager.Instance!.Items[1].State == SeasonState.Unlockable)
+        .Wait(30)
+        .Do("tap season 2", h => h.Tap(SeasonManager.Instance!.Items[1].Btn!))
+        .Assert("its map opens with its first level ready", () => SeasonManager.Instance!.IsMapOpen && GameStateManager.State.Seasons.Count == 2)
+        .Wait(60);
+}

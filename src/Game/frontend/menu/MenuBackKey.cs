@@ -1,0 +1,42 @@
+using Engine.Core;
+using Engine.Input;
+using Game.Flow;
+using Game.Frontend.Seasons;
+
+namespace Game.Frontend.Menu;
+
+/// <summary>Esc goes back one screen in the menu; at the top level it asks whether to quit.</summary>
+public sealed class MenuBackKey : Component
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (LoadSceneManager.Instance is { IsBusy: true }) return;
+        Back();
+    }
+
+    /// <summary>One step back: the top screen, the quit question, the level popup, the season map, else the quit question.</summary>
+    public static void Back()
+    {
+        if (MenuScreens.CloseTop()) return;
+        if (QuitDialog.Instance is { IsOpen: true } quit)
+        {
+            quit.Close();
+            return;
+        }
+
+        if (PopUp.Instance is { Graphic.ActiveSelf: true } popup)
+        {
+            popup.Close();
+            return;
+        }
+
+        if (SeasonManager.Instance is { IsMapOpen: true } seasons)
+        {
+            seasons.Back();
+            return;
+        }
+
+        QuitDialog.Instance?.Show();
+    }
+}
