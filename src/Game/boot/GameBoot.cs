@@ -19,6 +19,7 @@ public static class GameBoot
         RegisterLooks();
         LevelTemplates.Register();
         LevelDialogs.Register();
+        HangarBuilder.Register();
         // "Menu" first: build index 0 is the scene the game opens.
         MenuSceneBuilder.Register();
         LevelContent.RegisterLevels();

@@ -37,6 +37,7 @@ public static class MenuSceneBuilder
         seasonKey.Key = "MENU_SEASON";
         LevelRow(canvas);
         Wallet(canvas);
+        HangarBuilder.MenuButton(canvas);
         Popup(canvas);
         Notice(canvas);
     }
