@@ -19,6 +19,8 @@ public static class ScenarioRegistry
         Register(PowerUpMenuScenario.Name, PowerUpMenuScenario.Build);
         Register(LevelPopupScenario.Name, LevelPopupScenario.Build);
         Register(LoadWaveScenario.Name, LoadWaveScenario.Build);
+        Register(HangarBuyScenario.Name, HangarBuyScenario.Build);
+        Register(HangarRefusedScenario.Name, HangarRefusedScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

@@ -18,7 +18,7 @@ public static class HangarBuilder
 {
     public const string MenuButtonName = "Hangar Btn (DontChangeName)";
 
-    private static readonly Color Backdrop = new(8, 12, 10, 238);
+    private static readonly Color Backdrop = new(14, 20, 17, 255);
     private static readonly Color BarBack = new(0, 0, 0, 150);
     private static readonly Color BarFill = new(120, 220, 110, 255);
 
@@ -115,7 +115,9 @@ public static class HangarBuilder
         item.GroupId = 1;
         item.Img = Icon(button.Object, "Image", new Vector2(0f, 0.5f), new Vector2(110, 110), null, new Vector2(70, 0));
         item.Img.Object.GetComponent<UIRect>()!.Pivot = Center;
-        item.LightsContainer = Node(button.Object, "Lights", new Vector2(0.64f, 0.5f), new Vector2(240, 40));
+        item.Title = Text(button.Object, "Title", new Vector2(0.64f, 0.3f), new Vector2(270, 50), "", 34);
+        item.Title.Bold = true;
+        item.LightsContainer = Node(button.Object, "Lights", new Vector2(0.64f, 0.7f), new Vector2(200, 40));
         button.Clicked += item.OnClicked;
         item.InactiveInGroup();
         return item;
@@ -192,12 +194,13 @@ public static class HangarBuilder
         var stage = row.Object.AddComponent<HangarSubUpgradeBtn>();
         stage.Img = Icon(row.Object, "Image", new Vector2(0f, 0.5f), new Vector2(96, 96), null, new Vector2(66, 0));
         stage.Img.Object.GetComponent<UIRect>()!.Pivot = Center;
-        stage.Title = Text(row.Object, "Title", TopLeft, new Vector2(480, 48), "", 36, new Vector2(130, 12));
+        stage.Title = Text(row.Object, "Title", TopLeft, new Vector2(460, 48), "", 34, new Vector2(130, 12));
         stage.Title.Bold = true;
-        stage.Desc = Text(row.Object, "Desc", TopLeft, new Vector2(480, 58), "", 27, new Vector2(130, 58), new Color(190, 200, 192));
-        stage.Stats = Text(row.Object, "Stats", TopLeft, new Vector2(400, 110), "", 27, new Vector2(630, 6), new Color(150, 230, 140));
-        stage.Stage = Text(row.Object, "Stage", new Vector2(1f, 0.5f), new Vector2(110, 60), "", 36, new Vector2(-300, 0));
-        var buy = Button(row.Object, "Buy", new Vector2(1f, 0.5f), new Vector2(230, 92), "", new Vector2(-20, 0), AccentColor, 36);
+        stage.Desc = Text(row.Object, "Desc", TopLeft, new Vector2(460, 58), "", 25, new Vector2(130, 58), new Color(190, 200, 192));
+        stage.Stats = Text(row.Object, "Stats", TopLeft, new Vector2(370, 110), "", 25, new Vector2(600, 6), new Color(150, 230, 140));
+        stage.Stage = Text(row.Object, "Stage", new Vector2(1f, 0.5f), new Vector2(90, 60), "", 34, new Vector2(-285, 0));
+        stage.Stage.RightToLeft = false;
+        var buy = Button(row.Object, "Buy", new Vector2(1f, 0.5f), new Vector2(210, 92), "", new Vector2(-20, 0), AccentColor, 36);
         buy.Object.GetComponent<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
         stage.PriceBtn = buy;
         stage.Price = LabelOf(buy);

@@ -28,6 +28,8 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("power-up-menu")]
     [InlineData("level-popup")]
     [InlineData("load-wave")]
+    [InlineData("hangar-buy")]
+    [InlineData("hangar-refused")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

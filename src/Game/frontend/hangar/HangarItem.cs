@@ -17,6 +17,7 @@ public sealed class HangarItem : HnagerBtnBase
     public HangarItemSO? Info => Entry?.Config;
 
     public UIImage? Img { get; set; }
+    public UIText? Title { get; set; }
     public SceneObject? LightsContainer { get; set; }
 
     /// <summary>The lit colour of a light (the template's).</summary>
@@ -28,6 +29,7 @@ public sealed class HangarItem : HnagerBtnBase
     {
         Entry = entry;
         HangarScreenTexts.SetSprite(Img, entry.Config?.Info.Image);
+        HangarScreenTexts.Set(Title, entry.Config?.Info.Title ?? "");
         int count = entry.Config?.Upgrades.Length ?? 0;
         for (int i = 0; i < count && LightsContainer is not null; i++) _lights.Add(makeLight(LightsContainer, i, count));
         Refresh();

@@ -68,6 +68,8 @@ public sealed class HangarManager : Component
     /// <summary>Fills the item list from the season's hangar and selects the first turret.</summary>
     public void Setup(HangarConfigSO config)
     {
+        // Set up in the frame it is built, before its created call would claim it.
+        if (One.Current != this) One.Claim(this);
         Config = config;
         if (ItemsContainer is null || MakeItem is null || MakePowerUpItem is null || MakeLight is null) return;
         int count = config.Turrets.Length + 1;

@@ -33,6 +33,8 @@ public sealed class HangarSubUpgradeBtn : HnagerBtnBase
     public int StageIndex => _index;
     public bool IsSold => _sold;
 
+    public int Cost => _info?.Price ?? 0;
+
     public void Setup(HangarItemSO.SubUpgrade info, int index)
     {
         _index = index;
