@@ -12,5 +12,6 @@ public static class DebugBoot
         // After the game's scenes, so the gallery never takes a level's build index.
         ArtGalleryScene.Register();
         StressScene.Register();
+        HangarShowcaseScene.Register();
     }
 }

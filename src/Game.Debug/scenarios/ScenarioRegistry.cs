@@ -21,6 +21,8 @@ public static class ScenarioRegistry
         Register(LoadWaveScenario.Name, LoadWaveScenario.Build);
         Register(SettingsScenario.Name, SettingsScenario.Build);
         Register(SeasonUnlockScenario.Name, SeasonUnlockScenario.Build);
+        Register(HangarBuyScenario.Name, HangarBuyScenario.Build);
+        Register(HangarRefusedScenario.Name, HangarRefusedScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

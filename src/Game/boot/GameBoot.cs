@@ -20,6 +20,7 @@ public static class GameBoot
         RegisterLooks();
         LevelTemplates.Register();
         LevelDialogs.Register();
+        HangarBuilder.Register();
         SettingsBuilder.Register();
         // The language chosen in the settings is kept in the save file.
         Game.Localization.TextLocalizer.StoreChoice = Game.Persistence.GameStateManager.SetLocaleCodeAndSave;

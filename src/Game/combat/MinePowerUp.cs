@@ -17,12 +17,18 @@ public sealed class MinePowerUp : PowerUpPrefabBase
     public float Range => _range;
     public float Damage => _damage;
 
+    /// <summary>Blast radius at hangar level <paramref name="h"/>: the first improvement widens it.</summary>
+    public static float RangeAt(int h) => h <= 1 ? 2.344f : 3.0472f;
+
+    /// <summary>Blast damage at hangar level <paramref name="h"/>: the second improvement raises it.</summary>
+    public static float DamageAt(int h) => h <= 2 ? 450f : 585f;
+
     public override void Setup(PowerUpSO config)
     {
         base.Setup(config);
         int h = Hangar.PowerUpLevel(_powerupName);
-        _range = h <= 1 ? 2.344f : 3.0472f;
-        _damage = h <= 2 ? 450f : 585f;
+        _range = RangeAt(h);
+        _damage = DamageAt(h);
         _explosionTime = FuseTicks;
         // Resolved here so the explosion tick does no lookup by name.
         if (config.Particle.Length > 0 && Templates.Exists(config.Particle)) Particle = Templates.Get(config.Particle);

@@ -11,11 +11,14 @@ public sealed class TeleportPowerUp : PowerUpPrefabBase
 
     public float lifeTime;
 
+    /// <summary>Seconds the zone stays at hangar level <paramref name="h"/>: 15, 20, 25.</summary>
+    public static int LifeSecondsAt(int h) => h * 5 + 10;
+
     public override void Setup(PowerUpSO config)
     {
         base.Setup(config);
         int h = Hangar.PowerUpLevel(_powerupName);
-        lifeTime = (h * 5 + 10) * Utilities.TicksPerSecond;
+        lifeTime = LifeSecondsAt(h) * Utilities.TicksPerSecond;
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, p.Y, -0.6f);
     }

@@ -11,13 +11,15 @@ public static class LevelTexts
     public static string Get(string key) => TextLocalizer.GetStringFromTable(key);
 
     /// <summary>A count as the selected language writes it: Persian digits in "fa", Western ones otherwise.</summary>
-    public static string Number(int value)
+    public static string Number(int value) => Digits(value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A number already written with Western digits, in the selected language's digits and decimal sign.</summary>
+    public static string Digits(string text)
     {
-        string text = value.ToString(CultureInfo.InvariantCulture);
         if (Locales.SelectedCode != "fa") return text;
         return string.Create(text.Length, text, static (span, s) =>
         {
-            for (int i = 0; i < s.Length; i++) span[i] = s[i] is >= '0' and <= '9' ? (char)('۰' + (s[i] - '0')) : s[i];
+            for (int i = 0; i < s.Length; i++) span[i] = s[i] is >= '0' and <= '9' ? (char)('۰' + (s[i] - '0')) : s[i] == '.' ? '٫' : s[i];
         });
     }
 

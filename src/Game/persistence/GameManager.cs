@@ -79,6 +79,18 @@ public sealed class GameManager : Component
         GameStateManager.Save();
     }
 
+    /// <summary>
+    /// Spends season money on something recorded in the same state: both change in memory, then one save;
+    /// listeners hear of the money once the purchase is in place. Callers check the price first.
+    /// </summary>
+    public void SpendAndRecord(int price, Action record)
+    {
+        GameStateManager.CurrentSeason.Money -= price;
+        record();
+        GameStateManager.Save();
+        OnMoneyChanged?.Invoke();
+    }
+
     public int GetToken() => GameStateManager.State.Token;
 
     /// <summary>Adds to the tokens (negative to spend) and saves. Callers check affordability.</summary>

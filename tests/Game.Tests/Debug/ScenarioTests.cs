@@ -30,6 +30,8 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("load-wave")]
     [InlineData("settings")]
     [InlineData("season-unlock")]
+    [InlineData("hangar-buy")]
+    [InlineData("hangar-refused")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

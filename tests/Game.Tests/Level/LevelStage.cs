@@ -23,8 +23,20 @@ internal sealed class LevelStage : IDisposable
         DataFolder.Path = Data;
         GameBoot.RegisterContent();
         Game.Builders.LevelContent.RegisterLevels();
+        BuyWholeHangar();
         Name = level;
         Load(level);
+    }
+
+    /// <summary>
+    /// Level tests play with every hangar level bought, so what they check does not hang on how little a new
+    /// season starts with. Tests of the hangar's caps set their own progress.
+    /// </summary>
+    private static void BuyWholeHangar()
+    {
+        var season = Game.Persistence.GameStateManager.CurrentSeason;
+        foreach (var name in season.HangarTurrets!.Keys.ToList()) season.HangarTurrets[name] = [0, 0, 0];
+        foreach (var name in season.HangarPowerUps!.Keys.ToList()) season.HangarPowerUps[name] = 1;
     }
 
     public string Data { get; }

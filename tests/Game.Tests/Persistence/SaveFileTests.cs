@@ -23,15 +23,15 @@ public sealed class SaveFileTests : IDisposable
         Assert.Equal(300, season.Money);
         Assert.Empty(season.LevelStars!);
         Assert.Equal(["MG", "Cannon", "Sniper", "TimeWarping", "Radar"], season.HangarTurrets!.Keys);
-        Assert.Equal([0, 0, 0], season.HangarTurrets["MG"]);
-        Assert.Equal([0], season.HangarTurrets["Sniper"]);
-        Assert.Equal(new Dictionary<string, int> { ["Teleport"] = 1, ["Mine"] = 1 }, season.HangarPowerUps);
+        Assert.Equal([0], season.HangarTurrets["MG"]);
+        Assert.Equal([], season.HangarTurrets["Sniper"]);
+        Assert.Equal(new Dictionary<string, int> { ["Teleport"] = 0, ["Mine"] = 1 }, season.HangarPowerUps);
         Assert.Null(season.HangarRootButtons);
 
         string json = _folder.ReadSaveText();
         Assert.StartsWith("{\"Money\":-1,\"Token\":0,\"Tutorial\":false,\"HangarTutorial\":false,\"SaveWaveTutorial\":false,"
             + "\"ReviewPopup\":false,\"MusicVolume\":0.6,\"SoundVolume\":1.0,\"NoAd\":false,\"LevelSaveWave\":[],\"LocaleCode\":\"\","
-            + "\"Seasons\":[{\"Money\":300,\"LevelStars\":[],\"HangarTurrets\":{\"MG\":[0,0,0],", json);
+            + "\"Seasons\":[{\"Money\":300,\"LevelStars\":[],\"HangarTurrets\":{\"MG\":[0],", json);
         Assert.EndsWith("\"HangarRootButtons\":null,\"HangarChildButtons\":null,\"HangarAbilityButtons\":null}],\"StoredWaveStates\":{}}", json);
     }
 

@@ -2,7 +2,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
 using Game.Level.Checkpoint;
@@ -56,7 +55,9 @@ public sealed class SettingManager : Component, IBackLayer
 
     protected override void OnEnabled()
     {
+        // Esc comes from the level's dialog layers in a level and from the menu's back stack in the menu.
         DialogLayers.Push(this);
+        MenuScreens.PushBack(Object, EscapePressed);
         AppLifetime.Quitting += _onQuit;
         SelectLanguagePopup?.SetActive(false);
         SupportNotice?.SetActive(false);
@@ -65,6 +66,7 @@ public sealed class SettingManager : Component, IBackLayer
     protected override void OnDisabled()
     {
         DialogLayers.Remove(this);
+        MenuScreens.Forget(Object);
         AppLifetime.Quitting -= _onQuit;
         SelectLanguagePopup?.SetActive(false);
         SaveVolume();
@@ -77,10 +79,10 @@ public sealed class SettingManager : Component, IBackLayer
         One.Release(this);
     }
 
-    protected override void Update()
+    private void EscapePressed()
     {
-        // In a level the HUD hands Esc to the top dialog too; the frame guard makes that one step back.
-        if (Input.GetKeyDown(Engine.Input.Key.Escape)) Back();
+        Back();
+        if (IsOpen) MenuScreens.PushBack(Object, EscapePressed);
     }
 
     public void Open() => Object.SetActive(true);

@@ -1,0 +1,31 @@
+using Engine.Core;
+using Engine.Localization;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Localization;
+
+namespace Game.Frontend.Hangar;
+
+/// <summary>Small text and picture helpers the hangar's widgets share.</summary>
+internal static class HangarScreenTexts
+{
+    /// <summary>A localised text; an empty key leaves the widget empty.</summary>
+    public static void Set(UIText? text, string key)
+    {
+        if (text is null) return;
+        text.Text = key.Length == 0 ? "" : LevelTexts.Get(key);
+    }
+
+    /// <summary>Text that starts where the language starts a line.</summary>
+    public static void AlignToStart(UIText? text)
+    {
+        if (text is not null) text.Align = Locales.SelectedCode == "fa" ? TextAlign.Right : TextAlign.Left;
+    }
+
+    public static void SetSprite(UIImage? image, string? name)
+    {
+        if (image is null) return;
+        image.Sprite = name is { Length: > 0 } && Sprites.Exists(name) ? Sprites.Get(name) : null;
+        image.Color = image.Sprite is null ? Color.Clear : Color.White;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Game.Persistence;
+
+public enum HangarBuyResult
+{
+    Bought,
+    AlreadySold,
+    NotNext,
+    NotEnoughMoney,
+    NoSuchStage,
+}
