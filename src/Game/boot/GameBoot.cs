@@ -19,10 +19,23 @@ public static class GameBoot
         RegisterLooks();
         LevelTemplates.Register();
         LevelDialogs.Register();
+        StoreBuilder.Register();
+        WireStore();
         // "Menu" first: build index 0 is the scene the game opens.
         MenuSceneBuilder.Register();
         LevelContent.RegisterLevels();
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
+    }
+
+    private static bool _storeWired;
+
+    /// <summary>The store starts initialising when the game manager comes to life, and the menu opens its screen.</summary>
+    private static void WireStore()
+    {
+        Game.Frontend.MenuScreens.OpenStore = () => Game.Store.StorePanel.Open();
+        if (_storeWired) return;
+        _storeWired = true;
+        Game.Persistence.GameManager.Created += Game.Store.StorePanel.InitAtStart;
     }
 
     /// <summary>The sprites, the synthesised sounds and the visual templates of enemies, bullets and effects.</summary>
