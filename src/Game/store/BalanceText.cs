@@ -31,6 +31,6 @@ public abstract class BalanceText : Component
 
     public void UpdateTxt()
     {
-        if (_txt is not null) _txt.Text = Icon + Value(GameManager.Instance).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (_txt is not null) _txt.Text = Icon + Game.Localization.LevelTexts.Number(Value(GameManager.Instance));
     }
 }
