@@ -52,6 +52,8 @@ internal static class DesktopRun
         }
 
         Game.Frontend.StartupLocale.Apply(options.Locale);
+        // The sandbox gateway comes up beside the game, off the main thread; the store's probe waits for it.
+        var sandbox = Platform.Gateway.SandboxAutoStart.StartForGameAsync(Settings.Current);
         var host = new DesktopHost(new DesktopHostOptions
         {
             Width = options.Width,
@@ -66,6 +68,7 @@ internal static class DesktopRun
             TimingFrames = options.Frames,
         });
         int exit = host.Run(() => Scenes.LoadNow(scene));
+        _ = StopSandboxAsync(sandbox);
         if (host.TimingSummary is { } summary)
         {
             Console.WriteLine(summary);
@@ -73,6 +76,19 @@ internal static class DesktopRun
         }
 
         return exit;
+    }
+
+    /// <summary>Stops the sandbox once it has started; the process is ending, so nothing waits for it.</summary>
+    private static async Task StopSandboxAsync(Task<Platform.Gateway.SandboxGateway?> starting)
+    {
+        try
+        {
+            if (await starting.ConfigureAwait(false) is { } running) await running.DisposeAsync().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"sandbox gateway: {e.Message}");
+        }
     }
 
     /// <summary>The font file to use, or null for the system's; a value that cannot be a path is logged cut short.</summary>

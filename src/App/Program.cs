@@ -20,6 +20,7 @@ return command switch
     "save" when options.Rest.Count > 1 && options.Rest[1] == "restore" => App.Commands.SaveKeptCommands.Restore(options),
     "save" => App.Commands.SaveDumpCommand.Run(options),
     "watch" => WatchRun.Run(options),
+    "store" => await App.Commands.StoreCommand.RunAsync(options),
     "sandbox-gateway" => await App.Commands.SandboxGatewayCommand.RunAsync(options),
     _ => Usage.Unknown(command),
 };

@@ -18,6 +18,9 @@ internal static class Usage
           frontline watch NAME [--watch-speed N]       play a scene test in the window; `watch` alone
                                                        lists the names
           frontline sandbox-gateway                    run the loopback payment gateway alone
+          frontline store list                         the products with their prices
+          frontline store buy PRODUCT [--data-dir DIR] one purchase through the configured store, paid in
+                                                       the browser; exits 0 once it is credited and saved
         """;
 
     public static int Print()

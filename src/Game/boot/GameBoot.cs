@@ -20,6 +20,8 @@ public static class GameBoot
         RegisterLooks();
         LevelTemplates.Register();
         LevelDialogs.Register();
+        StoreBuilder.Register();
+        WireStore();
         HangarBuilder.Register();
         SettingsBuilder.Register();
         // The language chosen in the settings is kept in the save file.
@@ -44,6 +46,17 @@ public static class GameBoot
     private static void CreateAdManagerWithMenu(string scene)
     {
         if (scene == LoadSceneManager.MenuScene) GameAdManager.Create();
+    }
+
+    private static bool _storeWired;
+
+    /// <summary>The store starts initialising when the game manager comes to life, and the menu opens its screen.</summary>
+    private static void WireStore()
+    {
+        Game.Frontend.MenuScreens.OpenStore = () => Game.Store.StorePanel.Open();
+        if (_storeWired) return;
+        _storeWired = true;
+        Game.Persistence.GameManager.Created += Game.Store.StorePanel.InitAtStart;
     }
 
     /// <summary>The sprites, the synthesised sounds and the visual templates of enemies, bullets and effects.</summary>

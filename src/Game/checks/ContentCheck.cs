@@ -13,6 +13,7 @@ public static class ContentCheck
         new LevelConfigPass(),
         new LocalizationPass(),
         new HangarPass(),
+        new StorePass(),
     ];
 
     /// <summary>

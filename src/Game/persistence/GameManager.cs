@@ -35,6 +35,9 @@ public sealed class GameManager : Component
     /// <summary>Raised after the tokens changed.</summary>
     public static event Action? OnTokenChanged;
 
+    /// <summary>Raised when the persistent instance comes to life; boot hangs the store's start-up on it.</summary>
+    public static event Action? Created;
+
     /// <summary>The live instance; made on first use when no scene brought one.</summary>
     public static GameManager Instance
     {
@@ -57,6 +60,7 @@ public sealed class GameManager : Component
         }
 
         Object.MarkSurvivesSceneLoad();
+        Created?.Invoke();
     }
 
     protected override void OnFirstActivated()

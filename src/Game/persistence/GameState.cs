@@ -29,4 +29,10 @@ public sealed class GameState
 
     /// <summary>Stored checkpoints by level scene name. Ordered so the file keeps insertion order across removals.</summary>
     public OrderedDictionary<string, WaveStateManager.WaveState> StoredWaveStates = new();
+
+    /// <summary>Transaction ids of purchases already credited, newest last, so a purchase delivered again is not credited twice.</summary>
+    public List<string> CreditedPurchases = new();
+
+    /// <summary>The gateway payment whose page was opened and not yet settled; null when none is open.</summary>
+    public OpenPaymentRecord? OpenPayment;
 }

@@ -69,6 +69,8 @@ public static partial class GameStateManager
         state.LevelSaveWave ??= new List<string>();
         state.LevelSaveWave.RemoveAll(s => s is null);
         state.LocaleCode ??= "";
+        state.CreditedPurchases ??= new List<string>();
+        state.CreditedPurchases.RemoveAll(s => s is null);
         state.Seasons ??= new List<Season>();
         state.StoredWaveStates ??= new OrderedDictionary<string, WaveStateManager.WaveState>();
         for (int s = 0; s < state.Seasons.Count; s++)

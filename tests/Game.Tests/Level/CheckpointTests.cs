@@ -94,14 +94,14 @@ public sealed class CheckpointTests
             .Do("play to the second wave", _ => PlayToSecondWave(stage))
             .Do("open the store", h => h.Tap(WaveSaver.Instance!.SaveBtn!))
             .Do("try to pay", h => h.Tap(Open<SaveWaveDialog>()!.TokenButton!))
-            .Assert("told why", () => Open<BasicDialog>()!.Title!.Text == LevelTexts.Get("SAVEWAVE_NOT_ENOUGH_TOKEN"))
-            .Assert("the message covers the store: none of it shows", () => !Open<SaveWaveDialog>()!.Graphic!.ActiveInHierarchy)
+            .Assert("told why, and offered the store", () => Open<Game.Store.NotEnoughTokenDialog>() is { PurchaseButton: not null })
+            .Assert("the offer covers the dialog: none of it shows", () => !Open<SaveWaveDialog>()!.Graphic!.ActiveInHierarchy)
             .Do("F and Space under the dialogs", h => { h.Script.PressKey(Engine.Input.Key.F); h.Script.PressKey(Engine.Input.Key.Space); h.RunScript(); })
             .Assert("they do nothing", () => Tickmanager.PlaybackSpeed == 0 && stage.Controls.Product == 4)
             .Do("dismiss with Esc", h => { h.Script.PressKey(Engine.Input.Key.Escape); h.RunScript(); })
             .Wait(2)
             .Assert("nothing stored or paid; the store is back and still holding", () => GameStateManager.GetCurrentStoredWaveState() is null
-                && GameManager.Instance.GetToken() == 2 && Open<BasicDialog>() is null && Open<SaveWaveDialog>()!.Graphic!.ActiveInHierarchy
+                && GameManager.Instance.GetToken() == 2 && Open<Game.Store.NotEnoughTokenDialog>() is null && Open<SaveWaveDialog>()!.Graphic!.ActiveInHierarchy
                 && Tickmanager.PlaybackSpeed == 0 && !stage.Controls.PauseMenu!.ActiveSelf)
             .Do("back out with Esc", h => { h.Script.PressKey(Engine.Input.Key.Escape); h.RunScript(); })
             .Wait(2)

@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Game.Level.Checkpoint;
 
 /// <summary>A one-button message box, destroyed when its OK is pressed.</summary>
-public sealed class BasicDialog : Component, IBackLayer
+public sealed class BasicDialog : Component, IBackLayer, Game.Store.IMessageDialog
 {
     private Action? _onClicked;
     private bool _done;

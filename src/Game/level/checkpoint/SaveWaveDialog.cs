@@ -103,9 +103,15 @@ public sealed class SaveWaveDialog : CheckpointDialog
         int price = LevelManager.Instance!.Config.Token;
         if (GameManager.Instance.GetToken() < price)
         {
-            // Nothing paid, nothing stored; the dialog stays open, hidden while the message covers it.
+            // Nothing paid, nothing stored; the dialog stays open, hidden while the offer (and the store) covers it.
             Graphic?.SetActive(false);
-            Message(LevelTexts.Get("SAVEWAVE_NOT_ENOUGH_TOKEN"), () => Graphic?.SetActive(true));
+            var store = new StoreBackLayer();
+            DialogLayers.Push(store);
+            Game.Store.NotEnoughTokenDialog.Open(WaveSaver.Instance?.Object.GetComponentInParent<Engine.UI.Canvas>()?.Transform, () =>
+            {
+                store.Release();
+                Graphic?.SetActive(true);
+            });
             return;
         }
 

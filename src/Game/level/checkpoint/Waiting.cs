@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Game.Level.Checkpoint;
 
 /// <summary>A spinner with an optional cancel button; it spins on real time, also while the game is held.</summary>
-public sealed class Waiting : Component, IBackLayer
+public sealed class Waiting : Component, IBackLayer, Game.Store.IWaitingDialog
 {
     private float _lastIconRotate;
 

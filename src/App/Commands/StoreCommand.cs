@@ -1,0 +1,142 @@
+using Engine.Hosting;
+using Engine.Localization;
+using Game.Persistence;
+using Game.Store;
+using Platform.Gateway;
+
+namespace App.Commands;
+
+/// <summary>
+/// `store list` prints the catalogue with prices; `store buy PRODUCT` makes one purchase through the configured
+/// store without a window: the payment page opens in the system browser, the return comes to a loopback
+/// address, and the command exits 0 only when the purchase was verified, credited and saved.
+/// </summary>
+internal static class StoreCommand
+{
+    public const string Usage = "usage: frontline store list | frontline store buy PRODUCT [--data-dir DIR]";
+
+    /// <summary>How long the store may take to start, and the payer to pay.</summary>
+    internal static TimeSpan StartLimit = TimeSpan.FromSeconds(30);
+    internal static TimeSpan PayLimit = BrowserPaymentWindow.Lifetime;
+
+    public static Task<int> RunAsync(AppOptions options) => RunAsync(options, Console.Out, Console.Error, null, startSandbox: true);
+
+    /// <param name="prepare">Runs after the engine's reset, before the store starts: tests put their gateway and browser in.</param>
+    internal static async Task<int> RunAsync(AppOptions options, TextWriter output, TextWriter errors, Action? prepare, bool startSandbox)
+    {
+        var rest = options.Rest;
+        if (rest.Count == 2 && rest[1] == "list") return List(output, prepare);
+        if (rest.Count != 3 || rest[1] != "buy")
+        {
+            errors.WriteLine(Usage);
+            return 2;
+        }
+
+        string productId = rest[2];
+        var host = new HeadlessHost(keepLog: true);
+        prepare?.Invoke();
+        if (!ZarinpalProducts.Instance.ProductsDescriptions.Exists(s => s.ProductId == productId))
+        {
+            errors.WriteLine($"store buy: '{productId}' is not in the catalogue; `store list` shows it");
+            return 2;
+        }
+
+        if (DataFolderSetup.Prepare(options.DataDir, out string error) is null)
+        {
+            errors.WriteLine($"store buy: {error}");
+            return 1;
+        }
+
+        using var folderLock = SaveFolderLock.Take("store buy", errors);
+        if (folderLock is null) return 1;
+
+        var sandbox = startSandbox ? await SandboxAutoStart.StartForGameAsync(Platform.Settings.Settings.Current) : null;
+        try
+        {
+            return await BuyAsync(host, productId, output, errors);
+        }
+        finally
+        {
+            if (sandbox is not null) await sandbox.DisposeAsync();
+            EngineState.ResetAll(keepLog: true);
+        }
+    }
+
+    private static int List(TextWriter output, Action? prepare)
+    {
+        _ = new HeadlessHost(keepLog: true);
+        prepare?.Invoke();
+        Locales.Select("en");
+        foreach (var sku in ZarinpalProducts.Instance.ProductsDescriptions)
+        {
+            var credit = ProductCredits.Instance.For(sku.ProductId);
+            string gives = credit is null ? "no credit entry" : credit.Money > 0 ? $"+{credit.Money} money" : credit.Tokens > 0 ? $"+{credit.Tokens} tokens" : "no ads";
+            var price = new Platform.Purchasing.ProductMetadata(sku.Price, sku.Title, sku.Description, ZarinpalStore.Toman, 0m);
+            output.WriteLine($"{sku.ProductId,-14} {PriceTexts.Price(price),-12} {gives}");
+        }
+
+        return 0;
+    }
+
+    private static async Task<int> BuyAsync(HeadlessHost host, string productId, TextWriter output, TextWriter errors)
+    {
+        var window = new BrowserPaymentWindow(Engine.Threading.MainLoop.Post);
+        window.Opened += (page, back) =>
+        {
+            output.WriteLine($"payment page: {page}");
+            output.WriteLine($"waiting for the return at: {back}");
+        };
+        PaymentWindows.Use(_ => window);
+        Game.Boot.GameBoot.RegisterContent();
+        _ = GameManager.Instance;
+        StorePanel.Init();
+        if (!await PumpAsync(host, () => StorePanel.hasController || StorePanel.Manager is null or { HasFailed: true }, StartLimit)
+            || !StorePanel.hasController)
+        {
+            errors.WriteLine("store buy: the store is unavailable (see the log above)");
+            return 1;
+        }
+
+        var manager = StorePanel.Manager!;
+        string outcome = "";
+        manager.Credited += id => { if (id == productId) outcome = "credited"; };
+        manager.PurchaseFailed += (id, key) => outcome = key.Length == 0 ? "cancelled" : Game.Localization.LevelTexts.Get(key);
+        manager.Purchase(productId);
+        if (!await PumpAsync(host, () => outcome.Length > 0, PayLimit))
+        {
+            errors.WriteLine($"store buy: no return came within {PayLimit.TotalMinutes:0.#} min; a payment made later is verified at the next start");
+            return 1;
+        }
+
+        // Let the store finish the transaction before the process goes.
+        await PumpAsync(host, () => false, TimeSpan.FromMilliseconds(200));
+        if (outcome != "credited")
+        {
+            errors.WriteLine($"store buy: {productId} was not bought: {outcome}");
+            return 1;
+        }
+
+        if (GameStateManager.LastSaveProblem.Length > 0)
+        {
+            errors.WriteLine($"store buy: credited but the save could not be written ({GameStateManager.LastSaveProblem}); the payment is verified again at the next start");
+            return 1;
+        }
+
+        var game = GameManager.Instance;
+        output.WriteLine($"{productId} credited and saved; money {game.GetMoney()}, tokens {game.GetToken()}");
+        return 0;
+    }
+
+    private static async Task<bool> PumpAsync(HeadlessHost host, Func<bool> done, TimeSpan limit)
+    {
+        var end = DateTime.UtcNow + limit;
+        while (!done())
+        {
+            if (DateTime.UtcNow >= end) return false;
+            host.RunFrame();
+            await Task.Delay(10);
+        }
+
+        return true;
+    }
+}
