@@ -51,6 +51,7 @@ internal static class DesktopRun
             Game.Persistence.GameStateManager.ReportUnwritableFolder(problem);
         }
 
+        if (options.Store is not null) Settings.Current.AppStore = options.Store;
         Game.Frontend.StartupLocale.Apply(options.Locale);
         var host = new DesktopHost(new DesktopHostOptions
         {

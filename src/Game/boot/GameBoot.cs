@@ -19,6 +19,9 @@ public static class GameBoot
         RegisterLooks();
         LevelTemplates.Register();
         LevelDialogs.Register();
+        StoreSheetBuilder.Register();
+        RatingBuilder.Register();
+        Platform.Billing.StoreSheets.Current = new Game.Frontend.Billing.StoreSheetPresenter();
         // "Menu" first: build index 0 is the scene the game opens.
         MenuSceneBuilder.Register();
         LevelContent.RegisterLevels();

@@ -32,6 +32,9 @@ public sealed class AppSettings
     public string AdMobInterstitialId = "";
     public string AdMobRewardedId = "";
 
+    /// <summary>Faults for the desktop's stand-in store apps, comma-separated (see StandInFaults); empty for none.</summary>
+    public string StoreStandInFaults = "";
+
     /// <summary>A font file to use instead of the system's; empty picks one.</summary>
     public string FontFile = "";
 
