@@ -14,6 +14,9 @@ public sealed class AppOptions
     public string? Screenshot { get; set; }
     public int Frames { get; set; } = 120;
 
+    /// <summary>The store this run sells through ("Bazaar", "Myket" or "Zarinpal"), over the AppStore setting.</summary>
+    public string? Store { get; set; }
+
     /// <summary>Run --frames frames uncapped and print the frame-time figures.</summary>
     public bool Timing { get; set; }
     public List<string> Rest { get; } = new();
@@ -64,6 +67,16 @@ public sealed class AppOptions
                     break;
                 }
 
+                case "--store":
+                    o.Store = Next() switch
+                    {
+                        "bazaar" => "Bazaar",
+                        "myket" => "Myket",
+                        "zarinpal" => "Zarinpal",
+                        _ => null,
+                    };
+                    if (o.Store is null) { error = "--store needs bazaar, myket or zarinpal"; return null; }
+                    break;
                 case "--fullscreen":
                     o.FullScreen = true;
                     break;

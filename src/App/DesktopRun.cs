@@ -51,6 +51,7 @@ internal static class DesktopRun
             Game.Persistence.GameStateManager.ReportUnwritableFolder(problem);
         }
 
+        if (options.Store is not null) Settings.Current.AppStore = options.Store;
         Game.Frontend.StartupLocale.Apply(options.Locale);
         // The sandbox gateway comes up beside the game, off the main thread; the store's probe waits for it.
         var sandbox = Platform.Gateway.SandboxAutoStart.StartForGameAsync(Settings.Current);

@@ -6,6 +6,7 @@ internal static class Usage
         usage:
           frontline [--data-dir DIR] [--scene NAME] [--locale fa|en] [--window WxH] [--fullscreen]
                     [--screenshot FILE --frames N]     open the game window
+                    [--store bazaar|myket|zarinpal]    sell through that store this run, as its phone build
                     [--timing --frames N]              run N frames uncapped, print frame times
           frontline simulate --level NAME [--bot greedy|idle] [--seed N]
                                                        play a level headless, print one JSON line

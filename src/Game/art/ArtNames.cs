@@ -139,6 +139,9 @@ public static class ArtNames
     public const string Heart = "Heart";
     public const string Wave = "Wave";
     public const string StarEmpty = "StarEmpty";
+
+    /// <summary>A white star, tinted by the rating dialog.</summary>
+    public const string RateStar = "RateStar";
     public const string Pause = "Pause";
     public const string Play = "Play";
     public const string Speed = "Speed";

@@ -33,6 +33,7 @@ internal static class UiArt
         });
         Reg(ArtNames.Star, p => StarIcon(p, StarYellow, 0xb89c00));
         Reg(ArtNames.StarEmpty, p => StarIcon(p, 0x5a5f63, 0x2f3336));
+        Reg(ArtNames.RateStar, p => StarIcon(p, 0xffffff, 0x9a9a9a));
         Reg(ArtNames.Heart, p =>
         {
             var heart = new[] { 50f, 86, 14, 52, 8, 36, 14, 22, 28, 14, 42, 16, 50, 26, 58, 16, 72, 14, 86, 22, 92, 36, 86, 52 };

@@ -20,6 +20,9 @@ public static class GameBoot
         RegisterLooks();
         LevelTemplates.Register();
         LevelDialogs.Register();
+        StoreSheetBuilder.Register();
+        RatingBuilder.Register();
+        Platform.Billing.StoreSheets.Current = new Game.Frontend.Billing.StoreSheetPresenter();
         StoreBuilder.Register();
         WireStore();
         HangarBuilder.Register();

@@ -34,6 +34,8 @@ public sealed class AppSettings
 
     /// <summary>"true" shows the imitation ads' instant Finish and Error controls (debug runs only).</summary>
     public string AdDebugControls = "";
+    /// <summary>Faults for the desktop's stand-in store apps, comma-separated (see StandInFaults); empty for none.</summary>
+    public string StoreStandInFaults = "";
 
     /// <summary>A font file to use instead of the system's; empty picks one.</summary>
     public string FontFile = "";
