@@ -25,6 +25,7 @@ public sealed class DesktopHost
     private RaylibSurface? _surface;
     private RaylibAudioOutput? _audio;
     private long _frames;
+    private double _firstFrameSeconds = double.NaN;
     private float _realTimeSeconds;
     private Action<IDrawSurface>? _realTimeFrame;
     private long _updatedAt;
@@ -88,6 +89,8 @@ public sealed class DesktopHost
         int exit = 0;
         _audio = RaylibAudioOutput.TryOpen();
         AudioOutput.Current = _audio;
+        // With a device the clips will be played: make them on worker threads while the window starts.
+        if (_audio is not null) AudioClip.MakeAllInBackground();
         _surface = new RaylibSurface(_options.FontFile);
         try
         {
@@ -134,7 +137,7 @@ public sealed class DesktopHost
                 timing.Record(Seconds(_updatedAt - start), Seconds(_drawnAt - _updatedAt), Seconds(presented - _drawnAt));
                 if (timing.IsFull || outcome != FrameOutcome.Drawn)
                 {
-                    TimingSummary = timing.Summary(Screen.Width, Screen.Height);
+                    TimingSummary = Summary(timing);
                     if (outcome == FrameOutcome.Drawn) return 0;
                 }
             }
@@ -142,7 +145,7 @@ public sealed class DesktopHost
             switch (outcome)
             {
                 case FrameOutcome.Closed:
-                    if (timing is not null) TimingSummary = timing.Summary(Screen.Width, Screen.Height);
+                    if (timing is not null) TimingSummary = Summary(timing);
                     return 0;
                 case FrameOutcome.ScreenshotSaved:
                     return 0;
@@ -203,7 +206,21 @@ public sealed class DesktopHost
 
         Raylib.EndBlendMode();
         Raylib.EndDrawing();
+        if (_frames == 1) _firstFrameSeconds = SinceProcessStart();
         return outcome;
+    }
+
+    /// <summary>The frame figures, then how long the first frame took from the process's start and the peak memory.</summary>
+    private string Summary(FrameTiming timing)
+    {
+        using var self = Process.GetCurrentProcess();
+        return timing.Summary(Screen.Width, Screen.Height) + FrameTiming.StartLine(_firstFrameSeconds, self.PeakWorkingSet64);
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     private static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;

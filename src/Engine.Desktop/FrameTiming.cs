@@ -64,6 +64,11 @@ internal sealed class FrameTiming
             Mean(_batches, from, n), Mean(_texts, from, n));
     }
 
+    /// <summary>The start-up half of the line: first frame after the process started, and the peak resident memory.</summary>
+    public static string StartLine(double firstFrameSeconds, long peakBytes) =>
+        string.Format(CultureInfo.InvariantCulture, "; first frame {0:F2} s after the process started; peak memory {1} MiB",
+            firstFrameSeconds, peakBytes >> 20);
+
     private static double Mean(double[] values, int from, int n)
     {
         double sum = 0;

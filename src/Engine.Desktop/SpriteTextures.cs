@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Desktop.Atlas;
 using Engine.Diagnostics;
 using Engine.Rendering;
@@ -54,30 +55,24 @@ internal sealed class SpriteTextures : IDisposable
     {
         WhiteTexture = Rlgl.GetTextureIdDefault();
         WhiteUv = new System.Numerics.Vector2(0.5f, 0.5f);
-        var painted = new List<(Sprite? Sprite, byte[] Pixels, int W, int H)>();
-        var white = new byte[WhiteSize * WhiteSize * 4];
-        Array.Fill(white, (byte)255);
-        painted.Add((null, white, WhiteSize, WhiteSize));
-        foreach (var sprite in sprites)
+        // Index 0 is the white block; sprite i is at i + 1. Sizes are known before painting, so each picture
+        // is painted straight onto its page, side by side, and only one page of pixels is ever held at once.
+        var sizes = new (int W, int H)[sprites.Count + 1];
+        var scales = new int[sprites.Count];
+        sizes[0] = (WhiteSize, WhiteSize);
+        for (int i = 0; i < sprites.Count; i++)
         {
-            var pixels = Paint(sprite, out int w, out int h);
-            if (pixels is not null) painted.Add((sprite, pixels, w, h));
+            scales[i] = SpriteArt.Supersample(sprites[i]);
+            sizes[i + 1] = (Math.Max(1, sprites[i].Width * scales[i]), Math.Max(1, sprites[i].Height * scales[i]));
         }
 
-        var sizes = painted.Select(p => (p.W, p.H)).ToArray();
         var placed = new bool[sizes.Length];
         var at = new (int X, int Y)[sizes.Length];
         while (true)
         {
             int height = AtlasPacker.PackPage(sizes, placed, PageSize, PageSize, at);
             if (height == 0) break;
-            var page = new byte[PageSize * height * 4];
-            for (int i = 0; i < painted.Count; i++)
-            {
-                if (at[i].X >= 0) AtlasImage.Place(page, PageSize, height, painted[i].Pixels, painted[i].W, painted[i].H, at[i].X, at[i].Y);
-            }
-
-            var texture = UploadPage(page, height);
+            var texture = BuildPage(sprites, scales, sizes, at, height);
             if (texture.Id == 0)
             {
                 Log.Warning("a sprite atlas page could not be uploaded; its sprites get textures of their own");
@@ -86,38 +81,60 @@ internal sealed class SpriteTextures : IDisposable
 
             _pages.Add(texture);
             Log.Info($"sprite atlas page {_pages.Count}: {PageSize}x{height}, {PageSize * (long)height * 4 * 4 / 3 / (1 << 20)} MB with its mip levels");
-            for (int i = 0; i < painted.Count; i++)
+            for (int i = 0; i < sizes.Length; i++)
             {
                 if (at[i].X < 0) continue;
-                var region = new Rectangle(at[i].X, at[i].Y, painted[i].W, painted[i].H);
-                if (painted[i].Sprite is { } sprite) sprite.BackendHandle = new SpriteTexture(texture, region);
-                else UseWhite(texture, region);
+                var region = new Rectangle(at[i].X, at[i].Y, sizes[i].W, sizes[i].H);
+                if (i == 0) UseWhite(texture, region);
+                else if (sprites[i - 1].BackendHandle is null) sprites[i - 1].BackendHandle = new SpriteTexture(texture, region);
             }
         }
 
         // Whatever found no page (too big, or a page that failed) is drawn from a texture of its own.
-        for (int i = 0; i < painted.Count; i++)
+        foreach (var sprite in sprites)
         {
-            if (painted[i].Sprite is { BackendHandle: null } sprite) UploadOwn(sprite, painted[i].Pixels, painted[i].W, painted[i].H);
+            if (sprite.BackendHandle is null) Upload(sprite);
         }
     }
 
-    private static unsafe Texture2D UploadPage(byte[] page, int height)
+    /// <summary>Paints the page's pictures into one native buffer with its mip levels, uploads it and frees it.</summary>
+    private static unsafe Texture2D BuildPage(IReadOnlyList<Sprite> sprites, int[] scales, (int W, int H)[] sizes, (int X, int Y)[] at, int height)
     {
-        var all = AtlasImage.WithMipmaps(page, PageSize, height, out int levels);
-        Texture2D texture;
-        fixed (byte* data = all)
+        long bytes = AtlasImage.ChainBytes(PageSize, height, out int levels);
+        var data = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
+        try
         {
-            var image = new Image { Data = data, Width = PageSize, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+            int level0 = PageSize * height * 4;
+            Parallel.For(0, sizes.Length, i =>
+            {
+                if (at[i].X < 0) return;
+                var page = new Span<byte>(data, level0);
+                if (i == 0)
+                {
+                    var white = new byte[WhiteSize * WhiteSize * 4];
+                    Array.Fill(white, (byte)255);
+                    AtlasImage.Place(page, PageSize, height, white, WhiteSize, WhiteSize, at[i].X, at[i].Y);
+                    return;
+                }
 
-        if (texture.Id == 0) return texture;
-        // Bilinear within the nearest mip level: blending two levels doubles the sampling, which a software
-        // driver pays for in every sprite texel, and the switch between levels does not show on moving sprites.
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+                // A sprite that fails to paint leaves its place empty and draws as nothing.
+                var pixels = Paint(sprites[i - 1], scales[i - 1]);
+                if (pixels is not null) AtlasImage.Place(page, PageSize, height, pixels, sizes[i].W, sizes[i].H, at[i].X, at[i].Y);
+            });
+            AtlasImage.FillMipmaps(data, PageSize, height, levels);
+            var image = new Image { Data = data, Width = PageSize, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            if (texture.Id == 0) return texture;
+            // Bilinear within the nearest mip level: blending two levels doubles the sampling, which a software
+            // driver pays for in every sprite texel, and the switch between levels does not show on moving sprites.
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+        finally
+        {
+            NativeMemory.Free(data);
+        }
     }
 
     private void UseWhite(Texture2D page, Rectangle region)
@@ -128,9 +145,10 @@ internal sealed class SpriteTextures : IDisposable
 
     private void Upload(Sprite sprite)
     {
-        var pixels = Paint(sprite, out int w, out int h);
+        int scale = SpriteArt.Supersample(sprite);
+        var pixels = Paint(sprite, scale);
         if (pixels is null) return;
-        UploadOwn(sprite, pixels, w, h);
+        UploadOwn(sprite, pixels, Math.Max(1, sprite.Width * scale), Math.Max(1, sprite.Height * scale));
     }
 
     private void UploadOwn(Sprite sprite, byte[] pixels, int w, int h)
@@ -149,19 +167,17 @@ internal sealed class SpriteTextures : IDisposable
         _own.Add(sprite);
     }
 
-    private static byte[]? Paint(Sprite sprite, out int w, out int h)
+    private static byte[]? Paint(Sprite sprite, int scale)
     {
         try
         {
-            int scale = SpriteArt.Supersample(sprite);
-            return SpriteArt.Paint(sprite, scale, out w, out h);
+            return SpriteArt.Paint(sprite, scale, out _, out _);
         }
         catch (Exception e)
         {
             // One bad drawing must not take the window down.
             Log.Error($"sprite '{sprite.Name}' failed to rasterise: {e.Message}");
             sprite.BackendHandle = false;
-            w = h = 0;
             return null;
         }
     }

@@ -9,8 +9,9 @@ namespace Engine.Desktop;
 /// tiles every frame costs a software driver more than the whole moving scene; the picture costs one quad
 /// until the camera moves or a static renderer changes.
 /// </summary>
-internal sealed class StaticLayerPicture : IDisposable
+internal sealed partial class StaticLayerPicture : IDisposable
 {
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
     private RenderTexture2D _target;
     private StaticLayerKey _key;
     private bool _valid;
@@ -30,7 +31,9 @@ internal sealed class StaticLayerPicture : IDisposable
         _key = key;
         _valid = false;
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        // On the bare background the picture holds the background too, so it can replace the screen whole.
+        var b = key.Background;
+        Raylib.ClearBackground(key.OnBackground ? new Color(b.R, b.G, b.B, (byte)255) : new Color(0, 0, 0, 0));
         _recording = true;
         return true;
     }
@@ -76,6 +79,18 @@ internal sealed class StaticLayerPicture : IDisposable
     private void Draw()
     {
         var texture = _target.Texture;
+        if (_key.OnBackground)
+        {
+            // A copy, not a blended quad: a software driver then moves a screen of texels instead of
+            // sampling and blending each one.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, texture.Width, texture.Height, 0, 0, texture.Width, texture.Height, ColorBufferBit);
+            Rlgl.DisableFramebuffer();
+            return;
+        }
+
         DrawStats.Use(texture.Id, triangles: false);
         // Render targets are stored bottom-up.
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), System.Numerics.Vector2.Zero, Color.White);
@@ -87,4 +102,8 @@ internal sealed class StaticLayerPicture : IDisposable
         _target = default;
         _valid = false;
     }
+
+    // The binding of this one lost its arguments; the native function copies with nearest sampling.
+    [System.Runtime.InteropServices.LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 }

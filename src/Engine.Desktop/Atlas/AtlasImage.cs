@@ -8,7 +8,7 @@ internal static class AtlasImage
     /// repeats its edge texels across the border, so filtering at a sprite's edge sees the sprite itself, as
     /// clamping would on a texture of its own: ground tiles laid side by side show no seams.
     /// </summary>
-    public static void Place(byte[] page, int pageWidth, int pageHeight, byte[] picture, int width, int height, int x, int y)
+    public static void Place(Span<byte> page, int pageWidth, int pageHeight, ReadOnlySpan<byte> picture, int width, int height, int x, int y)
     {
         int p = AtlasPacker.Padding;
         int top = Math.Max(0, y - p), bottom = Math.Min(pageHeight, y + height + p);
@@ -20,7 +20,7 @@ internal static class AtlasImage
             // The picture's own row in one copy, the border texels one by one.
             if (row >= y && row < y + height && x >= 0 && x + width <= pageWidth)
             {
-                Buffer.BlockCopy(picture, sy * width * 4, page, (line + x) * 4, width * 4);
+                picture.Slice(sy * width * 4, width * 4).CopyTo(page.Slice((line + x) * 4));
             }
             else
             {
@@ -38,6 +38,19 @@ internal static class AtlasImage
     /// </summary>
     public static byte[] WithMipmaps(byte[] level0, int width, int height, out int levels)
     {
+        var all = new byte[ChainBytes(width, height, out levels)];
+        level0.CopyTo(all, 0);
+        unsafe
+        {
+            fixed (byte* data = all) FillMipmaps(data, width, height, levels);
+        }
+
+        return all;
+    }
+
+    /// <summary>The bytes of a level-0 picture and all its smaller levels, and how many levels there are.</summary>
+    public static long ChainBytes(int width, int height, out int levels)
+    {
         levels = 1;
         long total = (long)width * height * 4;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
@@ -47,42 +60,49 @@ internal static class AtlasImage
             total += (long)w * h * 4;
         }
 
-        var all = new byte[total];
-        Buffer.BlockCopy(level0, 0, all, 0, level0.Length);
-        int from = 0, fw = width, fh = height;
-        int to = width * height * 4;
+        return total;
+    }
+
+    /// <summary>Fills the smaller levels that follow level 0 in <paramref name="data"/>; rows of a level are halved side by side.</summary>
+    public static unsafe void FillMipmaps(byte* data, int width, int height, int levels)
+    {
+        long from = 0;
+        int fw = width, fh = height;
+        long to = (long)width * height * 4;
         for (int l = 1; l < levels; l++)
         {
             int tw = Math.Max(1, fw / 2), th = Math.Max(1, fh / 2);
-            Halve(all, from, fw, fh, to, tw, th);
+            var level = new Level(data, from, fw, fh, to, tw);
+            // Small levels are not worth a worker's start.
+            if ((long)tw * th < 1 << 16) level.Rows(0, th);
+            else Parallel.For(0, (th + 63) / 64, band => level.Rows(band * 64, Math.Min(th, band * 64 + 64)));
             from = to;
-            to += tw * th * 4;
+            to += (long)tw * th * 4;
             fw = tw;
             fh = th;
         }
-
-        return all;
     }
 
-    private static void Halve(byte[] data, int from, int fw, int fh, int to, int tw, int th)
+    /// <summary>One level halved from the one above it.</summary>
+    private readonly unsafe struct Level(byte* data, long from, int fw, int fh, long to, int tw)
     {
-        for (int y = 0; y < th; y++)
+        public void Rows(int first, int end)
         {
-            int y0 = Math.Min(2 * y, fh - 1), y1 = Math.Min(2 * y + 1, fh - 1);
-            for (int x = 0; x < tw; x++)
+            for (int y = first; y < end; y++)
             {
-                int x0 = Math.Min(2 * x, fw - 1), x1 = Math.Min(2 * x + 1, fw - 1);
-                int a = from + (y0 * fw + x0) * 4, b = from + (y0 * fw + x1) * 4;
-                int c = from + (y1 * fw + x0) * 4, d = from + (y1 * fw + x1) * 4;
-                int o = to + (y * tw + x) * 4;
-                for (int k = 0; k < 4; k++)
+                int y0 = Math.Min(2 * y, fh - 1), y1 = Math.Min(2 * y + 1, fh - 1);
+                for (int x = 0; x < tw; x++)
                 {
-                    data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) / 4);
+                    int x0 = Math.Min(2 * x, fw - 1), x1 = Math.Min(2 * x + 1, fw - 1);
+                    byte* a = data + from + ((long)y0 * fw + x0) * 4, b = data + from + ((long)y0 * fw + x1) * 4;
+                    byte* c = data + from + ((long)y1 * fw + x0) * 4, d = data + from + ((long)y1 * fw + x1) * 4;
+                    byte* o = data + to + ((long)y * tw + x) * 4;
+                    for (int k = 0; k < 4; k++) o[k] = (byte)((a[k] + b[k] + c[k] + d[k] + 2) / 4);
                 }
             }
         }
     }
 
-    private static void Texel(byte[] page, int at, byte[] picture, int from) =>
-        Buffer.BlockCopy(picture, from * 4, page, at * 4, 4);
+    private static void Texel(Span<byte> page, int at, ReadOnlySpan<byte> picture, int from) =>
+        picture.Slice(from * 4, 4).CopyTo(page.Slice(at * 4, 4));
 }

@@ -153,6 +153,9 @@ public static class Synth
 
     public static AudioClip Clip(string name, float[] samples) => new(name, SampleRate, samples);
 
+    /// <summary>A clip synthesised by <paramref name="make"/> when it is first needed.</summary>
+    public static AudioClip Clip(string name, Func<float[]> make) => new(name, SampleRate, make);
+
     private static float NextNoise(ref uint state)
     {
         state ^= state << 13;

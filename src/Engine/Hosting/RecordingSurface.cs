@@ -50,6 +50,9 @@ public sealed class RecordingSurface : IDrawSurface
 
     private StaticLayerKey? _kept;
 
+    /// <summary>The key the static layer was last drawn for.</summary>
+    public StaticLayerKey? StaticLayerKey => _kept;
+
     public bool BeginStaticLayer(in StaticLayerKey key)
     {
         if (KeepsStaticLayer && _kept == key) return false;

@@ -9,12 +9,13 @@ public static class FrameRenderer
     public static void Draw(IDrawSurface surface)
     {
         var cam = Camera.Main;
-        surface.Clear(cam?.Background ?? Color.Black);
+        var background = cam?.Background ?? Color.Black;
+        surface.Clear(background);
         if (cam is not null)
         {
             var view = WorldView.From(cam);
             var renderers = RenderRegistry.Sorted();
-            bool layerDrawn = false;
+            bool layerDrawn = false, drewUnder = false;
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
@@ -22,12 +23,13 @@ public static class FrameRenderer
                 if (!r.IsStatic)
                 {
                     r.Draw(surface, view);
+                    drewUnder = true;
                 }
                 else if (!layerDrawn)
                 {
                     // Every static renderer goes into the layer where the first of them sorts.
                     layerDrawn = true;
-                    DrawStaticLayer(surface, view, renderers, i);
+                    DrawStaticLayer(surface, StaticLayer.KeyFor(view, background, !drewUnder), view, renderers, i);
                 }
             }
         }
@@ -41,9 +43,9 @@ public static class FrameRenderer
         UITree.DrawAll(surface, Canvas.AboveFadeOrder, int.MaxValue);
     }
 
-    private static void DrawStaticLayer(IDrawSurface surface, in WorldView view, List<Renderer> renderers, int first)
+    private static void DrawStaticLayer(IDrawSurface surface, in StaticLayerKey key, in WorldView view, List<Renderer> renderers, int first)
     {
-        if (!surface.BeginStaticLayer(StaticLayer.KeyFor(view))) return;
+        if (!surface.BeginStaticLayer(key)) return;
         for (int i = first; i < renderers.Count; i++)
         {
             var r = renderers[i];

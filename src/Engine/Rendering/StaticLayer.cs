@@ -2,8 +2,13 @@ using System.Numerics;
 
 namespace Engine.Rendering;
 
-/// <summary>What a picture of the static layer shows: which static drawing, through which view.</summary>
-public readonly record struct StaticLayerKey(int Version, Vector2 Center, float PixelsPerUnit, int ScreenWidth, int ScreenHeight);
+/// <summary>
+/// What a picture of the static layer shows: which static drawing, through which view. When
+/// <paramref name="OnBackground"/>, nothing but the cleared <paramref name="Background"/> lies under the layer
+/// this frame, so a backend may keep the picture with the background in it and copy it over the screen whole.
+/// </summary>
+public readonly record struct StaticLayerKey(int Version, Vector2 Center, float PixelsPerUnit, int ScreenWidth, int ScreenHeight,
+    Engine.Core.Color Background = default, bool OnBackground = false);
 
 /// <summary>
 /// Counts changes to the renderers marked static, so a backend that keeps the static layer as a picture knows
@@ -15,6 +20,6 @@ public static class StaticLayer
 
     public static void Changed() => Version++;
 
-    public static StaticLayerKey KeyFor(in WorldView view) =>
-        new(Version, view.Center, view.PixelsPerUnit, view.ScreenWidth, view.ScreenHeight);
+    public static StaticLayerKey KeyFor(in WorldView view, Engine.Core.Color background = default, bool onBackground = false) =>
+        new(Version, view.Center, view.PixelsPerUnit, view.ScreenWidth, view.ScreenHeight, background, onBackground);
 }

@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 
 namespace Game.Sound;
 
-/// <summary>The synthesised clips by name. Made once at start-up, so nothing is generated during play.</summary>
+/// <summary>The synthesised clips by name. Each is made once, before or at its first play.</summary>
 public static class GameSounds
 {
     private static readonly Dictionary<string, AudioClip> ByName = new(StringComparer.Ordinal);
@@ -17,10 +17,9 @@ public static class GameSounds
         if (ByName.Count > 0) return;
         foreach (var (name, make) in SoundBank.All())
         {
-            var samples = make();
+            // Made when first played (a window makes them all on worker threads as it opens).
             // The music loop wraps onto itself; fading its end would put a dip in every pass.
-            if (name != SoundNames.Music) SoundBank.FadeOut(samples);
-            ByName[name] = Synth.Clip(name, samples);
+            ByName[name] = name == SoundNames.Music ? Synth.Clip(name, make) : Synth.Clip(name, () => SoundBank.FadeOut(make()));
         }
     }
 

@@ -61,6 +61,25 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_lazy_clip_is_made_once_on_first_need_even_from_a_worker_and_the_main_thread_at_once()
+    {
+        int made = 0;
+        var clip = Synth.Clip("Lazy", () =>
+        {
+            Interlocked.Increment(ref made);
+            Thread.Sleep(20);
+            return Synth.Tone(Waveform.Sine, 0.1f, 440f);
+        });
+        Assert.False(clip.IsMade);
+        Assert.Equal(0, made);
+
+        AudioClip.MakeAllInBackground();
+        Assert.Equal(Synth.SamplesFor(0.1f), clip.Samples.Length);
+        Assert.True(clip.IsMade);
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void A_playing_source_follows_the_mixer_and_its_volume_at_once()
     {
         var output = new FakeOutput();

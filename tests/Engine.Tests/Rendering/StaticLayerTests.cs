@@ -67,6 +67,25 @@ public sealed class StaticLayerTests
         Assert.Equal(1, b.Surface.StaticLayerDraws);
     }
 
+    [Fact]
+    public void The_layer_may_replace_the_screen_only_while_nothing_moving_lies_under_it()
+    {
+        var b = MakeBoard();
+        b.Camera.Background = new Color(10, 20, 30);
+        b.Drawn();
+        Assert.True(b.Surface.StaticLayerKey!.Value.OnBackground);
+        Assert.Equal(new Color(10, 20, 30), b.Surface.StaticLayerKey!.Value.Background);
+
+        // The background shows through the picture, so a new one draws the layer again.
+        b.Camera.Background = new Color(40, 20, 30);
+        b.Drawn();
+        Assert.Equal(2, b.Surface.StaticLayerDraws);
+
+        b.Tank.SortingOrder = -1;
+        Assert.Equal(new[] { b.TankSprite, b.GroundSprite, b.DecorationSprite }, b.Drawn());
+        Assert.False(b.Surface.StaticLayerKey!.Value.OnBackground);
+    }
+
     public static TheoryData<string, Action<Board>> Changes => new()
     {
         { "camera pans", b => b.Camera.Transform.LocalPosition = new Vector3(0.5f, 0, -10) },
