@@ -20,6 +20,8 @@ internal static class SeasonUnlockScenario
         .Do("season 1 cleared with ten stars; back to the menu", _ =>
         {
             GameStateManager.State.Seasons[0].LevelStars = [3, 2, 2, 2, 1];
+            // This player rated the game after the second win; the prompt would otherwise come first.
+            GameStateManager.State.ReviewPopup = true;
             GameStateManager.Save();
             LoadSceneManager.Instance!.Load(LoadSceneManager.MenuScene);
         })

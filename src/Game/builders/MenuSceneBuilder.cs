@@ -36,6 +36,7 @@ public static class MenuSceneBuilder
         Wallet(canvas);
         Popup(canvas);
         Notice(canvas);
+        RatingBuilder.AddPrompt(canvas);
         MenuQuitBuilder.Build(canvas);
         new SceneObject("Back Key").AddComponent<MenuBackKey>();
     }

@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Platform.Billing;
 using Platform.Gateway;
 using Platform.Purchasing;
 
@@ -45,10 +46,29 @@ public sealed class CustomPurchasingModule : PurchasingModule
 
     public StoreInstance InstantiateStore()
     {
-        // Only the gateway sells off Android; the app-store adapters are the phone's.
+        // A build for an app store sells through that store's app; on the desktop its stand-in plays the app.
+        if (_mCustomAppStorePlatform is CustomAppStore.Bazaar or CustomAppStore.Myket && InstantiateAppStore() is { } appStore)
+        {
+            return new StoreInstance(_mCustomAppStorePlatform.ToString(), appStore);
+        }
+
         if (!_android || _mCustomAppStorePlatform == CustomAppStore.Zarinpal) return new StoreInstance("Zarinpal", InstantiateZarinpal());
         throw new InvalidOperationException(AndroidStoreText);
     }
+
+    private IStore? InstantiateAppStore()
+    {
+        var config = _config ?? IABConfig.Instance;
+        bool bazaar = _mCustomAppStorePlatform == CustomAppStore.Bazaar;
+        var context = new StandInContext { Catalogue = AppStoreCatalogue };
+        return StoreAdapters.Create(bazaar ? StoreAdapters.Bazaar : StoreAdapters.Myket, bazaar ? config.Bazaar64Key : config.Myket64Key, context);
+    }
+
+    /// <summary>What the store app sells: the game's catalogue, read anew like the gateway's.</summary>
+    private static IReadOnlyList<Platform.Billing.SkuInfo> AppStoreCatalogue() =>
+        ZarinpalProducts.Instance.ProductsDescriptions
+            .Select(p => new Platform.Billing.SkuInfo(p.Title, p.Price, p.Description, p.Type, p.ProductId, p.PriceCurrencyCode))
+            .ToList();
 
     public ZarinpalStore InstantiateZarinpal()
     {

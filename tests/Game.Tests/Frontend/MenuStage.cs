@@ -67,6 +67,8 @@ internal sealed class MenuStage : IDisposable
             state.Seasons[s].LevelStars = stars[s].ToList();
         }
 
+        // These players have rated the game already, so its prompt does not cover the menu under test.
+        state.ReviewPopup = true;
         GameStateManager.Save();
     }
 

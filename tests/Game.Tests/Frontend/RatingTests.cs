@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Timing;
 using Engine.UI;
