@@ -75,7 +75,7 @@ public sealed class StorePanel : Component
 
     protected override void OnFirstActivated()
     {
-        StoreLayers.Push(this, Close);
+        StoreLayers.Push(this, Back);
         Graphic?.SetActive(false);
         if (CloseButton is not null) CloseButton.Clicked += Close;
         Init();
@@ -90,7 +90,13 @@ public sealed class StorePanel : Component
 
     protected override void Update()
     {
-        if (_dialog is null && !_busy && StoreLayers.EscapeFor(this)) Close();
+        if (StoreLayers.EscapeFor(this)) Back();
+    }
+
+    // Esc leaves the store, as the waiting dialog's cancel does, except while a purchase is under way.
+    private void Back()
+    {
+        if (!_busy) Close();
     }
 
     protected override void OnDestroyed()
