@@ -297,7 +297,7 @@ public static class LevelHudBuilder
         var panel = Panel(root, "Panel", Center, new Vector2(620, 680), default, DialogColor);
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(560, 100), "", 60, new Vector2(0, 30)), "PAUSE_TITLE").Bold = true;
         LocalizedButton(panel.Object, "Resume", Center, new Vector2(440, 104), "PAUSE_RESUME", new Vector2(0, -100), AccentColor);
-        LocalizedButton(panel.Object, "Settings", Center, new Vector2(440, 104), "PAUSE_SETTINGS", new Vector2(0, 24)).Clicked += () => SettingsBuilder.Open();
+        LocalizedButton(panel.Object, "Settings", Center, new Vector2(440, 104), "PAUSE_SETTINGS", new Vector2(0, 24)).Clicked += () => SettingsBuilder.Open(covered: panel.Object);
         LocalizedButton(panel.Object, "Restart", Center, new Vector2(440, 104), "PAUSE_RESTART", new Vector2(0, 148));
         LocalizedButton(panel.Object, "Exit", Center, new Vector2(440, 104), "PAUSE_EXIT", new Vector2(0, 272));
         root.SetActive(false);

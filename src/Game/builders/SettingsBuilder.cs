@@ -24,10 +24,11 @@ public static class SettingsBuilder
     public static void Register() => MenuScreens.OpenSettings = () => Open();
 
     /// <summary>Shows the scene's settings panel, building it first when the scene has none.</summary>
-    public static SettingManager Open()
+    public static SettingManager Open(SceneObject? covered = null)
     {
         var panel = SettingManager.Instance ?? World.Current.FindComponent<SettingManager>(includeInactive: true) ?? Build();
-        panel.Open();
+        if (covered is null) panel.Open();
+        else panel.Open(covered);
         return panel;
     }
 

@@ -16,6 +16,8 @@ public sealed class SettingsInLevelTests
         stage.Host.Tap(c.PauseMenu!.FindChild("Panel/Settings")!.GetComponent<UIButton>()!);
         var panel = SettingManager.Instance!;
         Assert.True(panel.IsOpen);
+        // The settings cover the pause menu's panel rather than showing it through theirs.
+        Assert.False(c.PauseMenu!.FindChild("Panel")!.ActiveSelf);
 
         panel.OnSelectLanguageClicked();
         Esc(stage);
@@ -25,6 +27,7 @@ public sealed class SettingsInLevelTests
         Esc(stage);
         Assert.False(panel.IsOpen);
         Assert.True(c.PauseMenu!.ActiveSelf);
+        Assert.True(c.PauseMenu!.FindChild("Panel")!.ActiveSelf);
         Assert.Equal(0, Tickmanager.PlaybackSpeed);
 
         Esc(stage);

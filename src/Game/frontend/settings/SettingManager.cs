@@ -27,6 +27,7 @@ public sealed class SettingManager : Component, IBackLayer
     private readonly Action<float> _onSound;
     private readonly Action _onQuit;
     private long _backFrame = -1;
+    private SceneObject? _covered;
     private bool _initialised;
 
     public SettingManager()
@@ -65,6 +66,8 @@ public sealed class SettingManager : Component, IBackLayer
 
     protected override void OnDisabled()
     {
+        _covered?.SetActive(true);
+        _covered = null;
         DialogLayers.Remove(this);
         MenuScreens.Forget(Object);
         AppLifetime.Quitting -= _onQuit;
@@ -86,6 +89,14 @@ public sealed class SettingManager : Component, IBackLayer
     }
 
     public void Open() => Object.SetActive(true);
+
+    /// <summary>Opens over <paramref name="covered"/> (the pause menu's panel), which hides until the panel closes.</summary>
+    public void Open(SceneObject covered)
+    {
+        _covered = covered;
+        covered.SetActive(false);
+        Open();
+    }
 
     public void Close() => Object.SetActive(false);
 
