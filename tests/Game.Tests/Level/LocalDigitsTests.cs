@@ -1,4 +1,5 @@
 using Engine.Localization;
+using Game.Level.Hud;
 using Game.Level.Menus;
 
 namespace Game.Tests.Level;
@@ -24,5 +25,18 @@ public sealed class LocalDigitsTests
         var menu = TurretCellContextMenu.Instance!;
         Assert.Equal(sale, menu.RemoveTxt!.Text);
         Assert.Equal(price, menu.UpgradeBtn!.MyTxt!.Text);
+    }
+
+    [Fact]
+    public void A_language_switch_during_play_rewrites_the_status_bar_at_once()
+    {
+        using var stage = new LevelStage();
+        var status = LevelStatusUI.Instance!;
+        Assert.Equal("100", status.MoneyTxt!.Text);
+
+        Locales.Select("fa");
+        Assert.Equal("۱۰۰", status.MoneyTxt.Text);
+        Assert.Equal("۱۰", status.HeartTxt!.Text);
+        Assert.Contains("۶", status.WaveTxt!.Text);
     }
 }

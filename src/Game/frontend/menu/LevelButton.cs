@@ -1,5 +1,7 @@
 using Engine.Core;
+using Engine.Localization;
 using Engine.UI;
+using Game.Localization;
 using Game.Persistence;
 
 namespace Game.Frontend.Menu;
@@ -28,6 +30,23 @@ public sealed class LevelButton : Component
 
     private Color _label = Color.White;
     private Color _face = Color.White;
+    private readonly Action<Locale> _onLocale;
+
+    public LevelButton() => _onLocale = _ => ShowNumber();
+
+    // The number in the language's digits, now and after a switch in the settings.
+    protected override void OnEnabled()
+    {
+        ShowNumber();
+        Locales.SelectedLocaleChanged += _onLocale;
+    }
+
+    protected override void OnDisabled() => Locales.SelectedLocaleChanged -= _onLocale;
+
+    private void ShowNumber()
+    {
+        if (Label is not null) Label.Text = LevelTexts.Number(LevelIndex + 1);
+    }
 
     protected override void OnCreated()
     {

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Localization;
 using Engine.UI;
 using Game.Localization;
 using Game.Persistence;
@@ -12,8 +13,13 @@ public sealed class MenuWallet : Component
     private const string TokenIcon = "<sprite=\"Token\" index=0> ";
 
     private readonly Action _refresh;
+    private readonly Action<Locale> _onLocale;
 
-    public MenuWallet() => _refresh = Refresh;
+    public MenuWallet()
+    {
+        _refresh = Refresh;
+        _onLocale = _ => Refresh();
+    }
 
     public UIText? MoneyText { get; set; }
     public UIText? TokenText { get; set; }
@@ -22,6 +28,7 @@ public sealed class MenuWallet : Component
     {
         GameManager.OnMoneyChanged += _refresh;
         GameManager.OnTokenChanged += _refresh;
+        Locales.SelectedLocaleChanged += _onLocale;
         Refresh();
     }
 
@@ -29,6 +36,7 @@ public sealed class MenuWallet : Component
     {
         GameManager.OnMoneyChanged -= _refresh;
         GameManager.OnTokenChanged -= _refresh;
+        Locales.SelectedLocaleChanged -= _onLocale;
     }
 
     public void Refresh()

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Localization;
 using Engine.UI;
 using Game.Localization;
 
@@ -16,22 +17,44 @@ public sealed class LevelStatusUI : Component
     public UIText? WaveTxt { get; set; }
 
     private readonly Action<int, int> _onWave;
+    private readonly Action<Locale> _onLocale;
+    private int _wave = 1;
+    private int _waves;
 
-    public LevelStatusUI() => _onWave = UpdateWave;
+    public LevelStatusUI()
+    {
+        _onWave = UpdateWave;
+        _onLocale = _ => ShowAll();
+    }
 
     protected override void OnCreated() => One.Claim(this);
 
-    protected override void OnEnabled() => Game.Simulation.WaveSpawner.OnWaveUI += _onWave;
+    protected override void OnEnabled()
+    {
+        Game.Simulation.WaveSpawner.OnWaveUI += _onWave;
+        // A language switch in the pause menu's settings rewrites the bar in the new digits at once.
+        Locales.SelectedLocaleChanged += _onLocale;
+    }
 
-    protected override void OnDisabled() => Game.Simulation.WaveSpawner.OnWaveUI -= _onWave;
+    protected override void OnDisabled()
+    {
+        Game.Simulation.WaveSpawner.OnWaveUI -= _onWave;
+        Locales.SelectedLocaleChanged -= _onLocale;
+    }
 
     protected override void OnFirstActivated()
+    {
+        _waves = LevelManager.Instance?.Config.Waves.Count ?? 0;
+        ShowAll();
+    }
+
+    private void ShowAll()
     {
         var config = LevelManager.Instance?.Config;
         if (config is null) return;
         UpdateHeart(config.Health);
         UpdateMoney(config.Money);
-        UpdateWave(1, config.Waves.Count);
+        UpdateWave(_wave, _waves);
     }
 
     public void UpdateHeart(int count)
@@ -46,6 +69,8 @@ public sealed class LevelStatusUI : Component
 
     public void UpdateWave(int current, int max)
     {
+        _wave = current;
+        _waves = max;
         if (WaveTxt is not null) WaveTxt.Text = LevelTexts.WaveLine(current, max);
     }
 
