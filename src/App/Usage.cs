@@ -8,8 +8,14 @@ internal static class Usage
                     [--screenshot FILE --frames N]     open the game window
                     [--store bazaar|myket|zarinpal]    sell through that store this run, as its phone build
                     [--timing --frames N]              run N frames uncapped, print frame times
-          frontline simulate --level NAME [--bot greedy|idle] [--seed N]
+          frontline simulate --level NAME [--bot greedy|idle] [--seed N] [--turret-cap K]
                                                        play a level headless, print one JSON line
+          frontline simulate --season N [--bot greedy|idle] [--seed N] [--turret-cap K]
+                                                       play a season from a fresh save, shopping in the
+                                                       hangar between levels; a JSON line per level
+          frontline balance [--season N] [--seed S] [--jobs J]
+                                                       check the balance rules on every level, in
+                                                       parallel processes; exits 1 on a broken rule
           frontline check-content                      check every asset under content/
           frontline save dump [--data-dir DIR]         print the decrypted save as JSON
           frontline save credit-tokens N [--data-dir DIR]

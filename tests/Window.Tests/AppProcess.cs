@@ -9,7 +9,9 @@ internal static class AppProcess
 
     public sealed record Result(int ExitCode, string Output);
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunWithin(Limit, args);
+
+    public static Result RunWithin(TimeSpan limit, params string[] args)
     {
         string dll = FindApp();
         var start = new ProcessStartInfo { WorkingDirectory = Path.GetDirectoryName(dll)!, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -32,10 +34,10 @@ internal static class AppProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the game process did not start");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
+        if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {Limit.TotalSeconds} s");
+            throw new TimeoutException($"the game did not exit within {limit.TotalSeconds} s");
         }
 
         process.WaitForExit();

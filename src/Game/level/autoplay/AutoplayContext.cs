@@ -42,7 +42,10 @@ public sealed class AutoplayContext
     }
 
     /// <summary>Taps a button if a player could: shown, interactable and on top.</summary>
-    public bool TapButton(UIButton? button)
+    public bool TapButton(UIButton? button) => TapButton(Host, button);
+
+    /// <summary>The same tap on any screen, level or not (the hangar between levels).</summary>
+    public static bool TapButton(HeadlessHost host, UIButton? button)
     {
         if (button is null || !button.Object.ActiveInHierarchy || !button.IsInteractable) return false;
         var rect = button.Object.GetComponent<UIRect>();
@@ -52,7 +55,7 @@ public sealed class AutoplayContext
         {
             if (o == button.Object)
             {
-                Host.Tap(button);
+                host.Tap(button);
                 return true;
             }
         }

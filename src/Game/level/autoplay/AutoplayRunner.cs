@@ -18,9 +18,9 @@ public static class AutoplayRunner
     /// <summary>Enough for the longest level at ×4 several times over.</summary>
     public const int DefaultMaxFrames = 60 * 60 * 20;
 
-    public static IAutoplayBot CreateBot(string name) => name switch
+    public static IAutoplayBot CreateBot(string name, int? turretCap = null) => name switch
     {
-        "greedy" => new GreedyBot(),
+        "greedy" => new GreedyBot(turretCap),
         "idle" or "none" => new IdleBot(),
         _ => throw new ArgumentException($"unknown bot '{name}' (greedy, idle)"),
     };
@@ -33,6 +33,8 @@ public static class AutoplayRunner
     {
         var clock = Stopwatch.StartNew();
         var result = new AutoplayResult { Level = level, Bot = bot.Name, Seed = seed };
+        // A campaign plays many levels on one host: frames are this level's own.
+        long firstFrame = host.FramesRun;
         host.LoadScene(level);
         // Let the screen uncover and the level start.
         host.RunUntil(() => Game.Flow.LoadSceneManager.Instance is not { IsBusy: true }, 300);
@@ -53,7 +55,7 @@ public static class AutoplayRunner
         context.TapButton(controls.SpeedBtn);
         bot.Start(context);
         int lastWave = -1;
-        while (host.FramesRun < maxFrames)
+        while (host.FramesRun - firstFrame < maxFrames)
         {
             if (VictoryBanner.Instance is { IsShown: true } victory)
             {
@@ -85,7 +87,7 @@ public static class AutoplayRunner
         result.HealthByWave.Add(manager.Config.Health);
         result.Health = manager.Config.Health;
         result.WavesReached = (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) + 1;
-        result.Frames = host.FramesRun;
+        result.Frames = host.FramesRun - firstFrame;
         result.Ticks = counter.Ticks;
         result.WallSeconds = clock.Elapsed.TotalSeconds;
         return result;

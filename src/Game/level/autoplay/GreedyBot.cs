@@ -29,6 +29,11 @@ public sealed class GreedyBot : IAutoplayBot
     private float _bestCoverage = 1f;
     private float _radius = 2.5f;
 
+    /// <summary>A weaker player: no more than this many turrets are built; upgrades go on as before.</summary>
+    public GreedyBot(int? turretCap = null) => TurretCap = turretCap;
+
+    public int? TurretCap { get; }
+
     public string Name => "greedy";
 
     public void Start(AutoplayContext context)
@@ -106,6 +111,7 @@ public sealed class GreedyBot : IAutoplayBot
         UsePowerUps(context);
         var price = TurretsListSO.Instance.GetTurretByName(Turret)?.Price ?? int.MaxValue;
         var (cell, coverage) = BestCell(context);
+        if (TurretCap is { } cap && context.Result.TurretsBuilt >= cap) cell = null;
         bool goodCell = cell is not null && coverage >= _bestCoverage * 0.5f;
         if (goodCell && level.Config.Money >= price)
         {

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Game.Persistence.Config;
+
+namespace App.Commands;
+
+/// <summary>
+/// balance [--season N] [--seed S] [--jobs J]: plays every level of the seasons with the greedy and the idle
+/// bot, each run a <c>simulate</c> process of its own, finds each level's difficulty (the smallest turret cap
+/// with which the greedy bot still wins), prints the table and exits 1 when a balance rule is broken.
+/// </summary>
+internal static class BalanceCommand
+{
+    public const string UsageLine = "usage: balance [--season N] [--seed S] [--jobs J]";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        int? onlySeason = null;
+        int seed = 1;
+        int jobs = Environment.ProcessorCount;
+        for (int i = 1; i < args.Count; i++)
+        {
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            int? n = value is not null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : null;
+            switch (args[i])
+            {
+                case "--season" when n >= 1:
+                    onlySeason = n;
+                    break;
+                case "--seed" when value is not null && int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s):
+                    seed = s;
+                    break;
+                case "--jobs" when n >= 1:
+                    jobs = n.Value;
+                    break;
+                default:
+                    Console.Error.WriteLine($"balance: bad option '{args[i]}'");
+                    Console.Error.WriteLine(UsageLine);
+                    return 2;
+            }
+
+            i++;
+        }
+
+        _ = new Engine.Hosting.HeadlessHost(keepLog: false);
+        var seasons = SceneManagerSO.Instance.Seasons;
+        if (seasons.Length == 0)
+        {
+            Console.Error.WriteLine("balance: the season list is empty or unreadable");
+            return 1;
+        }
+
+        if (onlySeason > seasons.Length)
+        {
+            Console.Error.WriteLine($"balance: there is no season {onlySeason} (the list has {seasons.Length})");
+            return 2;
+        }
+
+        var chosen = Enumerable.Range(1, seasons.Length).Where(s => onlySeason is null || s == onlySeason).ToList();
+        var clock = Stopwatch.StartNew();
+        string work = Directory.CreateTempSubdirectory("frontline-balance-").FullName;
+        List<BalanceRow> rows;
+        try
+        {
+            var runner = new BalanceRunner(work, seed, jobs);
+            rows = runner.RunAsync(chosen.Select(s => (s, seasons[s - 1].SceneName)).ToList()).GetAwaiter().GetResult();
+        }
+        finally
+        {
+            Directory.Delete(work, recursive: true);
+        }
+
+        Console.WriteLine(BalanceTable.Markdown(rows));
+        var faults = BalanceRules.Check(rows);
+        foreach (var f in faults) Console.WriteLine("balance: " + f);
+        int processes = rows.Sum(r => r.Processes);
+        var summary = new JsonObject
+        {
+            ["summary"] = true,
+            ["levels"] = rows.Count,
+            ["faults"] = faults.Count,
+            ["processes"] = processes,
+            ["jobs"] = jobs,
+            ["wallSeconds"] = Math.Round(clock.Elapsed.TotalSeconds, 1),
+        };
+        Console.WriteLine(summary.ToJsonString());
+        return faults.Count == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,30 @@
+namespace App.Commands;
+
+/// <summary>What the balance runs found for one level.</summary>
+internal sealed class BalanceRow
+{
+    public int Season;
+    public int Index;
+    public string Level = "";
+
+    /// <summary>The uncapped greedy bot, with the hangar its season campaign reached: outcome, stars, turrets built.</summary>
+    public string Greedy = "";
+    public int Stars;
+    public int Turrets;
+
+    public string Idle = "";
+
+    /// <summary>The smallest turret cap with which the greedy bot still wins; null when it does not win at all.</summary>
+    public int? Difficulty;
+
+    /// <summary>For the last levels of a season: the greedy bot capped at half its turrets (outcome, stars).</summary>
+    public int? HalfCap;
+    public string? HalfCapOutcome;
+    public int HalfCapStars;
+
+    /// <summary>simulate processes run for this level, the campaign's share not counted.</summary>
+    public int Processes;
+
+    /// <summary>Runs that did not come to an outcome (a crash, a refused level, a timeout), as messages.</summary>
+    public List<string> Failures = new();
+}
