@@ -13,10 +13,11 @@ internal static class AdScenarioSteps
     /// <summary>Frames an imitation network needs at most to load and show; its clock may be the wall clock.</summary>
     public const int AdFrames = 3000;
 
+    /// <summary>As the game starts: the start scene picks the language (Persian inside Iran) and fades into the menu.</summary>
     public static Steps OpenMenuWithAds(this Steps steps) => steps
-        .Do("open the menu", h => h.LoadScene(LoadSceneManager.MenuScene))
-        .WaitUntil("the menu is up with its ad manager", () => LoadSceneManager.Instance is not { IsBusy: true }
-            && AdManager.Instance is GameAdManager { Initialised: true }, 300);
+        .Do("start the game", h => h.LoadScene(Game.Builders.StartSceneBuilder.StartScene))
+        .WaitUntil("the menu is up with its ad manager", () => Engine.Scenes.Scenes.ActiveName == LoadSceneManager.MenuScene
+            && LoadSceneManager.Instance is not { IsBusy: true } && AdManager.Instance is GameAdManager { Initialised: true }, 600);
 
     public static T? Screen<T>() where T : EditorRewardedVideo => World.Current.FindComponent<T>();
 
