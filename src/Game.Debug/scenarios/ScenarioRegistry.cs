@@ -23,6 +23,8 @@ public static class ScenarioRegistry
         Register(SeasonUnlockScenario.Name, SeasonUnlockScenario.Build);
         Register(HangarBuyScenario.Name, HangarBuyScenario.Build);
         Register(HangarRefusedScenario.Name, HangarRefusedScenario.Build);
+        Register(CheckpointVideoScenario.Name, CheckpointVideoScenario.Build);
+        Register(ExitInterstitialScenario.Name, ExitInterstitialScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

@@ -98,6 +98,9 @@ internal sealed class ScriptedManager : AdManager
 
     public List<IAdProvider> Adapters { get; } = new();
 
+    /// <summary>Makes this the manager the game's screens ask.</summary>
+    public void MakeCurrent() => Instance = this;
+
     protected override List<IAdProvider> DiscoverProviders()
     {
         foreach (var a in Adapters)

@@ -10,13 +10,20 @@ public sealed class ScenarioTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-scenario-").FullName;
 
-    public void Dispose() => Directory.Delete(_data, recursive: true);
+    private readonly Func<string> _zone = Platform.Device.DeviceTimeZone.Source;
+
+    public void Dispose()
+    {
+        Platform.Device.DeviceTimeZone.Source = _zone;
+        Directory.Delete(_data, recursive: true);
+    }
 
     private HeadlessHost Open()
     {
         var host = new HeadlessHost();
         DataFolder.Path = _data;
         DebugBoot.RegisterContent();
+        Game.Tests.Ads.HostClockAdNetwork.Install();
         return host;
     }
 
@@ -32,12 +39,28 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("season-unlock")]
     [InlineData("hangar-buy")]
     [InlineData("hangar-refused")]
+    [InlineData("checkpoint-video")]
+    [InlineData("exit-interstitial")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();
         var steps = ScenarioRegistry.Create(name);
         Assert.NotNull(steps);
         steps.Run(host);
+    }
+
+    // The network follows the time zone: Adivery inside Iran, Google elsewhere.
+    [Theory]
+    [InlineData("checkpoint-video", "Asia/Tehran Iran Standard Time")]
+    [InlineData("checkpoint-video", "Europe/London GMT")]
+    [InlineData("exit-interstitial", "Asia/Tehran Iran Standard Time")]
+    [InlineData("exit-interstitial", "Europe/London GMT")]
+    public void Ad_scenarios_pass_on_either_network(string name, string zone)
+    {
+        Platform.Device.DeviceTimeZone.Source = () => zone;
+        var host = Open();
+        ScenarioRegistry.Create(name)!.Run(host);
+        Assert.Equal(zone.StartsWith("Asia/Tehran", StringComparison.Ordinal), Game.Ads.Integration.AndroidSpecific.IsInsideCountry());
     }
 
     [Fact]

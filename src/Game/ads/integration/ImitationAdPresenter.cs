@@ -33,6 +33,7 @@ public static class ImitationAdPresenter
                 ? Sprites.Get(ArtNames.TurretHead(rewarded ? ArtNames.Sniper : ArtNames.Cannon, 2))
                 : null,
             DebugButtons = DebugControls,
+            Count = Game.Localization.LevelTexts.Number,
         };
         EditorRewardedVideo screen = rewarded ? ImitationAdScreen.Rewarded(show.Placement, look) : ImitationAdScreen.Interstitial(show.Placement, look);
         screen.OnFinished += () => show.Finished?.Invoke();

@@ -15,6 +15,7 @@ public class EditorRewardedVideo : Component
 {
     private bool _ended;
     private bool _holding;
+    private int _shownSeconds = -1;
 
     public float duration { get; set; } = 15f;
 
@@ -29,6 +30,9 @@ public class EditorRewardedVideo : Component
     public UIImage? Prograss { get; set; }
     public UIText? txtTimer { get; set; }
     public SceneObject? finishMessage { get; set; }
+
+    /// <summary>Writes the seconds left; the game gives the player's digits.</summary>
+    public Func<int, string>? CountText { get; set; }
 
     public event Action? OnClicked;
     public event Action? OnFinished;
@@ -107,8 +111,11 @@ public class EditorRewardedVideo : Component
     private void ShowTime()
     {
         if (txtTimer is null) return;
-        float left = MathF.Max(0f, duration - curentTime);
-        txtTimer.Text = MathF.Round(left).ToString("0,0", CultureInfo.CurrentCulture);
+        int left = (int)MathF.Round(MathF.Max(0f, duration - curentTime));
+        // A new text only when the second changes.
+        if (left == _shownSeconds) return;
+        _shownSeconds = left;
+        txtTimer.Text = CountText?.Invoke(left) ?? left.ToString(CultureInfo.InvariantCulture);
     }
 
     private void End(Action? report)

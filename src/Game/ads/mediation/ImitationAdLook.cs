@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Rendering;
 
 namespace Game.Ads.Mediation;
@@ -14,4 +15,7 @@ public sealed class ImitationAdLook
     public string RewardEarned = "";
     public Sprite? Art;
     public bool DebugButtons;
+
+    /// <summary>The countdown's seconds in the player's language.</summary>
+    public Func<int, string> Count = static n => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -88,6 +88,7 @@ public static class ImitationAdScreen
         screen.btnError = debugError;
         screen.Prograss = fill;
         screen.txtTimer = timer;
+        screen.CountText = look.Count;
         screen.finishMessage = finish;
         screen.Init(placement);
         return screen;

@@ -1,0 +1,96 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Timing;
+using Game.Ads.Integration;
+using Game.Ads.Mediation;
+using Game.Debug;
+using Game.Flow;
+using Game.Level.Checkpoint;
+using Game.Level.Hud;
+using Game.Localization;
+using Game.Persistence;
+using Game.Simulation;
+using Platform;
+using Platform.Ads;
+using Platform.Device;
+
+namespace Game.Tests.Ads;
+
+/// <summary>The checkpoint's rewarded video through the menu's ad manager and the Adivery imitation, on the host's clock.</summary>
+public sealed class CheckpointAdTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("frontline-ads-").FullName;
+    private readonly Func<string> _zone = DeviceTimeZone.Source;
+    private readonly HeadlessHost _host;
+    private readonly ImitationAdiveryClient _adivery = new();
+
+    public CheckpointAdTests()
+    {
+        DeviceTimeZone.Source = () => "Asia/Tehran Iran Standard Time";
+        _host = new HeadlessHost();
+        DataFolder.Path = _data;
+        DebugBoot.RegisterContent();
+        AdNetworks.Adivery = _adivery;
+    }
+
+    public void Dispose()
+    {
+        DeviceTimeZone.Source = _zone;
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private static T? Open<T>() where T : Component => World.Current.FindComponent<T>();
+
+    private static TopRightButtons Controls => TopRightButtons.Instance!;
+
+    /// <summary>Menu (and its ad manager), level 1 at x2 into its second wave, the paid store dialog open.</summary>
+    private Steps AtTheStoreDialog(bool fill = true) => new Steps()
+        .Do("the network has ads to give, or none", _ => _adivery.Switches.NoFill = !fill)
+        .Do("open the menu", h => h.LoadScene(LoadSceneManager.MenuScene))
+        .WaitUntil("the ad manager runs", () => AdManager.Instance is GameAdManager { Initialised: true }, 300)
+        .Do("open level 1", h => h.LoadScene("Level1"))
+        .WaitUntil("the level runs", () => TopRightButtons.Instance is not null && LoadSceneManager.Instance is not { IsBusy: true }, 300)
+        .Do("play at x2", h => h.Tap(Controls.SpeedBtn!))
+        .WaitUntil("the second wave starts", () => WaveSpawner.Instance!.GetCurrentWaveIndex() >= 1, 40000)
+        .Do("open the store", h => h.Tap(WaveSaver.Instance!.SaveBtn!));
+
+    private static Steps GameGivenBack(Steps steps) => steps
+        .Wait(2)
+        .Assert("nothing stored, the game at x2 again", () => GameStateManager.GetCurrentStoredWaveState() is null
+            && Open<SaveWaveDialog>() is null && Tickmanager.PlaybackSpeed == 2 && Time.TimeScale == 1f);
+
+    [Fact]
+    public void Closing_the_video_early_stores_nothing_and_says_so()
+    {
+        var steps = AtTheStoreDialog()
+            .Do("watch a video", h => h.Tap(Open<SaveWaveDialog>()!.VideoButton!))
+            .WaitUntil("the video is up", () => Open<EditorRewardedVideo>() is not null, 600)
+            .Wait(60)
+            .Do("close it early", h => h.Tap(Open<EditorRewardedVideo>()!.btnCancel!))
+            .WaitUntil("told no reward was earned", () => Open<BasicDialog>() is not null, 60)
+            .Assert("with the closed-early text", () => Open<BasicDialog>()!.Title!.Text == LevelTexts.Get("SAVEWAVE_ONCLOSED_AD"))
+            .Assert("nothing stored while the message shows", () => GameStateManager.GetCurrentStoredWaveState() is null)
+            .Do("confirm", h => h.Tap(Open<BasicDialog>()!.OkBtn!));
+        GameGivenBack(steps).Run(_host);
+    }
+
+    [Fact]
+    public void Cancelling_while_the_ad_loads_stores_nothing_even_when_it_loads_later()
+    {
+        var steps = AtTheStoreDialog(fill: false)
+            .Do("the network has an ad again, slowly", _ =>
+            {
+                _adivery.Switches.NoFill = false;
+                _adivery.Switches.LoadSeconds = 3f;
+            })
+            .Assert("no ad is ready", () => !AdManager.Instance!.isPrepared(AdSpace.Rewarded))
+            .Do("watch a video", h => h.Tap(Open<SaveWaveDialog>()!.VideoButton!))
+            .Assert("it waits for the ad", () => Open<Waiting>() is not null)
+            .Wait(30)
+            .Do("cancel the wait", h => h.Tap(Open<Waiting>()!.CancelBtn!))
+            .Wait(6 * 60)
+            .Assert("the ad has loaded since", () => AdManager.Instance!.isPrepared(AdSpace.Rewarded))
+            .Assert("and no video was shown", () => Open<EditorRewardedVideo>() is null && !AdManager.Instance!.isShowing);
+        GameGivenBack(steps).Run(_host);
+    }
+}
