@@ -5,7 +5,7 @@ using Game.Persistence;
 
 namespace Game.Debug.Scenarios;
 
-/// <summary>Season 2 stays locked with a notice until season 1 has its five levels and ten stars, then opens.</summary>
+/// <summary>Season 2 stays locked with a notice until season 1 has its twenty levels and forty stars, then opens.</summary>
 internal static class SeasonUnlockScenario
 {
     public const string Name = "season-unlock";
@@ -17,9 +17,9 @@ internal static class SeasonUnlockScenario
         .Do("tap season 2", h => h.Tap(SeasonManager.Instance!.Items[1].Btn!))
         .Assert("it is locked and says why", () => SeasonManager.Instance!.InformText!.Key == SeasonManager.UnlockKey && !SeasonManager.Instance.IsMapOpen)
         .Wait(60)
-        .Do("season 1 cleared with ten stars; back to the menu", _ =>
+        .Do("season 1 cleared with two stars a level; back to the menu", _ =>
         {
-            GameStateManager.State.Seasons[0].LevelStars = [3, 2, 2, 2, 1];
+            GameStateManager.State.Seasons[0].LevelStars = Enumerable.Repeat((byte)2, 20).ToList();
             // This player rated the game after the second win; the prompt would otherwise come first.
             GameStateManager.State.ReviewPopup = true;
             GameStateManager.Save();

@@ -15,6 +15,7 @@ public static class GameArt
         TurretArt.Register();
         EffectArt.Register();
         BoardArt.Register();
+        DesertArt.Register();
         UiArt.Register();
     }
 }

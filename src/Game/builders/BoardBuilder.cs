@@ -27,6 +27,7 @@ public static class BoardBuilder
         var board = new SceneObject("Board");
         var roads = RoadConnections(layout);
         var tiles = GroundTiles(layout.Ground);
+        bool desert = layout.Ground == LevelLayout.SandGround;
         for (int r = 0; r < layout.Rows.Length; r++)
         {
             for (int c = 0; c < layout.Columns; c++)
@@ -39,10 +40,12 @@ public static class BoardBuilder
                 {
                     roads.TryGetValue((c, r), out int mask);
                     var (sprite, rotation) = RoadPiece(mask);
+                    if (desert) sprite = DesertArt.Road(sprite);
                     Tile(board, "Road", sprite, center, 1.9f, rotation, RoadOrder, layout.CellSize);
                 }
                 else if (LevelLayout.DecorationKinds.TryGetValue(ch, out var kind))
                 {
+                    if (desert) kind = DesertArt.Decoration(kind);
                     Tile(board, "Decoration", kind, center, 1.8f, (c * 37 + r * 11) % 4 * 90f, DecorationOrder, layout.CellSize * 0.9f);
                 }
             }

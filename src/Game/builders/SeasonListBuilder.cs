@@ -89,7 +89,7 @@ public static class SeasonListBuilder
 
         var road = Panel(frame, "Road", new Vector2(0.5f, 0.55f), new Vector2(460, 34), default, new Color(92, 84, 70, 255), 0);
         road.RaycastTarget = false;
-        string[] decor = sand ? ["RockPile", "Crater", "Sandbags"] : ["Tree", "PineTree", "Bush"];
+        string[] decor = sand ? [DesertArt.Palm, DesertArt.Dune, DesertArt.Cactus] : ["Tree", "PineTree", "Bush"];
         float[] xs = [0.16f, 0.5f, 0.84f];
         for (int k = 0; k < decor.Length; k++) Icon(frame, decor[k], new Vector2(xs[k], k == 1 ? 0.2f : 0.82f), new Vector2(76, 76), Sprites.Get(decor[k]));
     }

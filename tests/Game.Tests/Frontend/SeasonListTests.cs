@@ -8,15 +8,20 @@ namespace Game.Tests.Frontend;
 
 public sealed class SeasonListTests
 {
-    private static readonly byte[] FiveLevelsTenStars = [3, 2, 2, 2, 1];
+    // A first season cleared with two stars a level: just what the second season asks for.
+    private static readonly byte[] SeasonOneCleared = Spread(20, 40);
+
+    /// <summary>Stars for the given number of levels, as even as they go, the extra ones first.</summary>
+    private static byte[] Spread(int levels, int stars) =>
+        Enumerable.Range(0, levels).Select(k => (byte)(stars / levels + (k < stars % levels ? 1 : 0))).ToArray();
 
     [Theory]
-    [InlineData(new byte[] { 3, 3, 3, 1 }, SeasonState.Locked)] // ten stars but only four levels
-    [InlineData(new byte[] { 2, 2, 2, 2, 1 }, SeasonState.Locked)] // five levels but nine stars
-    [InlineData(new byte[] { 3, 2, 2, 2, 1 }, SeasonState.Unlockable)] // both reached exactly
-    public void Season_two_opens_only_once_both_the_stars_and_the_levels_are_reached(byte[] firstSeason, SeasonState expected)
+    [InlineData(19, 57, SeasonState.Locked)] // plenty of stars but only nineteen levels
+    [InlineData(20, 39, SeasonState.Locked)] // twenty levels but one star short
+    [InlineData(20, 40, SeasonState.Unlockable)] // both reached exactly
+    public void Season_two_opens_only_once_both_the_stars_and_the_levels_are_reached(int levels, int stars, SeasonState expected)
     {
-        using var stage = new MenuStage(() => MenuStage.SeedSeasons(firstSeason));
+        using var stage = new MenuStage(() => MenuStage.SeedSeasons(Spread(levels, stars)));
         stage.Load(LoadSceneManager.MenuScene);
 
         Assert.Equal(SeasonState.Open, stage.Entry(0).State);
@@ -85,7 +90,7 @@ public sealed class SeasonListTests
     {
         using var stage = new MenuStage(() =>
         {
-            MenuStage.SeedSeasons(records == 2 ? [FiveLevelsTenStars, []] : [FiveLevelsTenStars]);
+            MenuStage.SeedSeasons(records == 2 ? [SeasonOneCleared, []] : [SeasonOneCleared]);
             SeasonManager.lastSeasonIndex = last;
         });
         stage.Load(LoadSceneManager.MenuScene);
@@ -109,12 +114,12 @@ public sealed class SeasonListTests
     [Fact]
     public void Playing_a_level_and_leaving_lands_on_that_seasons_map()
     {
-        using var stage = new MenuStage(() => MenuStage.SeedSeasons(FiveLevelsTenStars, []));
+        using var stage = new MenuStage(() => MenuStage.SeedSeasons(SeasonOneCleared, []));
         stage.Load(LoadSceneManager.MenuScene);
         stage.Tap(stage.Entry(1).Btn!);
         stage.Tap(stage.Level(0).Button!);
         stage.Tap(Engine.Core.World.Current.FindByName("Play")!.GetComponent<Engine.UI.UIButton>()!);
-        stage.Settle("Level6");
+        stage.Settle("Level21");
         Assert.Equal(1, SeasonManager.lastSeasonIndex);
 
         LoadSceneManager.Instance!.Load(LoadSceneManager.MenuScene);

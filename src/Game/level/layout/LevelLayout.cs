@@ -56,7 +56,8 @@ public sealed class LevelLayout
         _ => CellKind.Unknown,
     };
 
-    /// <summary>Decoration characters and what they show; not buildable, not tappable.</summary>
+    /// <summary>Decoration characters and what they show; not buildable, not tappable. On sand the green ones
+    /// and the rock pile show their desert counterparts (palm, cactus, scrub, sandstone, dune).</summary>
     public static readonly IReadOnlyDictionary<char, string> DecorationKinds = new Dictionary<char, string>
     {
         ['T'] = "Tree",
@@ -66,6 +67,9 @@ public sealed class LevelLayout
         ['C'] = "Crater",
         ['S'] = "Sandbags",
         ['F'] = "Flowers",
+        ['D'] = "Dune",
+        ['K'] = "Cactus",
+        ['Y'] = "Palm",
     };
 }
 
