@@ -35,6 +35,7 @@ public static class MenuSceneBuilder
         TopButtons(canvas);
         Wallet(canvas);
         Popup(canvas);
+        TutorialBuilder.AddMenuTutorials(canvas);
         Notice(canvas);
         MenuQuitBuilder.Build(canvas);
         new SceneObject("Back Key").AddComponent<MenuBackKey>();

@@ -32,6 +32,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("season-unlock")]
     [InlineData("hangar-buy")]
     [InlineData("hangar-refused")]
+    [InlineData("first-level-tutorial")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

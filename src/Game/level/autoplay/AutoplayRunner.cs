@@ -33,6 +33,7 @@ public static class AutoplayRunner
     {
         var clock = Stopwatch.StartNew();
         var result = new AutoplayResult { Level = level, Bot = bot.Name, Seed = seed };
+        Tutorial.Tutorials.Enabled = false;
         host.LoadScene(level);
         // Let the screen uncover and the level start.
         host.RunUntil(() => Game.Flow.LoadSceneManager.Instance is not { IsBusy: true }, 300);
