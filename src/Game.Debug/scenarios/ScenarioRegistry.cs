@@ -24,6 +24,9 @@ public static class ScenarioRegistry
         Register(HangarBuyScenario.Name, HangarBuyScenario.Build);
         Register(HangarRefusedScenario.Name, HangarRefusedScenario.Build);
         Register(FirstLevelTutorialScenario.Name, FirstLevelTutorialScenario.Build);
+        Register(CheckpointTutorialScenario.Name, CheckpointTutorialScenario.Build);
+        Register(HangarTutorialScenario.Name, HangarTutorialScenario.Build);
+        Register(SeasonTutorialScenario.Name, SeasonTutorialScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

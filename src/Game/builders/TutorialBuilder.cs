@@ -139,9 +139,10 @@ public static partial class TutorialBuilder
 
     private static SceneObject Title(SceneObject root)
     {
-        var panel = Panel(root, "Title", TopCenter, new Vector2(420, 76), new Vector2(0, 132), DialogColor, 24);
+        // Under the status bar, clear of the wave banner and the step texts at the top middle.
+        var panel = Panel(root, "Title", TopLeft, new Vector2(300, 64), new Vector2(24, 128), DialogColor, 24);
         panel.RaycastTarget = false;
-        var t = Text(panel.Object, "Label", Center, new Vector2(400, 64), "", 38, default, StarYellow);
+        var t = Text(panel.Object, "Label", Center, new Vector2(280, 56), "", 34, default, StarYellow);
         t.Bold = true;
         t.RaycastTarget = false;
         t.Object.AddComponent<LocalizedText>().Key = "TUTORIAL_TITLE";

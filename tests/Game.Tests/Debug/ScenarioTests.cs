@@ -33,6 +33,9 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("hangar-buy")]
     [InlineData("hangar-refused")]
     [InlineData("first-level-tutorial")]
+    [InlineData("checkpoint-tutorial")]
+    [InlineData("hangar-tutorial")]
+    [InlineData("season-tutorial")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();
