@@ -19,6 +19,7 @@ internal static class DesktopRun
     {
         // Arguments first: a refused start must leave the data folder as it found it.
         DebugBoot.RegisterContent();
+        Game.Boot.GameBoot.EnableTutorials();
         string scene = options.Scene ?? Scenes.NameOf(0);
         if (!Scenes.Exists(scene))
         {

@@ -25,6 +25,10 @@ public static class ScenarioRegistry
         Register(HangarRefusedScenario.Name, HangarRefusedScenario.Build);
         Register(CheckpointVideoScenario.Name, CheckpointVideoScenario.Build);
         Register(ExitInterstitialScenario.Name, ExitInterstitialScenario.Build);
+        Register(FirstLevelTutorialScenario.Name, FirstLevelTutorialScenario.Build);
+        Register(CheckpointTutorialScenario.Name, CheckpointTutorialScenario.Build);
+        Register(HangarTutorialScenario.Name, HangarTutorialScenario.Build);
+        Register(SeasonTutorialScenario.Name, SeasonTutorialScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

@@ -27,6 +27,7 @@ public static class GameBoot
         WireStore();
         HangarBuilder.Register();
         SettingsBuilder.Register();
+        TutorialBuilder.Register();
         // The language chosen in the settings is kept in the save file.
         Game.Localization.TextLocalizer.StoreChoice = Game.Persistence.GameStateManager.SetLocaleCodeAndSave;
         // "Start" first: build index 0 is the scene the game opens, and "Menu" is build index 1.
@@ -38,6 +39,9 @@ public static class GameBoot
     }
 
     /// <summary>The ad adapters and the imitation ad screens; the ad manager comes with the menu, as on the phone.</summary>
+    /// <summary>The tutorials run in the game a player runs; the tutorial scenarios turn them on too.</summary>
+    public static void EnableTutorials() => Game.Level.Tutorial.Tutorials.Enabled = true;
+
     public static void RegisterAds()
     {
         GameAdManager.RegisterProviders();

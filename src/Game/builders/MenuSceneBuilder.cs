@@ -35,6 +35,7 @@ public static class MenuSceneBuilder
         TopButtons(canvas);
         Wallet(canvas);
         Popup(canvas);
+        TutorialBuilder.AddMenuTutorials(canvas);
         Notice(canvas);
         RatingBuilder.AddPrompt(canvas);
         MenuQuitBuilder.Build(canvas);

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Localization;
-using Game.Ads.Integration;
 using Game.Ads.Mediation;
 using Game.Boot;
 using Platform;

@@ -62,9 +62,9 @@ public sealed class CampaignTests : IDisposable
     {
         var hangar = HangarSnapshot.Parse("""{"turrets":{"MG":[3,2]},"powerUps":{"Mine":2}}""", out _)!;
 
-        Assert.True(SeasonCampaign.UseHangar("Level7", hangar));
+        Assert.True(SeasonCampaign.UseHangar("Level22", hangar));
         Assert.False(SeasonCampaign.UseHangar("NoSuchLevel", hangar));
-        var result = AutoplayRunner.Run(_host, "Level7", new IdleBot(), seed: 1);
+        var result = AutoplayRunner.Run(_host, "Level22", new IdleBot(), seed: 1);
 
         Assert.Equal("lost", result.Outcome);
         Assert.Equal(1, GameManager.CurrentSeason);

@@ -41,6 +41,10 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("hangar-refused")]
     [InlineData("checkpoint-video")]
     [InlineData("exit-interstitial")]
+    [InlineData("first-level-tutorial")]
+    [InlineData("checkpoint-tutorial")]
+    [InlineData("hangar-tutorial")]
+    [InlineData("season-tutorial")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

@@ -22,7 +22,7 @@ public sealed class MenuRateCanvasManager : Component
 
     protected override void OnFirstActivated()
     {
-        if (!IsDue()) return;
+        if (!IsDue() || !Game.Frontend.Tutorial.MenuOverlays.TryClaim(Game.Frontend.Tutorial.MenuOverlay.RatingPrompt, Object.GetComponentInParent<Engine.UI.Canvas>()?.Object ?? Object)) return;
         Dialog = Templates.Instantiate(RateUI.TemplateName, DialogParent ?? Transform)?.GetComponent<RateUI>();
     }
 }

@@ -35,6 +35,7 @@ public static class AutoplayRunner
         var result = new AutoplayResult { Level = level, Bot = bot.Name, Seed = seed };
         // A campaign plays many levels on one host: frames are this level's own.
         long firstFrame = host.FramesRun;
+        Tutorial.Tutorials.Enabled = false;
         host.LoadScene(level);
         // Let the screen uncover and the level start.
         host.RunUntil(() => Game.Flow.LoadSceneManager.Instance is not { IsBusy: true }, 300);

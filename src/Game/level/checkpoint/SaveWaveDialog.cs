@@ -120,7 +120,8 @@ public sealed class SaveWaveDialog : CheckpointDialog
         OnSaved();
     }
 
-    private void OnSaved()
+    /// <summary>Stores the checkpoint with no token or ad; the checkpoint tutorial gives the first one this way.</summary>
+    public void OnSaved()
     {
         WaveStateManager.Save();
         WaveSaver.Instance?.UpdateUI();

@@ -18,6 +18,7 @@ public sealed class TopRightButtons : Component
     private byte _pausedValue = 1;
     private byte _speedValue = 1;
     private byte _settingValue = 1;
+    private byte _holdValue = 1;
 
     private static readonly SceneInstance<TopRightButtons> One = new();
 
@@ -39,7 +40,16 @@ public sealed class TopRightButtons : Component
     public int PausedValue => _pausedValue;
     public int SettingValue => _settingValue;
 
-    public int Product => _speedValue * _pausedValue * _settingValue;
+    public int Product => _speedValue * _pausedValue * _settingValue * _holdValue;
+
+    /// <summary>A tutorial step holds the game: no pause, speed or resume can release it while set.</summary>
+    public bool IsHeld => _holdValue == 0;
+
+    public void SetHold(bool held)
+    {
+        _holdValue = held ? (byte)0 : (byte)1;
+        SetPlaybackSpeed();
+    }
 
     protected override void OnCreated() => One.Claim(this);
 
@@ -73,8 +83,8 @@ public sealed class TopRightButtons : Component
             return;
         }
 
-        // Under a banner the level is over.
-        if (CameraController.IsPaused) return;
+        // Under a banner the level is over; a held tutorial step waits for its own tap.
+        if (CameraController.IsPaused || IsHeld) return;
         if (Input.GetKeyDown(Key.Space)) PauseClick();
         if (Input.GetKeyDown(Key.F)) SpeedClick();
         if (!back) return;
