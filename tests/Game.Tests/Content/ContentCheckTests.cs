@@ -53,7 +53,7 @@ public sealed class ContentCheckTests : IDisposable
         { "obstacle without art", "Levels/Level2", "has kind 'Wreck', which has no sprite" },
         { "off-road path", "Levels/Level5", "which is not a road cell" },
         { "missing key", "Localization/Main.fa", "key 'MAX' is missing (present in 'en')" },
-        { "unlisted layout", "Levels/Level9", "belongs to no season" },
+        { "unlisted layout", "Levels/Level99", "belongs to no season" },
     };
 
     [Theory]

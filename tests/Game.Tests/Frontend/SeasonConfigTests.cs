@@ -18,7 +18,7 @@ public sealed class SeasonConfigTests
         var config = SceneManagerSO.Instance;
 
         var season = config.Seasons[0];
-        Assert.Equal(["Level1", "Level2", "Level3", "Level4", "Level5"], season.SceneName);
+        Assert.Equal(Enumerable.Range(1, 20).Select(i => $"Level{i}"), season.SceneName);
         Assert.True(season.InitMoney > 0);
         var hangar = season.HangarConfig!;
         Assert.Equal(["MG", "Cannon", "Sniper", "TimeWarping", "Radar"], hangar.Turrets.Select(i => i.Config!.Name));
@@ -54,7 +54,8 @@ public sealed class SeasonConfigTests
     [Theory]
     [InlineData(0, 0, "Level1")]
     [InlineData(0, 4, "Level5")]
-    [InlineData(0, 5, "")]
+    [InlineData(0, 19, "Level20")]
+    [InlineData(0, 20, "")]
     [InlineData(3, 0, "")]
     public void TheCurrentLevelNameFollowsTheCurrentSeasonAndLevel(int season, int level, string name)
     {
