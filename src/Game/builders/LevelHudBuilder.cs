@@ -217,6 +217,20 @@ public static class LevelHudBuilder
         }
 
         menu.Buttons = buttons;
+        menu.Info = InfoPanel(menu.Graphic!, 150);
+    }
+
+    /// <summary>The numbers panel beside a menu ring of <paramref name="radius"/>; it lets taps through to the catcher.</summary>
+    private static TurretInfoPanel InfoPanel(SceneObject graphic, float radius)
+    {
+        var panel = Panel(graphic, "Info", Center, new Vector2(300, 290), default, PanelColor);
+        panel.RaycastTarget = false;
+        var info = panel.Object.AddComponent<TurretInfoPanel>();
+        info.Offset = radius + 160f;
+        var text = Text(panel.Object, "Text", Center, new Vector2(276, 270), "", 24);
+        text.Object.GetComponent<UIRect>()!.Stretch(left: 12, right: 12, top: 10, bottom: 10);
+        info.Text = text;
+        return info;
     }
 
     private static void TurretMenu(SceneObject canvas)
@@ -230,6 +244,7 @@ public static class LevelHudBuilder
         upgrade.MyTxt = upLabel;
         menu.UpgradeBtn = upgrade;
         (menu.SellButton, menu.RemoveTxt) = IconButton(menu.Graphic!, "Sell", ArtNames.Sell, 78, new Color(96, 48, 40, 240));
+        menu.Info = InfoPanel(menu.Graphic!, 140);
     }
 
     /// <summary>A turret-menu button with its icon at the left and a label that starts clear of it.</summary>

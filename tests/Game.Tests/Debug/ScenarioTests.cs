@@ -22,6 +22,7 @@ public sealed class ScenarioTests : IDisposable
 
     [Theory]
     [InlineData("build-and-upgrade")]
+    [InlineData("informed-build")]
     [InlineData("pause-and-speed")]
     [InlineData("showcase-widgets")]
     [InlineData("victory")]

@@ -24,6 +24,9 @@ public sealed class TurretCellContextMenu : BaseContextMenu
     public UIButton? SellButton { get; set; }
     public UpgradeButton? UpgradeBtn { get; set; }
 
+    /// <summary>The panel with the turret's numbers, what the upgrade changes, and its kills and damage.</summary>
+    public TurretInfoPanel? Info { get; set; }
+
     public int RemoveValue => _removeValue;
 
     public TurretCellContextMenu() => ReferenceRadius = 120f;
@@ -41,6 +44,8 @@ public sealed class TurretCellContextMenu : BaseContextMenu
     public void Open(BaseTurretUpgrade cell)
     {
         Cell = cell;
+        Info?.OpenFor(cell.Transform.Position, TurretInfoText.ForTurret(cell));
+
         OpenAt(cell.Transform.Position);
         TurretRadius.Instance?.Show(cell);
         _removeValue = TurretBuilding.SaleValue(cell);
