@@ -86,6 +86,12 @@ public sealed class InformedBuildingTests
         Assert.Contains("Range: 2.5 → 2.75", text);
         Assert.Contains("Hits: ground, air", text);
         Assert.Contains($"Kills: {shooter.Kills}", text);
+
+        // The game goes on behind the open menu, and the count with it.
+        int kills = shooter.Kills;
+        Assert.True(stage.Host.RunUntil(() => shooter.Kills > kills, 60 * 120), "no second kill");
+        stage.Host.RunFrame();
+        Assert.Contains($"Kills: {shooter.Kills}", TurretCellContextMenu.Instance!.Info!.Text!.Text);
     }
 
     private static float MaxHealth()
