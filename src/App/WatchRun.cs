@@ -52,6 +52,8 @@ internal static class WatchRun
         {
             Platform.DataFolder.Base = data;
             DebugBoot.RegisterContent();
+            // A chosen language applies, so a screen can be looked at in either.
+            if (options.Locale is not null) Game.Frontend.StartupLocale.Apply(options.Locale);
             int fps = Math.Max(1, (int)MathF.Round(60f * speed));
             var window = new DesktopHost(new DesktopHostOptions
             {

@@ -29,6 +29,7 @@ public static class ScenarioRegistry
         Register(CheckpointTutorialScenario.Name, CheckpointTutorialScenario.Build);
         Register(HangarTutorialScenario.Name, HangarTutorialScenario.Build);
         Register(SeasonTutorialScenario.Name, SeasonTutorialScenario.Build);
+        Register(InformedBuildScenario.Name, InformedBuildScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

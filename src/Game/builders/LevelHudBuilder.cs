@@ -68,6 +68,36 @@ public static class LevelHudBuilder
         status.WaveTxt = StatusText(bar.Object, "Wave", new Vector2(470, 0), 330);
         // Words follow the language's direction; the bare numbers read left to right in both.
         status.WaveTxt.RightToLeft = null;
+        NextWave(canvas);
+    }
+
+    private const int NextWaveSlots = 6;
+
+    /// <summary>The next wave's kinds and counts, under the status bar during the pause before it.</summary>
+    private static void NextWave(SceneObject canvas)
+    {
+        var holder = Node(canvas, "NextWave", TopLeft, new Vector2(820, 64), new Vector2(24, 126));
+        var preview = holder.AddComponent<NextWavePreview>();
+        var panel = Panel(holder, "Graphic", new Vector2(0, 0.5f), new Vector2(820, 64));
+        panel.RaycastTarget = false;
+        preview.Graphic = panel.Object;
+        preview.CaptionWidth = 180f;
+        preview.SlotWidth = 116f;
+        var caption = Localized(Text(panel.Object, "Caption", new Vector2(0, 0.5f), new Vector2(170, 56), "", 28, new Vector2(14, 0)), "NEXTWAVE_CAPTION");
+        caption.Color = StarYellow;
+        caption.Bold = true;
+        preview.Icons = new UIImage[NextWaveSlots];
+        preview.Counts = new UIText[NextWaveSlots];
+        for (int k = 0; k < NextWaveSlots; k++)
+        {
+            float x = preview.CaptionWidth + k * preview.SlotWidth;
+            preview.Icons[k] = Icon(panel.Object, "Icon" + k, new Vector2(0, 0.5f), new Vector2(60, 60), null, new Vector2(x, 0));
+            var count = Text(panel.Object, "Count" + k, new Vector2(0, 0.5f), new Vector2(56, 56), "", 30, new Vector2(x + 60, 0));
+            count.Bold = true;
+            count.Align = TextAlign.Left;
+            count.RightToLeft = false;
+            preview.Counts[k] = count;
+        }
     }
 
     private static UIText StatusText(SceneObject bar, string name, Vector2 offset, float width)
@@ -158,7 +188,7 @@ public static class LevelHudBuilder
         image.Color = new Color(0, 0, 0, 0);
         var catcher = o.AddComponent<ColliderContextMenu>();
         catcher.Image = image;
-        catcher.KeepClear = [.. new[] { "StatusBar", "TopRightButtons", "PowerUpStatus", "WaveSaver" }.Select(n => canvas.FindChild(n)!.GetComponent<UIRect>()!)];
+        catcher.KeepClear = [.. new[] { "StatusBar", "NextWave/Graphic", "TopRightButtons", "PowerUpStatus", "WaveSaver" }.Select(n => canvas.FindChild(n)!.GetComponent<UIRect>()!)];
     }
 
     private static SceneObject MenuRoot(SceneObject canvas, string name, float radius)
@@ -217,6 +247,20 @@ public static class LevelHudBuilder
         }
 
         menu.Buttons = buttons;
+        menu.Info = InfoPanel(menu.Graphic!, 150);
+    }
+
+    /// <summary>The numbers panel beside a menu ring of <paramref name="radius"/>; it lets taps through to the catcher.</summary>
+    private static TurretInfoPanel InfoPanel(SceneObject graphic, float radius)
+    {
+        var panel = Panel(graphic, "Info", Center, new Vector2(300, 290), default, PanelColor);
+        panel.RaycastTarget = false;
+        var info = panel.Object.AddComponent<TurretInfoPanel>();
+        info.Offset = radius + 160f;
+        var text = Text(panel.Object, "Text", Center, new Vector2(276, 270), "", 24);
+        text.Object.GetComponent<UIRect>()!.Stretch(left: 12, right: 12, top: 10, bottom: 10);
+        info.Text = text;
+        return info;
     }
 
     private static void TurretMenu(SceneObject canvas)
@@ -230,6 +274,7 @@ public static class LevelHudBuilder
         upgrade.MyTxt = upLabel;
         menu.UpgradeBtn = upgrade;
         (menu.SellButton, menu.RemoveTxt) = IconButton(menu.Graphic!, "Sell", ArtNames.Sell, 78, new Color(96, 48, 40, 240));
+        menu.Info = InfoPanel(menu.Graphic!, 140);
     }
 
     /// <summary>A turret-menu button with its icon at the left and a label that starts clear of it.</summary>

@@ -22,6 +22,9 @@ public abstract class BaseBullet : FrameDependent
     public bool isTargetEnemy;
     protected float _damage;
 
+    /// <summary>The turret that fired it, credited with what it does.</summary>
+    public Shooter? Source;
+
     /// <summary>World units per second.</summary>
     public float Speed = 10f;
 
@@ -87,6 +90,18 @@ public abstract class BaseBullet : FrameDependent
         var t = Transform;
         t.Position = new Vector3(_pos, 0f);
         if (_dir != Vector2.Zero) t.Rotation = MathF.Atan2(_dir.Y, _dir.X) * Geometry.Rad2Deg - 90f;
+    }
+
+    /// <summary>Damages the enemy in slot <paramref name="index"/> and credits the firing turret with the health taken.</summary>
+    protected void HitEnemy(int index)
+    {
+        ref var e = ref EnemyECS.enemyList[index];
+        float before = e.health;
+        EnemyECS.TakeDamage(index, _damage);
+        // An enemy already finished this tick waits for its removal; hitting it again takes nothing.
+        if (Source is not { } source || before <= 0f) return;
+        source.DamageDealt += MathF.Min(before, _damage);
+        if (e.health <= 0f) source.Kills++;
     }
 
     /// <summary>Whether slot <paramref name="index"/> still holds the live enemy seen at firing.</summary>

@@ -36,6 +36,10 @@ public sealed class Shooter : FrameDependent
     public Vector2 twoFirePointsOffset;
     public event Action? OnFire;
 
+    /// <summary>Enemies this turret's bullets finished, and the health they took, since it was built.</summary>
+    public int Kills;
+    public float DamageDealt;
+
     private BaseTurretUpgrade? _upgrade;
     private SceneObject? _effector;
     private Vector2 _position;
@@ -178,6 +182,7 @@ public sealed class Shooter : FrameDependent
         if (twoFirePoints) twoFirePointsOffset = -twoFirePointsOffset;
         var start = _position + FirePointTest;
         if (twoFirePoints) start += Geometry.Rotate(q, twoFirePointsOffset);
+        bullet.Source = this;
         if (HasObstacle) bullet.InitObstacle(_target!, start, BulletDamage);
         else bullet.InitEnemy(_targetIndex, start, BulletDamage);
         bullet.Object.SetActive(true);

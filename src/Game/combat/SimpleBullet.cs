@@ -34,7 +34,7 @@ public sealed class SimpleBullet : BaseBullet
         _dir = Geometry.Normalized(a - _pos);
         _pos += _dir * Speed * Utilities.frameToSec;
         if (c > HitDistanceSquared) return;
-        if (isTargetEnemy) EnemyECS.TakeDamage(_targetIndex, _damage);
+        if (isTargetEnemy) HitEnemy(_targetIndex);
         else _targetDamageable?.TakeDamage(_damage, false);
         BackToStack();
     }

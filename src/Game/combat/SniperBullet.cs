@@ -63,7 +63,7 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
                     if (!hited.Contains(e.fixedIndex))
                     {
                         if (e.health > _damage) hited.Add(e.fixedIndex);
-                        EnemyECS.TakeDamage(_targetIndex, _damage);
+                        HitEnemy(_targetIndex);
                     }
 
                     _targetIndex = -1;
@@ -107,7 +107,7 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
             if (MathF.Abs(Vector2.Dot(ax, rel)) < ax.LengthSquared() && MathF.Abs(Vector2.Dot(ay, rel)) < ay.LengthSquared())
             {
                 if (e.health > _damage) hited.Add(e.fixedIndex);
-                EnemyECS.TakeDamage(k, _damage);
+                HitEnemy(k);
             }
         }
     }

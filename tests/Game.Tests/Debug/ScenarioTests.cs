@@ -29,6 +29,7 @@ public sealed class ScenarioTests : IDisposable
 
     [Theory]
     [InlineData("build-and-upgrade")]
+    [InlineData("informed-build")]
     [InlineData("pause-and-speed")]
     [InlineData("showcase-widgets")]
     [InlineData("victory")]

@@ -44,7 +44,7 @@ public sealed class FirstShotTests
     }
 
     /// <summary>A free cell with a road cell next to it, so the machine gun reaches the path.</summary>
-    private static Vector2 BesideTheRoad(LevelStage stage)
+    internal static Vector2 BesideTheRoad(LevelStage stage)
     {
         var layout = stage.Layout;
         for (int r = 0; r < layout.Rows.Length; r++)

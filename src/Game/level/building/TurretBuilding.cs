@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Game.Combat;
 using Game.Level.Cells;
 using Game.Persistence;
+using Game.Simulation;
 using Game.Sound;
 
 namespace Game.Level.Building;
@@ -104,6 +105,40 @@ public static class TurretBuilding
 
     /// <summary>Orders a standing turret to shoot the obstacle away; true when it reaches it and now fires at it.</summary>
     public static bool OrderToClear(TurretCell turret, ObstacleCell obstacle) => turret.DestroyObstacle(obstacle);
+
+    // Only their factor tables are read; they are never attached to an object.
+    private static readonly FiringTurretUpgrade MgFactors = new MGUpgrade();
+    private static readonly FiringTurretUpgrade CannonFactors = new CannonUpgrade();
+    private static readonly FiringTurretUpgrade SniperFactors = new SniperUpgrade();
+
+    /// <summary>
+    /// The turret's numbers at <paramref name="level"/> with the season's hangar improvements, as the working
+    /// component gets them; null past its table.
+    /// </summary>
+    public static TurretNumbers? NumbersAt(TurretSO turret, int level)
+    {
+        if (level < 0 || level >= turret.Upgrade.Length) return null;
+        var info = turret.Upgrade[level];
+        switch (turret.Kind)
+        {
+            case TurretKind.Radar:
+                return new TurretNumbers(turret.Kind, info.Radius, 0f, 0f, info.Percent, EnemyCategory.None);
+            case TurretKind.TimeWarping:
+                // It slows whatever passes, on the ground or in the air.
+                return new TurretNumbers(turret.Kind, info.Radius, 0f, 0f, info.Percent * 100f, EnemyCategory.Simple | EnemyCategory.Aircraft);
+            default:
+                var factors = turret.Kind switch { TurretKind.MG => MgFactors, TurretKind.Cannon => CannonFactors, _ => SniperFactors };
+                var (d, r, q) = factors.HangarFactors(Hangar.TurretImprovements(turret.Name, level));
+                // The shooter waits FireRate / q seconds between shots.
+                float rate = info.FireRate <= 0f ? 0f : q / info.FireRate;
+                return new TurretNumbers(turret.Kind, r * info.Radius, d * info.BulletDamage, rate, 0f, turret.EnemyCategory);
+        }
+    }
+
+    /// <summary>The turret's numbers now and after its next upgrade (null when none can be bought).</summary>
+    public static (TurretNumbers? Now, TurretNumbers? After) UpgradeNumbers(BaseTurretUpgrade turret) =>
+        (NumbersAt(turret.Turret, turret.Level),
+            UpgradeStateOf(turret) == UpgradeState.Available ? NumbersAt(turret.Turret, turret.Level + 1) : null);
 
     private static int Money => LevelManager.Instance?.Config.Money ?? 0;
 

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Combat;
+using Game.Localization;
 using Game.Level.Building;
 using Game.Level.Cells;
 
@@ -15,6 +16,15 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
     public EmptyCell? Cell { get; set; }
 
     public EmptyCellContextMenuButton[] Buttons { get; set; } = [];
+
+    /// <summary>The panel naming the chosen kind with its numbers.</summary>
+    public TurretInfoPanel? Info { get; set; }
+
+    /// <summary>
+    /// The button under the pointer, or last under it: a hover, or the press of a tap, chooses it before its
+    /// release builds, so its numbers and reach show before anything is paid.
+    /// </summary>
+    public EmptyCellContextMenuButton? Chosen { get; private set; }
 
     public EmptyCellContextMenu() => ReferenceRadius = 120f;
 
@@ -33,8 +43,31 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
     public void Open(EmptyCell cell)
     {
         Cell = cell;
+        Chosen = null;
+        Info?.OpenFor(cell.Transform.Position, LevelTexts.Get("BUILD_INFO_HINT"));
+
         OpenAt(cell.Transform.Position);
         foreach (var b in Buttons) b.Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (Cell is null) return;
+        var pointer = Engine.Input.Input.MousePosition;
+        foreach (var b in Buttons)
+        {
+            if (b.Turret is null || b == Chosen || !b.Object.ActiveInHierarchy) continue;
+            if (b.Object.GetComponent<Engine.UI.UIRect>() is { } rect && rect.ScreenRect.Contains(pointer)) Choose(b);
+        }
+    }
+
+    /// <summary>Shows the kind's numbers at the level it is built at, and its reach around the cell.</summary>
+    public void Choose(EmptyCellContextMenuButton button)
+    {
+        if (Cell is null || button.Turret is not { } turret) return;
+        Chosen = button;
+        Info?.Show(TurretInfoText.ForBuild(turret));
+        if (TurretBuilding.NumbersAt(turret, 0) is { } n) TurretRadius.Instance?.ShowAt(Cell.Transform.Position, n.Range);
     }
 
     /// <summary>Builds on <see cref="Cell"/> within the rules; <paramref name="restoring"/> rebuilds a checkpoint's turret.</summary>
@@ -49,6 +82,8 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
     {
         Cell = null;
         HideGraphic();
+        if (Chosen is not null) TurretRadius.Instance?.Hide();
+        Chosen = null;
     }
 
     protected override void OnDestroyed()

@@ -10,6 +10,8 @@ namespace Game.Level.Menus;
 public sealed class TurretCellContextMenu : BaseContextMenu
 {
     private int _removeValue;
+    private int _kills;
+    private int _dealt;
 
     private static readonly SceneInstance<TurretCellContextMenu> One = new();
 
@@ -23,6 +25,9 @@ public sealed class TurretCellContextMenu : BaseContextMenu
     public UIText? RemoveTxt { get; set; }
     public UIButton? SellButton { get; set; }
     public UpgradeButton? UpgradeBtn { get; set; }
+
+    /// <summary>The panel with the turret's numbers, what the upgrade changes, and its kills and damage.</summary>
+    public TurretInfoPanel? Info { get; set; }
 
     public int RemoveValue => _removeValue;
 
@@ -41,12 +46,28 @@ public sealed class TurretCellContextMenu : BaseContextMenu
     public void Open(BaseTurretUpgrade cell)
     {
         Cell = cell;
+        Info?.OpenFor(cell.Transform.Position, TurretInfoText.ForTurret(cell));
+        (_kills, _dealt) = Tally(cell);
+
         OpenAt(cell.Transform.Position);
         TurretRadius.Instance?.Show(cell);
         _removeValue = TurretBuilding.SaleValue(cell);
         if (RemoveTxt is not null) RemoveTxt.Text = LevelTexts.Number(_removeValue);
         UpgradeBtn?.Refresh();
     }
+
+    // The game runs on behind the menu: the kills and damage shown keep up with the turret's fire.
+    protected override void Update()
+    {
+        if (Cell is null || Info is null) return;
+        var now = Tally(Cell);
+        if (now == (_kills, _dealt)) return;
+        (_kills, _dealt) = now;
+        Info.Show(TurretInfoText.ForTurret(Cell));
+    }
+
+    private static (int Kills, int Dealt) Tally(BaseTurretUpgrade cell) =>
+        cell is FiringTurretUpgrade { Shooter: { } s } ? (s.Kills, (int)MathF.Round(s.DamageDealt)) : (0, 0);
 
     /// <summary>Upgrades <see cref="Cell"/> within the rules; <paramref name="restoring"/> replays a checkpoint's upgrade.</summary>
     public void Upgrade(bool restoring)

@@ -4,7 +4,7 @@ using Game.Combat;
 
 namespace Game.Level.Menus;
 
-/// <summary>The reach circle of the turret whose menu is open; a scale of 1 draws a radius of one unit.</summary>
+/// <summary>The reach circle of the turret whose menu is open, or of the kind the build menu has chosen; a scale of 1 draws a radius of one unit.</summary>
 public sealed class TurretRadius : Component
 {
     private static readonly SceneInstance<TurretRadius> One = new();
@@ -19,11 +19,12 @@ public sealed class TurretRadius : Component
         MySprite?.SetActive(false);
     }
 
-    public void Show(BaseTurretUpgrade cell)
+    public void Show(BaseTurretUpgrade cell) => ShowAt(cell.Transform.Position, cell.CurrentRadius * cell.AdditionalRadiusByRadar);
+
+    /// <summary>A reach around a point: a built turret's, or one the build menu previews before it is paid for.</summary>
+    public void ShowAt(Vector3 p, float reach)
     {
         if (MySprite is null) return;
-        float reach = cell.CurrentRadius * cell.AdditionalRadiusByRadar;
-        var p = cell.Transform.Position;
         MySprite.Transform.Position = new Vector3(p.X, p.Y, MySprite.Transform.Position.Z);
         MySprite.Transform.LocalScale = new Vector2(reach, reach);
         MySprite.SetActive(true);
