@@ -53,17 +53,10 @@ internal static class WatchRun
             Platform.DataFolder.Base = data;
             DebugBoot.RegisterContent();
             int fps = Math.Max(1, (int)MathF.Round(60f * speed));
-            var window = new DesktopHost(new DesktopHostOptions
-            {
-                Title = $"Frontline · watch {name}",
-                Width = options.Width,
-                Height = options.Height,
-                FullScreen = options.FullScreen,
-                ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
-                ScreenshotFrames = options.Frames,
-                IconSprite = "Star",
-                FixedFrameRate = fps,
-            });
+            var settings = WindowOptions.From(options);
+            settings.Title = $"Frontline · watch {name}";
+            settings.FixedFrameRate = fps;
+            var window = new DesktopHost(settings);
             return window.Run(() => { }, () => new StepWatchHost(window, (int)(HoldSeconds * fps)).Watch(steps));
         }
         finally
