@@ -344,8 +344,12 @@ public static class LevelHudBuilder
         RewardLine(panel.Object, "Bonus", "VICTORY_STARS", 420, out var bonus);
         banner.CompleteReward = complete;
         banner.StarReward = bonus;
-        banner.OkButton = LocalizedButton(panel.Object, "OK", BottomCenter, new Vector2(360, 100), "VICTORY_OK", new Vector2(0, -30), AccentColor);
+        banner.OkButton = LocalizedButton(panel.Object, "OK", BottomCenter, new Vector2(260, 100), "VICTORY_OK", new Vector2(0, -30), AccentColor);
         banner.OkButton.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
+        banner.RetryButton = LocalizedButton(panel.Object, "Retry", BottomCenter, new Vector2(260, 100), "VICTORY_RETRY", new Vector2(-290, -30));
+        banner.RetryButton.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
+        banner.NextButton = LocalizedButton(panel.Object, "Next", BottomCenter, new Vector2(260, 100), "VICTORY_NEXT", new Vector2(290, -30), AccentColor);
+        banner.NextButton.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
     }
 
     /// <summary>One state per star count; each pops its stars in one after another.</summary>
@@ -404,5 +408,6 @@ public static class LevelHudBuilder
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(760, 120), "", 84, new Vector2(0, 40), new Color(235, 80, 60)), "GAMEOVER_TITLE").Bold = true;
         banner.RestartButton = LocalizedButton(panel.Object, "Restart", Center, new Vector2(330, 104), "GAMEOVER_RESTART", new Vector2(-180, 110), AccentColor);
         banner.QuitButton = LocalizedButton(panel.Object, "Quit", Center, new Vector2(330, 104), "GAMEOVER_QUIT", new Vector2(180, 110));
+        banner.LoadWaveButton = LocalizedButton(panel.Object, "LoadWave", Center, new Vector2(690, 90), "HUD_LOAD", new Vector2(0, -5));
     }
 }
