@@ -77,6 +77,8 @@ public sealed class TopRightButtons : Component
         if (CameraController.IsPaused) return;
         if (Input.GetKeyDown(Key.Space)) PauseClick();
         if (Input.GetKeyDown(Key.F)) SpeedClick();
+        // A right click closes an open cell menu, as on the desktop; it opens nothing.
+        if (Input.GetMouseButtonDown(1) && Game.Level.Menus.ColliderContextMenu.Instance is { Menu: not null } open) open.DeactiveCurrentContextMenu();
         if (!back) return;
         if (Game.Level.Menus.ColliderContextMenu.Instance is { Menu: not null } catcher) catcher.DeactiveCurrentContextMenu();
         else SettingClick();
