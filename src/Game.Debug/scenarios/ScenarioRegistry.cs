@@ -23,6 +23,7 @@ public static class ScenarioRegistry
         Register(SeasonUnlockScenario.Name, SeasonUnlockScenario.Build);
         Register(HangarBuyScenario.Name, HangarBuyScenario.Build);
         Register(HangarRefusedScenario.Name, HangarRefusedScenario.Build);
+        Register(KeysHelpScenario.Name, KeysHelpScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

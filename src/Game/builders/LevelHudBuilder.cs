@@ -36,6 +36,7 @@ public static class LevelHudBuilder
         pauseMenuSlot(pause);
         Victory(canvas);
         GameOver(canvas);
+        KeysHelpView(canvas);
         // A save that fails during play is told here, not only back in the menu.
         Notice(canvas, showsPending: false);
         return canvas;
@@ -289,6 +290,24 @@ public static class LevelHudBuilder
         var root = Stretch(canvas, name);
         root.AddComponent<UIImage>().Color = BackdropColor;
         return root;
+    }
+
+    /// <summary>The keys' list, one line per key, in the order a level uses them.</summary>
+    public static readonly string[] KeysHelpLines = ["KEYS_BUILD", "KEYS_UPGRADE", "KEYS_SELL", "KEYS_SPEED", "KEYS_PAUSE", "KEYS_BACK", "KEYS_HELP"];
+
+    private static void KeysHelpView(SceneObject canvas)
+    {
+        var holder = Stretch(canvas, "KeysHelp");
+        var help = holder.AddComponent<KeysHelp>();
+        var root = Dim(holder, "Graphic");
+        var panel = Panel(root, "Panel", Center, new Vector2(980, 640), default, DialogColor);
+        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(900, 90), "", 56, new Vector2(0, 24)), "KEYS_TITLE").Bold = true;
+        for (int i = 0; i < KeysHelpLines.Length; i++)
+        {
+            Localized(Text(panel.Object, KeysHelpLines[i], TopCenter, new Vector2(880, 60), "", 34, new Vector2(0, 140 + i * 66)), KeysHelpLines[i]);
+        }
+
+        help.Graphic = root;
     }
 
     private static SceneObject PauseMenu(SceneObject canvas)
