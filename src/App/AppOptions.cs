@@ -49,6 +49,10 @@ public sealed class AppOptions
                     o.Locale = Next();
                     if (o.Locale is not ("fa" or "en")) { error = "--locale needs fa or en"; return null; }
                     break;
+                // `replay FILE --window` asks for the window, no size given.
+                case "--window" when o.Rest is ["replay", ..] && (i + 1 >= args.Count || !args[i + 1].Contains('x', StringComparison.OrdinalIgnoreCase)):
+                    o.Rest.Add(a);
+                    break;
                 case "--window":
                 {
                     var v = Next();

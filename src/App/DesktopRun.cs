@@ -56,19 +56,12 @@ internal static class DesktopRun
         Game.Frontend.StartupLocale.Apply(options.Locale);
         // The sandbox gateway comes up beside the game, off the main thread; the store's probe waits for it.
         var sandbox = Platform.Gateway.SandboxAutoStart.StartForGameAsync(Settings.Current);
-        var host = new DesktopHost(new DesktopHostOptions
-        {
-            Width = options.Width,
-            Height = options.Height,
-            FullScreen = options.FullScreen,
-            ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
-            ScreenshotFrames = options.Frames,
-            IconSprite = "Star",
-            // The settings' font file wins over the system's; FRONTLINE_FONT_FILE overrides it like any setting.
-            FontFile = FontFileSetting(Settings.Current.FontFile),
-            Timing = options.Timing,
-            TimingFrames = options.Frames,
-        });
+        var settings = WindowOptions.From(options);
+        // The settings' font file wins over the system's; FRONTLINE_FONT_FILE overrides it like any setting.
+        settings.FontFile = FontFileSetting(Settings.Current.FontFile);
+        settings.Timing = options.Timing;
+        settings.TimingFrames = options.Frames;
+        var host = new DesktopHost(settings);
         int exit = host.Run(() => Scenes.LoadNow(scene));
         _ = StopSandboxAsync(sandbox);
         if (host.TimingSummary is { } summary)

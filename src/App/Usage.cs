@@ -10,12 +10,16 @@ internal static class Usage
                     [--timing --frames N]              run N frames uncapped, print frame times
           frontline simulate --level NAME [--bot greedy|idle] [--seed N] [--turret-cap K]
                                                        play a level headless, print one JSON line
+                    [--record FILE]                    and write the game as a replay
+          frontline replay FILE [--window]             play a replay headless (the same JSON line) or
+                                                       in the window
           frontline simulate --season N [--bot greedy|idle] [--seed N] [--turret-cap K]
                                                        play a season from a fresh save, shopping in the
                                                        hangar between levels; a JSON line per level
-          frontline balance [--season N] [--seed S] [--jobs J]
+          frontline balance [--season N] [--seed S] [--jobs J] [--replays DIR]
                                                        check the balance rules on every level, in
                                                        parallel processes; exits 1 on a broken rule
+                                                       and keeps the failing runs as replays in DIR
           frontline check-content                      check every asset under content/
           frontline save dump [--data-dir DIR]         print the decrypted save as JSON
           frontline save credit-tokens N [--data-dir DIR]

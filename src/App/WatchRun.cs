@@ -55,17 +55,10 @@ internal static class WatchRun
             // A chosen language applies, so a screen can be looked at in either.
             if (options.Locale is not null) Game.Frontend.StartupLocale.Apply(options.Locale);
             int fps = Math.Max(1, (int)MathF.Round(60f * speed));
-            var window = new DesktopHost(new DesktopHostOptions
-            {
-                Title = $"Frontline · watch {name}",
-                Width = options.Width,
-                Height = options.Height,
-                FullScreen = options.FullScreen,
-                ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
-                ScreenshotFrames = options.Frames,
-                IconSprite = "Star",
-                FixedFrameRate = fps,
-            });
+            var settings = WindowOptions.From(options);
+            settings.Title = $"Frontline · watch {name}";
+            settings.FixedFrameRate = fps;
+            var window = new DesktopHost(settings);
             return window.Run(() => { }, () => new StepWatchHost(window, (int)(HoldSeconds * fps)).Watch(steps));
         }
         finally

@@ -6,19 +6,21 @@ using Game.Persistence.Config;
 namespace App.Commands;
 
 /// <summary>
-/// balance [--season N] [--seed S] [--jobs J]: plays every level of the seasons with the greedy and the idle
+/// balance [--season N] [--seed S] [--jobs J] [--replays DIR]: plays every level of the seasons with the greedy and the idle
 /// bot, each run a <c>simulate</c> process of its own, finds each level's difficulty (the smallest turret cap
-/// with which the greedy bot still wins), prints the table and exits 1 when a balance rule is broken.
+/// with which the greedy bot still wins), prints the table and exits 1 when a balance rule is broken, keeping
+/// the replay of each run that broke one in DIR (balance-replays).
 /// </summary>
 internal static class BalanceCommand
 {
-    public const string UsageLine = "usage: balance [--season N] [--seed S] [--jobs J]";
+    public const string UsageLine = "usage: balance [--season N] [--seed S] [--jobs J] [--replays DIR]";
 
     public static int Run(IReadOnlyList<string> args)
     {
         int? onlySeason = null;
         int seed = 1;
         int jobs = Environment.ProcessorCount;
+        string replays = "balance-replays";
         for (int i = 1; i < args.Count; i++)
         {
             string? value = i + 1 < args.Count ? args[i + 1] : null;
@@ -33,6 +35,9 @@ internal static class BalanceCommand
                     break;
                 case "--jobs" when n >= 1:
                     jobs = n.Value;
+                    break;
+                case "--replays" when value is not null:
+                    replays = value;
                     break;
                 default:
                     Console.Error.WriteLine($"balance: bad option '{args[i]}'");
@@ -65,6 +70,7 @@ internal static class BalanceCommand
         {
             var runner = new BalanceRunner(work, seed, jobs);
             rows = runner.RunAsync(chosen.Select(s => (s, seasons[s - 1].SceneName)).ToList()).GetAwaiter().GetResult();
+            KeepReplays(rows, replays);
         }
         finally
         {
@@ -86,5 +92,28 @@ internal static class BalanceCommand
         };
         Console.WriteLine(summary.ToJsonString());
         return faults.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Copies the replay of every run that broke a rule out of the work folder before it goes.</summary>
+    private static void KeepReplays(List<BalanceRow> rows, string folder)
+    {
+        foreach (var row in rows)
+        {
+            foreach (var run in row.FailingRuns())
+            {
+                if (!row.Replays.TryGetValue(run, out var path) || !File.Exists(path)) continue;
+                try
+                {
+                    Directory.CreateDirectory(folder);
+                    string kept = Path.Combine(folder, $"{row.Level}-{run}.json");
+                    File.Copy(path, kept, overwrite: true);
+                    Console.Error.WriteLine($"balance: the failing run is kept as a replay: {kept}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"balance: cannot keep the replay of {row.Level} ({run}) in '{folder}': {e.Message}");
+                }
+            }
+        }
     }
 }

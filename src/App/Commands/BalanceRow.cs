@@ -27,4 +27,17 @@ internal sealed class BalanceRow
 
     /// <summary>Runs that did not come to an outcome (a crash, a refused level, a timeout), as messages.</summary>
     public List<string> Failures = new();
+
+    /// <summary>The replay each single-level run wrote, by <see cref="RunName"/>.</summary>
+    public Dictionary<string, string> Replays = new(StringComparer.Ordinal);
+
+    public static string RunName(string bot, int? cap) => cap is { } c ? $"{bot}-cap{c}" : bot;
+
+    /// <summary>The runs that broke a rule of their own: the ones worth watching again.</summary>
+    public IEnumerable<string> FailingRuns()
+    {
+        if (Greedy != "won" || Stars < 1) yield return RunName("greedy", null);
+        if (Idle != "lost") yield return RunName("idle", null);
+        if (HalfCapOutcome == "won" && HalfCapStars >= 3 && HalfCap is { } half) yield return RunName("greedy", half);
+    }
 }

@@ -72,7 +72,13 @@ internal sealed class BalanceRunner
     /// </summary>
     private async Task SearchAsync(BalanceRow row, string hangar, int seasonLength)
     {
-        if (row.Greedy != "won") return;
+        if (row.Greedy != "won")
+        {
+            // The campaign's game again, alone, so the failing run is kept as a replay.
+            if (row.Greedy.Length > 0) await LevelAsync(row, "greedy", null, hangar);
+            return;
+        }
+
         var played = new Dictionary<int, (string? Outcome, int Stars)> { [row.Turrets] = (row.Greedy, row.Stars) };
         async Task<(string? Outcome, int Stars)> Play(int cap)
         {
@@ -101,6 +107,8 @@ internal sealed class BalanceRunner
         var args = new List<string> { "simulate", "--level", row.Level, "--bot", bot, "--seed", _seed.ToString(CultureInfo.InvariantCulture) };
         if (cap is { } c) args.AddRange(["--turret-cap", c.ToString(CultureInfo.InvariantCulture)]);
         if (hangar is not null) args.AddRange(["--hangar", hangar]);
+        string replay = Path.Combine(_work, $"{row.Level}-{BalanceRow.RunName(bot, cap)}.replay.json");
+        args.AddRange(["--record", replay]);
         JsonObject? result = null;
         await _slots.WaitAsync();
         (int Exit, string Problem) run;
@@ -116,6 +124,7 @@ internal sealed class BalanceRunner
         lock (row)
         {
             row.Processes++;
+            row.Replays[BalanceRow.RunName(bot, cap)] = replay;
             if (run.Exit != 0 || result is null) row.Failures.Add($"{string.Join(' ', args)}: {run.Problem}");
         }
 

@@ -9,13 +9,13 @@ using Game.Level.Autoplay;
 namespace App.Commands;
 
 /// <summary>
-/// simulate --level NAME | --season N [--bot greedy] [--seed N] [--turret-cap K] [--hangar FILE]: plays a level,
+/// simulate --level NAME | --season N [--bot greedy] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE]: plays a level,
 /// or a whole season with hangar shopping between levels, headless at the fastest pace through the player's
 /// taps, and prints one JSON line per level (and a summary line for a season).
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string UsageLine = "usage: simulate --level NAME | --season N [--bot greedy|idle] [--seed N] [--turret-cap K] [--hangar FILE]";
+    public const string UsageLine = "usage: simulate --level NAME | --season N [--bot greedy|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE]";
 
     private sealed class Options
     {
@@ -25,6 +25,7 @@ internal static class SimulateCommand
         public int Seed = 1;
         public int? TurretCap;
         public string? HangarFile;
+        public string? RecordFile;
     }
 
     public static int Run(IReadOnlyList<string> args)
@@ -99,8 +100,11 @@ internal static class SimulateCommand
             return 2;
         }
 
+        Game.Level.Replay.ReplayRecorder.Seed = o.Seed;
+        Game.Level.Replay.ReplayRecorder.Bot = o.Bot;
         var result = AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot(o.Bot, o.TurretCap), o.Seed);
         Console.WriteLine(result.ToJson());
+        if (o.RecordFile is { } record && !ReplayCommand.Write(record, "simulate")) return 1;
         return Finished(result) ? 0 : 1;
     }
 
@@ -168,6 +172,9 @@ internal static class SimulateCommand
                 case "--hangar" when value is not null:
                     o.HangarFile = value;
                     break;
+                case "--record" when value is not null:
+                    o.RecordFile = value;
+                    break;
                 default:
                     error = $"bad option '{args[i]}'";
                     return null;
@@ -179,6 +186,12 @@ internal static class SimulateCommand
         if ((o.Level is null) == (o.Season is null))
         {
             error = "give one of --level NAME and --season N";
+            return null;
+        }
+
+        if (o.RecordFile is not null && o.Season is not null)
+        {
+            error = "--record is for a single level";
             return null;
         }
 

@@ -50,6 +50,13 @@ public sealed class ScriptedInput : IInputSource
 
     public void ReleasePointer() => _frames.Enqueue(_ => _down = false);
 
+    /// <summary>The right button pressed and released over two frames, where the pointer is.</summary>
+    public void RightClick()
+    {
+        _frames.Enqueue(f => f.MouseRightDown = true);
+        _frames.Enqueue(f => f.MouseRightDown = false);
+    }
+
     /// <summary>A key held for one frame.</summary>
     public void PressKey(Key key)
     {

@@ -18,6 +18,8 @@ public static class Input
     private static readonly Dictionary<int, Vector2> Previous = new();
     private static readonly List<int> StaleFingers = new();
     private static bool _mouseWasDown;
+    private static bool _rightWasDown;
+    private static bool _rightDownEdge;
     private static bool _mouseDown;
     private static bool _mouseDownEdge;
     private static bool _mouseUpEdge;
@@ -34,7 +36,7 @@ public static class Input
     public static Touch GetTouch(int index) => TouchBuffer[index];
 
     public static bool GetMouseButton(int button) => button == 0 ? _mouseDown : Raw.MouseRightDown;
-    public static bool GetMouseButtonDown(int button) => button == 0 && _mouseDownEdge;
+    public static bool GetMouseButtonDown(int button) => button == 0 ? _mouseDownEdge : button == 1 && _rightDownEdge;
     public static bool GetMouseButtonUp(int button) => button == 0 && _mouseUpEdge;
 
     public static bool GetKey(Key key) => Held.Contains(key);
@@ -79,6 +81,8 @@ public static class Input
         int n = 0;
         if (_mouseDown || _mouseUpEdge) n = AddTouch(n, 0, MousePosition, _mouseDownEdge, _mouseUpEdge);
         _mouseWasDown = _mouseDown;
+        _rightDownEdge = Raw.MouseRightDown && !_rightWasDown;
+        _rightWasDown = Raw.MouseRightDown;
 
         foreach (var (id, pos) in Raw.ExtraFingers)
         {
@@ -132,6 +136,7 @@ public static class Input
         Released.Clear();
         Previous.Clear();
         _mouseWasDown = _mouseDown = _mouseDownEdge = _mouseUpEdge = false;
+        _rightWasDown = _rightDownEdge = false;
         TouchCount = 0;
         MousePosition = MouseDelta = _lastMouse = Vector2.Zero;
         ScrollWheel = 0f;

@@ -30,6 +30,7 @@ public static class ScenarioRegistry
         Register(HangarTutorialScenario.Name, HangarTutorialScenario.Build);
         Register(SeasonTutorialScenario.Name, SeasonTutorialScenario.Build);
         Register(InformedBuildScenario.Name, InformedBuildScenario.Build);
+        Register(KeysHelpScenario.Name, KeysHelpScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

@@ -36,6 +36,7 @@ public static class GameBoot
         LevelContent.RegisterLevels();
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
         RegisterAds();
+        Game.Level.Replay.ReplayRecorder.Install();
     }
 
     /// <summary>The ad adapters and the imitation ad screens; the ad manager comes with the menu, as on the phone.</summary>

@@ -36,6 +36,7 @@ public static class LevelHudBuilder
         pauseMenuSlot(pause);
         Victory(canvas);
         GameOver(canvas);
+        KeysHelpView(canvas);
         // A save that fails during play is told here, not only back in the menu.
         Notice(canvas, showsPending: false);
         return canvas;
@@ -336,6 +337,24 @@ public static class LevelHudBuilder
         return root;
     }
 
+    /// <summary>The keys' list, one line per key, in the order a level uses them.</summary>
+    public static readonly string[] KeysHelpLines = ["KEYS_BUILD", "KEYS_UPGRADE", "KEYS_SELL", "KEYS_SPEED", "KEYS_PAUSE", "KEYS_BACK", "KEYS_HELP"];
+
+    private static void KeysHelpView(SceneObject canvas)
+    {
+        var holder = Stretch(canvas, "KeysHelp");
+        var help = holder.AddComponent<KeysHelp>();
+        var root = Dim(holder, "Graphic");
+        var panel = Panel(root, "Panel", Center, new Vector2(980, 640), default, DialogColor);
+        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(900, 90), "", 56, new Vector2(0, 24)), "KEYS_TITLE").Bold = true;
+        for (int i = 0; i < KeysHelpLines.Length; i++)
+        {
+            Localized(Text(panel.Object, KeysHelpLines[i], TopCenter, new Vector2(880, 60), "", 34, new Vector2(0, 140 + i * 66)), KeysHelpLines[i]);
+        }
+
+        help.Graphic = root;
+    }
+
     private static SceneObject PauseMenu(SceneObject canvas)
     {
         var root = Dim(canvas, "PauseMenu");
@@ -389,8 +408,12 @@ public static class LevelHudBuilder
         RewardLine(panel.Object, "Bonus", "VICTORY_STARS", 420, out var bonus);
         banner.CompleteReward = complete;
         banner.StarReward = bonus;
-        banner.OkButton = LocalizedButton(panel.Object, "OK", BottomCenter, new Vector2(360, 100), "VICTORY_OK", new Vector2(0, -30), AccentColor);
+        banner.OkButton = LocalizedButton(panel.Object, "OK", BottomCenter, new Vector2(260, 100), "VICTORY_OK", new Vector2(0, -30), AccentColor);
         banner.OkButton.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
+        banner.RetryButton = LocalizedButton(panel.Object, "Retry", BottomCenter, new Vector2(260, 100), "VICTORY_RETRY", new Vector2(-290, -30));
+        banner.RetryButton.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
+        banner.NextButton = LocalizedButton(panel.Object, "Next", BottomCenter, new Vector2(260, 100), "VICTORY_NEXT", new Vector2(290, -30), AccentColor);
+        banner.NextButton.Object.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
     }
 
     /// <summary>One state per star count; each pops its stars in one after another.</summary>
@@ -449,5 +472,6 @@ public static class LevelHudBuilder
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(760, 120), "", 84, new Vector2(0, 40), new Color(235, 80, 60)), "GAMEOVER_TITLE").Bold = true;
         banner.RestartButton = LocalizedButton(panel.Object, "Restart", Center, new Vector2(330, 104), "GAMEOVER_RESTART", new Vector2(-180, 110), AccentColor);
         banner.QuitButton = LocalizedButton(panel.Object, "Quit", Center, new Vector2(330, 104), "GAMEOVER_QUIT", new Vector2(180, 110));
+        banner.LoadWaveButton = LocalizedButton(panel.Object, "LoadWave", Center, new Vector2(690, 90), "HUD_LOAD", new Vector2(0, -5));
     }
 }

@@ -12,6 +12,12 @@ public sealed class Tickmanager : Component
 {
     public static int playbackSpeed = 1;
     public static int howManyTicks;
+
+    /// <summary>Passes over the registry since the process started (a replay's clock).</summary>
+    public static long Passes;
+
+    /// <summary>A replay being played; null in play.</summary>
+    public static ITickGate? Gate;
     public static event Action<int>? OnPlaybackSpeedChanged;
 
     private static readonly SceneInstance<Tickmanager> One = new();
@@ -66,6 +72,7 @@ public sealed class Tickmanager : Component
     public static void FrameStep(float d)
     {
         howManyTicks = TicksFor(d);
+        if (Gate is { } gate) howManyTicks = gate.Admit(howManyTicks);
         for (int i = 0; i < howManyTicks; i++) TickAll();
     }
 
@@ -73,6 +80,7 @@ public sealed class Tickmanager : Component
     {
         for (int r = 0; r < playbackSpeed; r++)
         {
+            Passes++;
             for (int j = 0; j < ComponentList.count; j++) ComponentList.components[j].Tick();
         }
     }
@@ -81,6 +89,8 @@ public sealed class Tickmanager : Component
     {
         playbackSpeed = 1;
         howManyTicks = 0;
+        Passes = 0;
+        Gate = null;
         OnPlaybackSpeedChanged = null;
     }
 }

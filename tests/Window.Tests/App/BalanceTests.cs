@@ -5,9 +5,17 @@ using Game.Persistence.Config;
 namespace Window.Tests.App;
 
 /// <summary>One <c>balance</c> run over the shipped seasons, shared by the checks below.</summary>
-public sealed class BalanceRun
+public sealed class BalanceRun : IDisposable
 {
-    public BalanceRun() => (ExitCode, Output) = AppProcess.RunWithin(TimeSpan.FromMinutes(10), "balance");
+    public BalanceRun() => (ExitCode, Output) = AppProcess.RunWithin(TimeSpan.FromMinutes(10), "balance", "--replays", Replays);
+
+    /// <summary>Where the runs that broke a rule are kept.</summary>
+    public string Replays { get; } = Path.Combine(Path.GetTempPath(), "frontline-balance-replays-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(Replays)) Directory.Delete(Replays, recursive: true);
+    }
 
     public int ExitCode { get; }
     public string Output { get; }
@@ -33,6 +41,23 @@ public sealed class BalanceTests : IClassFixture<BalanceRun>
         Assert.DoesNotContain("simulate --level", output);
         Assert.DoesNotContain("did not reach it", output);
         Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [Fact]
+    public void A_run_that_breaks_its_rule_is_kept_as_a_replay_that_plays_the_same_way()
+    {
+        var broken = System.Text.RegularExpressions.Regex.Matches(_run.Output, @"balance: (\w+): the (idle|greedy) bot does not (lose|win)");
+        foreach (System.Text.RegularExpressions.Match m in broken)
+        {
+            Assert.True(File.Exists(Path.Combine(_run.Replays, $"{m.Groups[1].Value}-{m.Groups[2].Value}.json")), m.Value);
+        }
+
+        var kept = Directory.Exists(_run.Replays) ? Directory.GetFiles(_run.Replays) : [];
+        if (_run.ExitCode == 0) Assert.Empty(kept);
+        if (kept.Length == 0) return;
+        var replayed = AppProcess.Run("replay", kept[0]);
+        Assert.True(replayed.ExitCode is 0 or 1, replayed.Output);
+        Assert.DoesNotContain("went differently", replayed.Output);
     }
 
     [Fact(Skip = "the shipped levels are being tuned to the rules; run `balance` to see which ones break")]

@@ -52,12 +52,17 @@ public static class AutoplayRunner
         var counter = new Engine.Core.SceneObject("TickCounter").AddComponent<TickCounter>();
         var context = new AutoplayContext(host, layout, result, seed);
         // The fastest pace, through the speed button like a player: ×2, then ×4.
-        context.TapButton(controls.SpeedBtn);
-        context.TapButton(controls.SpeedBtn);
+        if (bot.TapsSpeed)
+        {
+            context.TapButton(controls.SpeedBtn);
+            context.TapButton(controls.SpeedBtn);
+        }
+
         bot.Start(context);
         int lastWave = -1;
         while (host.FramesRun - firstFrame < maxFrames)
         {
+            Game.Level.Replay.ReplayRecorder.MarkStep();
             if (VictoryBanner.Instance is { IsShown: true } victory)
             {
                 result.Outcome = "won";
@@ -84,6 +89,7 @@ public static class AutoplayRunner
             bot.Step(context);
         }
 
+        while (bot.OwesFrames && host.FramesRun - firstFrame < maxFrames) host.RunFrame();
         result.Money.Add(manager.Config.Money);
         result.HealthByWave.Add(manager.Config.Health);
         result.Health = manager.Config.Health;

@@ -10,4 +10,10 @@ public interface IAutoplayBot
 
     /// <summary>Called between short runs of frames; may tap any number of times.</summary>
     void Step(AutoplayContext context);
+
+    /// <summary>Whether the run starts with the speed button's two taps to ×4 (a replay sets its own speeds).</summary>
+    bool TapsSpeed => true;
+
+    /// <summary>After the banner: whether frames are still owed (a replay plays its recording to its last frame).</summary>
+    bool OwesFrames => false;
 }

@@ -52,6 +52,7 @@ public static class TurretBuilding
             });
             LevelManager.Instance!.UpdateMoney(-turret.Price);
             GameAudio.Play(SoundNames.Build);
+            Game.Level.Replay.ReplayRecorder.Build(cellObject.Name, turret.Name);
         }
 
         SceneObject.Destroy(cellObject);
@@ -80,6 +81,7 @@ public static class TurretBuilding
     {
         if (origin == BuildOrigin.Player && !CanUpgrade(turret)) return false;
         if (origin == BuildOrigin.Player) WaveStateManager.AddTurretUpgrade(turret.Object.Name);
+        if (origin == BuildOrigin.Player) Game.Level.Replay.ReplayRecorder.Upgrade(turret.Object.Name);
         LevelManager.Instance!.UpdateMoney(-UpgradePrice(turret));
         turret.Upgrade();
         if (origin == BuildOrigin.Player) GameAudio.Play(SoundNames.Upgrade);
@@ -96,6 +98,7 @@ public static class TurretBuilding
     {
         var o = turret.Object;
         int value = SaleValue(turret);
+        Game.Level.Replay.ReplayRecorder.Sell(o.Name);
         WaveStateManager.RemoveCreatedTurret(o.Name);
         LevelManager.Instance!.UpdateMoney(value);
         Templates.Get(emptyCellTemplate)?.Instantiate(position: o.Transform.Position, rotation: 0f);

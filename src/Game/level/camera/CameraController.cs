@@ -202,6 +202,8 @@ public sealed class CameraController : Component
         if (IsPaused) return;
         float v = Input.GetAxis(Input.ScrollWheelAxis);
         if (v == 0f) return;
+        // The wheel over a menu or the HUD is not meant for the board.
+        if (Engine.UI.EventSystem.IsOverUI(Input.MousePosition)) return;
         _camera!.OrthographicSize = ClampSize(_camera.OrthographicSize - v);
         Transform.Position = LimitCameraPos(Transform.Position);
     }

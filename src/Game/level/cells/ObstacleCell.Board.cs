@@ -25,6 +25,7 @@ public partial class ObstacleCell : IPointerPressHandler, IPointerTapHandler
     public void Act()
     {
         if (!_filter.CanAct) return;
+        Game.Level.Replay.ReplayRecorder.Obstacle(Object.Name);
         ObstaclePointer.Instance?.Open(this);
     }
 

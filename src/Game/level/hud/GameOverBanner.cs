@@ -22,6 +22,9 @@ public sealed class GameOverBanner : Component
     public UIButton? QuitButton { get; set; }
     public UIButton? RestartButton { get; set; }
 
+    /// <summary>Opens the stored checkpoint's dialog; shown only when this level has one.</summary>
+    public UIButton? LoadWaveButton { get; set; }
+
     public bool IsShown { get; private set; }
 
     protected override void OnCreated()
@@ -30,6 +33,15 @@ public sealed class GameOverBanner : Component
         Graphic?.SetActive(false);
         if (QuitButton is not null) QuitButton.Clicked += Quit;
         if (RestartButton is not null) RestartButton.Clicked += Restart;
+        if (LoadWaveButton is not null) LoadWaveButton.Clicked += LoadWave;
+    }
+
+    public void LoadWave() => Game.Level.Checkpoint.WaveSaver.Instance?.OpenLoadDialog();
+
+    protected override void Update()
+    {
+        // A checkpoint dialog closed over the banner gives the camera back; the level stays over.
+        if (IsShown && !CameraController.IsPaused && Game.Level.Checkpoint.DialogLayers.Top is null) CameraController.SetPause(true);
     }
 
     public void Show()
@@ -39,6 +51,7 @@ public sealed class GameOverBanner : Component
         IsShown = true;
         Tickmanager.PlaybackSpeed = 0;
         Graphic?.SetActive(true);
+        LoadWaveButton?.Object.SetActive(Game.Persistence.GameStateManager.GetCurrentStoredWaveState() is not null);
         GameAudio.Play(SoundNames.Defeat);
         if (Anim is not null) Anim.Enabled = true;
         CameraController.SetPause(true);

@@ -73,7 +73,7 @@ public sealed class TopRightButtons : Component
         bool back = Input.GetKeyDown(Key.Escape);
         if (Game.Level.Checkpoint.DialogLayers.Top is { } dialog)
         {
-            if (back) dialog.Back();
+            if (back || (dialog is KeysHelp && Input.GetKeyDown(KeysHelp.Toggle))) dialog.Back();
             return;
         }
 
@@ -86,7 +86,16 @@ public sealed class TopRightButtons : Component
         // Under a banner the level is over; a held tutorial step waits for its own tap.
         if (CameraController.IsPaused || IsHeld) return;
         if (Input.GetKeyDown(Key.Space)) PauseClick();
-        if (Input.GetKeyDown(Key.F)) SpeedClick();
+        if (Input.GetKeyDown(Key.F) || Input.GetKeyDown(Key.Tab)) SpeedClick();
+        LevelHotkeys.Handle();
+        if (Input.GetKeyDown(KeysHelp.Toggle))
+        {
+            KeysHelp.Instance?.Show();
+            return;
+        }
+
+        // A right click closes an open cell menu, as on the desktop; it opens nothing.
+        if (Input.GetMouseButtonDown(1) && Game.Level.Menus.ColliderContextMenu.Instance is { Menu: not null } open) open.DeactiveCurrentContextMenu();
         if (!back) return;
         if (Game.Level.Menus.ColliderContextMenu.Instance is { Menu: not null } catcher) catcher.DeactiveCurrentContextMenu();
         else SettingClick();

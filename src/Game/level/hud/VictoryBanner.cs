@@ -5,6 +5,7 @@ using Game.Flow;
 using Game.Level.Camera;
 using Game.Localization;
 using Game.Persistence;
+using Game.Persistence.Config;
 using Game.Simulation;
 using Game.Sound;
 
@@ -25,6 +26,8 @@ public sealed class VictoryBanner : Component
     public UIText? CompleteReward { get; set; }
     public UIText? StarReward { get; set; }
     public UIButton? OkButton { get; set; }
+    public UIButton? NextButton { get; set; }
+    public UIButton? RetryButton { get; set; }
     public Animator? Animator { get; set; }
 
     /// <summary>The stars of the last victory, 0 before one.</summary>
@@ -37,6 +40,8 @@ public sealed class VictoryBanner : Component
         One.Claim(this);
         Graphic?.SetActive(false);
         if (OkButton is not null) OkButton.Clicked += OK;
+        if (NextButton is not null) NextButton.Clicked += Next;
+        if (RetryButton is not null) RetryButton.Clicked += Retry;
     }
 
     protected override void OnEnabled() => LevelManager.OnWon += _show;
@@ -56,6 +61,7 @@ public sealed class VictoryBanner : Component
         // Removed before the reward's save, so the deletion reaches the file with the stars.
         GameStateManager.RemoveCurrentWaveState();
         PayRewards(Stars, firstClear, improved);
+        NextButton?.Object.SetActive(NextLevelName().Length > 0);
         CameraController.SetPause(true);
     }
 
@@ -97,6 +103,37 @@ public sealed class VictoryBanner : Component
         CameraController.SetPause(false);
         Game.Ads.Integration.GameAdManager.ShowInterstitial();
         LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
+    }
+
+    /// <summary>
+    /// The season's next level when this victory has unlocked it (or it was already open), else "". A level
+    /// played outside its place in the season has no next.
+    /// </summary>
+    public static string NextLevelName()
+    {
+        var season = SceneManagerSO.Instance.Seasons.ElementAtOrDefault(GameManager.CurrentSeason);
+        int level = GameManager.CurrentLevel;
+        if (season is null || level < 0 || level + 1 >= season.SceneName.Length) return "";
+        if (season.SceneName[level] != Engine.Scenes.Scenes.ActiveName) return "";
+        int cleared = GameStateManager.CurrentSeason.LevelStars?.Count ?? 0;
+        return level + 1 <= cleared ? season.SceneName[level + 1] : "";
+    }
+
+    public void Next()
+    {
+        string next = NextLevelName();
+        if (next.Length == 0) return;
+        CameraController.SetPause(false);
+        Game.Ads.Integration.GameAdManager.ShowInterstitial();
+        GameManager.CurrentLevel++;
+        LoadSceneManager.Ensure().Load(next);
+    }
+
+    public void Retry()
+    {
+        CameraController.SetPause(false);
+        Game.Ads.Integration.GameAdManager.ShowInterstitial();
+        LoadSceneManager.Ensure().Load(Engine.Scenes.Scenes.ActiveName);
     }
 
     protected override void OnDestroyed()

@@ -40,6 +40,7 @@ public sealed class PowerUpContextMenu : BaseContextMenu
     public SceneObject? Create(PowerUpSO config)
     {
         if (Cell is null) return null;
+        Game.Level.Replay.ReplayRecorder.PowerUp(Cell.Transform.Position2, config.Name);
         PowerUpStatusUI.Instance?.ResetTimer(config.Name);
         var placed = config.Place(Cell.Transform.Position);
         ColliderContextMenu.Instance?.Deactive();
