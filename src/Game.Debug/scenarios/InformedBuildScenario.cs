@@ -8,7 +8,6 @@ using Game.Level.Autoplay;
 using Game.Level.Cells;
 using Game.Level.Menus;
 using Game.Persistence;
-using static Game.Debug.Scenarios.LevelScenarioSteps;
 
 namespace Game.Debug.Scenarios;
 

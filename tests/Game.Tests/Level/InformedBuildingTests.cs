@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.UI;
-using Game.Combat;
 using Game.Level.Building;
 using Game.Level.Menus;
 using Game.Persistence;

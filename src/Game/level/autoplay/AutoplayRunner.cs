@@ -59,7 +59,13 @@ public static class AutoplayRunner
         }
 
         bot.Start(context);
-        int lastWave = -1;
+        // Taken on the tick a wave starts, not at the bot's next look: a replay's frames break at other ticks.
+        Action atWaveStart = () =>
+        {
+            result.Money.Add(manager.Config.Money);
+            result.HealthByWave.Add(manager.Config.Health);
+        };
+        WaveSpawner.OnWaveStarted += atWaveStart;
         while (host.FramesRun - firstFrame < maxFrames)
         {
             Game.Level.Replay.ReplayRecorder.MarkStep();
@@ -77,17 +83,10 @@ public static class AutoplayRunner
             }
 
             host.RunFrames(StepFrames);
-
-            int wave = WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1;
-            if (wave != lastWave)
-            {
-                lastWave = wave;
-                result.Money.Add(manager.Config.Money);
-                result.HealthByWave.Add(manager.Config.Health);
-            }
-
             bot.Step(context);
         }
+
+        WaveSpawner.OnWaveStarted -= atWaveStart;
 
         while (bot.OwesFrames && host.FramesRun - firstFrame < maxFrames) host.RunFrame();
         result.Money.Add(manager.Config.Money);
