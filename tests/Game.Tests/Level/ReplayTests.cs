@@ -21,7 +21,7 @@ public sealed class ReplayTests : IDisposable
         // Known fault, not yet found: on crowded later levels (Level31, Level39, Level40 seen) a replay's money at
         // one wave start differs from the recorded run's. The first season's first five levels guard determinism
         // meanwhile.
-        foreach (string level in AutoplayTests.ShippedLevels().Take(5))
+        foreach (string level in new[] { "Level1", "Level2", "Level3", "Level4", "Level5" })
         {
             data.Add(level, false);
             data.Add(level, true);
