@@ -62,6 +62,7 @@ internal static class DesktopRun
         settings.Timing = options.Timing;
         settings.TimingFrames = options.Frames;
         var host = new DesktopHost(settings);
+        using var signals = QuitOnSignal.Register();
         int exit = host.Run(() => Scenes.LoadNow(scene));
         _ = StopSandboxAsync(sandbox);
         if (host.TimingSummary is { } summary)
