@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Localization;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scenes;
@@ -69,11 +70,11 @@ public sealed class LoadSceneManager : Component
         var title = new SceneObject("Title", banner.Transform);
         title.AddComponent<UIRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(1200, 200));
         var text = title.AddComponent<UIText>();
-        text.Text = "FRONTLINE";
         text.FontSize = 110;
         text.Bold = true;
         text.Color = new Color(255, 235, 4);
-        text.RightToLeft = false;
+        // The game's name as the menu shows it, in the player's language.
+        title.AddComponent<LocalizedText>().Key = "MENU_TITLE";
         return loader;
     }
 
