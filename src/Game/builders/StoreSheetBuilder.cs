@@ -11,6 +11,7 @@ namespace Game.Builders;
 public static class StoreSheetBuilder
 {
     public const int SortOrder = 90;
+    private const int SheetRadius = 28;
 
     public static void Register() => Engine.Scenes.Templates.Register(StoreSheet.TemplateName, Build);
 
@@ -19,16 +20,17 @@ public static class StoreSheetBuilder
         root.AddComponent<UIRect>().Stretch();
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         root.AddComponent<UIImage>().Color = BackdropColor;
-        var panel = Panel(root, "Sheet", BottomCenter, new Vector2(1100, 520), default, new Color(245, 245, 240), 28);
+        // A sheet rising from the screen's lower edge: its lower corners lie below the edge.
+        var panel = Panel(root, "Sheet", BottomCenter, new Vector2(1100, 520 + SheetRadius), new Vector2(0, SheetRadius), new Color(245, 245, 240), SheetRadius);
         var sheet = root.AddComponent<StoreSheet>();
         var ink = new Color(30, 34, 32);
         sheet.Store = Text(panel.Object, "Store", TopCenter, new Vector2(1000, 70), "", 40, new Vector2(0, 24), new Color(40, 140, 70)).Object.AddComponent<LocalizedText>();
         sheet.Title = Text(panel.Object, "Title", TopCenter, new Vector2(1000, 80), "", 52, new Vector2(0, 110), ink);
         sheet.Title.Bold = true;
         sheet.Price = Text(panel.Object, "Price", TopCenter, new Vector2(1000, 70), "", 46, new Vector2(0, 200), ink);
-        sheet.BuyButton = Button(panel.Object, "Buy", Center, new Vector2(420, 110), "", new Vector2(-240, 150), new Color(40, 140, 70));
+        sheet.BuyButton = Button(panel.Object, "Buy", Center, new Vector2(420, 110), "", new Vector2(-240, 150 - SheetRadius / 2), new Color(40, 140, 70));
         LabelOf(sheet.BuyButton)!.Object.AddComponent<LocalizedText>().Key = "STORESHEET_BUY";
-        sheet.CancelButton = Button(panel.Object, "Cancel", Center, new Vector2(420, 110), "", new Vector2(240, 150), new Color(120, 120, 116));
+        sheet.CancelButton = Button(panel.Object, "Cancel", Center, new Vector2(420, 110), "", new Vector2(240, 150 - SheetRadius / 2), new Color(120, 120, 116));
         LabelOf(sheet.CancelButton)!.Object.AddComponent<LocalizedText>().Key = "STORESHEET_CANCEL";
     }
 }
