@@ -33,13 +33,17 @@ public static class KeyBindingsBuilder
         for (int i = 0; i < actions.Count; i++)
         {
             float x = i < perColumn ? -ColumnX : ColumnX;
-            float y = -230 + (i < perColumn ? i : i - perColumn) * RowStep;
+            float y = -200 + (i < perColumn ? i : i - perColumn) * RowStep;
             screen.Rows.Add(Row(panel, screen, actions[i], x, y));
         }
 
-        float bottom = 350;
-        SettingsBuilder.LocalizedButton(panel, "Reset", new Vector2(-220, bottom), new Vector2(400, 90), "KEYBIND_RESET").Clicked += screen.ResetToDefaults;
-        SettingsBuilder.LocalizedButton(panel, "Done", new Vector2(220, bottom), new Vector2(400, 90), "KEYBIND_DONE", AccentColor).Clicked += screen.Close;
+        const float bottom = 372;
+        var reset = SettingsBuilder.LocalizedButton(panel, "Reset", new Vector2(-220, bottom), new Vector2(400, 90), "KEYBIND_RESET");
+        reset.Clicked += screen.ResetToDefaults;
+        var done = SettingsBuilder.LocalizedButton(panel, "Done", new Vector2(220, bottom), new Vector2(400, 90), "KEYBIND_DONE", AccentColor);
+        done.Clicked += screen.Close;
+        screen.Mirrored.Add((reset.GetComponent<UIRect>()!, -220));
+        screen.Mirrored.Add((done.GetComponent<UIRect>()!, 220));
         root.SetActive(false);
         return screen;
     }
@@ -65,10 +69,9 @@ public static class KeyBindingsBuilder
         key.Bold = true;
         key.Color = StarYellow;
 
-        var row = new KeyBindingRow(action, button, key);
-        row.Mirrored.Add((label.Object.GetComponent<UIRect>()!, labelX));
-        row.Mirrored.Add((cap.Object.GetComponent<UIRect>()!, capX));
-        row.Mirrored.Add((node.GetComponent<UIRect>()!, x));
-        return row;
+        screen.Mirrored.Add((label.Object.GetComponent<UIRect>()!, labelX));
+        screen.Mirrored.Add((cap.Object.GetComponent<UIRect>()!, capX));
+        screen.Mirrored.Add((node.GetComponent<UIRect>()!, x));
+        return new KeyBindingRow(action, button, key);
     }
 }

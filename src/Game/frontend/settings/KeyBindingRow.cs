@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.UI;
 using Game.Level.Keys;
 
@@ -19,12 +18,4 @@ public sealed class KeyBindingRow
 
     /// <summary>The keycap's text: the key's name, or the prompt while this row waits for a key.</summary>
     public UIText Key { get; }
-
-    /// <summary>Boxes placed for left-to-right, with the x of each; right-to-left reads them mirrored.</summary>
-    internal List<(UIRect Rect, float X)> Mirrored { get; } = new();
-
-    internal void Mirror(bool rightToLeft)
-    {
-        foreach (var (rect, x) in Mirrored) rect.AnchoredPosition = new Vector2(rightToLeft ? -x : x, rect.AnchoredPosition.Y);
-    }
 }

@@ -23,6 +23,9 @@ public sealed class KeyBindingsScreen : Component
 
     public List<KeyBindingRow> Rows { get; } = new();
 
+    /// <summary>Boxes placed for left-to-right, with the x of each; a right-to-left language reads them mirrored.</summary>
+    public List<(UIRect Rect, float X)> Mirrored { get; } = new();
+
     /// <summary>The line that says what to do and what the last change did.</summary>
     public UIText? Message { get; set; }
 
@@ -36,7 +39,7 @@ public sealed class KeyBindingsScreen : Component
         Waiting = null;
         Object.SetActive(true);
         bool rtl = Locales.SelectedLocale.RightToLeft;
-        foreach (var row in Rows) row.Mirror(rtl);
+        foreach (var (rect, x) in Mirrored) rect.AnchoredPosition = new System.Numerics.Vector2(rtl ? -x : x, rect.AnchoredPosition.Y);
         Show();
         Say(LevelTexts.Get("KEYBIND_HINT"));
     }
