@@ -10,7 +10,7 @@ internal static class KeysHelpScenario
 {
     public const string Name = "keys-help";
 
-    private static void Press(IStepHost h, Key key)
+    internal static void Press(IStepHost h, Key key)
     {
         h.Script.PressKey(key);
         h.RunScript();

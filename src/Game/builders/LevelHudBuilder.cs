@@ -337,19 +337,19 @@ public static class LevelHudBuilder
         return root;
     }
 
-    /// <summary>The keys' list, one line per key, in the order a level uses them.</summary>
-    public static readonly string[] KeysHelpLines = ["KEYS_BUILD", "KEYS_UPGRADE", "KEYS_SELL", "KEYS_SPEED", "KEYS_PAUSE", "KEYS_BACK", "KEYS_HELP"];
-
     private static void KeysHelpView(SceneObject canvas)
     {
         var holder = Stretch(canvas, "KeysHelp");
         var help = holder.AddComponent<KeysHelp>();
         var root = Dim(holder, "Graphic");
-        var panel = Panel(root, "Panel", Center, new Vector2(980, 640), default, DialogColor);
+        var lines = Game.Level.Keys.KeysHelpText.LineKeys;
+        var panel = Panel(root, "Panel", Center, new Vector2(980, 170 + lines.Length * 66), default, DialogColor);
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(900, 90), "", 56, new Vector2(0, 24)), "KEYS_TITLE").Bold = true;
-        for (int i = 0; i < KeysHelpLines.Length; i++)
+        help.Lines = new UIText[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
         {
-            Localized(Text(panel.Object, KeysHelpLines[i], TopCenter, new Vector2(880, 60), "", 34, new Vector2(0, 140 + i * 66)), KeysHelpLines[i]);
+            // Filled as the list opens, with the keys bound then.
+            help.Lines[i] = Text(panel.Object, lines[i], TopCenter, new Vector2(880, 60), "", 34, new Vector2(0, 140 + i * 66));
         }
 
         help.Graphic = root;

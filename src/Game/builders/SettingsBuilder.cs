@@ -11,7 +11,7 @@ using static Game.Builders.Ui;
 
 namespace Game.Builders;
 
-/// <summary>The settings panel and its language popup, built into the running scene the first time it opens.</summary>
+/// <summary>The settings panel, its language popup and keys screen, built into the running scene the first time it opens.</summary>
 public static class SettingsBuilder
 {
     public const string CanvasName = "SettingsCanvas";
@@ -49,7 +49,8 @@ public static class SettingsBuilder
         manager.Sound = VolumeRow(panel, "Sound", "SETTINGS_SOUND", -50, manager.MuteSound);
 
         LocalizedButton(panel, "Language", new Vector2(0, 85), new Vector2(620, 96), "SETTINGS_LANGUAGE").Clicked += manager.OnSelectLanguageClicked;
-        LocalizedButton(panel, "Support", new Vector2(0, 200), new Vector2(620, 96), "SETTINGS_SUPPORT").Clicked += manager.OnSupportClicked;
+        LocalizedButton(panel, "Keys", new Vector2(-160, 200), new Vector2(300, 96), "SETTINGS_KEYS").Clicked += manager.OnKeysClicked;
+        LocalizedButton(panel, "Support", new Vector2(160, 200), new Vector2(300, 96), "SETTINGS_SUPPORT").Clicked += manager.OnSupportClicked;
         var notice = Localize(Text(panel, "SupportNotice", Center, new Vector2(820, 50), "", 28, new Vector2(0, 272), new Color(255, 170, 150)), "SETTINGS_SUPPORT_FAILED");
         manager.SupportNotice = notice.Object;
 
@@ -57,6 +58,7 @@ public static class SettingsBuilder
         close.Object.AddComponent<MenuUiButton>().OldObj = root;
 
         manager.SelectLanguagePopup = LanguagePopup(root, manager);
+        manager.Keys = KeyBindingsBuilder.Build(root);
         root.SetActive(false);
         return manager;
     }
@@ -110,14 +112,14 @@ public static class SettingsBuilder
         return popup;
     }
 
-    private static UIText Localize(UIText text, string key)
+    internal static UIText Localize(UIText text, string key)
     {
         text.Object.AddComponent<TextLocalizer>();
         text.Object.AddComponent<LocalizedText>().Key = key;
         return text;
     }
 
-    private static UIButton LocalizedButton(SceneObject parent, string name, Vector2 offset, Vector2 size, string key, Color? color = null, float fontSize = 34f)
+    internal static UIButton LocalizedButton(SceneObject parent, string name, Vector2 offset, Vector2 size, string key, Color? color = null, float fontSize = 34f)
     {
         var b = Button(parent, name, Center, size, "", offset, color, fontSize);
         Localize(LabelOf(b)!, key);

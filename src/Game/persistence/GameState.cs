@@ -35,4 +35,7 @@ public sealed class GameState
 
     /// <summary>The gateway payment whose page was opened and not yet settled; null when none is open.</summary>
     public OpenPaymentRecord? OpenPayment;
+
+    /// <summary>Level keys the player moved from their defaults, action name to key name; empty means every default.</summary>
+    public Dictionary<string, string> KeyBindings = new();
 }

@@ -46,6 +46,8 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("checkpoint-tutorial")]
     [InlineData("hangar-tutorial")]
     [InlineData("season-tutorial")]
+    [InlineData("keys-help")]
+    [InlineData("rebind-keys")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

@@ -13,8 +13,8 @@ namespace Game.Frontend.Settings;
 
 /// <summary>
 /// The settings panel: music and sound sliders that move the mixer at once and reach the save file when the
-/// panel closes (or the game ends with it open), the language popup and the support link. Esc backs out of the
-/// popup, then the panel.
+/// panel closes (or the game ends with it open), the language popup, the keys screen and the support link. Esc
+/// backs out of the popup or the keys screen, then the panel.
 /// </summary>
 public sealed class SettingManager : Component, IBackLayer
 {
@@ -45,6 +45,9 @@ public sealed class SettingManager : Component, IBackLayer
     /// <summary>One child per locale, named by its code, each with its marker image as child 0.</summary>
     public SceneObject? SelectLanguagePopup { get; set; }
 
+    /// <summary>The level's keys and their rebinding; hidden until the Keys button opens it.</summary>
+    public KeyBindingsScreen? Keys { get; set; }
+
     /// <summary>Shown when the support page could not be opened.</summary>
     public SceneObject? SupportNotice { get; set; }
 
@@ -61,6 +64,7 @@ public sealed class SettingManager : Component, IBackLayer
         MenuScreens.PushBack(Object, EscapePressed);
         AppLifetime.Quitting += _onQuit;
         SelectLanguagePopup?.SetActive(false);
+        Keys?.Close();
         SupportNotice?.SetActive(false);
     }
 
@@ -100,14 +104,17 @@ public sealed class SettingManager : Component, IBackLayer
 
     public void Close() => Object.SetActive(false);
 
-    /// <summary>One step back: the language popup if it is up, else the panel.</summary>
+    /// <summary>One step back: the language popup or the keys screen (its own step first) if one is up, else the panel.</summary>
     public void Back()
     {
         if (_backFrame == Time.FrameCount) return;
         _backFrame = Time.FrameCount;
         if (SelectLanguagePopup is { ActiveSelf: true } popup) popup.SetActive(false);
+        else if (Keys is { IsOpen: true } keys) keys.Back();
         else Close();
     }
+
+    public void OnKeysClicked() => Keys?.Open();
 
     public void MuteMusic()
     {

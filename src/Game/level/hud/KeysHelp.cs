@@ -1,11 +1,16 @@
 using Engine.Core;
+using Engine.UI;
 using Game.Level.Camera;
 using Game.Level.Checkpoint;
+using Game.Level.Keys;
 using Game.Simulation;
 
 namespace Game.Level.Hud;
 
-/// <summary>F1's list of the desktop keys; it holds the level while it shows, and F1 or Esc hides it.</summary>
+/// <summary>
+/// F1's list of the desktop keys, written as they are bound when it opens; it holds the level while it shows,
+/// and its own key or Esc hides it.
+/// </summary>
 public sealed class KeysHelp : Component, IBackLayer
 {
     private static readonly SceneInstance<KeysHelp> One = new();
@@ -15,10 +20,10 @@ public sealed class KeysHelp : Component, IBackLayer
 
     public SceneObject? Graphic { get; set; }
 
-    public bool IsShown => Graphic?.ActiveSelf ?? false;
+    /// <summary>One text per entry of <see cref="KeysHelpText.LineKeys"/>, in that order.</summary>
+    public UIText[] Lines { get; set; } = [];
 
-    /// <summary>The key that shows and hides the list.</summary>
-    public const Engine.Input.Key Toggle = Engine.Input.Key.F1;
+    public bool IsShown => Graphic?.ActiveSelf ?? false;
 
     protected override void OnCreated()
     {
@@ -30,6 +35,7 @@ public sealed class KeysHelp : Component, IBackLayer
     {
         if (IsShown) return;
         Game.Level.Menus.ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
+        for (int i = 0; i < Lines.Length && i < KeysHelpText.LineKeys.Length; i++) Lines[i].Text = KeysHelpText.Line(KeysHelpText.LineKeys[i]);
         Graphic?.SetActive(true);
         CameraController.SetPause(true);
         _speed = Tickmanager.PlaybackSpeed;

@@ -1,37 +1,32 @@
-using Engine.Input;
 using Engine.UI;
+using Game.Level.Keys;
 using Game.Level.Menus;
 
 namespace Game.Level.Hud;
 
 /// <summary>
-/// The desktop's keys for the open cell menu: 1–5 press the build menu's turret buttons, U the upgrade, S the
-/// sale. A key presses the button itself, so it does exactly what a click would, or nothing when the button
-/// is dimmed or hidden.
+/// The desktop's keys for the open cell menu: the build keys (1–5 unless rebound) press the build menu's turret
+/// buttons, the upgrade and sell keys (U, S) the turret menu's. A key presses the button itself, so it does
+/// exactly what a click would, or nothing when the button is dimmed or hidden.
 /// </summary>
 public static class LevelHotkeys
 {
-    private static readonly Key[] TurretKeys = [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5];
-
-    public const Key Upgrade = Key.U;
-    public const Key Sell = Key.S;
-
     /// <summary>Called by the HUD's key handling once nothing covers the level.</summary>
     public static void Handle()
     {
         if (EmptyCellContextMenu.Instance is { Cell: not null } build)
         {
             var buttons = build.Buttons;
-            for (int k = 0; k < TurretKeys.Length && k < buttons.Length; k++)
+            for (int k = 0; k < KeyActions.Build.Length && k < buttons.Length; k++)
             {
-                if (Input.GetKeyDown(TurretKeys[k])) Press(buttons[k].MyBtn);
+                if (KeyBindings.Pressed(KeyActions.Build[k])) Press(buttons[k].MyBtn);
             }
         }
 
         if (TurretCellContextMenu.Instance is { Cell: not null } turret)
         {
-            if (Input.GetKeyDown(Upgrade)) Press(turret.UpgradeBtn?.MyBtn);
-            else if (Input.GetKeyDown(Sell)) Press(turret.SellButton);
+            if (KeyBindings.Pressed(KeyActions.Upgrade)) Press(turret.UpgradeBtn?.MyBtn);
+            else if (KeyBindings.Pressed(KeyActions.Sell)) Press(turret.SellButton);
         }
     }
 

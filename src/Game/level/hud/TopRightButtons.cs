@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.UI;
 using Game.Flow;
 using Game.Level.Camera;
+using Game.Level.Keys;
 using Game.Simulation;
 using Game.Telemetry;
 
@@ -73,7 +74,7 @@ public sealed class TopRightButtons : Component
         bool back = Input.GetKeyDown(Key.Escape);
         if (Game.Level.Checkpoint.DialogLayers.Top is { } dialog)
         {
-            if (back || (dialog is KeysHelp && Input.GetKeyDown(KeysHelp.Toggle))) dialog.Back();
+            if (back || (dialog is KeysHelp && KeyBindings.Pressed(KeyActions.Help))) dialog.Back();
             return;
         }
 
@@ -85,10 +86,10 @@ public sealed class TopRightButtons : Component
 
         // Under a banner the level is over; a held tutorial step waits for its own tap.
         if (CameraController.IsPaused || IsHeld) return;
-        if (Input.GetKeyDown(Key.Space)) PauseClick();
-        if (Input.GetKeyDown(Key.F) || Input.GetKeyDown(Key.Tab)) SpeedClick();
+        if (KeyBindings.Pressed(KeyActions.Pause)) PauseClick();
+        if (KeyBindings.Pressed(KeyActions.Speed) || KeyBindings.Pressed(KeyActions.SpeedSecond)) SpeedClick();
         LevelHotkeys.Handle();
-        if (Input.GetKeyDown(KeysHelp.Toggle))
+        if (KeyBindings.Pressed(KeyActions.Help))
         {
             KeysHelp.Instance?.Show();
             return;
