@@ -35,4 +35,7 @@ public sealed class GameState
 
     /// <summary>The gateway payment whose page was opened and not yet settled; null when none is open.</summary>
     public OpenPaymentRecord? OpenPayment;
+
+    /// <summary>Enemy types (by name) the player has met; an older file without it has met none.</summary>
+    public List<string> MetEnemies = new();
 }
