@@ -151,8 +151,9 @@ public sealed class EnemyCardTests
         Assert.Equal(1, Card.Waiting);
 
         stage.Controls.ResumeBtn();
-        stage.Host.RunFrame();
-        Assert.True(Card.IsShown);
+        long resumed = Tickmanager.Passes;
+        Assert.True(stage.Host.RunUntil(() => Card.IsShown, 120));
+        Assert.True(Tickmanager.Passes - resumed >= EnemyCard.ShowDelayTicks, "the card came before its enemy had been seen");
         Assert.Equal(0, Tickmanager.PlaybackSpeed);
         Card.Back();
         Assert.Equal(1, Tickmanager.PlaybackSpeed);

@@ -12,18 +12,23 @@ namespace Game.Level.Encounters;
 
 /// <summary>
 /// Notes each enemy kind the first time it spawns in the player's game, keeps it in the save, and shows its card:
-/// the picture, name, numbers and what stops it. The card holds the level until OK, a tap or Esc; the spawn itself
-/// is only flagged inside the tick, the save and the card wait for the frame.
+/// the picture, name, numbers and what stops it. The card comes a moment after the enemy, so the player sees it
+/// arrive (and a tutorial step due at the same time comes first), and holds the level until OK, a tap or Esc. The
+/// spawn is only flagged inside the tick; the save and the card wait for the frame.
 /// </summary>
 public sealed class EnemyCard : Component, IBackLayer
 {
     /// <summary>A tap this soon after the card opens was meant for the board, not for the card.</summary>
     public const float TapGuardSeconds = 0.4f;
 
+    /// <summary>Game time between a kind's first spawn and its card.</summary>
+    public const int ShowDelayTicks = Utilities.TicksPerSecond / 2;
+
     private static readonly SceneInstance<EnemyCard> One = new();
     private readonly Action<int> _onSpawned;
     private readonly Action<Locale> _onLocale;
     private bool[] _met = [];
+    private long[] _spawnedAt = [];
     private int[] _fresh = [];
     private int _freshCount;
     private int[] _waiting = [];
@@ -63,6 +68,7 @@ public sealed class EnemyCard : Component, IBackLayer
     {
         int kinds = EnemyManagerSO.Instance.Enemies.Length;
         _met = MetEnemies.Flags(kinds);
+        _spawnedAt = new long[kinds];
         _fresh = new int[kinds];
         _waiting = new int[kinds];
     }
@@ -84,19 +90,21 @@ public sealed class EnemyCard : Component, IBackLayer
     {
         if ((uint)type >= (uint)_met.Length || _met[type]) return;
         _met[type] = true;
+        _spawnedAt[type] = Tickmanager.Passes;
         _fresh[_freshCount++] = type;
     }
 
     protected override void Update()
     {
         if (_freshCount > 0) Record();
-        if (IsShown)
-        {
-            _openFor += Engine.Timing.Time.UnscaledDeltaTime;
-            return;
-        }
+        if (IsShown) _openFor += Engine.Timing.Time.UnscaledDeltaTime;
+    }
 
-        if (_waitingCount > 0 && LevelIsFree()) ShowNext();
+    // After every update, so a tutorial step that holds the level in this frame is seen first.
+    protected override void LateUpdate()
+    {
+        if (IsShown || _waitingCount == 0) return;
+        if (Tickmanager.Passes - _spawnedAt[_waiting[0]] >= ShowDelayTicks && LevelIsFree()) ShowNext();
     }
 
     /// <summary>The kinds first seen since the last frame go into the save in one write.</summary>
