@@ -20,6 +20,7 @@ internal static class DesktopRun
         // Arguments first: a refused start must leave the data folder as it found it.
         DebugBoot.RegisterContent();
         Game.Boot.GameBoot.EnableTutorials();
+        Game.Boot.GameBoot.EnableEncounterCards();
         string scene = options.Scene ?? Scenes.NameOf(0);
         if (!Scenes.Exists(scene))
         {

@@ -18,6 +18,8 @@ public static class StressScene
 
     private static void Build()
     {
+        // A measured run: no enemy card may hold it.
+        Game.Level.Encounters.EncounterCards.Enabled = false;
         var rig = new SceneObject("StressRig");
         rig.MarkSurvivesSceneLoad();
         rig.AddComponent<StressDriver>();

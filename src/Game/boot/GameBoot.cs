@@ -26,6 +26,7 @@ public static class GameBoot
         StoreBuilder.Register();
         WireStore();
         HangarBuilder.Register();
+        EncyclopediaBuilder.Register();
         SettingsBuilder.Register();
         TutorialBuilder.Register();
         // The language chosen in the settings is kept in the save file.
@@ -42,6 +43,9 @@ public static class GameBoot
     /// <summary>The ad adapters and the imitation ad screens; the ad manager comes with the menu, as on the phone.</summary>
     /// <summary>The tutorials run in the game a player runs; the tutorial scenarios turn them on too.</summary>
     public static void EnableTutorials() => Game.Level.Tutorial.Tutorials.Enabled = true;
+
+    /// <summary>A level shows the card of an enemy kind met for the first time; only the game a player runs.</summary>
+    public static void EnableEncounterCards() => Game.Level.Encounters.EncounterCards.Enabled = true;
 
     public static void RegisterAds()
     {

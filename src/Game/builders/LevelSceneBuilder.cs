@@ -62,6 +62,7 @@ public static class LevelSceneBuilder
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         new SceneObject("WaveSpawner").AddComponent<WaveSpawner>();
         LevelHudBuilder.Build(sceneName);
+        EnemyCardBuilder.Build();
         if (layout.Tutorial.Length > 0 && Engine.Scenes.Templates.Exists("Tutorial." + layout.Tutorial)) Engine.Scenes.Templates.Instantiate("Tutorial." + layout.Tutorial);
     }
 

@@ -34,6 +34,7 @@ public static class SeasonListBuilder
 
         var exit = MenuSceneBuilder.LocalizedButton(root, "Exit", BottomLeft, new Vector2(260, 100), "MENU_BTN_EXIT", new Vector2(30, -40));
         exit.Clicked += () => QuitDialog.Instance?.Show();
+        EncyclopediaBuilder.AddMenuButton(root);
         var manager = list.AddComponent<SeasonManager>();
         manager.Map = map;
         manager.Root = root;

@@ -38,4 +38,7 @@ public sealed class GameState
 
     /// <summary>Level keys the player moved from their defaults, action name to key name; empty means every default.</summary>
     public Dictionary<string, string> KeyBindings = new();
+
+    /// <summary>Enemy types (by name) the player has met; an older file without it has met none.</summary>
+    public List<string> MetEnemies = new();
 }

@@ -71,6 +71,8 @@ public static partial class GameStateManager
         state.LocaleCode ??= "";
         state.CreditedPurchases ??= new List<string>();
         state.CreditedPurchases.RemoveAll(s => s is null);
+        state.MetEnemies ??= new List<string>();
+        state.MetEnemies.RemoveAll(s => s is null);
         state.Seasons ??= new List<Season>();
         state.StoredWaveStates ??= new OrderedDictionary<string, WaveStateManager.WaveState>();
         for (int s = 0; s < state.Seasons.Count; s++)

@@ -23,6 +23,9 @@ public sealed class EnemyECS : FrameDependent
     /// <summary>The enemy visuals, when a level shows them.</summary>
     public static IEnemyPresenter? Presenter;
 
+    /// <summary>Raised inside the tick for every record spawned, with its type; handlers must not allocate.</summary>
+    public static event Action<int>? OnSpawned;
+
     private static byte[] _values = Array.Empty<byte>();
     private static float[] _pathLengths = Array.Empty<float>();
     private static bool _warnedFull;
@@ -115,6 +118,7 @@ public sealed class EnemyECS : FrameDependent
         // Cached at level start: the path's length does not change during play.
         e.priority = _pathLengths[wayPointIndex];
         Presenter?.Create(type);
+        OnSpawned?.Invoke(type);
         if (defaultDamage != 0f) TakeDamage(s, defaultDamage);
         count[0]++;
     }
@@ -244,6 +248,7 @@ public sealed class EnemyECS : FrameDependent
         _values = Array.Empty<byte>();
         _pathLengths = Array.Empty<float>();
         Presenter = null;
+        OnSpawned = null;
         _warnedFull = false;
     }
 }
