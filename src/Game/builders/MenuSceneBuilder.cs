@@ -80,15 +80,15 @@ public static class MenuSceneBuilder
         var popup = root.AddComponent<PopUp>();
         var graphic = Stretch(root, "Graphic");
         graphic.AddComponent<UIImage>().Color = BackdropColor;
-        var panel = Panel(graphic, "Panel", Center, new Vector2(1160, 680), default, DialogColor);
+        var panel = Panel(graphic, "Panel", Center, new Vector2(1160, 860), default, DialogColor);
         popup.Graphic = graphic;
         popup.Caption = Text(panel.Object, "Caption", TopCenter, new Vector2(900, 110), "", 64, new Vector2(0, 30), StarYellow);
         popup.Caption.Bold = true;
-        popup.Picture = Icon(panel.Object, "Picture", TopCenter, new Vector2(300, 120), null, new Vector2(0, 130));
+        popup.Picture = Icon(panel.Object, "Picture", TopCenter, new Vector2(BoardMiniature.Width, BoardMiniature.Height) * 1.25f, null, new Vector2(0, 130));
         var items = new PopupAmmoItem[5];
         for (int i = 0; i < 5; i++)
         {
-            var slot = Panel(panel.Object, "Ammo" + i, new Vector2(0.1f + i * 0.2f, 0.5f), new Vector2(190, 260), new Vector2(0, 10), ButtonColor, 20);
+            var slot = Panel(panel.Object, "Ammo" + i, new Vector2(0.1f + i * 0.2f, 0.5f), new Vector2(190, 260), new Vector2(0, 95), ButtonColor, 20);
             var item = slot.Object.AddComponent<PopupAmmoItem>();
             item.Image = Icon(slot.Object, "Image", TopCenter, new Vector2(120, 120), null, new Vector2(0, 14));
             item.CountText = Text(slot.Object, "Count", TopCenter, new Vector2(160, 50), "", 36, new Vector2(0, 142));

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Platform;
 using Game.Boot;
+using Game.Frontend.Campaign;
 using Game.Level.Autoplay;
 using Game.Persistence;
 using Game.Persistence.Config;
@@ -33,8 +34,21 @@ public sealed class AutoplayTests : IDisposable
         DataFolder.Path = _data;
         GameBoot.RegisterContent();
         Game.Builders.LevelContent.RegisterLevels();
+        if (LimitsMachineGuns(level)) Assert.True(SeasonCampaign.UseHangar(level, CampaignHangar));
         return AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot(bot), seed: 7);
     }
+
+    // What the greedy season campaign has bought by the last levels of either season (season 1: by level 11).
+    private static readonly HangarSnapshot CampaignHangar =
+        HangarSnapshot.Parse("""{"turrets":{"MG":[3,3,3]},"powerUps":{"Teleport":3,"Mine":3}}""", out _)!;
+
+    /// <summary>
+    /// The last levels of a season limit the machine guns, which a fresh save cannot upgrade, so they are played
+    /// with the hangar the campaign reaches there; the others from the fresh save alone.
+    /// </summary>
+    private static bool LimitsMachineGuns(string level) =>
+        Engine.Resources.Assets.Load<Game.Level.LevelConfigSO>(Game.Level.LevelManager.ConfigFolder + level)?.Turrets
+            .Any(t => t.Turret?.Name == "MG" && t.Count > 0) == true;
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]

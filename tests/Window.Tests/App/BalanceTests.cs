@@ -60,7 +60,7 @@ public sealed class BalanceTests : IClassFixture<BalanceRun>
         Assert.DoesNotContain("went differently", replayed.Output);
     }
 
-    [Fact(Skip = "the forty shipped levels still break eleven rules (difficulty falls too often in both seasons, the last five of each are won with three stars at half strength); run `balance` for the table")]
+    [Fact]
     public void The_shipped_levels_keep_every_balance_rule()
     {
         Assert.True(_run.ExitCode == 0, _run.Output);

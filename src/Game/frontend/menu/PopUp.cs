@@ -34,7 +34,7 @@ public sealed class PopUp : Component
         string name = SceneManagerSO.Instance.GetCurrentLevelName();
         if (Picture is not null)
         {
-            Picture.Sprite = Sprites.Exists(name) ? Sprites.Get(name) : null;
+            Picture.Sprite = BoardMiniature.For(name);
             Picture.Color = Picture.Sprite is null ? new Color(0, 0, 0, 0) : Color.White;
         }
 
