@@ -6,7 +6,7 @@ namespace Game.Level.Hud;
 
 /// <summary>
 /// The desktop's keys for the open cell menu: 1–5 press the build menu's turret buttons, U the upgrade, S the
-/// sale. A key presses the button itself, so it does exactly what a click would, or nothing when the button
+/// sale; N starts a waiting wave now where the level offers it. A key presses the button itself, so it does exactly what a click would, or nothing when the button
 /// is dimmed or hidden.
 /// </summary>
 public static class LevelHotkeys
@@ -15,6 +15,7 @@ public static class LevelHotkeys
 
     public const Key Upgrade = Key.U;
     public const Key Sell = Key.S;
+    public const Key NextWave = Key.N;
 
     /// <summary>Called by the HUD's key handling once nothing covers the level.</summary>
     public static void Handle()
@@ -33,6 +34,8 @@ public static class LevelHotkeys
             if (Input.GetKeyDown(Upgrade)) Press(turret.UpgradeBtn?.MyBtn);
             else if (Input.GetKeyDown(Sell)) Press(turret.SellButton);
         }
+
+        if (Input.GetKeyDown(NextWave)) Press(NextWavePreview.Instance?.NowButton);
     }
 
     private static void Press(UIButton? button)
