@@ -20,6 +20,7 @@ public sealed class LevelConfigSO
     /// Money per second of the pause left when the player starts a waiting wave early; 0 (or left out)
     /// offers no early start, so a level plays as designed unless its file turns it on.
     /// </summary>
+    [Engine.Resources.OptionalKey]
     public int EarlyWaveBonus;
 
     public LimitationInfo[] Turrets = Array.Empty<LimitationInfo>();
