@@ -409,6 +409,7 @@ public static class LevelHudBuilder
         var panel = Panel(root, "Panel", Center, size, new Vector2(-(VictoryStatsBuilder.Size.X + VictoryStatsBuilder.Gap) / 2, 0), DialogColor);
         PopIn(panel.Object);
         banner.Statistics = VictoryStatsBuilder.Build(root, (size.X + VictoryStatsBuilder.Gap) / 2);
+        banner.Statistics.Partner = panel.Object.GetComponent<UIRect>();
         PopIn(banner.Statistics.Object);
         banner.Graphic = root;
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(820, 110), "", 80, new Vector2(0, 24), StarYellow), "VICTORY_TITLE").Bold = true;

@@ -86,14 +86,18 @@ public sealed class VictoryStatisticsTests
         Assert.Equal(LevelReport.Clock(report.Seconds), table.Time!.Text);
         Assert.False(table.Names[2].Object.ActiveSelf);
 
-        // The same table in Persian: its digits, and the kind's name on the right where the line starts.
+        // The same table in Persian: its digits, the kind's name on the right where the line starts, and the
+        // reward card on the right of the pair.
         float nameX = X(table.Names[0]);
+        var card = table.Object.GetComponent<UIRect>()!;
+        Assert.True(card.AnchoredPosition.X > table.Partner!.AnchoredPosition.X);
         Locales.Select("fa");
         table.Show(report);
         Assert.Equal(LevelTexts(mg.Kills), table.Kills[0].Text);
         Assert.All(table.Time.Text.Where(char.IsDigit), d => Assert.InRange(d, '۰', '۹'));
         Assert.Equal(-nameX, X(table.Names[0]));
         Assert.True(X(table.Names[0]) > X(table.Damage[0]));
+        Assert.True(card.AnchoredPosition.X < table.Partner.AnchoredPosition.X);
     }
 
     private static string LevelTexts(int n) => Game.Localization.LevelTexts.Number(n);

@@ -36,6 +36,9 @@ public sealed class VictoryStatsTable : Component
     /// <summary>Every text of the table, each placed for a left-to-right reading; mirrored in Persian.</summary>
     public UIText[] Cells { get; set; } = [];
 
+    /// <summary>The reward card beside this one; the two change sides in Persian, so the reward is read first.</summary>
+    public UIRect? Partner { get; set; }
+
     public void Show(LevelReport report)
     {
         Mirror(Locales.SelectedCode == "fa");
@@ -74,10 +77,17 @@ public sealed class VictoryStatsTable : Component
     {
         if (rightToLeft == _mirrored) return;
         _mirrored = rightToLeft;
+        Flip(Object.GetComponent<UIRect>());
+        Flip(Partner);
         foreach (var cell in Cells)
         {
-            if (cell.Object.GetComponent<UIRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { X = -rect.AnchoredPosition.X };
+            Flip(cell.Object.GetComponent<UIRect>());
             cell.Align = cell.Align switch { TextAlign.Left => TextAlign.Right, TextAlign.Right => TextAlign.Left, var a => a };
         }
+    }
+
+    private static void Flip(UIRect? rect)
+    {
+        if (rect is not null) rect.AnchoredPosition = rect.AnchoredPosition with { X = -rect.AnchoredPosition.X };
     }
 }
