@@ -113,10 +113,14 @@ public sealed class VictoryStatisticsTests
         Assert.Equal(shown, LevelReport.Clock(seconds));
 
     [Fact]
-    public void A_level_won_without_building_says_so_and_counts_nothing_spent()
+    public void A_level_won_without_building_says_so_and_counts_nothing_spent_and_closes_an_open_menu()
     {
         using var stage = new LevelStage("Level1");
+        // A tap beside an open menu would otherwise land on the banner's buttons.
+        stage.TapCell(stage.FreeCell());
+        Assert.NotNull(ColliderContextMenu.Instance!.Menu);
         VictoryBanner.Instance!.Show();
+        Assert.Null(ColliderContextMenu.Instance.Menu);
         var table = VictoryBanner.Instance.Statistics!;
         Assert.Empty(VictoryBanner.Instance.Report!.Turrets);
         Assert.Equal(Game.Localization.LevelTexts.Get("VICTORY_STATS_NONE"), table.Names[0].Text);

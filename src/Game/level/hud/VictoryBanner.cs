@@ -58,6 +58,8 @@ public sealed class VictoryBanner : Component
         // A defeat in the same tick has already stopped the level; it stands.
         if (IsShown || GameOverBanner.Instance is { IsShown: true }) return;
         IsShown = true;
+        // A cell menu open when the level ends closes with it: nothing under the banner waits for a tap.
+        Game.Level.Menus.ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
         Tickmanager.PlaybackSpeed = 0;
         Stars = CalculateStars();
         Report = LevelManager.Instance!.Stats.Report(Tickmanager.Passes);
