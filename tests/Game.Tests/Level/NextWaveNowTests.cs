@@ -91,6 +91,8 @@ public sealed class NextWaveNowTests : IDisposable
         Assert.Equal(0, spawner.GetCurrentWaveIndex());
         Assert.Equal(money + bonus, stage.Money);
         Assert.Equal(bonus, stage.Manager.Stats.Earned);
+        // The checkpoint the wave's start takes holds the bonus.
+        Assert.Equal((0, money + bonus), (Game.Persistence.WaveStateManager.SecondState.WaveIndex, Game.Persistence.WaveStateManager.SecondState.Money));
 
         stage.Tap(stage.Controls.PauseBtn!);
         // Nothing to start while the wave runs: no button, and the key does nothing.

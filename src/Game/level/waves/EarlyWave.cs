@@ -36,9 +36,10 @@ public static class EarlyWave
         var level = LevelManager.Instance!;
         int bonus = BonusNow;
         ReplayRecorder.EarlyWave(WaitingWave, bonus);
-        WaveSpawner.Instance!.StartWaitingWaveNow();
+        // Paid before the wave starts, so the checkpoint the start takes holds it.
         level.Stats.Earn(bonus);
         level.UpdateMoney(bonus);
+        WaveSpawner.Instance!.StartWaitingWaveNow();
         return true;
     }
 }
