@@ -108,9 +108,13 @@ public static class Assets
 
         foreach (var name in members.Keys)
         {
-            if (!element.TryGetProperty(name, out _)) Log.Warning($"{file}: missing key '{Join(path, name)}' (default kept)");
+            if (!element.TryGetProperty(name, out _) && !IsOptional(type, name)) Log.Warning($"{file}: missing key '{Join(path, name)}' (default kept)");
         }
     }
+
+    private static bool IsOptional(Type type, string name) =>
+        (type.GetField(name, BindingFlags.Public | BindingFlags.Instance)?.IsDefined(typeof(OptionalKeyAttribute), true) ?? false)
+        || (type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance)?.IsDefined(typeof(OptionalKeyAttribute), true) ?? false);
 
     private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 

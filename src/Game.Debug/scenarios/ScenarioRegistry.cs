@@ -32,6 +32,7 @@ public static class ScenarioRegistry
         Register(InformedBuildScenario.Name, InformedBuildScenario.Build);
         Register(KeysHelpScenario.Name, KeysHelpScenario.Build);
         Register(RebindKeysScenario.Name, RebindKeysScenario.Build);
+        Register(NextWaveNowScenario.Name, NextWaveNowScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

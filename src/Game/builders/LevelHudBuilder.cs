@@ -99,6 +99,25 @@ public static class LevelHudBuilder
             count.RightToLeft = false;
             preview.Counts[k] = count;
         }
+
+        NextWaveNow(panel.Object, preview);
+    }
+
+    /// <summary>The early start, at the panel's end; the panel widens by it when the level offers it.</summary>
+    private static void NextWaveNow(SceneObject panel, NextWavePreview preview)
+    {
+        preview.NowWidth = 290f;
+        var right = new Vector2(1f, 0.5f);
+        var button = LocalizedButton(panel, "Now", right, new Vector2(preview.NowWidth - 12f, 54), "NEXTWAVE_NOW", new Vector2(-6, 0), AccentColor, 26);
+        var label = LabelOf(button)!.Object.GetComponent<UIRect>()!;
+        label.Place(Center, new Vector2(170, 54), new Vector2(-50, 0), Center);
+        var bonus = Text(button.Object, "Bonus", Center, new Vector2(100, 54), "", 28, new Vector2(88, 0));
+        bonus.Bold = true;
+        bonus.RightToLeft = false;
+        bonus.RaycastTarget = false;
+        preview.NowButton = button;
+        preview.NowBonus = bonus;
+        button.Object.SetActive(false);
     }
 
     private static UIText StatusText(SceneObject bar, string name, Vector2 offset, float width)
@@ -385,8 +404,13 @@ public static class LevelHudBuilder
         var holder = Stretch(canvas, "VictoryBanner");
         var banner = holder.AddComponent<VictoryBanner>();
         var root = Dim(holder, "Graphic");
-        var panel = Panel(root, "Panel", Center, new Vector2(900, 640), default, DialogColor);
+        // The reward card and the statistics card side by side, the pair centred.
+        var size = new Vector2(900, 640);
+        var panel = Panel(root, "Panel", Center, size, new Vector2(-(VictoryStatsBuilder.Size.X + VictoryStatsBuilder.Gap) / 2, 0), DialogColor);
         PopIn(panel.Object);
+        banner.Statistics = VictoryStatsBuilder.Build(root, (size.X + VictoryStatsBuilder.Gap) / 2);
+        banner.Statistics.Partner = panel.Object.GetComponent<UIRect>();
+        PopIn(banner.Statistics.Object);
         banner.Graphic = root;
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(820, 110), "", 80, new Vector2(0, 24), StarYellow), "VICTORY_TITLE").Bold = true;
         var stars = Node(panel.Object, "Stars", TopCenter, new Vector2(600, 170), new Vector2(0, 140));

@@ -15,6 +15,14 @@ public sealed class LevelConfigSO
     public int ThreeStars = 10;
     public int Reward;
     public int Token = 100;
+
+    /// <summary>
+    /// Money per second of the pause left when the player starts a waiting wave early; 0 (or left out)
+    /// offers no early start, so a level plays as designed unless its file turns it on.
+    /// </summary>
+    [Engine.Resources.OptionalKey]
+    public int EarlyWaveBonus;
+
     public LimitationInfo[] Turrets = Array.Empty<LimitationInfo>();
 
     [JsonConverter(typeof(PowerUpListConverter))]
@@ -84,6 +92,7 @@ public sealed class LevelConfigSO
             ThreeStars = ThreeStars,
             Reward = Reward,
             Token = Token,
+            EarlyWaveBonus = EarlyWaveBonus,
             Waves = Waves ?? new(),
             Powerups = Powerups ?? Array.Empty<PowerUpSO>(),
             Turrets = new LimitationInfo[turrets.Length],

@@ -80,6 +80,10 @@ public static class LevelConfigValidator
         if (config.Money < 0 || config.Money > LevelLimits.MaxMoney) faults.Add($"{asset}: Money {config.Money} must be from 0 to {LevelLimits.MaxMoney}");
         if (config.Reward < 0 || config.Reward > LevelLimits.MaxMoney) faults.Add($"{asset}: Reward {config.Reward} must be from 0 to {LevelLimits.MaxMoney}");
         if (config.Token < 0 || config.Token > LevelLimits.MaxToken) faults.Add($"{asset}: Token {config.Token} must be from 0 to {LevelLimits.MaxToken}");
+        if (config.EarlyWaveBonus < 0 || config.EarlyWaveBonus > LevelLimits.MaxEarlyWaveBonus)
+        {
+            faults.Add($"{asset}: EarlyWaveBonus {config.EarlyWaveBonus} must be from 0 (no early start) to {LevelLimits.MaxEarlyWaveBonus}");
+        }
         // Remaining health of a won level is at least 1; a threshold below that, or out of order, hides a star count.
         if (config.TwoStars < 1 || config.TwoStars > config.ThreeStars)
         {

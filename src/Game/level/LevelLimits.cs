@@ -43,6 +43,12 @@ public static class LevelLimits
     /// <summary>A checkpoint's token price.</summary>
     public const int MaxToken = 10_000;
 
+    /// <summary>
+    /// The early start's money per second of pause left: the whole 2-second pause skipped before each of the
+    /// most waves pays 200,000, well inside <see cref="MaxMoney"/>.
+    /// </summary>
+    public const int MaxEarlyWaveBonus = 1000;
+
     public const int MaxWaves = 100;
     public const int MaxAttacks = 16;
 

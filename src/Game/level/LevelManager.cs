@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Game.Level.Stats;
 using Game.Simulation;
 
 namespace Game.Level;
@@ -48,6 +49,9 @@ public partial class LevelManager : Component, IPlayedLevel
     public bool IsDefeated { get; private set; }
     public bool IsWon { get; private set; }
 
+    /// <summary>This play's statistics, from the level's start.</summary>
+    public LevelStats Stats { get; } = new();
+
     /// <summary>The faults found when the level loaded, one per line.</summary>
     public IReadOnlyList<string> ConfigFaults => _faults;
 
@@ -73,6 +77,7 @@ public partial class LevelManager : Component, IPlayedLevel
         }
 
         if (!IsConfigValid) return;
+        Stats.Begin(Config, Tickmanager.Passes);
         PlayedLevel.RaiseLevelStarted();
     }
 
@@ -134,6 +139,20 @@ public partial class LevelManager : Component, IPlayedLevel
     }
 
     List<Wave> IPlayedLevel.Waves => Config.Waves;
+
+    // The board pays and arrives through the simulation's view of the level; a restore or a test setting the
+    // money or health calls the public methods, and so stays out of the statistics.
+    void IPlayedLevel.UpdateMoney(int value)
+    {
+        Stats.Earn(value);
+        UpdateMoney(value);
+    }
+
+    void IPlayedLevel.HealthLose()
+    {
+        Stats.Leak();
+        HealthLose();
+    }
 
     bool IPlayedLevel.MarkWon()
     {

@@ -69,6 +69,25 @@ public sealed class WaveSpawner : FrameDependent
 
     public int GetCurrentWaveIndex() => _currentWaveIndex;
 
+    /// <summary>Ticks left of the pause before the next wave; 0 outside a pause.</summary>
+    public int PauseTicksLeft => _isStarted ? Math.Max(0, (int)MathF.Ceiling(startCooldown * Utilities.TicksPerSecond - _startTimer)) : 0;
+
+    /// <summary>Whether a wave is waiting out its pause: there is a next wave to start.</summary>
+    public bool HasWaitingWave => _isStarted && Waves is { } waves && _currentWaveIndex + 1 < waves.Count;
+
+    /// <summary>
+    /// Ends the pause and starts the waiting wave now, as the pause's last tick would; false when no wave waits.
+    /// Called between ticks, so a replay that calls it before the same tick runs the same game.
+    /// </summary>
+    public bool StartWaitingWaveNow()
+    {
+        if (!HasWaitingWave) return false;
+        _isStarted = false;
+        _isFirstEnemy = true;
+        StartNextWave();
+        return true;
+    }
+
     public void SetCurrentWave(int index)
     {
         _currentWaveIndex = index;

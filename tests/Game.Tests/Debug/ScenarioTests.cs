@@ -48,6 +48,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("season-tutorial")]
     [InlineData("keys-help")]
     [InlineData("rebind-keys")]
+    [InlineData("next-wave-now")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

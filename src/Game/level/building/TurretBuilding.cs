@@ -55,6 +55,7 @@ public static class TurretBuilding
             Game.Level.Replay.ReplayRecorder.Build(cellObject.Name, turret.Name);
         }
 
+        LevelManager.Instance?.Stats.Built(turret, origin == BuildOrigin.Player ? turret.Price : 0);
         SceneObject.Destroy(cellObject);
         return built;
     }
@@ -83,6 +84,7 @@ public static class TurretBuilding
         if (origin == BuildOrigin.Player) WaveStateManager.AddTurretUpgrade(turret.Object.Name);
         if (origin == BuildOrigin.Player) Game.Level.Replay.ReplayRecorder.Upgrade(turret.Object.Name);
         LevelManager.Instance!.UpdateMoney(-UpgradePrice(turret));
+        if (origin == BuildOrigin.Player) LevelManager.Instance.Stats.Upgraded(UpgradePrice(turret));
         turret.Upgrade();
         if (origin == BuildOrigin.Player) GameAudio.Play(SoundNames.Upgrade);
         return true;
@@ -100,7 +102,8 @@ public static class TurretBuilding
         int value = SaleValue(turret);
         Game.Level.Replay.ReplayRecorder.Sell(o.Name);
         WaveStateManager.RemoveCreatedTurret(o.Name);
-        LevelManager.Instance!.UpdateMoney(value);
+        LevelManager.Instance!.Stats.Sold(turret, value);
+        LevelManager.Instance.UpdateMoney(value);
         Templates.Get(emptyCellTemplate)?.Instantiate(position: o.Transform.Position, rotation: 0f);
         SceneObject.Destroy(o);
         GameAudio.Play(SoundNames.Sell);

@@ -6,8 +6,9 @@ namespace Game.Level.Hud;
 
 /// <summary>
 /// The desktop's keys for the open cell menu: the build keys (1–5 unless rebound) press the build menu's turret
-/// buttons, the upgrade and sell keys (U, S) the turret menu's. A key presses the button itself, so it does
-/// exactly what a click would, or nothing when the button is dimmed or hidden.
+/// buttons, the upgrade and sell keys (U, S) the turret menu's; the next-wave key (N) starts a waiting wave now
+/// where the level offers it. A key presses the button itself, so it does exactly what a click would, or nothing
+/// when the button is dimmed or hidden.
 /// </summary>
 public static class LevelHotkeys
 {
@@ -28,6 +29,8 @@ public static class LevelHotkeys
             if (KeyBindings.Pressed(KeyActions.Upgrade)) Press(turret.UpgradeBtn?.MyBtn);
             else if (KeyBindings.Pressed(KeyActions.Sell)) Press(turret.SellButton);
         }
+
+        if (KeyBindings.Pressed(KeyActions.NextWave)) Press(NextWavePreview.Instance?.NowButton);
     }
 
     private static void Press(UIButton? button)

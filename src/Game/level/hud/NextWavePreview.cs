@@ -3,22 +3,33 @@ using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Art;
+using Game.Level.Waves;
 using Game.Localization;
 using Game.Simulation;
 
 namespace Game.Level.Hud;
 
 /// <summary>
-/// Under the status bar, during the pause before a wave: the kinds of enemy it brings and how many of each.
+/// Under the status bar, during the pause before a wave: the kinds of enemy it brings and how many of each,
+/// and, where the level offers it, the button that starts the wave now with the bonus it would pay.
 /// The waves' tallies are made once, at the start; a frame only compares the wave it shows with the next one.
 /// </summary>
 public sealed class NextWavePreview : Component
 {
+    private static readonly SceneInstance<NextWavePreview> One = new();
     private readonly Action<Locale> _onLocale;
     private (int Type, int Count)[][] _tallies = [];
     private int _shown = -1;
+    private bool _offered;
+    private int _bonus = -1;
 
-    public NextWavePreview() => _onLocale = _ => _shown = -1;
+    public NextWavePreview() => _onLocale = _ =>
+    {
+        _shown = -1;
+        _bonus = -1;
+    };
+
+    public static NextWavePreview? Instance => One.Current;
 
     /// <summary>The panel shown while a wave is coming, on a holder that stays active; its width follows the number of kinds.</summary>
     public SceneObject? Graphic { get; set; }
@@ -30,8 +41,27 @@ public sealed class NextWavePreview : Component
     public float CaptionWidth { get; set; }
     public float SlotWidth { get; set; }
 
+    /// <summary>Starts the waiting wave now; shown only where the level offers it.</summary>
+    public UIButton? NowButton { get; set; }
+
+    /// <summary>The bonus the button would pay, "+12".</summary>
+    public UIText? NowBonus { get; set; }
+
+    /// <summary>Reference width the button adds to the panel.</summary>
+    public float NowWidth { get; set; }
+
     /// <summary>The wave shown, or −1 while hidden.</summary>
     public int Shown => _shown;
+
+    protected override void OnCreated()
+    {
+        One.Claim(this);
+        if (NowButton is not null) NowButton.Clicked += StartNow;
+    }
+
+    protected override void OnDestroyed() => One.Release(this);
+
+    private static void StartNow() => EarlyWave.StartNow();
 
     protected override void OnFirstActivated()
     {
@@ -64,12 +94,40 @@ public sealed class NextWavePreview : Component
         var spawner = WaveSpawner.Instance;
         int next = spawner is { IsPausing: true } ? spawner.GetCurrentWaveIndex() + 1 : -1;
         if (next >= _tallies.Length) next = -1;
-        if (next != _shown) Show(next);
+        bool offered = next >= 0 && EarlyWave.IsOffered;
+        if (next != _shown || offered != _offered) Show(next, offered);
+        if (offered) ShowBonus(EarlyWave.BonusNow);
     }
 
-    private void Show(int wave)
+    private void ShowBonus(int bonus)
+    {
+        // Written again only when the figure changes.
+        if (bonus == _bonus || NowBonus is null) return;
+        _bonus = bonus;
+        NowBonus.Text = "+" + LevelTexts.Number(bonus) + MoneySprite;
+    }
+
+    private const string MoneySprite = " <sprite=\"Money\" index=0>";
+
+    /// <summary>The word starts the button and the bonus ends it, on the sides the language reads them.</summary>
+    private void LayOutNow()
+    {
+        float end = Locales.SelectedCode == "fa" ? -1f : 1f;
+        Side(NowButton?.Object.FindChild("Label"), -end);
+        Side(NowBonus?.Object, end);
+    }
+
+    private static void Side(SceneObject? o, float side)
+    {
+        if (o?.GetComponent<UIRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { X = side * MathF.Abs(rect.AnchoredPosition.X) };
+    }
+
+    private void Show(int wave, bool offered)
     {
         _shown = wave;
+        _offered = offered;
+        NowButton?.Object.SetActive(offered);
+        if (offered) LayOutNow();
         if (wave < 0)
         {
             Graphic?.SetActive(false);
@@ -92,7 +150,7 @@ public sealed class NextWavePreview : Component
             Counts[k].Text = LevelTexts.Get("NEXTWAVE_TIMES") + LevelTexts.Number(tally[k].Count);
         }
 
-        if (Graphic?.GetComponent<UIRect>() is { } rect) rect.SizeDelta = rect.SizeDelta with { X = CaptionWidth + n * SlotWidth + 12f };
+        if (Graphic?.GetComponent<UIRect>() is { } rect) rect.SizeDelta = rect.SizeDelta with { X = CaptionWidth + n * SlotWidth + 12f + (offered ? NowWidth : 0f) };
         Graphic?.SetActive(true);
     }
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Flow;
 using Game.Level.Camera;
+using Game.Level.Stats;
 using Game.Localization;
 using Game.Persistence;
 using Game.Persistence.Config;
@@ -11,7 +12,7 @@ using Game.Sound;
 
 namespace Game.Level.Hud;
 
-/// <summary>Shown when the last wave is cleared: stars, the season reward, then back to the menu.</summary>
+/// <summary>Shown when the last wave is cleared: stars, the season reward and the level's statistics, then back to the menu.</summary>
 public sealed class VictoryBanner : Component
 {
     private readonly Action _show;
@@ -29,6 +30,10 @@ public sealed class VictoryBanner : Component
     public UIButton? NextButton { get; set; }
     public UIButton? RetryButton { get; set; }
     public Animator? Animator { get; set; }
+    public VictoryStatsTable? Statistics { get; set; }
+
+    /// <summary>The statistics the banner shows, taken when it showed.</summary>
+    public LevelReport? Report { get; private set; }
 
     /// <summary>The stars of the last victory, 0 before one.</summary>
     public byte Stars { get; private set; }
@@ -53,8 +58,12 @@ public sealed class VictoryBanner : Component
         // A defeat in the same tick has already stopped the level; it stands.
         if (IsShown || GameOverBanner.Instance is { IsShown: true }) return;
         IsShown = true;
+        // A cell menu open when the level ends closes with it: nothing under the banner waits for a tap.
+        Game.Level.Menus.ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
         Tickmanager.PlaybackSpeed = 0;
         Stars = CalculateStars();
+        Report = LevelManager.Instance!.Stats.Report(Tickmanager.Passes);
+        Statistics?.Show(Report);
         Graphic?.SetActive(true);
         GameAudio.Play(SoundNames.Victory);
         var (firstClear, improved) = GameStateManager.UpdateStarList(GameManager.CurrentLevel, Stars);

@@ -20,4 +20,7 @@ public enum ReplayActionKind
 
     /// <summary>The tick speed became <see cref="ReplayAction.Value"/> (speed, pause, menus and banners).</summary>
     Speed,
+
+    /// <summary>The wave <see cref="ReplayAction.Value"/> (0-based) started before its pause ran out.</summary>
+    EarlyWave,
 }

@@ -99,6 +99,7 @@ public sealed class ReplayPlayer : ITickGate
             ReplayActionKind.Sell => Sell(target),
             ReplayActionKind.PowerUp => DropPowerUp(target, a.Arg ?? ""),
             ReplayActionKind.Obstacle => PointAt(target),
+            ReplayActionKind.EarlyWave => Game.Level.Waves.EarlyWave.WaitingWave == a.Value && Game.Level.Waves.EarlyWave.StartNow(),
             _ => false,
         };
         if (done) return;

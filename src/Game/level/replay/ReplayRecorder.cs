@@ -113,6 +113,12 @@ public static class ReplayRecorder
 
     public static void Obstacle(string obstacle) => Add(ReplayActionKind.Obstacle, obstacle, null, 0);
 
+    /// <summary>The bonus paid goes along as text, for a reader; the replay starts the wave and pays anew.</summary>
+    public static void EarlyWave(int wave, int bonus)
+    {
+        if (_recording) Add(ReplayActionKind.EarlyWave, null, bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), wave);
+    }
+
     private static void Speed(int speed)
     {
         if (!_recording) return;
