@@ -28,6 +28,9 @@ public static class SeasonMapBuilder
     /// <summary>The button side the map was drawn at; sizes inside a button scale from it.</summary>
     private const float DrawnSide = 250f;
 
+    /// <summary>A few levels keep the cell they were drawn in rather than growing.</summary>
+    private const float MaxCell = 320f;
+
     /// <summary>Largest cells that fit the band; among equal cells the fewer columns.</summary>
     public static (int Columns, int Rows, float Cell) Grid(int levels)
     {
@@ -36,7 +39,7 @@ public static class SeasonMapBuilder
         for (int columns = 1; columns <= levels; columns++)
         {
             int rows = (levels + columns - 1) / columns;
-            float cell = MathF.Min(Band.Width / columns, Band.Height / rows);
+            float cell = MathF.Min(MaxCell, MathF.Min(Band.Width / columns, Band.Height / rows));
             if (cell > best.Cell + 0.5f) best = (columns, rows, cell);
         }
 
