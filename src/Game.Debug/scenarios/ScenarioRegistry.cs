@@ -31,6 +31,7 @@ public static class ScenarioRegistry
         Register(SeasonTutorialScenario.Name, SeasonTutorialScenario.Build);
         Register(InformedBuildScenario.Name, InformedBuildScenario.Build);
         Register(KeysHelpScenario.Name, KeysHelpScenario.Build);
+        Register(DialogsScenario.Name, DialogsScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

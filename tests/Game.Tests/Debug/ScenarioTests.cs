@@ -46,6 +46,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("checkpoint-tutorial")]
     [InlineData("hangar-tutorial")]
     [InlineData("season-tutorial")]
+    [InlineData("dialogs")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();
