@@ -5,7 +5,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// An anchored rectangle in canvas units. Anchors and pivot run 0..1 from the parent's top-left corner
-/// (y down). The object's transform scale scales the rectangle about its pivot.
+/// (y down). The object's transform scale scales the rectangle about its pivot. A rectangle that mirrors its
+/// children reflects their places about its own upright centre line while the language reads right to left.
 /// </summary>
 public sealed class UIRect : Component
 {
@@ -18,6 +19,16 @@ public sealed class UIRect : Component
 
     /// <summary>Size added to the anchors' span, canvas units.</summary>
     public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>
+    /// In a right-to-left language the children's rectangles are reflected about this one's upright centre
+    /// line, and their texts' left and right alignments swap: a row laid out left to right then reads from the
+    /// right. Worked out on every read, so a language switch or a child added later needs nothing more.
+    /// </summary>
+    public bool MirrorsChildren { get; set; }
+
+    /// <summary>Whether this rectangle is reflected now: its parent mirrors its children and the language reads right to left.</summary>
+    public bool IsMirrored => TextStyle.RightToLeft && Object.GetComponent<Canvas>() is null && Object.Parent?.GetComponent<UIRect>() is { MirrorsChildren: true };
 
     /// <summary>The rectangle on screen in pixels, from the canvas down.</summary>
     public Rect ScreenRect
@@ -36,7 +47,9 @@ public sealed class UIRect : Component
             var pivotPoint = reference + AnchoredPosition * scale;
             var s = Transform.LocalScale;
             size *= new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
-            return new Rect(pivotPoint.X - size.X * Pivot.X, pivotPoint.Y - size.Y * Pivot.Y, size.X, size.Y);
+            float x = pivotPoint.X - size.X * Pivot.X;
+            if (IsMirrored) x = parentRect.X + parentRect.Right - x - size.X;
+            return new Rect(x, pivotPoint.Y - size.Y * Pivot.Y, size.X, size.Y);
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class UIText : UIGraphic
             Bounds = rect,
             Size = FontSize * scale,
             Color = Color.MultiplyAlpha(alpha),
-            Align = Align,
+            Align = Layout.IsMirrored ? Mirrored(Align) : Align,
             VerticalAlign = VerticalAlign,
             CharacterSpacing = CharacterSpacing + (UseLocaleCharacterSpacing ? TextStyle.LocaleCharacterSpacing : 0f),
             RightToLeft = RightToLeft ?? TextStyle.RightToLeft,
@@ -55,6 +55,14 @@ public sealed class UIText : UIGraphic
             OutlineWidth = OutlineWidth * scale,
         };
     }
+
+    // A label that hugs its value on the left hugs it on the right once its row is reflected.
+    private static TextAlign Mirrored(TextAlign align) => align switch
+    {
+        TextAlign.Left => TextAlign.Right,
+        TextAlign.Right => TextAlign.Left,
+        _ => align,
+    };
 
     public override void Draw(IDrawSurface surface, Engine.Core.Rect rect, float alpha)
     {

@@ -33,6 +33,7 @@ public static class ScenarioRegistry
         Register(KeysHelpScenario.Name, KeysHelpScenario.Build);
         Register(RebindKeysScenario.Name, RebindKeysScenario.Build);
         Register(NextWaveNowScenario.Name, NextWaveNowScenario.Build);
+        Register(DialogsScenario.Name, DialogsScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

@@ -47,7 +47,7 @@ public static class HangarBuilder
         manager.ItemsContainer = list.Object;
         var levels = Panel(canvas, "UpgradeView", TopLeft, new Vector2(1380, 270), new Vector2(500, 165));
         manager.UpgradeView = levels.Object;
-        manager.UpgradeContainer = Node(levels.Object, "Levels", Center, new Vector2(1340, 240));
+        manager.UpgradeContainer = MirrorRow(Node(levels.Object, "Levels", Center, new Vector2(1340, 240)));
         Information(canvas, manager);
         Stages(canvas, manager);
         manager.MakeItem = MakeItem;
@@ -105,7 +105,7 @@ public static class HangarBuilder
         item.Img.Object.GetComponent<UIRect>()!.Pivot = Center;
         item.Title = Text(button.Object, "Title", new Vector2(0.64f, 0.3f), new Vector2(270, 50), "", 34);
         item.Title.Bold = true;
-        item.LightsContainer = Node(button.Object, "Lights", new Vector2(0.64f, 0.7f), new Vector2(200, 40));
+        item.LightsContainer = MirrorRow(Node(button.Object, "Lights", new Vector2(0.64f, 0.7f), new Vector2(200, 40)));
         button.Clicked += item.OnClicked;
         item.InactiveInGroup();
         return item;
@@ -130,6 +130,7 @@ public static class HangarBuilder
     private static (UIButton Button, UIImage Back) Entry(SceneObject container, string name, int index)
     {
         var button = Button(container, name, TopCenter, new Vector2(430, 130), "", new Vector2(0, 14 + index * 144), ButtonColor);
+        MirrorRow(button.Object);
         var back = button.Object.GetComponent<UIImage>()!;
         back.CornerRadius = 22;
         back.BorderWidth = 4;
@@ -179,6 +180,7 @@ public static class HangarBuilder
     private static HangarSubUpgradeBtn MakeStage(SceneObject container, int index, int count)
     {
         var row = Panel(container, "Stage" + index, TopCenter, new Vector2(1340, 122), new Vector2(0, index * 130), ButtonColor, 20);
+        MirrorRow(row.Object);
         var stage = row.Object.AddComponent<HangarSubUpgradeBtn>();
         stage.Img = Icon(row.Object, "Image", new Vector2(0f, 0.5f), new Vector2(96, 96), null, new Vector2(66, 0));
         stage.Img.Object.GetComponent<UIRect>()!.Pivot = Center;

@@ -25,7 +25,9 @@ public static class LevelDialogs
     {
         root.AddComponent<UIRect>().Stretch();
         root.AddComponent<UIImage>().Color = BackdropColor;
-        return Panel(root, "Panel", Center, size, default, DialogColor);
+        var panel = Panel(root, "Panel", Center, size, default, DialogColor);
+        MirrorRow(panel.Object);
+        return panel;
     }
 
     private static UIText Key(UIText text, string key)

@@ -59,6 +59,7 @@ public static class LevelHudBuilder
     private static void StatusBar(SceneObject canvas)
     {
         var bar = Panel(canvas, "StatusBar", TopLeft, new Vector2(820, 96), new Vector2(24, 20));
+        MirrorRow(bar.Object);
         var status = bar.Object.AddComponent<LevelStatusUI>();
         var left = new Vector2(0, 0.5f);
         Icon(bar.Object, "HeartIcon", left, new Vector2(56, 56), Sprites.Get(ArtNames.Heart), new Vector2(24, 0));
@@ -77,10 +78,12 @@ public static class LevelHudBuilder
     /// <summary>The next wave's kinds and counts, under the status bar during the pause before it.</summary>
     private static void NextWave(SceneObject canvas)
     {
-        var holder = Node(canvas, "NextWave", TopLeft, new Vector2(820, 64), new Vector2(24, 126));
+        // Under the bar's start: its right end in a right-to-left language, the caption first from there.
+        var holder = MirrorRow(Node(canvas, "NextWave", TopLeft, new Vector2(820, 64), new Vector2(24, 126)));
         var preview = holder.AddComponent<NextWavePreview>();
         var panel = Panel(holder, "Graphic", new Vector2(0, 0.5f), new Vector2(820, 64));
         panel.RaycastTarget = false;
+        MirrorRow(panel.Object);
         preview.Graphic = panel.Object;
         preview.CaptionWidth = 180f;
         preview.SlotWidth = 116f;
@@ -403,17 +406,17 @@ public static class LevelHudBuilder
         // The banner listens for the win while hidden, so it sits on a holder that stays active.
         var holder = Stretch(canvas, "VictoryBanner");
         var banner = holder.AddComponent<VictoryBanner>();
-        var root = Dim(holder, "Graphic");
-        // The reward card and the statistics card side by side, the pair centred.
+        // The reward card and the statistics card side by side, the pair centred; in Persian the reward comes first, on the right.
+        var root = MirrorRow(Dim(holder, "Graphic"));
         var size = new Vector2(900, 640);
         var panel = Panel(root, "Panel", Center, size, new Vector2(-(VictoryStatsBuilder.Size.X + VictoryStatsBuilder.Gap) / 2, 0), DialogColor);
+        MirrorRow(panel.Object);
         PopIn(panel.Object);
         banner.Statistics = VictoryStatsBuilder.Build(root, (size.X + VictoryStatsBuilder.Gap) / 2);
-        banner.Statistics.Partner = panel.Object.GetComponent<UIRect>();
         PopIn(banner.Statistics.Object);
         banner.Graphic = root;
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(820, 110), "", 80, new Vector2(0, 24), StarYellow), "VICTORY_TITLE").Bold = true;
-        var stars = Node(panel.Object, "Stars", TopCenter, new Vector2(600, 170), new Vector2(0, 140));
+        var stars = MirrorRow(Node(panel.Object, "Stars", TopCenter, new Vector2(600, 170), new Vector2(0, 140)));
         var starAnim = stars.AddComponent<Animator>();
         starAnim.UnscaledTime = true;
         var starImages = new UIImage[3];
@@ -489,6 +492,7 @@ public static class LevelHudBuilder
         var banner = holder.AddComponent<GameOverBanner>();
         var root = Dim(holder, "Graphic");
         var panel = Panel(root, "Panel", Center, new Vector2(820, 480), default, DialogColor);
+        MirrorRow(panel.Object);
         var anim = PopIn(panel.Object);
         anim.Enabled = false;
         banner.Anim = anim;

@@ -81,6 +81,7 @@ public static class MenuSceneBuilder
         var graphic = Stretch(root, "Graphic");
         graphic.AddComponent<UIImage>().Color = BackdropColor;
         var panel = Panel(graphic, "Panel", Center, new Vector2(1160, 860), default, DialogColor);
+        MirrorRow(panel.Object);
         popup.Graphic = graphic;
         popup.Caption = Text(panel.Object, "Caption", TopCenter, new Vector2(900, 110), "", 64, new Vector2(0, 30), StarYellow);
         popup.Caption.Bold = true;
@@ -89,6 +90,7 @@ public static class MenuSceneBuilder
         for (int i = 0; i < 5; i++)
         {
             var slot = Panel(panel.Object, "Ammo" + i, new Vector2(0.1f + i * 0.2f, 0.5f), new Vector2(190, 260), new Vector2(0, 95), ButtonColor, 20);
+            MirrorRow(slot.Object);
             var item = slot.Object.AddComponent<PopupAmmoItem>();
             item.Image = Icon(slot.Object, "Image", TopCenter, new Vector2(120, 120), null, new Vector2(0, 14));
             item.CountText = Text(slot.Object, "Count", TopCenter, new Vector2(160, 50), "", 36, new Vector2(0, 142));

@@ -29,12 +29,13 @@ public static class RatingBuilder
         root.AddComponent<UIImage>().Color = BackdropColor;
         var group = root.AddComponent<CanvasGroup>();
         var panel = Panel(root, "Panel", Center, new Vector2(980, 560), default, DialogColor);
+        MirrorRow(panel.Object);
         var dialog = root.AddComponent<RateUI>();
         dialog.Group = group;
         Key(Text(panel.Object, "Title", TopCenter, new Vector2(900, 100), "", 50, new Vector2(0, 40), StarYellow), "RATE_TITLE").Bold = true;
         Key(Text(panel.Object, "Question", TopCenter, new Vector2(900, 70), "", 36, new Vector2(0, 140)), "RATE_QUESTION");
 
-        var stars = Node(panel.Object, "Stars", Center, new Vector2(800, 150), new Vector2(0, 20));
+        var stars = MirrorRow(Node(panel.Object, "Stars", Center, new Vector2(800, 150), new Vector2(0, 20)));
         var images = new UIImage[StarCount];
         var buttons = new UIButton[StarCount];
         for (int i = 0; i < StarCount; i++)

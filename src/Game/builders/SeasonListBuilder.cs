@@ -23,7 +23,7 @@ public static class SeasonListBuilder
     public static SeasonManager Build(SceneObject canvas, MapManager map)
     {
         var root = Stretch(canvas, "SeasonList");
-        var list = Node(root, "Seasons", Center, new Vector2(1700, 560), new Vector2(0, 40));
+        var list = MirrorRow(Node(root, "Seasons", Center, new Vector2(1700, 560), new Vector2(0, 40)));
         var seasons = SceneManagerSO.Instance.Seasons;
         float spacing = seasons.Length <= 1 ? 0f : MathF.Min(0.34f, 0.9f / (seasons.Length - 1));
         for (int s = 0; s < seasons.Length; s++)

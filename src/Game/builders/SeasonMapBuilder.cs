@@ -13,10 +13,38 @@ using static Game.Builders.Ui;
 
 namespace Game.Builders;
 
-/// <summary>One map per configured season: its name, its level buttons in rows of five, and the way back.</summary>
+/// <summary>One map per configured season: its name, its level buttons in rows, and the way back.</summary>
 public static class SeasonMapBuilder
 {
-    public const int PerRow = 5;
+    /// <summary>
+    /// The band the level buttons share, in reference units: under the season's name, above the buttons along
+    /// the bottom, clear of the wallet at the top right.
+    /// </summary>
+    public static readonly Rect Band = new(80, 335, 1760, 590);
+
+    /// <summary>A level button's side in its square cell; the rest is the gap to its neighbours.</summary>
+    private const float ButtonShare = 0.8f;
+
+    /// <summary>The button side the map was drawn at; sizes inside a button scale from it.</summary>
+    private const float DrawnSide = 250f;
+
+    /// <summary>A few levels keep the cell they were drawn in rather than growing.</summary>
+    private const float MaxCell = 320f;
+
+    /// <summary>Largest cells that fit the band; among equal cells the fewer columns.</summary>
+    public static (int Columns, int Rows, float Cell) Grid(int levels)
+    {
+        levels = Math.Max(1, levels);
+        var best = (Columns: 1, Rows: levels, Cell: 0f);
+        for (int columns = 1; columns <= levels; columns++)
+        {
+            int rows = (levels + columns - 1) / columns;
+            float cell = MathF.Min(MaxCell, MathF.Min(Band.Width / columns, Band.Height / rows));
+            if (cell > best.Cell + 0.5f) best = (columns, rows, cell);
+        }
+
+        return best;
+    }
 
     public static MapManager Build(SceneObject canvas)
     {
@@ -39,14 +67,15 @@ public static class SeasonMapBuilder
         var key = title.Object.AddComponent<LocalizedText>();
         key.Format = t => string.Format(CultureInfo.InvariantCulture, t, LevelTexts.Number(season + 1));
         key.Key = "MENU_SEASON";
-        int rows = Math.Max(1, (levels + PerRow - 1) / PerRow);
-        var grid = Node(map, "Levels", Center, new Vector2(1600, 320 * rows), new Vector2(0, 80));
+        var (columns, rows, cell) = Grid(levels);
+        var size = new Vector2(columns * cell, rows * cell);
+        var at = new Vector2(0, Band.Y + (Band.Height - size.Y) / 2f);
+        var grid = MirrorRow(Node(map, "Levels", TopCenter, size, at));
         var buttons = new LevelButton[levels];
         for (int i = 0; i < levels; i++)
         {
-            float x = 0.1f + i % PerRow * 0.2f;
-            float y = (i / PerRow + 0.5f) / rows;
-            buttons[i] = Level(grid, i, new Vector2(x, y));
+            var anchor = new Vector2((i % columns + 0.5f) / columns, (i / columns + 0.5f) / rows);
+            buttons[i] = Level(grid, i, anchor, cell * ButtonShare / DrawnSide);
         }
 
         grid.AddComponent<LevelButtonsManager>().LevelButtons = buttons;
@@ -54,33 +83,36 @@ public static class SeasonMapBuilder
         return map;
     }
 
-    private static LevelButton Level(SceneObject grid, int i, Vector2 at)
+    /// <summary>A level's button, drawn at <paramref name="k"/> times the map's drawn size.</summary>
+    private static LevelButton Level(SceneObject grid, int i, Vector2 at, float k)
     {
-        var b = Button(grid, "Level" + (i + 1), at, new Vector2(250, 250), "", default, PanelColor, 96);
+        var b = Button(grid, "Level" + (i + 1), at, new Vector2(DrawnSide, DrawnSide) * k, "", default, PanelColor, 96 * k);
         var number = LabelOf(b)!.Object.AddComponent<LocalizedNumber>();
         number.Value = i + 1;
-        var marker = Node(b.Object, "Next", Center, new Vector2(270, 270));
+        var marker = Node(b.Object, "Next", Center, new Vector2(270, 270) * k);
         var ring = marker.AddComponent<UIImage>();
         ring.Color = new Color(0, 0, 0, 0);
         ring.Border = StarYellow;
-        ring.BorderWidth = 6;
-        ring.CornerRadius = 66;
+        ring.BorderWidth = 6 * k;
+        ring.CornerRadius = 66 * k;
         ring.RaycastTarget = false;
         var stars = new SceneObject[3];
         for (int n = 1; n <= 3; n++)
         {
-            var group = Node(b.Object, n + "Stars", BottomCenter, new Vector2(240, 70), new Vector2(0, -18));
+            var group = Node(b.Object, n + "Stars", BottomCenter, new Vector2(240, 70) * k, new Vector2(0, -18) * k);
             group.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
-            for (int k = 0; k < 3; k++)
+            // The first star earned is the one a reader meets first.
+            MirrorRow(group);
+            for (int s = 0; s < 3; s++)
             {
-                var sprite = Sprites.Get(k < n ? ArtNames.Star : ArtNames.StarEmpty);
-                Icon(group, "Star" + k, new Vector2(0.2f + k * 0.3f, 0.5f), new Vector2(60, 60), sprite);
+                var sprite = Sprites.Get(s < n ? ArtNames.Star : ArtNames.StarEmpty);
+                Icon(group, "Star" + s, new Vector2(0.2f + s * 0.3f, 0.5f), new Vector2(60, 60) * k, sprite);
             }
 
             stars[n - 1] = group;
         }
 
-        var lockIcon = Icon(b.Object, "Lock", new Vector2(0.82f, 0.18f), new Vector2(64, 64), Sprites.Get(ArtNames.Lock));
+        var lockIcon = Icon(b.Object, "Lock", new Vector2(0.82f, 0.18f), new Vector2(64, 64) * k, Sprites.Get(ArtNames.Lock));
         var level = b.Object.AddComponent<LevelButton>();
         level.Lock = lockIcon.Object;
         level.Label = LabelOf(b);

@@ -30,7 +30,9 @@ public static class StoreBuilder
         // A root of its own draws over everything; one under a canvas draws with it.
         if (root.Transform.Parent is null) root.AddComponent<Canvas>().SortOrder = sortOrder;
         root.AddComponent<UIImage>().Color = BackdropColor;
-        return Panel(root, "Panel", Center, size, default, DialogColor);
+        var panel = Panel(root, "Panel", Center, size, default, DialogColor);
+        MirrorRow(panel.Object);
+        return panel;
     }
 
     private static UIText Key(UIText text, string key)
@@ -63,7 +65,7 @@ public static class StoreBuilder
         store.Notice = Text(panel, "Notice", Center, new Vector2(1400, 120), "", 44);
         store.Notice.Object.SetActive(false);
 
-        var graphic = Node(panel, "Graphic", Center, new Vector2(1640, 780), new Vector2(0, 70));
+        var graphic = MirrorRow(Node(panel, "Graphic", Center, new Vector2(1640, 780), new Vector2(0, 70)));
         store.Graphic = graphic;
         var products = ZarinpalProducts.Instance.ProductsDescriptions;
         for (int i = 0; i < products.Count; i++) Entry(graphic, store, products[i], i);

@@ -22,6 +22,7 @@ public static class StoreSheetBuilder
         root.AddComponent<UIImage>().Color = BackdropColor;
         // A sheet rising from the screen's lower edge: its lower corners lie below the edge.
         var panel = Panel(root, "Sheet", BottomCenter, new Vector2(1100, 520 + SheetRadius), new Vector2(0, SheetRadius), new Color(245, 245, 240), SheetRadius);
+        MirrorRow(panel.Object);
         var sheet = root.AddComponent<StoreSheet>();
         var ink = new Color(30, 34, 32);
         sheet.Store = Text(panel.Object, "Store", TopCenter, new Vector2(1000, 70), "", 40, new Vector2(0, 24), new Color(40, 140, 70)).Object.AddComponent<LocalizedText>();

@@ -42,6 +42,16 @@ public static class Ui
 
     private static float EdgePivot(float a) => a is 0f or 1f ? a : 0.5f;
 
+    /// <summary>
+    /// Lets the children of <paramref name="row"/> (laid out left to right) read from the right in a
+    /// right-to-left language; children added later follow, and so does a language switch.
+    /// </summary>
+    public static SceneObject MirrorRow(SceneObject row)
+    {
+        row.GetComponent<UIRect>()!.MirrorsChildren = true;
+        return row;
+    }
+
     public static SceneObject Stretch(SceneObject parent, string name)
     {
         var o = new SceneObject(name, parent.Transform);

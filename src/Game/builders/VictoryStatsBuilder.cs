@@ -8,7 +8,7 @@ using static Game.Builders.Ui;
 
 namespace Game.Builders;
 
-/// <summary>The victory banner's statistics card, beside its reward card; laid out for left-to-right reading.</summary>
+/// <summary>The victory banner's statistics card, beside its reward card; laid out for left-to-right reading and mirrored in Persian.</summary>
 public static class VictoryStatsBuilder
 {
     /// <summary>The card's size; the reward card moves aside by half of it.</summary>
@@ -32,16 +32,15 @@ public static class VictoryStatsBuilder
     public static VictoryStatsTable Build(SceneObject parent, float offsetX)
     {
         var panel = Panel(parent, "Statistics", Center, Size, new Vector2(offsetX, 0), DialogColor);
-        var card = panel.Object;
+        // Its texts are placed for a left-to-right reading; the row turns them in Persian.
+        var card = MirrorRow(panel.Object);
         var table = card.AddComponent<VictoryStatsTable>();
-        var cells = new List<UIText>();
         var title = Localized(Text(card, "Title", TopCenter, new Vector2(660, 80), "", 50, new Vector2(0, 24), StarYellow), "VICTORY_STATS_TITLE");
         title.Bold = true;
 
         for (int c = 0; c < Columns.Length; c++)
         {
-            var header = Localized(Cell(card, "Header" + c, c, 112, 26, HeaderColor), HeaderKeys[c]);
-            cells.Add(header);
+            Localized(Cell(card, "Header" + c, c, 112, 26, HeaderColor), HeaderKeys[c]);
         }
 
         table.Names = new UIText[Rows];
@@ -55,18 +54,16 @@ public static class VictoryStatsBuilder
             table.Built[r] = Cell(card, $"Row{r}Built", 1, y, 30, TextColor);
             table.Kills[r] = Cell(card, $"Row{r}Kills", 2, y, 30, TextColor);
             table.Damage[r] = Cell(card, $"Row{r}Damage", 3, y, 30, StarYellow);
-            cells.AddRange([table.Names[r], table.Built[r], table.Kills[r], table.Damage[r]]);
         }
 
         table.NoneKey = "VICTORY_STATS_NONE";
         var rule = Panel(card, "Rule", TopCenter, new Vector2(660, 3), new Vector2(0, 430), new Color(255, 255, 255, 50), 1);
         rule.RaycastTarget = false;
-        table.Leaked = Pair(card, "Leaked", "VICTORY_STATS_LEAKED", left: true, 450, cells);
-        table.Time = Pair(card, "Time", "VICTORY_STATS_TIME", left: false, 450, cells);
-        table.Earned = Pair(card, "Earned", "VICTORY_STATS_EARNED", left: true, 505, cells);
-        table.Spent = Pair(card, "Spent", "VICTORY_STATS_SPENT", left: false, 505, cells);
-        table.Sales = Pair(card, "Sales", "VICTORY_STATS_SALES", left: true, 560, cells);
-        table.Cells = [.. cells];
+        table.Leaked = Pair(card, "Leaked", "VICTORY_STATS_LEAKED", left: true, 450);
+        table.Time = Pair(card, "Time", "VICTORY_STATS_TIME", left: false, 450);
+        table.Earned = Pair(card, "Earned", "VICTORY_STATS_EARNED", left: true, 505);
+        table.Spent = Pair(card, "Spent", "VICTORY_STATS_SPENT", left: false, 505);
+        table.Sales = Pair(card, "Sales", "VICTORY_STATS_SALES", left: true, 560);
         return table;
     }
 
@@ -88,7 +85,7 @@ public static class VictoryStatsBuilder
     }
 
     /// <summary>A label and its figure, in the card's left or right half.</summary>
-    private static UIText Pair(SceneObject card, string name, string key, bool left, float y, List<UIText> cells)
+    private static UIText Pair(SceneObject card, string name, string key, bool left, float y)
     {
         float shift = left ? -345 : 15;
         var label = Localized(Text(card, name + "Label", TopCenter, new Vector2(220, 50), "", 28, new Vector2(shift + 110, y), HeaderColor), key);
@@ -97,8 +94,6 @@ public static class VictoryStatsBuilder
         value.Align = TextAlign.Right;
         value.Bold = true;
         value.RightToLeft = false;
-        cells.Add(label);
-        cells.Add(value);
         return value;
     }
 }

@@ -49,6 +49,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("keys-help")]
     [InlineData("rebind-keys")]
     [InlineData("next-wave-now")]
+    [InlineData("dialogs")]
     public void Scenario_passes_headless(string name)
     {
         var host = Open();

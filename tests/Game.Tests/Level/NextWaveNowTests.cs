@@ -58,7 +58,7 @@ public sealed class NextWaveNowTests : IDisposable
         Assert.False(NowShown);
         int money = stage.Money;
 
-        Press(stage, LevelHotkeys.NextWave);
+        Press(stage, Key.N);
         Assert.True(spawner.IsPausing);
         Assert.Equal(-1, spawner.GetCurrentWaveIndex());
         Assert.Equal(money, stage.Money);
@@ -84,7 +84,7 @@ public sealed class NextWaveNowTests : IDisposable
         Assert.StartsWith("+" + bonus + " ", NextWavePreview.Instance!.NowBonus!.Text);
         int money = stage.Money;
 
-        if (byKey) Press(stage, LevelHotkeys.NextWave);
+        if (byKey) Press(stage, Key.N);
         else stage.Tap(NextWavePreview.Instance!.NowButton!);
 
         Assert.False(spawner.IsPausing);
@@ -101,7 +101,7 @@ public sealed class NextWaveNowTests : IDisposable
             stage.Host.RunFrames(30);
             Assert.False(spawner.IsPausing);
             Assert.False(NowShown);
-            Press(stage, LevelHotkeys.NextWave);
+            Press(stage, Key.N);
             Assert.Equal(0, spawner.GetCurrentWaveIndex());
         }
 

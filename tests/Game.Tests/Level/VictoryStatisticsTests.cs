@@ -88,21 +88,21 @@ public sealed class VictoryStatisticsTests
 
         // The same table in Persian: its digits, the kind's name on the right where the line starts, and the
         // reward card on the right of the pair.
-        float nameX = X(table.Names[0]);
+        var reward = banner.Graphic!.FindChild("Panel")!.GetComponent<UIRect>()!;
         var card = table.Object.GetComponent<UIRect>()!;
-        Assert.True(card.AnchoredPosition.X > table.Partner!.AnchoredPosition.X);
+        Assert.True(card.ScreenRect.Center.X > reward.ScreenRect.Center.X);
+        Assert.True(X(table.Names[0]) < X(table.Damage[0]));
         Locales.Select("fa");
         table.Show(report);
         Assert.Equal(LevelTexts(mg.Kills), table.Kills[0].Text);
         Assert.All(table.Time.Text.Where(char.IsDigit), d => Assert.InRange(d, '۰', '۹'));
-        Assert.Equal(-nameX, X(table.Names[0]));
         Assert.True(X(table.Names[0]) > X(table.Damage[0]));
-        Assert.True(card.AnchoredPosition.X < table.Partner.AnchoredPosition.X);
+        Assert.True(card.ScreenRect.Center.X < reward.ScreenRect.Center.X);
     }
 
     private static string LevelTexts(int n) => Game.Localization.LevelTexts.Number(n);
 
-    private static float X(UIText text) => text.Object.GetComponent<UIRect>()!.AnchoredPosition.X;
+    private static float X(UIText text) => text.Object.GetComponent<UIRect>()!.ScreenRect.Center.X;
 
     [Theory]
     [InlineData(0, "0:00")]

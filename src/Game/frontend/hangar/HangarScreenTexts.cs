@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Localization;
@@ -16,10 +15,13 @@ internal static class HangarScreenTexts
         text.Text = key.Length == 0 ? "" : LevelTexts.Get(key);
     }
 
-    /// <summary>Text that starts where the language starts a line.</summary>
+    /// <summary>
+    /// Text that starts where the language starts a line: its row mirrors in a right-to-left language, which
+    /// turns this left alignment to the right.
+    /// </summary>
     public static void AlignToStart(UIText? text)
     {
-        if (text is not null) text.Align = Locales.SelectedCode == "fa" ? TextAlign.Right : TextAlign.Left;
+        if (text is not null) text.Align = TextAlign.Left;
     }
 
     public static void SetSprite(UIImage? image, string? name)

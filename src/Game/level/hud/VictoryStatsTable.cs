@@ -12,12 +12,10 @@ namespace Game.Level.Hud;
 /// <summary>
 /// The victory banner's statistics: a row per turret kind built (how many, kills, damage), then the enemies
 /// that got through, money earned, spent and got back from sales, and the game time. Columns read from the
-/// side the language starts on.
+/// side the language starts on (the card is a mirrored row).
 /// </summary>
 public sealed class VictoryStatsTable : Component
 {
-    private bool _mirrored;
-
     /// <summary>Per row: the kind's name, how many were built, kills and damage.</summary>
     public UIText[] Names { get; set; } = [];
     public UIText[] Built { get; set; } = [];
@@ -33,15 +31,8 @@ public sealed class VictoryStatsTable : Component
     public UIText? Sales { get; set; }
     public UIText? Time { get; set; }
 
-    /// <summary>Every text of the table, each placed for a left-to-right reading; mirrored in Persian.</summary>
-    public UIText[] Cells { get; set; } = [];
-
-    /// <summary>The reward card beside this one; the two change sides in Persian, so the reward is read first.</summary>
-    public UIRect? Partner { get; set; }
-
     public void Show(LevelReport report)
     {
-        Mirror(Locales.SelectedCode == "fa");
         var rows = report.Turrets;
         for (int k = 0; k < Names.Length; k++)
         {
@@ -71,23 +62,5 @@ public sealed class VictoryStatsTable : Component
     private static void Set(UIText? text, string value)
     {
         if (text is not null) text.Text = value;
-    }
-
-    private void Mirror(bool rightToLeft)
-    {
-        if (rightToLeft == _mirrored) return;
-        _mirrored = rightToLeft;
-        Flip(Object.GetComponent<UIRect>());
-        Flip(Partner);
-        foreach (var cell in Cells)
-        {
-            Flip(cell.Object.GetComponent<UIRect>());
-            cell.Align = cell.Align switch { TextAlign.Left => TextAlign.Right, TextAlign.Right => TextAlign.Left, var a => a };
-        }
-    }
-
-    private static void Flip(UIRect? rect)
-    {
-        if (rect is not null) rect.AnchoredPosition = rect.AnchoredPosition with { X = -rect.AnchoredPosition.X };
     }
 }
