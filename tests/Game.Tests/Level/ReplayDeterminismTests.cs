@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Level;
 
@@ -10,7 +11,7 @@ namespace Game.Tests.Level;
 /// (this collection is the only one that runs in parallel with them; it touches no engine state).
 /// </summary>
 [Collection(Name)]
-public sealed class ReplayDeterminismTests
+public sealed class ReplayDeterminismTests(ITestOutputHelper output)
 {
     public const string Name = "Game processes";
 
@@ -36,14 +37,18 @@ public sealed class ReplayDeterminismTests
         var runs = ShippedLevelsAtBothSpeeds().ToList();
         Assert.Equal(80, runs.Count);
         var problems = new ConcurrentBag<string>();
+        var seconds = new ConcurrentBag<string>();
         // A core is left to the tests in this process; the slowest runs (×1 of the last levels) go first.
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
         var order = runs.OrderBy(r => r.Speed).ThenByDescending(r => int.TryParse(r.Level.AsSpan(5), out int n) ? n : 0);
         Parallel.ForEach(order, options, run =>
         {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
             string problem = RecordAndReplay(run.Level, run.Speed);
             if (problem.Length > 0) problems.Add($"{run.Level} at x{run.Speed}: {problem}");
+            seconds.Add($"{clock.Elapsed.TotalSeconds,6:F1} s  {run.Level} x{run.Speed}");
         });
+        foreach (var line in seconds.OrderDescending(StringComparer.Ordinal)) output.WriteLine(line);
         Assert.True(problems.IsEmpty, string.Join("\n", problems.Order(StringComparer.Ordinal)));
     }
 
@@ -58,6 +63,7 @@ public sealed class ReplayDeterminismTests
             var original = GameProcess.Run(RunLimit, "simulate", "--level", level, "--seed", "3", "--speed", pace, "--record", file);
             string recorded = GameProcess.JsonLine(original.Output);
             if (original.ExitCode != 0) return $"simulate exited {original.ExitCode}, not won or lost: {recorded} {original.Errors.Trim()}";
+            if (FastestSpeed(file) != speed) return $"the recording's fastest speed is x{FastestSpeed(file)}";
             var replay = GameProcess.Run(RunLimit, "replay", file);
             string replayed = GameProcess.JsonLine(replay.Output);
             if (replay.ExitCode != 0) return $"replay exited {replay.ExitCode}: {replayed} {replay.Errors.Trim()}";
@@ -69,6 +75,10 @@ public sealed class ReplayDeterminismTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    private static int FastestSpeed(string replayFile) =>
+        JsonNode.Parse(File.ReadAllText(replayFile))!["actions"]!.AsArray()
+            .Where(a => a!["kind"]!.GetValue<string>() == "speed").Max(a => a!["value"]!.GetValue<int>());
 
     private static string WithoutWallTime(string line)
     {
