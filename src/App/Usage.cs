@@ -11,6 +11,7 @@ internal static class Usage
           frontline simulate --level NAME [--bot greedy|idle] [--seed N] [--turret-cap K]
                                                        play a level headless, print one JSON line
                     [--record FILE]                    and write the game as a replay
+                    [--speed 1|2|4]                    at that speed (default 4, the fastest)
           frontline replay FILE [--window]             play a replay headless (the same JSON line) or
                                                        in the window
           frontline simulate --season N [--bot greedy|idle] [--seed N] [--turret-cap K]

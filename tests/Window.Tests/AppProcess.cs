@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tests.Shared;
 
 namespace Window.Tests;
 
@@ -14,7 +15,7 @@ internal static class AppProcess
     public static Result RunWithin(TimeSpan limit, params string[] args)
     {
         string dll = FindApp();
-        var start = new ProcessStartInfo { WorkingDirectory = Path.GetDirectoryName(dll)!, RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo { WorkingDirectory = Path.GetDirectoryName(dll)! };
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             string xvfb = FindOnPath("xvfb-run")
@@ -30,18 +31,8 @@ internal static class AppProcess
 
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game process did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {limit.TotalSeconds} s");
-        }
-
-        process.WaitForExit();
-        return new Result(process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        var run = ChildProcess.Run(start, limit);
+        return new Result(run.ExitCode, run.Output + run.Errors);
     }
 
     /// <summary>The App's build output is copied next to the tests by the project reference.</summary>

@@ -71,7 +71,7 @@ internal static class ReplayCommand
             }
 
             var bot = new ReplayBot(file);
-            var result = AutoplayRunner.Run(host, file.Level, bot, file.Seed);
+            var result = AutoplayRunner.Run(host, file.Level, bot, file.Seed, bot.FrameLimit);
             bot.Player.Detach();
             Console.WriteLine(result.ToJson());
             if (bot.Player.Misses > 0 || !bot.Player.IsDone)

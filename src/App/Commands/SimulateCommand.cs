@@ -9,13 +9,13 @@ using Game.Level.Autoplay;
 namespace App.Commands;
 
 /// <summary>
-/// simulate --level NAME | --season N [--bot greedy] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE]: plays a level,
+/// simulate --level NAME | --season N [--bot greedy] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]: plays a level,
 /// or a whole season with hangar shopping between levels, headless at the fastest pace through the player's
 /// taps, and prints one JSON line per level (and a summary line for a season).
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string UsageLine = "usage: simulate --level NAME | --season N [--bot greedy|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE]";
+    public const string UsageLine = "usage: simulate --level NAME | --season N [--bot greedy|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]";
 
     private sealed class Options
     {
@@ -26,6 +26,7 @@ internal static class SimulateCommand
         public int? TurretCap;
         public string? HangarFile;
         public string? RecordFile;
+        public int Speed = AutoplayRunner.DefaultSpeed;
     }
 
     public static int Run(IReadOnlyList<string> args)
@@ -102,7 +103,7 @@ internal static class SimulateCommand
 
         Game.Level.Replay.ReplayRecorder.Seed = o.Seed;
         Game.Level.Replay.ReplayRecorder.Bot = o.Bot;
-        var result = AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot(o.Bot, o.TurretCap), o.Seed);
+        var result = AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot(o.Bot, o.TurretCap), o.Seed, speed: o.Speed);
         Console.WriteLine(result.ToJson());
         if (o.RecordFile is { } record && !ReplayCommand.Write(record, "simulate")) return 1;
         return Finished(result) ? 0 : 1;
@@ -175,6 +176,9 @@ internal static class SimulateCommand
                 case "--record" when value is not null:
                     o.RecordFile = value;
                     break;
+                case "--speed" when value is "1" or "2" or "4":
+                    o.Speed = Count(value, 1)!.Value;
+                    break;
                 default:
                     error = $"bad option '{args[i]}'";
                     return null;
@@ -192,6 +196,12 @@ internal static class SimulateCommand
         if (o.RecordFile is not null && o.Season is not null)
         {
             error = "--record is for a single level";
+            return null;
+        }
+
+        if (o.Speed != AutoplayRunner.DefaultSpeed && o.Season is not null)
+        {
+            error = "--speed is for a single level";
             return null;
         }
 

@@ -108,6 +108,8 @@ public sealed class SimulateSeasonTests
     [InlineData("simulate", "--season", "1", "--hangar", "h.json")]
     [InlineData("simulate", "--level", "Level1", "--turret-cap", "-1")]
     [InlineData("simulate", "--level", "Level1", "--hangar", "/nonexistent/h.json")]
+    [InlineData("simulate", "--level", "Level1", "--speed", "3")]
+    [InlineData("simulate", "--season", "1", "--speed", "1")]
     [InlineData("balance", "--season", "0")]
     [InlineData("balance", "--jobs")]
     public void Bad_options_are_refused_with_the_usage(params string[] args)

@@ -18,6 +18,12 @@ public static class AutoplayRunner
     /// <summary>Enough for the longest level at ×4 several times over.</summary>
     public const int DefaultMaxFrames = 60 * 60 * 20;
 
+    /// <summary>The pace a run is played at unless told otherwise: the fastest.</summary>
+    public const int DefaultSpeed = 4;
+
+    /// <summary>The same game time at a slower pace takes more frames.</summary>
+    public static int MaxFramesAt(int speed) => DefaultMaxFrames * DefaultSpeed / Math.Clamp(speed, 1, DefaultSpeed);
+
     public static IAutoplayBot CreateBot(string name, int? turretCap = null) => name switch
     {
         "greedy" => new GreedyBot(turretCap),
@@ -29,8 +35,10 @@ public static class AutoplayRunner
     /// Runs in the current process. The caller provides a host (which resets the engine) whose content
     /// is registered, and a data folder the run may write its save into.
     /// </summary>
-    public static AutoplayResult Run(HeadlessHost host, string level, IAutoplayBot bot, int seed, int maxFrames = DefaultMaxFrames)
+    /// <param name="speed">1, 2 or 4: the speed button's product the bot taps its way to (a replay sets its own).</param>
+    public static AutoplayResult Run(HeadlessHost host, string level, IAutoplayBot bot, int seed, int? maxFrames = null, int speed = DefaultSpeed)
     {
+        int frameLimit = maxFrames ?? MaxFramesAt(speed);
         var clock = Stopwatch.StartNew();
         var result = new AutoplayResult { Level = level, Bot = bot.Name, Seed = seed };
         // A campaign plays many levels on one host: frames are this level's own.
@@ -51,12 +59,8 @@ public static class AutoplayRunner
         result.Waves = manager.Config.Waves.Count;
         var counter = new Engine.Core.SceneObject("TickCounter").AddComponent<TickCounter>();
         var context = new AutoplayContext(host, layout, result, seed);
-        // The fastest pace, through the speed button like a player: ×2, then ×4.
-        if (bot.TapsSpeed)
-        {
-            context.TapButton(controls.SpeedBtn);
-            context.TapButton(controls.SpeedBtn);
-        }
+        // The pace through the speed button like a player: ×2, then ×4.
+        for (int product = 1; bot.TapsSpeed && product < speed; product *= 2) context.TapButton(controls.SpeedBtn);
 
         bot.Start(context);
         // Taken on the tick a wave starts, not at the bot's next look: a replay's frames break at other ticks.
@@ -66,7 +70,7 @@ public static class AutoplayRunner
             result.HealthByWave.Add(manager.Config.Health);
         };
         WaveSpawner.OnWaveStarted += atWaveStart;
-        while (host.FramesRun - firstFrame < maxFrames)
+        while (host.FramesRun - firstFrame < frameLimit)
         {
             Game.Level.Replay.ReplayRecorder.MarkStep();
             if (VictoryBanner.Instance is { IsShown: true } victory)
@@ -82,13 +86,15 @@ public static class AutoplayRunner
                 break;
             }
 
+            if (bot.HasEnded) break;
+
             host.RunFrames(StepFrames);
             bot.Step(context);
         }
 
         WaveSpawner.OnWaveStarted -= atWaveStart;
 
-        while (bot.OwesFrames && host.FramesRun - firstFrame < maxFrames) host.RunFrame();
+        while (bot.OwesFrames && host.FramesRun - firstFrame < frameLimit) host.RunFrame();
         result.Money.Add(manager.Config.Money);
         result.HealthByWave.Add(manager.Config.Health);
         result.Health = manager.Config.Health;

@@ -187,7 +187,8 @@ public sealed class GreedyBot : IAutoplayBot
         foreach (var b in EmptyCellContextMenu.Instance.Buttons)
         {
             if (b.Turret?.Name != Turret) continue;
-            if (context.TapButton(b.MyBtn))
+            // A tap the rules turned down (the money or the kind's count ran out meanwhile) built nothing.
+            if (context.TapButton(b.MyBtn) && cell.Object.IsDestroyed)
             {
                 context.Result.TurretsBuilt++;
                 Watch(name);
@@ -206,8 +207,9 @@ public sealed class GreedyBot : IAutoplayBot
             return;
         }
 
-        if (context.TapButton(TurretCellContextMenu.Instance.UpgradeBtn?.MyBtn)) context.Result.Upgrades++;
-        else context.CloseMenus();
+        int level = turret.Level;
+        if (!context.TapButton(TurretCellContextMenu.Instance.UpgradeBtn?.MyBtn)) context.CloseMenus();
+        else if (turret.Level > level) context.Result.Upgrades++;
     }
 
     private static void UsePowerUps(AutoplayContext context)

@@ -16,4 +16,7 @@ public interface IAutoplayBot
 
     /// <summary>After the banner: whether frames are still owed (a replay plays its recording to its last frame).</summary>
     bool OwesFrames => false;
+
+    /// <summary>Whether the run stops though no banner shows (a replay stops where its recording stopped).</summary>
+    bool HasEnded => false;
 }

@@ -33,20 +33,33 @@ public sealed class ReplayBot : IAutoplayBot
         get
         {
             Count();
-            return _startFrame >= 0 && Time.FrameCount - _startFrame < _file.EndFrame;
+            return _startFrame >= 0 && Frame < _file.EndFrame;
         }
     }
 
+    /// <summary>The recording ended there, banner or not (a run that ran out of frames).</summary>
+    public bool HasEnded => _startFrame >= 0 && Frame >= _file.EndFrame;
+
+    private int Frame => Time.FrameCount - _startFrame;
+
+    /// <summary>A run's frame limit that never stops the replay before its recording's end.</summary>
+    public int FrameLimit => Math.Max(AutoplayRunner.DefaultMaxFrames, _file.EndFrame) + 600;
+
     public void Start(AutoplayContext context) => _result = context.Result;
 
-    /// <summary>On to the frame the recorded bot looked again, as its taps took frames.</summary>
+    /// <summary>
+    /// On to the frame the recorded bot looked again, as its taps took frames; after its last look, on to the
+    /// recording's end. A look on this very frame is this one: skipping it would see the banner a look late.
+    /// </summary>
     public void Step(AutoplayContext context)
     {
         Count();
-        if (_file.Steps is not { } steps || _startFrame < 0) return;
-        int now = Time.FrameCount - _startFrame;
-        while (_step < steps.Count && steps[_step] <= now) _step++;
-        if (_step < steps.Count) context.Host.RunFrames(steps[_step] - now);
+        if (_startFrame < 0) return;
+        int now = Frame;
+        var steps = _file.Steps;
+        while (steps is not null && _step < steps.Count && steps[_step] < now) _step++;
+        int next = steps is not null && _step < steps.Count ? steps[_step] : _file.EndFrame;
+        if (next > now) context.Host.RunFrames(next - now);
     }
 
     private int _step;

@@ -35,8 +35,8 @@ public sealed class ReplayPlayer : ITickGate
     /// <summary>Raised when the level starts and the replay's clock with it.</summary>
     public event Action? Started;
 
-    /// <summary>Every player action was played; a banner's stop of the level may still be ahead of the clock.</summary>
-    public bool IsDone => _file.Actions.FindIndex(_next, a => a.Kind != ReplayActionKind.Speed) < 0;
+    /// <summary>Every recorded action was played.</summary>
+    public bool IsDone => _next >= _file.Actions.Count;
 
     public int Builds => _builds;
     public int Upgrades => _upgrades;
@@ -74,8 +74,7 @@ public sealed class ReplayPlayer : ITickGate
         var actions = _file.Actions;
         while (_next < actions.Count && actions[_next].Tick <= now)
         {
-            // A banner stops the level inside a tick; only the player's actions must come on time.
-            if (actions[_next].Tick < now && actions[_next].Kind != ReplayActionKind.Speed) Log.Warning($"replay: action {_next + 1} comes {now - actions[_next].Tick} ticks late");
+            if (actions[_next].Tick < now) Log.Warning($"replay: action {_next + 1} comes {now - actions[_next].Tick} ticks late");
             Apply(actions[_next]);
             _next++;
         }

@@ -122,9 +122,16 @@ public static class ReplayRecorder
     private static void Speed(int speed)
     {
         if (!_recording) return;
+        // Both banners show before they stop the level: the game is over, and kept. That stop comes inside a
+        // tick and the replayed game makes it itself; as an action it would cut the replay's frame before it
+        // short, and the banner would show a frame late.
+        if (speed == 0 && (VictoryBanner.Instance is { IsShown: true } || GameOverBanner.Instance is { IsShown: true }))
+        {
+            Finish();
+            return;
+        }
+
         Add(ReplayActionKind.Speed, null, null, speed);
-        // Both banners show before they stop the level: the game is over, and kept.
-        if (speed == 0 && (VictoryBanner.Instance is { IsShown: true } || GameOverBanner.Instance is { IsShown: true })) Finish();
     }
 
     private static void Add(ReplayActionKind kind, string? target, string? arg, int value)
