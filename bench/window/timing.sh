@@ -1,10 +1,11 @@
 #!/usr/bin/env bash
 # Runs the window's --timing line RUNS times for one scene and size and prints each line and the medians.
 # usage: bench/window/timing.sh SCENE WxH [RUNS] [FRAMES]   (DISPLAY must name a display at least that large)
+# APP=path/to/frontline runs another build, e.g. the published one (see README, Performance).
 set -euo pipefail
 scene=${1:?scene}; size=${2:?WxH}; runs=${3:-5}; frames=${4:-600}
 root=$(cd "$(dirname "$0")/../.." && pwd)
-app="$root/src/App/bin/Release/net10.0/frontline"
+app=${APP:-"$root/src/App/bin/Release/net10.0/frontline"}
 [ -x "$app" ] || { echo "build first: dotnet build -c Release src/App" >&2; exit 2; }
 fps=(); first=(); peak=()
 for ((i = 0; i < runs; i++)); do
