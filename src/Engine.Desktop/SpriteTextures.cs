@@ -56,7 +56,7 @@ internal sealed class SpriteTextures : IDisposable
         WhiteTexture = Rlgl.GetTextureIdDefault();
         WhiteUv = new System.Numerics.Vector2(0.5f, 0.5f);
         // Index 0 is the white block; sprite i is at i + 1. Sizes are known before painting, so each picture
-        // is painted straight onto its page, side by side, and only one page of pixels is ever held at once.
+        // is painted straight onto its page, side by side, a shelf of them at a time.
         var sizes = new (int W, int H)[sprites.Count + 1];
         var scales = new int[sprites.Count];
         sizes[0] = (WhiteSize, WhiteSize);
