@@ -33,7 +33,7 @@ internal sealed partial class StaticLayerPicture : IDisposable
         Raylib.BeginTextureMode(_target);
         // On the bare background the picture holds the background too, so it can replace the screen whole.
         var b = key.Background;
-        Raylib.ClearBackground(key.OnBackground ? new Color(b.R, b.G, b.B, (byte)255) : new Color(0, 0, 0, 0));
+        ColourClear.Clear(key.OnBackground ? new Color(b.R, b.G, b.B, (byte)255) : new Color(0, 0, 0, 0));
         _recording = true;
         return true;
     }
