@@ -55,8 +55,10 @@ internal static class DesktopRun
 
         if (options.Store is not null) Settings.Current.AppStore = options.Store;
         Game.Frontend.StartupLocale.Apply(options.Locale);
-        // The sandbox gateway comes up beside the game, off the main thread; the store's probe waits for it.
-        var sandbox = Platform.Gateway.SandboxAutoStart.StartForGameAsync(Settings.Current);
+        // The sandbox gateway comes up beside the game, off the main thread (loading its web server takes a
+        // tenth of a second before its first wait); the store's probe waits for it.
+        var current = Settings.Current;
+        var sandbox = Task.Run(() => Platform.Gateway.SandboxAutoStart.StartForGameAsync(current));
         var settings = WindowOptions.From(options);
         // The settings' font file wins over the system's; FRONTLINE_FONT_FILE overrides it like any setting.
         settings.FontFile = FontFileSetting(Settings.Current.FontFile);

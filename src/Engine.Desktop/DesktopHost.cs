@@ -22,6 +22,7 @@ public sealed class DesktopHost
     private int _appliedVSync = int.MinValue;
     private bool _fullScreen;
     private string? _lastFault;
+    private Task<WindowIcon.Picture?>? _icon;
     private RaylibSurface? _surface;
     private RaylibAudioOutput? _audio;
     private long _frames;
@@ -59,6 +60,7 @@ public sealed class DesktopHost
         // over-brightens edges on software drivers.
         var flags = ConfigFlags.ResizableWindow;
         if (Time.VSyncCount > 0 && _options.FixedFrameRate <= 0 && !_options.Timing) flags |= ConfigFlags.VSyncHint;
+        _icon = _options.IconSprite is { } iconName ? Task.Run(() => WindowIcon.Paint(iconName)) : null;
         RaylibLog.Attach();
         Raylib.SetConfigFlags(flags);
         // The screen's size is known only once a window is open: open no larger than a common screen, then fit.
@@ -72,7 +74,6 @@ public sealed class DesktopHost
         // Esc belongs to the game (pause menu, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
-        if (_options.IconSprite is { } icon) WindowIcon.Set(icon);
         // A window larger than the screen fails in the display server: fit it to the screen.
         int monitor = Raylib.GetCurrentMonitor();
         int width = Math.Min(_options.Width, Raylib.GetMonitorWidth(monitor) is > 0 and var mw ? mw : Raylib.GetScreenWidth());
@@ -191,6 +192,7 @@ public sealed class DesktopHost
         SyncScreen();
         ApplyTiming();
 
+        SetIconOnceReady();
         Raylib.BeginDrawing();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         RaylibSurface.BeginFrame();
@@ -208,6 +210,14 @@ public sealed class DesktopHost
         Raylib.EndDrawing();
         if (_frames == 1) _firstFrameSeconds = SinceProcessStart();
         return outcome;
+    }
+
+    /// <summary>The icon, painted on a worker while the window opened, goes on the window when it is ready; nothing waits for it.</summary>
+    private void SetIconOnceReady()
+    {
+        if (_icon is not { IsCompleted: true } painting) return;
+        _icon = null;
+        if (painting.IsCompletedSuccessfully && painting.GetAwaiter().GetResult() is { } icon) WindowIcon.Set(icon);
     }
 
     /// <summary>The frame figures, then how long the first frame took from the process's start and the peak memory.</summary>

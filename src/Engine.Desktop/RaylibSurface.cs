@@ -25,7 +25,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _text = new TextPainter(fontFileOverride, this);
     }
 
-    public void Clear(EColor color) => Raylib.ClearBackground(new Color(color.R, color.G, color.B, (byte)255));
+    public void Clear(EColor color) => ColourClear.Clear(new Color(color.R, color.G, color.B, (byte)255));
 
     public void DrawSprite(Sprite sprite, Vector2 center, Vector2 size, float rotation, EColor tint)
     {

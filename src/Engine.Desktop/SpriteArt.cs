@@ -17,20 +17,28 @@ internal static class SpriteArt
     }
 
     /// <summary>Returns premultiplied RGBA8 pixels of the sprite at <paramref name="scale"/> times its size.</summary>
-    public static byte[] Paint(Sprite sprite, int scale, out int width, out int height)
+    public static unsafe byte[] Paint(Sprite sprite, int scale, out int width, out int height)
     {
         width = Math.Max(1, sprite.Width * scale);
         height = Math.Max(1, sprite.Height * scale);
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
-            foreach (var command in sprite.Art) Draw(canvas, command);
-        }
+        var pixels = new byte[width * height * 4];
+        fixed (byte* at = pixels) PaintInto(sprite, scale, at, width * 4);
+        return pixels;
+    }
 
-        return bitmap.Bytes;
+    /// <summary>
+    /// Paints the sprite at <paramref name="scale"/> times its size straight into premultiplied RGBA8 texels at
+    /// <paramref name="pixels"/>, rows <paramref name="rowBytes"/> apart (its place on an atlas page, say).
+    /// </summary>
+    public static unsafe void PaintInto(Sprite sprite, int scale, byte* pixels, int rowBytes)
+    {
+        var info = new SKImageInfo(Math.Max(1, sprite.Width * scale), Math.Max(1, sprite.Height * scale), SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(info, (IntPtr)pixels, rowBytes)) throw new InvalidOperationException("the painter refused the pixels");
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(scale);
+        foreach (var command in sprite.Art) Draw(canvas, command);
     }
 
     private static void Draw(SKCanvas canvas, ArtCommand command)

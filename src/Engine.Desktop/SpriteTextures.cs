@@ -56,7 +56,7 @@ internal sealed class SpriteTextures : IDisposable
         WhiteTexture = Rlgl.GetTextureIdDefault();
         WhiteUv = new System.Numerics.Vector2(0.5f, 0.5f);
         // Index 0 is the white block; sprite i is at i + 1. Sizes are known before painting, so each picture
-        // is painted straight onto its page, side by side, and only one page of pixels is ever held at once.
+        // is painted straight onto its page, side by side, a shelf of them at a time.
         var sizes = new (int W, int H)[sprites.Count + 1];
         var scales = new int[sprites.Count];
         sizes[0] = (WhiteSize, WhiteSize);
@@ -97,44 +97,98 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
-    /// <summary>Paints the page's pictures into one native buffer with its mip levels, uploads it and frees it.</summary>
+    /// <summary>
+    /// Paints the page and uploads it with its mip levels a shelf at a time (see <see cref="AtlasBands"/>), so
+    /// only one shelf's texels are held besides the driver's copy; where the driver cannot take the page in
+    /// parts it is made whole and uploaded at once.
+    /// </summary>
     private static unsafe Texture2D BuildPage(IReadOnlyList<Sprite> sprites, int[] scales, (int W, int H)[] sizes, (int X, int Y)[] at, int height)
+    {
+        AtlasImage.ChainBytes(PageSize, height, out int levels);
+        uint id = GlTexture.Create(PageSize, height, levels);
+        if (id == 0) return BuildWholePage(sprites, scales, sizes, at, height);
+        var page = new AtlasBands(PageSize, height, levels, AtlasBands.Shelves(sizes, at, height));
+        try
+        {
+            page.Build(
+                (band, y0, bandHeight) => Parallel.For(0, sizes.Length, i =>
+                {
+                    if (at[i].X >= 0 && AtlasBands.Holds(y0, bandHeight, at[i].Y)) PaintAt(sprites, scales, sizes, i, band, at[i].X, at[i].Y - y0, bandHeight);
+                }),
+                (level, y, rows, texels) => GlTexture.WriteRows(id, level, y, Math.Max(1, PageSize >> level), rows, texels));
+        }
+        finally
+        {
+            page.Dispose();
+        }
+
+        var texture = new Texture2D { Id = id, Width = PageSize, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Sample(texture);
+        return texture;
+    }
+
+    /// <summary>The page and its mip levels made in one native buffer, uploaded at once and freed.</summary>
+    private static unsafe Texture2D BuildWholePage(IReadOnlyList<Sprite> sprites, int[] scales, (int W, int H)[] sizes, (int X, int Y)[] at, int height)
     {
         long bytes = AtlasImage.ChainBytes(PageSize, height, out int levels);
         var data = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
         try
         {
-            int level0 = PageSize * height * 4;
             Parallel.For(0, sizes.Length, i =>
             {
-                if (at[i].X < 0) return;
-                var page = new Span<byte>(data, level0);
-                if (i == 0)
-                {
-                    var white = new byte[WhiteSize * WhiteSize * 4];
-                    Array.Fill(white, (byte)255);
-                    AtlasImage.Place(page, PageSize, height, white, WhiteSize, WhiteSize, at[i].X, at[i].Y);
-                    return;
-                }
-
-                // A sprite that fails to paint leaves its place empty and draws as nothing.
-                var pixels = Paint(sprites[i - 1], scales[i - 1]);
-                if (pixels is not null) AtlasImage.Place(page, PageSize, height, pixels, sizes[i].W, sizes[i].H, at[i].X, at[i].Y);
+                if (at[i].X >= 0) PaintAt(sprites, scales, sizes, i, data, at[i].X, at[i].Y, height);
             });
             AtlasImage.FillMipmaps(data, PageSize, height, levels);
             var image = new Image { Data = data, Width = PageSize, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
-            if (texture.Id == 0) return texture;
-            // Bilinear within the nearest mip level: blending two levels doubles the sampling, which a software
-            // driver pays for in every sprite texel, and the switch between levels does not show on moving sprites.
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            if (texture.Id != 0) Sample(texture);
             return texture;
         }
         finally
         {
             NativeMemory.Free(data);
         }
+    }
+
+    /// <summary>
+    /// Paints picture <paramref name="i"/> (0 is the white block, sprite i - 1 the others) onto a page of
+    /// <paramref name="pageHeight"/> rows at (<paramref name="x"/>, <paramref name="y"/>), and its border.
+    /// </summary>
+    private static unsafe void PaintAt(IReadOnlyList<Sprite> sprites, int[] scales, (int W, int H)[] sizes, int i, byte* page, int x, int y, int pageHeight)
+    {
+        var texels = new Span<byte>(page, PageSize * pageHeight * 4);
+        var (w, h) = sizes[i];
+        if (i == 0)
+        {
+            for (int row = y; row < y + h; row++) texels.Slice((row * PageSize + x) * 4, w * 4).Fill(255);
+        }
+        else
+        {
+            try
+            {
+                SpriteArt.PaintInto(sprites[i - 1], scales[i - 1], page + ((long)y * PageSize + x) * 4, PageSize * 4);
+            }
+            catch (Exception e)
+            {
+                // One bad drawing must not take the window down: its place is left empty and it draws as nothing.
+                Log.Error($"sprite '{sprites[i - 1].Name}' failed to rasterise: {e.Message}");
+                sprites[i - 1].BackendHandle = false;
+                for (int row = y; row < y + h; row++) texels.Slice((row * PageSize + x) * 4, w * 4).Clear();
+                return;
+            }
+        }
+
+        AtlasImage.FillBorder(texels, PageSize, pageHeight, w, h, x, y);
+    }
+
+    /// <summary>
+    /// Bilinear within the nearest mip level: blending two levels doubles the sampling, which a software
+    /// driver pays for in every sprite texel, and the switch between levels does not show on moving sprites.
+    /// </summary>
+    private static void Sample(Texture2D texture)
+    {
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
     private void UseWhite(Texture2D page, Rectangle region)

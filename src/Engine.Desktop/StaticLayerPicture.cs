@@ -33,7 +33,7 @@ internal sealed partial class StaticLayerPicture : IDisposable
         Raylib.BeginTextureMode(_target);
         // On the bare background the picture holds the background too, so it can replace the screen whole.
         var b = key.Background;
-        Raylib.ClearBackground(key.OnBackground ? new Color(b.R, b.G, b.B, (byte)255) : new Color(0, 0, 0, 0));
+        ColourClear.Clear(key.OnBackground ? new Color(b.R, b.G, b.B, (byte)255) : new Color(0, 0, 0, 0));
         _recording = true;
         return true;
     }
@@ -57,14 +57,40 @@ internal sealed partial class StaticLayerPicture : IDisposable
         _valid = false;
         // A minimised window has no size: draw directly until it has one again.
         if (key.ScreenWidth <= 0 || key.ScreenHeight <= 0) return false;
-        _target = Raylib.LoadRenderTexture(key.ScreenWidth, key.ScreenHeight);
-        if (_target.Id != 0 && Raylib.IsRenderTextureValid(_target)) return true;
+        _target = ColorOnlyTarget(key.ScreenWidth, key.ScreenHeight);
+        if (_target.Id != 0 && _target.Texture.Id != 0 && Rlgl.FramebufferComplete(_target.Id)) return true;
         // Without a render target the layer is simply drawn every frame.
         Log.Warning("the static layer cannot be kept as a picture on this driver; it is drawn every frame");
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
         _failed = true;
         return false;
+    }
+
+    /// <summary>
+    /// A render target of colour alone: the window library's own comes with a depth buffer the 2D drawing never
+    /// tests, which the software driver would still hold (a screen of four-byte texels) and clear each time.
+    /// </summary>
+    private static RenderTexture2D ColorOnlyTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        if (target.Id == 0) return target;
+        Rlgl.EnableFramebuffer(target.Id);
+        unsafe
+        {
+            target.Texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        }
+
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     /// <summary>A frame that failed while drawing the layer leaves it half drawn: back to the screen, draw it again next time.</summary>

@@ -9,9 +9,13 @@ internal static class WindowIcon
 {
     private const int Size = 64;
 
-    public static unsafe void Set(string spriteName)
+    /// <summary>
+    /// Paints the icon's pixels, which needs no window: started on a worker before the window opens, it also
+    /// loads the painting library while the driver starts. Null when there is no such sprite or it fails.
+    /// </summary>
+    public static Picture? Paint(string spriteName)
     {
-        if (!Sprites.Exists(spriteName)) return;
+        if (!Sprites.Exists(spriteName)) return null;
         var sprite = Sprites.Get(spriteName)!;
         try
         {
@@ -27,15 +31,25 @@ internal static class WindowIcon
                 pixels[i + 2] = (byte)Math.Min(255, pixels[i + 2] * 255 / a);
             }
 
-            fixed (byte* data = pixels)
-            {
-                var image = new Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                Raylib.SetWindowIcon(image);
-            }
+            return new Picture(spriteName, pixels, w, h);
         }
         catch (Exception e)
         {
             Log.Warning($"window icon '{spriteName}' could not be made: {e.Message}");
+            return null;
         }
     }
+
+    /// <summary>Gives the open window the painted icon.</summary>
+    public static unsafe void Set(Picture icon)
+    {
+        fixed (byte* data = icon.Pixels)
+        {
+            var image = new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>Straight-alpha RGBA8 pixels of the icon.</summary>
+    public sealed record Picture(string Name, byte[] Pixels, int Width, int Height);
 }

@@ -10,25 +10,34 @@ internal static class AtlasImage
     /// </summary>
     public static void Place(Span<byte> page, int pageWidth, int pageHeight, ReadOnlySpan<byte> picture, int width, int height, int x, int y)
     {
+        for (int row = Math.Max(0, y); row < Math.Min(pageHeight, y + height); row++)
+        {
+            picture.Slice((row - y) * width * 4, width * 4).CopyTo(page.Slice((row * pageWidth + x) * 4));
+        }
+
+        FillBorder(page, pageWidth, pageHeight, width, height, x, y);
+    }
+
+    /// <summary>Repeats the edge texels of the picture already at (<paramref name="x"/>, <paramref name="y"/>) across its border.</summary>
+    public static void FillBorder(Span<byte> page, int pageWidth, int pageHeight, int width, int height, int x, int y)
+    {
         int p = AtlasPacker.Padding;
-        int top = Math.Max(0, y - p), bottom = Math.Min(pageHeight, y + height + p);
         int left = Math.Max(0, x - p), right = Math.Min(pageWidth, x + width + p);
+        int top = Math.Max(0, y - p), bottom = Math.Min(pageHeight, y + height + p);
+        for (int row = Math.Max(0, y); row < Math.Min(pageHeight, y + height); row++)
+        {
+            var line = page.Slice(row * pageWidth * 4, pageWidth * 4);
+            for (int col = left; col < x; col++) line.Slice(x * 4, 4).CopyTo(line.Slice(col * 4));
+            for (int col = x + width; col < right; col++) line.Slice((x + width - 1) * 4, 4).CopyTo(line.Slice(col * 4));
+        }
+
+        // Above and below, the whole widened first or last row again.
+        var span = (From: left * 4, Bytes: (right - left) * 4);
         for (int row = top; row < bottom; row++)
         {
-            int sy = Math.Clamp(row - y, 0, height - 1);
-            int line = row * pageWidth;
-            // The picture's own row in one copy, the border texels one by one.
-            if (row >= y && row < y + height && x >= 0 && x + width <= pageWidth)
-            {
-                picture.Slice(sy * width * 4, width * 4).CopyTo(page.Slice((line + x) * 4));
-            }
-            else
-            {
-                for (int col = x; col < x + width; col++) Texel(page, line + col, picture, sy * width + (col - x));
-            }
-
-            for (int col = left; col < x; col++) Texel(page, line + col, picture, sy * width);
-            for (int col = x + width; col < right; col++) Texel(page, line + col, picture, sy * width + width - 1);
+            if (row >= y && row < y + height) continue;
+            int from = Math.Clamp(row, y, y + height - 1);
+            page.Slice(from * pageWidth * 4 + span.From, span.Bytes).CopyTo(page.Slice(row * pageWidth * 4 + span.From));
         }
     }
 
@@ -102,7 +111,4 @@ internal static class AtlasImage
             }
         }
     }
-
-    private static void Texel(Span<byte> page, int at, ReadOnlySpan<byte> picture, int from) =>
-        picture.Slice(from * 4, 4).CopyTo(page.Slice(at * 4, 4));
 }

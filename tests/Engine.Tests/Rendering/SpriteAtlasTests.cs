@@ -129,4 +129,56 @@ public class SpriteAtlasTests
             lh = Math.Max(1, lh / 2);
         }
     }
+
+    /// <summary>
+    /// A page built a shelf at a time holds, at every level, exactly the texels of the same page made whole: the
+    /// shelves' own levels and the small ones made from what the shelves left.
+    /// </summary>
+    [Theory]
+    [InlineData(512, 512)]
+    [InlineData(256, 1024)]
+    public unsafe void A_page_built_in_bands_equals_the_page_made_whole(int pw, int maxHeight)
+    {
+        var sizes = new (int W, int H)[] { (70, 50), (45, 90), (33, 17), (120, 8), (200, 61), (16, 16), (90, 90), (5, 140) };
+        var placed = new bool[sizes.Length];
+        var at = new (int X, int Y)[sizes.Length];
+        int ph = AtlasPacker.PackPage(sizes, placed, pw, maxHeight, at);
+        var pictures = sizes.Select((s, i) => Enumerable.Range(0, s.W * s.H * 4).Select(t => (byte)(t * 7 + i * 31)).ToArray()).ToArray();
+        var whole = new byte[pw * ph * 4];
+        for (int i = 0; i < sizes.Length; i++) AtlasImage.Place(whole, pw, ph, pictures[i], sizes[i].W, sizes[i].H, at[i].X, at[i].Y);
+        var expected = AtlasImage.WithMipmaps(whole, pw, ph, out int levels);
+
+        var starts = AtlasBands.Shelves(sizes, at, ph);
+        Assert.True(starts.Length > 1);
+        var built = new byte[expected.Length];
+        var written = new HashSet<(int Level, int Row)>();
+        using (var bands = new AtlasBands(pw, ph, levels, starts))
+        {
+            bands.Build(
+                (band, y0, rows) =>
+                {
+                    var texels = new Span<byte>(band, pw * rows * 4);
+                    for (int i = 0; i < sizes.Length; i++)
+                    {
+                        if (AtlasBands.Holds(y0, rows, at[i].Y)) AtlasImage.Place(texels, pw, rows, pictures[i], sizes[i].W, sizes[i].H, at[i].X, at[i].Y - y0);
+                    }
+                },
+                (level, y, rows, texels) =>
+                {
+                    int offset = 0, lw = pw, lh = ph;
+                    for (int l = 0; l < level; l++)
+                    {
+                        offset += lw * lh * 4;
+                        lw = Math.Max(1, lw / 2);
+                        lh = Math.Max(1, lh / 2);
+                    }
+
+                    Assert.True(y + rows <= lh);
+                    new Span<byte>(texels, lw * rows * 4).CopyTo(built.AsSpan(offset + y * lw * 4));
+                    for (int r = y; r < y + rows; r++) Assert.True(written.Add((level, r)));
+                });
+        }
+
+        Assert.Equal(expected, built);
+    }
 }
