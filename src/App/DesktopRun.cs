@@ -67,6 +67,8 @@ internal static class DesktopRun
         var host = new DesktopHost(settings);
         using var signals = QuitOnSignal.Register();
         int exit = host.Run(() => Scenes.LoadNow(scene));
+        // A level open as the window closes is a game left: kept as its replay like one left through the menu.
+        Game.Level.Replay.ReplayRecorder.Leave();
         _ = StopSandboxAsync(sandbox);
         if (host.TimingSummary is { } summary)
         {

@@ -69,6 +69,16 @@ public sealed class World
 
     internal bool HasPendingCreated => _created.Count > 0;
 
+    /// <summary>
+    /// Creates, enables and starts what was made since the frame began, now rather than at the next frame's
+    /// start; for a fixed-step loop whose newcomers must take part from its very next step.
+    /// </summary>
+    public void StartPending()
+    {
+        if (HasPendingCreated) FlushCreated();
+        if (_toStart.Count > 0) RunStarts();
+    }
+
     internal void ComponentEnabled(Component c)
     {
         var flags = Overrides(c.GetType());

@@ -86,6 +86,7 @@ public partial class LevelManager : Component, IPlayedLevel
         if (Instance != this) return;
         One.Release(this);
         if (PlayedLevel.Current == this) PlayedLevel.Current = null;
+        Replay.ReplayRecorder.Leave();
         // The level's enemies leave with it rather than walking on through the next scene.
         EnemyECS.count[0] = 0;
     }

@@ -73,6 +73,9 @@ public sealed class Tickmanager : Component
     {
         howManyTicks = TicksFor(d);
         if (Gate is { } gate) howManyTicks = gate.Admit(howManyTicks);
+        // A turret built by a tap or by a replay's action starts before its first tick, not at the next frame: how
+        // many ticks a frame holds depends on the frame rate, and a replay must not.
+        if (howManyTicks > 0) World.Current.StartPending();
         for (int i = 0; i < howManyTicks; i++) TickAll();
     }
 

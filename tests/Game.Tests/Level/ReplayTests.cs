@@ -89,6 +89,56 @@ public sealed class ReplayTests : IDisposable
         Assert.True(bot.Player.IsDone);
     }
 
+    /// <summary>Frames of uneven length, as a window gives them: each frame picks the next length.</summary>
+    private sealed class UnevenFrames : Engine.Core.Component
+    {
+        private static readonly float[] Lengths = [1f / 60f, 1f / 24f, 1f / 144f, 1f / 45f, 1f / 90f, 1f / 30f];
+        private int _next;
+
+        public HeadlessHost? Host { get; set; }
+
+        protected override void Update()
+        {
+            if (Host is not null) Host.FrameSeconds = Lengths[_next++ % Lengths.Length];
+        }
+    }
+
+    // A game played in the window has frames of any length; its replay runs even frames. A turret built by a
+    // tap started at the next frame's start, so how many ticks it missed hung on the frame rate.
+    [Theory]
+    [InlineData("Level3")]
+    [InlineData("Level5")]
+    public void A_game_played_at_an_uneven_frame_rate_replays_the_same_at_an_even_one(string level)
+    {
+        var host = FreshGame();
+        host.LoadScene(level);
+        var uneven = new Engine.Core.SceneObject("UnevenFrames").AddComponent<UnevenFrames>();
+        uneven.Object.MarkSurvivesSceneLoad();
+        uneven.Host = host;
+        var original = AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot("greedy"), seed: 2);
+        Engine.Core.SceneObject.Destroy(uneven.Object);
+        var file = ReplayFile.Parse(ReplayRecorder.Snapshot()!.ToJson(), out string problem)!;
+        // As the window records it: no autoplayer's looks, so the replay goes by ticks.
+        file.Steps = null;
+
+        host = FreshGame();
+        Assert.True(ReplayStart.Prepare(file, out problem), problem);
+        var bot = new ReplayBot(file);
+        var replayed = AutoplayRunner.Run(host, level, bot, file.Seed, bot.FrameLimit);
+        bot.Player.Detach();
+
+        Assert.True(original.Outcome == "won", original.ToJson());
+        Assert.True(original.TurretsBuilt > 5, original.ToJson());
+        Assert.Equal(0, bot.Player.Misses);
+        Assert.Equal(original.Outcome, replayed.Outcome);
+        Assert.Equal(original.Stars, replayed.Stars);
+        Assert.Equal(original.Health, replayed.Health);
+        Assert.Equal(original.HealthByWave, replayed.HealthByWave);
+        Assert.Equal(original.Money, replayed.Money);
+        // Ticks from the level's start: the autoplayer's own count starts a frame later, whose length varied.
+        Assert.Equal(file.EndTick, bot.Player.TicksPlayed);
+    }
+
     [Fact]
     public void The_last_game_of_a_level_is_kept_in_the_data_folder_and_replaces_the_one_before()
     {
@@ -104,6 +154,34 @@ public sealed class ReplayTests : IDisposable
         var won = ReplayFile.Parse(File.ReadAllText(path), out problem)!;
         Assert.Contains(won.Actions, a => a.Kind == ReplayActionKind.Build);
         Assert.Equal(ContentVersion.Current, won.ContentVersion);
+    }
+
+    [Fact]
+    public void A_level_left_before_its_end_is_kept_and_replays_to_the_tick_it_was_left_at()
+    {
+        var host = FreshGame();
+        var left = AutoplayRunner.Run(host, "Level2", AutoplayRunner.CreateBot("greedy"), seed: 1, maxFrames: 2400);
+        Assert.Equal("timeout", left.Outcome);
+        Assert.False(File.Exists(ReplayRecorder.LastGamePath("Level2")));
+        host.LoadScene(Game.Flow.LoadSceneManager.MenuScene);
+        host.RunFrames(5);
+
+        var file = ReplayFile.Parse(File.ReadAllText(ReplayRecorder.LastGamePath("Level2")), out string problem);
+        Assert.True(file is not null, problem);
+        Assert.True(file.EndTick > 0);
+        Assert.Contains(file.Actions, a => a.Kind == ReplayActionKind.Build);
+        file.Steps = null;
+        host = FreshGame();
+        Assert.True(ReplayStart.Prepare(file, out problem), problem);
+        var bot = new ReplayBot(file);
+        var replayed = AutoplayRunner.Run(host, "Level2", bot, file.Seed, bot.FrameLimit);
+        bot.Player.Detach();
+
+        Assert.Equal(file.EndTick, bot.Player.TicksPlayed);
+        Assert.Equal(0, bot.Player.Misses);
+        // The same money at every wave start the left game reached (its last figure was taken as it ran out).
+        Assert.Equal(left.Money.SkipLast(1), replayed.Money.Take(left.Money.Count - 1));
+        Assert.Equal(left.HealthByWave.SkipLast(1), replayed.HealthByWave.Take(left.HealthByWave.Count - 1));
     }
 
     [Theory]

@@ -31,6 +31,10 @@ public sealed class TickLoopTests
     {
         var host = new HeadlessHost(frameSeconds: frame);
         Tickmanager.EnsureDriver();
+        // Started, as in a running game, and then the registry holds only the probes: the enemy simulation
+        // takes a slot at its start, which would otherwise come inside the first step.
+        World.Current.StartPending();
+        ComponentList.Reset();
         Probe.Calls.Clear();
         return host;
     }

@@ -1,5 +1,6 @@
 using Engine.Timing;
 using Game.Level.Autoplay;
+using Game.Simulation;
 
 namespace Game.Level.Replay;
 
@@ -33,17 +34,18 @@ public sealed class ReplayBot : IAutoplayBot
         get
         {
             Count();
-            return _startFrame >= 0 && Frame < _file.EndFrame;
+            if (_startFrame < 0) return false;
+            return _file.EndsByTick ? Tickmanager.playbackSpeed > 0 && _player.TicksPlayed < _file.EndTick : Frame < _file.EndFrame;
         }
     }
 
-    /// <summary>The recording ended there, banner or not (a run that ran out of frames).</summary>
-    public bool HasEnded => _startFrame >= 0 && Frame >= _file.EndFrame;
+    /// <summary>The recording ended there, banner or not (a run that ran out of frames, a game the player left).</summary>
+    public bool HasEnded => _startFrame >= 0 && (_file.EndsByTick ? _player.TicksPlayed >= _file.EndTick : Frame >= _file.EndFrame);
 
     private int Frame => Time.FrameCount - _startFrame;
 
     /// <summary>A run's frame limit that never stops the replay before its recording's end.</summary>
-    public int FrameLimit => Math.Max(AutoplayRunner.DefaultMaxFrames, _file.EndFrame) + 600;
+    public int FrameLimit => (int)Math.Max(Math.Max(AutoplayRunner.DefaultMaxFrames, _file.EndFrame), _file.EndTick / Tickmanager.TicksFor(1f / 60f)) + 600;
 
     public void Start(AutoplayContext context) => _result = context.Result;
 
@@ -54,7 +56,7 @@ public sealed class ReplayBot : IAutoplayBot
     public void Step(AutoplayContext context)
     {
         Count();
-        if (_startFrame < 0) return;
+        if (_startFrame < 0 || _file.EndsByTick) return;
         int now = Frame;
         var steps = _file.Steps;
         while (steps is not null && _step < steps.Count && steps[_step] < now) _step++;

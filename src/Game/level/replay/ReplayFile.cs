@@ -29,6 +29,16 @@ public sealed class ReplayFile
     /// <summary>For an autoplayed run, the frames (from the level's start) its bot looked at the board at.</summary>
     public List<int>? Steps;
 
+    /// <summary>
+    /// Ticks from the level's start to the end of the recording (0 in older files). A game played in the window
+    /// is replayed to this tick: its frames were of any length, so its frame count says nothing to a replay.
+    /// </summary>
+    public long EndTick;
+
+    /// <summary>Replayed to <see cref="EndTick"/> rather than frame by frame as an autoplayer looked.</summary>
+    [JsonIgnore]
+    public bool EndsByTick => Steps is null && EndTick > 0;
+
     public sealed class Entry
     {
         public long Tick;

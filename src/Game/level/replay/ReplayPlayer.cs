@@ -67,6 +67,9 @@ public sealed class ReplayPlayer : ITickGate
         Started?.Invoke();
     }
 
+    /// <summary>Ticks played since the level started (0 before it).</summary>
+    public long TicksPlayed => _started ? Tickmanager.Passes - _startPass : 0;
+
     public int Admit(int ticks)
     {
         if (!_started) return ticks;
@@ -79,8 +82,10 @@ public sealed class ReplayPlayer : ITickGate
             _next++;
         }
 
-        if (_next >= actions.Count) return ticks;
         int speed = Tickmanager.playbackSpeed;
+        // A game from the window stops where the player left it.
+        if (_file.EndsByTick && speed > 0) ticks = (int)Math.Min(ticks, Math.Max(0, (_file.EndTick - now + speed - 1) / speed));
+        if (_next >= actions.Count) return ticks;
         if (speed <= 0) return ticks;
         long room = (actions[_next].Tick - now) / speed;
         // Never stall: a tick that overshoots by less than a pass still comes.

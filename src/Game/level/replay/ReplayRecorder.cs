@@ -168,6 +168,7 @@ public static class ReplayRecorder
             HangarPowerUps = _hangarPowerUps,
             EndFrame = Time.FrameCount - _startFrame,
             Steps = _stepCount == 0 ? null : Steps[.._stepCount].ToList(),
+            EndTick = Tick,
         };
         for (int i = 0; i < _count; i++)
         {
@@ -188,6 +189,12 @@ public static class ReplayRecorder
 
     /// <summary>Where the last game of <paramref name="level"/> is kept.</summary>
     public static string LastGamePath(string level) => Path.Combine(Platform.DataFolder.Path, FolderName, level + ".json");
+
+    /// <summary>The level is left before its end (restart, exit, quit): that game is kept too, up to the tick it was left at.</summary>
+    public static void Leave()
+    {
+        if (_recording) Finish();
+    }
 
     private static void Finish()
     {
