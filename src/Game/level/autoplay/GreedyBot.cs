@@ -219,7 +219,7 @@ public sealed class GreedyBot : IAutoplayBot
         {
             if (!timer.IsActive) continue;
             var at = timer.Name == "Teleport" ? NearBase() : LeadingEnemy();
-            if (at is { } p) Drop(context, timer.Name, p);
+            if (at is { } p) Drop(context, timer, p);
         }
     }
 
@@ -247,8 +247,9 @@ public sealed class GreedyBot : IAutoplayBot
         return end + Vector2.Normalize(before - end) * 2f;
     }
 
-    private static void Drop(AutoplayContext context, string powerUp, Vector2 world)
+    private static void Drop(AutoplayContext context, PowerUpTimer timer, Vector2 world)
     {
+        string powerUp = timer.Name;
         var path = PathCellAt(world);
         if (path is null || !context.TapCell(path.Transform.Position2) || PowerUpContextMenu.Instance?.Cell != path)
         {
@@ -260,7 +261,8 @@ public sealed class GreedyBot : IAutoplayBot
         {
             if (b.Config?.Name == powerUp && context.TapButton(b.Btn))
             {
-                context.Result.PowerUpsUsed++;
+                // Counted only when it was dropped: the power-up then recharges.
+                if (!timer.IsActive) context.Result.PowerUpsUsed++;
                 return;
             }
         }
