@@ -82,7 +82,8 @@ public static class SettingsBuilder
         var popup = Stretch(root, "SelectLanguagePopup");
         popup.AddComponent<UIImage>().Color = new Color(0, 0, 0, 120);
         var locales = Locales.All;
-        float height = 140 + locales.Count * 120;
+        // The title's band, then a row a language.
+        float height = 170 + locales.Count * 120;
         var box = Panel(popup, "Box", Center, new Vector2(640, height), default, DialogColor, 26f);
         box.Border = new Color(255, 255, 255, 40);
         box.RaycastTarget = false;
@@ -90,7 +91,7 @@ public static class SettingsBuilder
         for (int i = 0; i < locales.Count; i++)
         {
             var locale = locales[i];
-            var entry = Node(popup, locale.Code, Center, new Vector2(500, 100), new Vector2(0, -height / 2 + 140 + i * 120));
+            var entry = Node(popup, locale.Code, Center, new Vector2(500, 100), new Vector2(0, -height / 2 + 170 + i * 120));
             var img = entry.AddComponent<UIImage>();
             img.Color = ButtonColor;
             img.CornerRadius = 25;
