@@ -112,6 +112,8 @@ public static class LevelHudBuilder
         preview.NowWidth = 290f;
         var right = new Vector2(1f, 0.5f);
         var button = LocalizedButton(panel, "Now", right, new Vector2(preview.NowWidth - 12f, 54), "NEXTWAVE_NOW", new Vector2(-6, 0), AccentColor, 26);
+        // The word starts the button and the bonus ends it, on the sides the language reads them.
+        MirrorRow(button.Object);
         var label = LabelOf(button)!.Object.GetComponent<UIRect>()!;
         label.Place(Center, new Vector2(170, 54), new Vector2(-50, 0), Center);
         var bonus = Text(button.Object, "Bonus", Center, new Vector2(100, 54), "", 28, new Vector2(88, 0));

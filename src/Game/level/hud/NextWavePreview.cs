@@ -109,25 +109,11 @@ public sealed class NextWavePreview : Component
 
     private const string MoneySprite = " <sprite=\"Money\" index=0>";
 
-    /// <summary>The word starts the button and the bonus ends it, on the sides the language reads them.</summary>
-    private void LayOutNow()
-    {
-        float end = Locales.SelectedCode == "fa" ? -1f : 1f;
-        Side(NowButton?.Object.FindChild("Label"), -end);
-        Side(NowBonus?.Object, end);
-    }
-
-    private static void Side(SceneObject? o, float side)
-    {
-        if (o?.GetComponent<UIRect>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { X = side * MathF.Abs(rect.AnchoredPosition.X) };
-    }
-
     private void Show(int wave, bool offered)
     {
         _shown = wave;
         _offered = offered;
         NowButton?.Object.SetActive(offered);
-        if (offered) LayOutNow();
         if (wave < 0)
         {
             Graphic?.SetActive(false);
