@@ -33,11 +33,20 @@ internal sealed class BalanceRow
 
     public static string RunName(string bot, int? cap) => cap is { } c ? $"{bot}-cap{c}" : bot;
 
+    /// <summary>Every level is won by the greedy bot with at least one star.</summary>
+    public bool GreedyFails => Greedy != "won" || Stars < 1;
+
+    /// <summary>Every level is lost by the idle bot.</summary>
+    public bool IdleFails => Idle != "lost";
+
+    /// <summary>A last level of its season won with three stars at half strength.</summary>
+    public bool HalfCapTooEasy => HalfCapOutcome == "won" && HalfCapStars >= 3;
+
     /// <summary>The runs that broke a rule of their own: the ones worth watching again.</summary>
     public IEnumerable<string> FailingRuns()
     {
-        if (Greedy != "won" || Stars < 1) yield return RunName("greedy", null);
-        if (Idle != "lost") yield return RunName("idle", null);
-        if (HalfCapOutcome == "won" && HalfCapStars >= 3 && HalfCap is { } half) yield return RunName("greedy", half);
+        if (GreedyFails) yield return RunName("greedy", null);
+        if (IdleFails) yield return RunName("idle", null);
+        if (HalfCapTooEasy && HalfCap is { } half) yield return RunName("greedy", half);
     }
 }

@@ -15,8 +15,8 @@ internal static class BalanceRules
         foreach (var row in rows)
         {
             foreach (var f in row.Failures) faults.Add($"{row.Level}: {f}");
-            if (row.Greedy != "won" || row.Stars < 1) faults.Add($"{row.Level}: the greedy bot does not win ({Show(row.Greedy)})");
-            if (row.Idle != "lost") faults.Add($"{row.Level}: the idle bot does not lose ({Show(row.Idle)})");
+            if (row.GreedyFails) faults.Add($"{row.Level}: the greedy bot does not win ({Show(row.Greedy)})");
+            if (row.IdleFails) faults.Add($"{row.Level}: the idle bot does not lose ({Show(row.Idle)})");
         }
 
         foreach (var season in rows.GroupBy(r => r.Season).OrderBy(g => g.Key))
@@ -33,9 +33,10 @@ internal static class BalanceRules
                 faults.Add($"season {season.Key}: difficulty falls at {dips.Count} levels, at most {AllowedDips} may: {string.Join(", ", dips)}");
             }
 
-            foreach (var row in levels.Skip(Math.Max(0, levels.Count - LastLevels)))
+            for (int i = 0; i < levels.Count; i++)
             {
-                if (row.HalfCapOutcome == "won" && row.HalfCapStars >= 3)
+                var row = levels[i];
+                if (IsLastLevel(i, levels.Count) && row.HalfCapTooEasy)
                 {
                     faults.Add($"{row.Level}: won with three stars by the greedy bot capped at {row.HalfCap} turrets, half of its {row.Turrets}");
                 }

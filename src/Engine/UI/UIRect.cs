@@ -39,7 +39,8 @@ public sealed class UIRect : Component
             if (Object.GetComponent<Canvas>() is not null) return new Rect(0, 0, Screen.Width, Screen.Height);
             var canvas = Canvas;
             float scale = canvas?.ScaleFactor ?? 1f;
-            var parentRect = ParentRect(canvas);
+            var parent = Object.Parent?.GetComponent<UIRect>();
+            var parentRect = parent?.ScreenRect ?? new Rect(0, 0, Screen.Width, Screen.Height);
             var aMin = new Vector2(parentRect.X + AnchorMin.X * parentRect.Width, parentRect.Y + AnchorMin.Y * parentRect.Height);
             var aMax = new Vector2(parentRect.X + AnchorMax.X * parentRect.Width, parentRect.Y + AnchorMax.Y * parentRect.Height);
             var size = aMax - aMin + SizeDelta * scale;
@@ -48,19 +49,12 @@ public sealed class UIRect : Component
             var s = Transform.LocalScale;
             size *= new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
             float x = pivotPoint.X - size.X * Pivot.X;
-            if (IsMirrored) x = parentRect.X + parentRect.Right - x - size.X;
+            if (TextStyle.RightToLeft && parent is { MirrorsChildren: true }) x = parentRect.X + parentRect.Right - x - size.X;
             return new Rect(x, pivotPoint.Y - size.Y * Pivot.Y, size.X, size.Y);
         }
     }
 
     public Canvas? Canvas => Object.GetComponentInParent<Canvas>();
-
-    private Rect ParentRect(Canvas? canvas)
-    {
-        var parent = Object.Parent?.GetComponent<UIRect>();
-        if (parent is not null && Object.GetComponent<Canvas>() is null) return parent.ScreenRect;
-        return new Rect(0, 0, Screen.Width, Screen.Height);
-    }
 
     /// <summary>Stretch to fill the parent with optional margins in canvas units.</summary>
     public UIRect Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)

@@ -27,8 +27,6 @@ public static class EncyclopediaBuilder
 
     public static void Open()
     {
-        // Laid out once for the language it opens in; the texts follow a later change.
-        bool rtl = Locales.SelectedLocale.RightToLeft;
         var canvas = Canvas("Encyclopedia", sortOrder: 30);
         Stretch(canvas, "Backdrop").AddComponent<UIImage>().Color = new Color(14, 20, 17, 255);
         var screen = canvas.AddComponent<EnemyEncyclopedia>();
@@ -40,32 +38,30 @@ public static class EncyclopediaBuilder
         Icon(close.Object, "Icon", Center, new Vector2(64, 64), Sprites.Get(ArtNames.Close));
         close.Clicked += screen.Close;
 
-        var grid = Node(canvas, "Entries", TopCenter, new Vector2(1840, 5 * RowStep), new Vector2(0, 164));
+        // Laid out from the left; the grid and each entry read from the right in a right-to-left language.
+        var grid = MirrorRow(Node(canvas, "Entries", TopCenter, new Vector2(1840, 5 * RowStep), new Vector2(0, 164)));
         int kinds = EnemyManagerSO.Instance.Enemies.Length;
         var entries = new EncyclopediaEntry[kinds];
-        for (int k = 0; k < kinds; k++) entries[k] = Entry(grid, k, rtl);
+        for (int k = 0; k < kinds; k++) entries[k] = Entry(grid, k);
         screen.Entries = entries;
         screen.Refresh();
     }
 
-    private static EncyclopediaEntry Entry(SceneObject grid, int type, bool rtl)
+    private static EncyclopediaEntry Entry(SceneObject grid, int type)
     {
-        // Reading order: along a row, then down; a right-to-left language starts at the right.
-        bool right = (type % 2 == 1) != rtl;
-        var panel = Panel(grid, "Entry" + type, new Vector2(right ? 1f : 0f, 0f), EntrySize, new Vector2(0, type / 2 * RowStep), PanelColor, 22);
+        // Reading order: along a row, then down.
+        var panel = Panel(grid, "Entry" + type, new Vector2(type % 2, 0f), EntrySize, new Vector2(0, type / 2 * RowStep), PanelColor, 22);
         panel.RaycastTarget = false;
+        MirrorRow(panel.Object);
         var entry = panel.Object.AddComponent<EncyclopediaEntry>();
         entry.Type = type;
-        float side = rtl ? 1f : 0f;
-        float sign = rtl ? -1f : 1f;
-        var align = rtl ? TextAlign.Right : TextAlign.Left;
-        entry.Picture = Icon(panel.Object, "Picture", new Vector2(side, 0.5f), new Vector2(140, 140), null, new Vector2(sign * 16, 0));
-        entry.NameText = Line(panel.Object, "Name", new Vector2(side, 0f), new Vector2(360, 50), new Vector2(sign * 176, 10), 34, align);
+        entry.Picture = Icon(panel.Object, "Picture", new Vector2(0f, 0.5f), new Vector2(140, 140), null, new Vector2(16, 0));
+        entry.NameText = Line(panel.Object, "Name", Vector2.Zero, new Vector2(360, 50), new Vector2(176, 10), 34, TextAlign.Left);
         entry.NameText.Bold = true;
         // The numbers sit at the far end of the name's line.
-        entry.NumbersText = Line(panel.Object, "Numbers", new Vector2(1f - side, 0f), new Vector2(360, 50), new Vector2(-sign * 20, 12), 24, rtl ? TextAlign.Left : TextAlign.Right);
+        entry.NumbersText = Line(panel.Object, "Numbers", new Vector2(1f, 0f), new Vector2(360, 50), new Vector2(-20, 12), 24, TextAlign.Right);
         entry.NumbersText.Color = new Color(200, 210, 200);
-        entry.AnswersText = Line(panel.Object, "Answers", new Vector2(side, 0f), new Vector2(704, 100), new Vector2(sign * 176, 62), 24, align);
+        entry.AnswersText = Line(panel.Object, "Answers", Vector2.Zero, new Vector2(704, 100), new Vector2(176, 62), 24, TextAlign.Left);
         entry.AnswersText.VerticalAlign = TextVerticalAlign.Top;
         return entry;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using static Game.Builders.Ui;
@@ -30,16 +29,10 @@ public static class LevelDialogs
         return panel;
     }
 
-    private static UIText Key(UIText text, string key)
-    {
-        text.Object.AddComponent<LocalizedText>().Key = key;
-        return text;
-    }
-
     private static UIButton KeyButton(SceneObject parent, string name, Vector2 offset, string key, Color? color = null, float width = 320)
     {
         var b = Button(parent, name, Center, new Vector2(width, 100), "", offset, color);
-        Key(LabelOf(b)!, key);
+        Localized(LabelOf(b)!, key);
         return b;
     }
 
@@ -68,11 +61,11 @@ public static class LevelDialogs
         var panel = Frame(root, new Vector2(900, 560));
         var dialog = root.AddComponent<SaveWaveDialog>();
         dialog.Graphic = panel.Object;
-        Key(Text(panel.Object, "Title", TopCenter, new Vector2(820, 100), "", 52, new Vector2(0, 30)), "SAVEWAVE_TITLE").Bold = true;
+        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(820, 100), "", 52, new Vector2(0, 30)), "SAVEWAVE_TITLE").Bold = true;
         dialog.TokenButton = KeyButton(panel.Object, "Token", new Vector2(-200, 0), "SAVEWAVE_TOKEN", AccentColor);
         dialog.TokenText = Text(panel.Object, "Price", Center, new Vector2(320, 60), "", 38, new Vector2(-200, 80), StarYellow);
         dialog.VideoButton = KeyButton(panel.Object, "Video", new Vector2(200, 0), "SAVEWAVE_VIDEO");
-        Key(Text(panel.Object, "VideoReason", Center, new Vector2(380, 60), "", 26, new Vector2(200, 80), new Color(200, 200, 190)), "SAVEWAVE_VIDEO_UNAVAILABLE");
+        Localized(Text(panel.Object, "VideoReason", Center, new Vector2(380, 60), "", 26, new Vector2(200, 80), new Color(200, 200, 190)), "SAVEWAVE_VIDEO_UNAVAILABLE");
         dialog.CancelButton = KeyButton(panel.Object, "Cancel", new Vector2(0, 190), "SAVEWAVE_CANCEL");
     }
 
@@ -80,7 +73,7 @@ public static class LevelDialogs
     {
         var panel = Frame(root, new Vector2(860, 440));
         var dialog = root.AddComponent<FreeSaveWaveDialog>();
-        Key(Text(panel.Object, "Title", TopCenter, new Vector2(780, 100), "", 50, new Vector2(0, 40)), "SAVEWAVE_FREE_TITLE").Bold = true;
+        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(780, 100), "", 50, new Vector2(0, 40)), "SAVEWAVE_FREE_TITLE").Bold = true;
         dialog.SaveButton = KeyButton(panel.Object, "Save", new Vector2(-180, 90), "SAVEWAVE_SAVE", AccentColor);
         dialog.CancelButton = KeyButton(panel.Object, "Cancel", new Vector2(180, 90), "SAVEWAVE_CANCEL");
     }
@@ -89,7 +82,7 @@ public static class LevelDialogs
     {
         var panel = Frame(root, new Vector2(900, 620));
         var dialog = root.AddComponent<LoadStoredWaveDialog>();
-        Key(Text(panel.Object, "Title", TopCenter, new Vector2(820, 100), "", 50, new Vector2(0, 30)), "LOADWAVE_TITLE").Bold = true;
+        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(820, 100), "", 50, new Vector2(0, 30)), "LOADWAVE_TITLE").Bold = true;
         dialog.Wave = Text(panel.Object, "Wave", Center, new Vector2(700, 60), "", 40, new Vector2(0, -130));
         dialog.Health = Row(panel.Object, "Health", "LOADWAVE_HEALTH", -60);
         dialog.Money = Row(panel.Object, "Money", "LOADWAVE_MONEY", 10);
@@ -101,7 +94,7 @@ public static class LevelDialogs
     /// <summary>A label and its value on one line; labels start and values end on shared edges, so rows line up.</summary>
     private static UIText Row(SceneObject panel, string name, string key, float y)
     {
-        Key(Text(panel, name + "Label", Center, new Vector2(360, 60), "", 38, new Vector2(-150, y)), key).Align = TextAlign.Left;
+        Localized(Text(panel, name + "Label", Center, new Vector2(360, 60), "", 38, new Vector2(-150, y)), key).Align = TextAlign.Left;
         var value = Text(panel, name, Center, new Vector2(260, 60), "", 40, new Vector2(200, y), StarYellow);
         value.Align = TextAlign.Right;
         return value;

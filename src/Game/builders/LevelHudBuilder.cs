@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using static Game.Builders.Ui;
@@ -40,13 +39,6 @@ public static class LevelHudBuilder
         // A save that fails during play is told here, not only back in the menu.
         Notice(canvas, showsPending: false);
         return canvas;
-    }
-
-    private static UIText Localized(UIText text, string key)
-    {
-        var l = text.Object.AddComponent<LocalizedText>();
-        l.Key = key;
-        return text;
     }
 
     private static UIButton LocalizedButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, string key, Vector2 offset = default, Color? color = null, float fontSize = 34f)

@@ -17,7 +17,7 @@ public static class MenuQuitBuilder
         graphic.AddComponent<UIImage>().Color = BackdropColor;
         var panel = Panel(graphic, "Panel", Center, new Vector2(900, 420), default, DialogColor);
         MirrorRow(panel.Object);
-        var title = MenuSceneBuilder.Localized(Text(panel.Object, "Title", TopCenter, new Vector2(820, 120), "", 60, new Vector2(0, 60), StarYellow), "MENU_QUIT_TITLE");
+        var title = Localized(Text(panel.Object, "Title", TopCenter, new Vector2(820, 120), "", 60, new Vector2(0, 60), StarYellow), "MENU_QUIT_TITLE");
         title.Bold = true;
         var yes = MenuSceneBuilder.LocalizedButton(panel.Object, "Yes", BottomCenter, new Vector2(300, 110), "MENU_QUIT_YES", new Vector2(170, -50), AccentColor);
         yes.Clicked += dialog.Confirm;

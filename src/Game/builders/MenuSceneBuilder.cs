@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Localization;
 using Engine.UI;
 using static Game.Builders.Ui;
 using Game.Flow;
@@ -40,12 +39,6 @@ public static class MenuSceneBuilder
         RatingBuilder.AddPrompt(canvas);
         MenuQuitBuilder.Build(canvas);
         new SceneObject("Back Key").AddComponent<MenuBackKey>();
-    }
-
-    internal static UIText Localized(UIText text, string key)
-    {
-        text.Object.AddComponent<LocalizedText>().Key = key;
-        return text;
     }
 
     /// <summary>A button whose label is a table entry.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Art;
@@ -32,8 +31,8 @@ public static class RatingBuilder
         MirrorRow(panel.Object);
         var dialog = root.AddComponent<RateUI>();
         dialog.Group = group;
-        Key(Text(panel.Object, "Title", TopCenter, new Vector2(900, 100), "", 50, new Vector2(0, 40), StarYellow), "RATE_TITLE").Bold = true;
-        Key(Text(panel.Object, "Question", TopCenter, new Vector2(900, 70), "", 36, new Vector2(0, 140)), "RATE_QUESTION");
+        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(900, 100), "", 50, new Vector2(0, 40), StarYellow), "RATE_TITLE").Bold = true;
+        Localized(Text(panel.Object, "Question", TopCenter, new Vector2(900, 70), "", 36, new Vector2(0, 140)), "RATE_QUESTION");
 
         var stars = MirrorRow(Node(panel.Object, "Stars", Center, new Vector2(800, 150), new Vector2(0, 20)));
         var images = new UIImage[StarCount];
@@ -59,17 +58,11 @@ public static class RatingBuilder
         dialog.Stars = stars;
         var thanks = Node(panel.Object, "Thanks", Center, new Vector2(800, 160), new Vector2(0, 20));
         var icon = Icon(thanks, "Icon", new Vector2(0.5f, 0.35f), new Vector2(90, 90), Sprites.Get(ArtNames.Restart));
-        Key(Text(thanks, "Text", BottomCenter, new Vector2(800, 60), "", 36), "RATE_THANKS");
+        Localized(Text(thanks, "Text", BottomCenter, new Vector2(800, 60), "", 36), "RATE_THANKS");
         dialog.Icon = icon.Transform;
         dialog.Acknowledgement = thanks;
         thanks.SetActive(false);
         dialog.SubmitButton = Button(panel.Object, "Submit", BottomCenter, new Vector2(360, 100), "", new Vector2(0, -40), AccentColor);
-        Key(LabelOf(dialog.SubmitButton)!, "RATE_SUBMIT");
-    }
-
-    private static UIText Key(UIText text, string key)
-    {
-        text.Object.AddComponent<LocalizedText>().Key = key;
-        return text;
+        Localized(LabelOf(dialog.SubmitButton)!, "RATE_SUBMIT");
     }
 }

@@ -87,8 +87,6 @@ public static class SeasonMapBuilder
     private static LevelButton Level(SceneObject grid, int i, Vector2 at, float k)
     {
         var b = Button(grid, "Level" + (i + 1), at, new Vector2(DrawnSide, DrawnSide) * k, "", default, PanelColor, 96 * k);
-        var number = LabelOf(b)!.Object.AddComponent<LocalizedNumber>();
-        number.Value = i + 1;
         var marker = Node(b.Object, "Next", Center, new Vector2(270, 270) * k);
         var ring = marker.AddComponent<UIImage>();
         ring.Color = new Color(0, 0, 0, 0);

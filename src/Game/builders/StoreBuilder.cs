@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Localization;
 using Engine.UI;
 using static Game.Builders.Ui;
 using Game.Level.Checkpoint;
@@ -35,16 +34,10 @@ public static class StoreBuilder
         return panel;
     }
 
-    private static UIText Key(UIText text, string key)
-    {
-        text.Object.AddComponent<LocalizedText>().Key = key;
-        return text;
-    }
-
     private static UIButton KeyButton(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 offset, string key, Color? color = null)
     {
         var b = Button(parent, name, anchor, size, "", offset, color);
-        Key(LabelOf(b)!, key);
+        Localized(LabelOf(b)!, key);
         return b;
     }
 
@@ -54,7 +47,7 @@ public static class StoreBuilder
         var store = root.AddComponent<StorePanel>();
         store.WaitingDialog = DialogTemplates.Waiting;
         store.MessageDialog = DialogTemplates.Basic;
-        Key(Text(panel, "Title", TopCenter, new Vector2(900, 100), "", 64, new Vector2(0, 24), StarYellow), "STORE_TITLE").Bold = true;
+        Localized(Text(panel, "Title", TopCenter, new Vector2(900, 100), "", 64, new Vector2(0, 24), StarYellow), "STORE_TITLE").Bold = true;
         store.CloseButton = Button(panel, "Close", TopRight, new Vector2(90, 90), "×", new Vector2(-24, 24), null, 56);
         var money = Text(panel, "Money", TopLeft, new Vector2(360, 60), "", 40, new Vector2(40, 30));
         money.RightToLeft = false;
@@ -89,7 +82,7 @@ public static class StoreBuilder
     {
         var panel = Frame(root, new Vector2(1000, 620), PaymentSortOrder).Object;
         var page = root.AddComponent<PaymentPage>();
-        Key(Text(panel, "Title", TopCenter, new Vector2(800, 90), "", 52, new Vector2(0, 30), StarYellow), "PAYMENT_TITLE").Bold = true;
+        Localized(Text(panel, "Title", TopCenter, new Vector2(800, 90), "", 52, new Vector2(0, 30), StarYellow), "PAYMENT_TITLE").Bold = true;
         page.CloseButton = Button(panel, "Close", TopRight, new Vector2(80, 80), "×", new Vector2(-20, 20), null, 50);
         page.Description = Text(panel, "Description", Center, new Vector2(880, 80), "", 44, new Vector2(0, -90));
         page.Amount = Text(panel, "Amount", Center, new Vector2(880, 80), "", 46, new Vector2(0, 10));
@@ -102,7 +95,7 @@ public static class StoreBuilder
     {
         var panel = Frame(root, new Vector2(900, 460), StoreSortOrder).Object;
         var dialog = root.AddComponent<NotEnoughTokenDialog>();
-        Key(Text(panel, "Title", Center, new Vector2(800, 160), "", 46, new Vector2(0, -80)), "SAVEWAVE_NOT_ENOUGH_TOKEN");
+        Localized(Text(panel, "Title", Center, new Vector2(800, 160), "", 46, new Vector2(0, -80)), "SAVEWAVE_NOT_ENOUGH_TOKEN");
         dialog.PurchaseButton = KeyButton(panel, "Store", Center, new Vector2(320, 100), new Vector2(-180, 120), "NOTENOUGHTOKEN_STORE", AccentColor);
         dialog.OkButton = KeyButton(panel, "OK", Center, new Vector2(320, 100), new Vector2(180, 120), "DIALOG_OK");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Localization;
 using Engine.UI;
 using Game.Flow;
 
@@ -76,6 +77,13 @@ public static class Ui
         t.FontSize = fontSize;
         t.Color = color ?? TextColor;
         return t;
+    }
+
+    /// <summary>Keeps <paramref name="text"/> showing the table entry <paramref name="key"/> in the player's language.</summary>
+    public static UIText Localized(UIText text, string key)
+    {
+        text.Object.AddComponent<LocalizedText>().Key = key;
+        return text;
     }
 
     /// <summary>A rounded button with a centred label child named "Label".</summary>

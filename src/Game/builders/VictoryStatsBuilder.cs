@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Level.Hud;
@@ -65,12 +64,6 @@ public static class VictoryStatsBuilder
         table.Spent = Pair(card, "Spent", "VICTORY_STATS_SPENT", left: false, 505);
         table.Sales = Pair(card, "Sales", "VICTORY_STATS_SALES", left: true, 560);
         return table;
-    }
-
-    private static UIText Localized(UIText text, string key)
-    {
-        text.Object.AddComponent<LocalizedText>().Key = key;
-        return text;
     }
 
     private static UIText Cell(SceneObject card, string name, int column, float y, float fontSize, Color color)

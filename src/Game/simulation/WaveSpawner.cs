@@ -82,10 +82,15 @@ public sealed class WaveSpawner : FrameDependent
     public bool StartWaitingWaveNow()
     {
         if (!HasWaitingWave) return false;
+        EndPause();
+        return true;
+    }
+
+    private void EndPause()
+    {
         _isStarted = false;
         _isFirstEnemy = true;
         StartNextWave();
-        return true;
     }
 
     public void SetCurrentWave(int index)
@@ -106,9 +111,7 @@ public sealed class WaveSpawner : FrameDependent
     {
         if (_startTimer >= startCooldown * Utilities.TicksPerSecond)
         {
-            _isStarted = false;
-            _isFirstEnemy = true;
-            StartNextWave();
+            EndPause();
             return;
         }
 

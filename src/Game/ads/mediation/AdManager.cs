@@ -19,7 +19,6 @@ public class AdManager : Component
 
     private readonly Dictionary<string, AdProvider> _providerTable = new(StringComparer.Ordinal);
     private readonly List<AdProvider> _providerOrder = new();
-    private readonly List<AdSpace> _removeKeys = new();
     private readonly List<AdSpace> _walkKeys = new();
     private AdSpace _showSpace;
     private AdRequest? _showRequest;
@@ -409,12 +408,10 @@ public class AdManager : Component
     {
         if (adOrders.Count > 0)
         {
-            _removeKeys.Clear();
-            _removeKeys.AddRange(adOrders.Keys);
             AdSpace? found = null;
-            foreach (var space in _removeKeys)
+            foreach (var (space, o) in adOrders)
             {
-                if (adOrders.TryGetValue(space, out var o) && o.status == AdProviderStatus.Finished)
+                if (o.status == AdProviderStatus.Finished)
                 {
                     found = space;
                     break;

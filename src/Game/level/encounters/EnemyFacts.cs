@@ -3,6 +3,7 @@ using System.Text;
 using Engine.Rendering;
 using Game.Art;
 using Game.Combat;
+using Game.Level.Menus;
 using Game.Localization;
 using Game.Simulation;
 
@@ -98,7 +99,7 @@ public static class EnemyFacts
     /// <summary>"Machine gun, Cannon and Sniper".</summary>
     private static string List(List<TurretSO> turrets)
     {
-        var names = turrets.Select(t => LevelTexts.Get($"HANGAR_{t.Name.ToUpperInvariant()}_TITLE")).ToList();
+        var names = turrets.Select(TurretInfoText.Title).ToList();
         if (names.Count <= 1) return names.Count == 1 ? names[0] : "";
         return string.Join(LevelTexts.Get("ENEMY_LIST_SEPARATOR"), names.Take(names.Count - 1)) + LevelTexts.Get("ENEMY_LIST_LAST") + names[^1];
     }

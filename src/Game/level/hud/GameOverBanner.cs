@@ -60,16 +60,12 @@ public sealed class GameOverBanner : Component
 
     public void Quit()
     {
-        CameraController.SetPause(false);
-        Game.Ads.Integration.GameAdManager.ShowInterstitial();
-        LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
+        LevelExit.To(LoadSceneManager.MenuScene);
     }
 
     public void Restart()
     {
-        CameraController.SetPause(false);
-        Game.Ads.Integration.GameAdManager.ShowInterstitial();
-        LoadSceneManager.Ensure().Load(Engine.Scenes.Scenes.ActiveName);
+        LevelExit.To(Engine.Scenes.Scenes.ActiveName);
     }
 
     protected override void OnDestroyed()

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Localization;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Art;
+using Game.Level.Encounters;
 using Game.Level.Waves;
 using Game.Localization;
 using Game.Simulation;
@@ -129,8 +129,7 @@ public sealed class NextWavePreview : Component
             Counts[k].Object.SetActive(used);
             if (!used) continue;
             // A kind outside the art table (content the check refused) shows its count alone.
-            var name = (uint)tally[k].Type < (uint)ArtNames.Enemies.Length ? ArtNames.Enemies[tally[k].Type] : "";
-            Icons[k].Sprite = Sprites.Exists(name) ? Sprites.Get(name) : null;
+            Icons[k].Sprite = EnemyFacts.Picture(tally[k].Type);
             // An image without a sprite would draw a plain box.
             Icons[k].Color = Icons[k].Sprite is null ? Color.Clear : Color.White;
             Counts[k].Text = LevelTexts.Get("NEXTWAVE_TIMES") + LevelTexts.Number(tally[k].Count);

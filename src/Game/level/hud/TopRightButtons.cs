@@ -167,17 +167,13 @@ public sealed class TopRightButtons : Component
 
     public void RestartBtn()
     {
-        CameraController.SetPause(false);
-        Game.Ads.Integration.GameAdManager.ShowInterstitial();
         LogManager.ResetLevel(WaveNumber());
-        LoadSceneManager.Ensure().Load(Engine.Scenes.Scenes.ActiveName);
+        LevelExit.To(Engine.Scenes.Scenes.ActiveName);
     }
 
     public void ExitBtn()
     {
-        CameraController.SetPause(false);
-        Game.Ads.Integration.GameAdManager.ShowInterstitial();
-        LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
+        LevelExit.To(LoadSceneManager.MenuScene);
     }
 
     /// <summary>The 1-based number of the wave that runs or last ran.</summary>

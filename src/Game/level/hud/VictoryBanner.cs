@@ -109,9 +109,7 @@ public sealed class VictoryBanner : Component
 
     public void OK()
     {
-        CameraController.SetPause(false);
-        Game.Ads.Integration.GameAdManager.ShowInterstitial();
-        LoadSceneManager.Ensure().Load(LoadSceneManager.MenuScene);
+        LevelExit.To(LoadSceneManager.MenuScene);
     }
 
     /// <summary>
@@ -132,17 +130,13 @@ public sealed class VictoryBanner : Component
     {
         string next = NextLevelName();
         if (next.Length == 0) return;
-        CameraController.SetPause(false);
-        Game.Ads.Integration.GameAdManager.ShowInterstitial();
         GameManager.CurrentLevel++;
-        LoadSceneManager.Ensure().Load(next);
+        LevelExit.To(next);
     }
 
     public void Retry()
     {
-        CameraController.SetPause(false);
-        Game.Ads.Integration.GameAdManager.ShowInterstitial();
-        LoadSceneManager.Ensure().Load(Engine.Scenes.Scenes.ActiveName);
+        LevelExit.To(Engine.Scenes.Scenes.ActiveName);
     }
 
     protected override void OnDestroyed()

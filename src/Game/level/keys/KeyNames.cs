@@ -8,9 +8,6 @@ public static class KeyNames
 {
     private static readonly Dictionary<string, Key> ByStoredName = Enum.GetValues<Key>().ToDictionary(k => k.ToString(), StringComparer.Ordinal);
 
-    /// <summary>Every key that can be bound, in the enum's order; what the keys screen listens for.</summary>
-    public static readonly Key[] Bindable = Enum.GetValues<Key>().Where(k => !IsReserved(k)).ToArray();
-
     /// <summary>
     /// Keys no action can take: Esc always backs out, F11 is the window's full-screen switch, and none is no key.
     /// </summary>

@@ -57,7 +57,7 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
         foreach (var b in Buttons)
         {
             if (b.Turret is null || b == Chosen || !b.Object.ActiveInHierarchy) continue;
-            if (b.Object.GetComponent<Engine.UI.UIRect>() is { } rect && rect.ScreenRect.Contains(pointer)) Choose(b);
+            if (b.Rect is { } rect && rect.ScreenRect.Contains(pointer)) Choose(b);
         }
     }
 

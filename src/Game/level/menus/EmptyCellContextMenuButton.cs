@@ -37,8 +37,12 @@ public sealed class EmptyCellContextMenuButton : Component
 
     public bool CanBuild => ActiveFace?.ActiveSelf ?? true;
 
+    /// <summary>The button's rectangle, found once: the menu tests the pointer against it every frame.</summary>
+    public Engine.UI.UIRect? Rect { get; private set; }
+
     protected override void OnCreated()
     {
+        Rect = GetComponent<Engine.UI.UIRect>();
         if (MyBtn is not null) MyBtn.Clicked += CreateTurret;
         LockedFace?.SetActive(false);
     }

@@ -35,6 +35,7 @@ public static class ReplayRecorder
     private static bool _recording;
     private static bool _overflowed;
     private static string _level = "";
+    private static string _contentVersion = "";
     private static int _season;
     private static Dictionary<string, List<int>>? _hangarTurrets;
     private static Dictionary<string, int>? _hangarPowerUps;
@@ -56,10 +57,6 @@ public static class ReplayRecorder
 
     /// <summary>Whether a finished game is kept as the level's replay in the data folder.</summary>
     public static bool KeepLastGame { get; set; } = true;
-
-    public static bool IsRecording => _recording;
-
-    public static int Count => _count;
 
     /// <summary>Listens for level starts and speed changes; again after every engine reset.</summary>
     public static void Install()
@@ -83,6 +80,8 @@ public static class ReplayRecorder
         _startPass = Tickmanager.Passes;
         _startFrame = Time.FrameCount;
         _level = LevelManager.Instance?.LevelName ?? Engine.Scenes.Scenes.ActiveName;
+        // Taken here, not as the game ends: the end comes inside a tick, and the first reading hashes the content.
+        _contentVersion = ContentVersion.Current;
         _season = GameManager.CurrentSeason;
         var seasons = GameStateManager.State.Seasons;
         var record = _season >= 0 && _season < seasons.Count ? seasons[_season] : null;
@@ -160,7 +159,7 @@ public static class ReplayRecorder
         var file = new ReplayFile
         {
             Level = _level,
-            ContentVersion = ContentVersion.Current,
+            ContentVersion = _contentVersion,
             Seed = Seed,
             Bot = Bot,
             Season = _season,

@@ -104,13 +104,14 @@ public sealed class TutorialManager : FrameDependent
         _timer += TickSeconds * (Tickmanager.PlaybackSpeed * Tickmanager.howManyTicks);
         switch (StepIndex)
         {
-            case 1 when _timer > 2f && BuildCellNow() is not null && money >= TurretPrice():
+            // The cheap tests first: finding a cell walks the board.
+            case 1 when _timer > 2f && money >= TurretPrice() && BuildCellNow() is not null:
                 Step1();
                 break;
             case 4 when money >= 104 && FirstStandingTurret() is not null:
                 Step4();
                 break;
-            case 7 when money >= 65 && RoadCellNow() is not null && PowerUpReady():
+            case 7 when money >= 65 && PowerUpReady() && RoadCellNow() is not null:
                 Step7();
                 break;
             case 10 when money >= 85:
