@@ -55,10 +55,8 @@ internal static class DesktopRun
 
         if (options.Store is not null) Settings.Current.AppStore = options.Store;
         Game.Frontend.StartupLocale.Apply(options.Locale);
-        // The sandbox gateway comes up beside the game, off the main thread (loading its web server takes a
-        // tenth of a second before its first wait); the store's probe waits for it.
-        var current = Settings.Current;
-        var sandbox = Task.Run(() => Platform.Gateway.SandboxAutoStart.StartForGameAsync(current));
+        // The sandbox gateway starts when the store, a payment or the support page first needs it.
+        var sandbox = new Platform.Gateway.SandboxOnDemand(Settings.Current).Install();
         var settings = WindowOptions.From(options);
         // The settings' font file wins over the system's; FRONTLINE_FONT_FILE overrides it like any setting.
         settings.FontFile = FontFileSetting(Settings.Current.FontFile);
@@ -79,12 +77,12 @@ internal static class DesktopRun
         return exit;
     }
 
-    /// <summary>Stops the sandbox once it has started; the process is ending, so nothing waits for it.</summary>
-    private static async Task StopSandboxAsync(Task<Platform.Gateway.SandboxGateway?> starting)
+    /// <summary>Stops the sandbox if it was started; the process is ending, so nothing waits for it.</summary>
+    private static async Task StopSandboxAsync(Platform.Gateway.SandboxOnDemand sandbox)
     {
         try
         {
-            if (await starting.ConfigureAwait(false) is { } running) await running.DisposeAsync().ConfigureAwait(false);
+            await sandbox.DisposeAsync().ConfigureAwait(false);
         }
         catch (Exception e)
         {

@@ -24,6 +24,7 @@ public static class NetworkManager
         call.CancelAfter(ProbeTimeout);
         try
         {
+            await Platform.Gateway.SandboxOnDemand.WhenReady().WaitAsync(call.Token).ConfigureAwait(false);
             using var response = await Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, call.Token).ConfigureAwait(false);
             return true;
         }

@@ -95,6 +95,7 @@ public sealed class GatewayClient : IDisposable
         call.CancelAfter(_options.Timeout);
         try
         {
+            await SandboxOnDemand.WhenReady().WaitAsync(call.Token).ConfigureAwait(false);
             using var content = new ByteArrayContent(body);
             content.Headers.ContentType = Json;
             using var request = new HttpRequestMessage(HttpMethod.Post, GatewayProtocol.Endpoint(_options.GatewayAddress, file)) { Content = content };

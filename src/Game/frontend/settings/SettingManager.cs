@@ -188,6 +188,14 @@ public sealed class SettingManager : Component, IBackLayer
             return;
         }
 
+        // A support page on this machine is the sandbox's, which may not have started yet.
+        var ready = Platform.Gateway.SandboxGateway.IsLoopback(new Uri(url)) ? Platform.Gateway.SandboxOnDemand.WhenReady() : Task.CompletedTask;
+        if (ready.IsCompleted) OpenSupport(url);
+        else ready.ContinueWith(_ => Engine.Threading.MainLoop.Post(() => OpenSupport(url)), TaskScheduler.Default);
+    }
+
+    private void OpenSupport(string url)
+    {
         if (!UrlOpener.Current.Open(url, _ => SupportNotice?.SetActive(true))) SupportNotice?.SetActive(true);
     }
 
