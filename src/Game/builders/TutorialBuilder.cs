@@ -24,9 +24,11 @@ public static partial class TutorialBuilder
     /// <summary>Above the level's interface and its dialogs.</summary>
     public const int CanvasOrder = 40;
 
-    // Level 1: the free cell beside the bend of the road, next to the barrels, and the road cell in front of it.
-    private static readonly (int Column, int Row) BuildCell = (8, 6);
-    private static readonly (int Column, int Row) RoadCell = (8, 7);
+    // Level 1: the free cell inside the second bend of the road, where one machine gun sees two of its
+    // stretches (a player who builds only what the hand shows holds the first waves) and has the barrels in
+    // reach for the obstacle step, and the road cell in front of it.
+    private static readonly (int Column, int Row) BuildCell = (10, 6);
+    private static readonly (int Column, int Row) RoadCell = (10, 7);
 
     // In a level the cover only takes taps: the board stays as bright as in play, so the player reads the fight.
     private static readonly Color CoverColor = new(0, 0, 0, 0);

@@ -78,6 +78,8 @@ public sealed class CheckpointAdTests : IDisposable
     public void Cancelling_while_the_ad_loads_stores_nothing_even_when_it_loads_later()
     {
         var steps = AtTheStoreDialog(fill: false)
+            .WaitUntil("the menu's own tries for an ad are over", () =>
+                !AdManager.Instance!.adOrders.TryGetValue(AdSpace.Rewarded, out var order) || order.CountActiveProviders == 0, 120 * 60)
             .Do("the network has an ad again, slowly", _ =>
             {
                 _adivery.Switches.NoFill = false;
@@ -88,8 +90,7 @@ public sealed class CheckpointAdTests : IDisposable
             .Assert("it waits for the ad", () => Open<Waiting>() is not null)
             .Wait(30)
             .Do("cancel the wait", h => h.Tap(Open<Waiting>()!.CancelBtn!))
-            .Wait(6 * 60)
-            .Assert("the ad has loaded since", () => AdManager.Instance!.isPrepared(AdSpace.Rewarded))
+            .WaitUntil("the ad loads later, at the network's next try", () => AdManager.Instance!.isPrepared(AdSpace.Rewarded), 120 * 60)
             .Assert("and no video was shown", () => Open<EditorRewardedVideo>() is null && !AdManager.Instance!.isShowing);
         GameGivenBack(steps).Run(_host);
     }
