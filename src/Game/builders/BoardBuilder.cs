@@ -20,7 +20,7 @@ public static class BoardBuilder
     public const int ObstacleOrder = 3;
     public const int MarkerOrder = 20;
 
-    private const int North = 1, East = 2, South = 4, West = 8;
+    internal const int North = 1, East = 2, South = 4, West = 8;
 
     public static SceneObject Build(LevelLayout layout)
     {
@@ -51,6 +51,7 @@ public static class BoardBuilder
             }
         }
 
+        BoardSurroundings.Build(board, layout, roads, tiles, desert);
         foreach (var path in layout.Paths) PathEnds(board, layout, path);
         return board;
     }
@@ -62,13 +63,13 @@ public static class BoardBuilder
         return ArtNames.GrassTiles;
     }
 
-    private static string GroundTile(string[] tiles, int c, int r)
+    internal static string GroundTile(string[] tiles, int c, int r)
     {
         int hash = (c * 73856093) ^ (r * 19349663);
         return tiles[(hash & 0x7fffffff) % tiles.Length];
     }
 
-    private static void Tile(SceneObject parent, string name, string sprite, Vector2 center, float z, float rotation, int order, float size)
+    internal static void Tile(SceneObject parent, string name, string sprite, Vector2 center, float z, float rotation, int order, float size)
     {
         var o = new SceneObject(name, parent.Transform);
         o.Transform.Position = new Vector3(center, z);

@@ -78,7 +78,8 @@ public static class LevelHudBuilder
         MirrorRow(panel.Object);
         preview.Graphic = panel.Object;
         preview.CaptionWidth = 180f;
-        preview.SlotWidth = 116f;
+        // A slot holds the picture and a count of up to three digits ("×636", the most a shipped wave sends).
+        preview.SlotWidth = 140f;
         var caption = Localized(Text(panel.Object, "Caption", new Vector2(0, 0.5f), new Vector2(170, 56), "", 28, new Vector2(14, 0)), "NEXTWAVE_CAPTION");
         caption.Color = StarYellow;
         caption.Bold = true;
@@ -88,8 +89,9 @@ public static class LevelHudBuilder
         {
             float x = preview.CaptionWidth + k * preview.SlotWidth;
             preview.Icons[k] = Icon(panel.Object, "Icon" + k, new Vector2(0, 0.5f), new Vector2(60, 60), null, new Vector2(x, 0));
-            var count = Text(panel.Object, "Count" + k, new Vector2(0, 0.5f), new Vector2(56, 56), "", 30, new Vector2(x + 60, 0));
+            var count = Text(panel.Object, "Count" + k, new Vector2(0, 0.5f), new Vector2(80, 56), "", 30, new Vector2(x + 60, 0));
             count.Bold = true;
+            count.WordWrap = false;
             count.Align = TextAlign.Left;
             count.RightToLeft = false;
             preview.Counts[k] = count;
