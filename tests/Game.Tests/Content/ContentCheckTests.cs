@@ -53,6 +53,7 @@ public sealed class ContentCheckTests : IDisposable
         { "obstacle without art", "Levels/Level2", "has kind 'Wreck', which has no sprite" },
         { "off-road path", "Levels/Level5", "which is not a road cell" },
         { "missing key", "Localization/Main.fa", "key 'MAX' is missing (present in 'en')" },
+        { "latin digits", "Localization/Main.fa", "key 'HANGAR_MG_LEVEL2_TITLE' writes Latin digits" },
         { "unlisted layout", "Levels/Level99", "belongs to no season" },
     };
 
@@ -88,6 +89,9 @@ public sealed class ContentCheckTests : IDisposable
                 break;
             case "missing key":
                 Edit(file, n => n.AsObject().Remove("MAX"));
+                break;
+            case "latin digits":
+                Edit(file, n => n["HANGAR_MG_LEVEL2_TITLE"] = "مسلسل سطح 2 {0}");
                 break;
             case "unlisted layout":
                 File.Copy(Path.Combine(_root, "Levels", "Level1.json"), Path.Combine(_root, file + ".json"));
