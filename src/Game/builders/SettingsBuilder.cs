@@ -41,7 +41,7 @@ public static class SettingsBuilder
         backdrop.Color = BackdropColor;
         var manager = root.AddComponent<SettingManager>();
 
-        var panel = Panel(root, "Panel", Center, new Vector2(900, 800), default, PanelColor, 28f).Object;
+        var panel = Panel(root, "Panel", Center, new Vector2(900, 800), default, DialogColor, 28f).Object;
         panel.GetComponent<UIImage>()!.Border = new Color(255, 255, 255, 36);
         Localize(Text(panel, "Title", TopCenter, new Vector2(760, 90), "", 60, new Vector2(0, 30), StarYellow), "SETTINGS_TITLE").Bold = true;
 

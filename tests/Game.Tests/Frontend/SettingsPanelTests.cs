@@ -185,5 +185,30 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.True(Panel.SupportNotice!.ActiveSelf);
     }
 
+    [Fact]
+    public async Task A_support_page_on_this_machine_opens_once_the_sandbox_that_serves_it_has_started()
+    {
+        using var free = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        free.Start();
+        int port = ((System.Net.IPEndPoint)free.LocalEndpoint).Port;
+        free.Stop();
+        var settings = Platform.Settings.Settings.Current;
+        settings.GatewayAddress = $"http://127.0.0.1:{port}/pg/v4/payment";
+        settings.SupportPage = $"http://127.0.0.1:{port}/support";
+        await using var sandbox = new Platform.Gateway.SandboxOnDemand(settings).Install();
+
+        Panel.OnSupportClicked();
+        for (int i = 0; i < 1000 && _opener.Opened.Count == 0; i++)
+        {
+            _stage.Frames();
+            await Task.Delay(10);
+        }
+
+        Assert.Equal([settings.SupportPage], _opener.Opened);
+        Assert.False(Panel.SupportNotice!.ActiveSelf);
+        using var browser = new HttpClient();
+        Assert.Contains("Support", await browser.GetStringAsync(settings.SupportPage));
+    }
+
     private UIImage Marker(string code) => Panel.SelectLanguagePopup!.FindChild(code)!.Transform.GetChild(0).Object.GetComponent<UIImage>()!;
 }
