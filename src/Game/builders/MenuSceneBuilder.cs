@@ -23,10 +23,12 @@ public static class MenuSceneBuilder
     {
         LoadSceneManager.Ensure();
         StartServices.Ensure();
-        new SceneObject("Main Camera").AddComponent<Engine.Rendering.Camera>().Background = new Color(22, 30, 26);
+        var camera = new SceneObject("Main Camera").AddComponent<Engine.Rendering.Camera>();
+        camera.Background = new Color(22, 30, 26);
+        Backdrop(camera);
         var canvas = Canvas("Menu");
         var bg = Stretch(canvas, "Background").AddComponent<UIImage>();
-        bg.Color = new Color(28, 40, 32);
+        bg.Color = BackdropTint;
         bg.RaycastTarget = false;
         Localized(Text(canvas, "Title", TopCenter, new Vector2(1400, 160), "", 110, new Vector2(0, 70), StarYellow), "MENU_TITLE").Bold = true;
         var map = SeasonMapBuilder.Build(canvas);
@@ -39,6 +41,18 @@ public static class MenuSceneBuilder
         RatingBuilder.AddPrompt(canvas);
         MenuQuitBuilder.Build(canvas);
         new SceneObject("Back Key").AddComponent<MenuBackKey>();
+    }
+
+    /// <summary>The first season's three-road board, under a dark tint: the menu reads as a map of the front.</summary>
+    private const string BackdropLayout = "Level5";
+
+    private static readonly Color BackdropTint = new(16, 24, 19, 222);
+
+    private static void Backdrop(Engine.Rendering.Camera camera)
+    {
+        if (Game.Level.Layout.LevelLayouts.Load(BackdropLayout) is not { } layout) return;
+        BoardBuilder.Build(layout);
+        camera.OrthographicSize = layout.Rows.Length * layout.CellSize * 0.42f;
     }
 
     /// <summary>A button whose label is a table entry.</summary>
