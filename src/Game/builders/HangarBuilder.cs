@@ -39,6 +39,8 @@ public static class HangarBuilder
         }
 
         var canvas = Canvas("Hangar", sortOrder: 30);
+        // Right to left, the list of turrets is on the right and the close button on the left.
+        MirrorRow(canvas);
         var back = Stretch(canvas, "Backdrop").AddComponent<UIImage>();
         back.Color = Backdrop;
         var manager = canvas.AddComponent<HangarManager>();
@@ -60,9 +62,9 @@ public static class HangarBuilder
 
     private static void Header(SceneObject canvas, HangarManager manager)
     {
-        var title = Text(canvas, "Title", TopLeft, new Vector2(700, 110), "", 76, new Vector2(50, 30), StarYellow);
+        // Over the list, in either direction.
+        var title = Text(canvas, "Title", TopLeft, new Vector2(460, 110), "", 76, new Vector2(40, 30), StarYellow);
         title.Bold = true;
-        title.Align = TextAlign.Left;
         title.Object.AddComponent<LocalizedText>().Key = "MENU_HANGAR_TITLE";
         var wallet = Panel(canvas, "Wallet", TopRight, new Vector2(380, 110), new Vector2(-170, 30));
         var money = wallet.Object.AddComponent<MenuWallet>();

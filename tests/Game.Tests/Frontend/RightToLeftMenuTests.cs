@@ -89,6 +89,18 @@ public sealed class RightToLeftMenuTests
             var panel = QuitDialog.Instance.Graphic!.FindChild("Panel")!.GetComponent<UIRect>()!;
             return (stage, [Child(panel, "No"), Child(panel, "Yes")]);
         },
+        ["hangar columns"] = locale =>
+        {
+            var stage = Menu(locale);
+            var hangar = Hangar(stage);
+            return (stage, [Child(hangar, "Items"), Child(hangar, "UpgradeView")]);
+        },
+        ["hangar header"] = locale =>
+        {
+            var stage = Menu(locale);
+            var hangar = Hangar(stage);
+            return (stage, [Child(hangar, "Title"), Child(hangar, "Wallet"), Child(hangar, "Close")]);
+        },
         ["hangar entry"] = locale =>
         {
             var stage = Menu(locale);
