@@ -311,7 +311,7 @@ public static class LevelHudBuilder
     {
         var root = MenuRoot(canvas, "PowerUpMenu", 120);
         var menu = root.AddComponent<PowerUpContextMenu>();
-        menu.Graphic = root.FindChild("Graphic");
+        menu.Graphic = MirrorRow(root.FindChild("Graphic")!);
         var btns = new PowerUpContextMenuBtn[2];
         for (int k = 0; k < 2; k++)
         {

@@ -73,6 +73,13 @@ public sealed class RightToLeftHudTests
             var banner = Win(stage);
             return [.. Enumerable.Range(0, 3).Select(k => banner.Graphic!.FindChild($"Panel/Stars/Slot{k}")!.GetComponent<UIRect>()!)];
         },
+        ["power-up menu"] = stage =>
+        {
+            var road = World.Current.FindComponent<Game.Level.Cells.PathCell>()!;
+            Game.Level.Menus.PowerUpContextMenu.Instance!.Open(road);
+            stage.Host.RunFrame();
+            return [.. Game.Level.Menus.PowerUpContextMenu.Instance.Btns.Select(b => b.Btn!)];
+        },
         ["game over buttons"] = stage =>
         {
             var banner = GameOverBanner.Instance!;
