@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Hosting;
 using Game.Combat;
 using Game.Level.Menus;
-using Game.Persistence;
 using static Game.Debug.Scenarios.LevelScenarioSteps;
 
 namespace Game.Debug.Scenarios;
@@ -22,7 +21,7 @@ internal static class BuildAndUpgradeScenario
         TurretCell? turret = null;
         return new Steps()
             // A new player's hangar holds one machine-gun level; the upgrade needs the second.
-            .Do("the hangar has a second machine-gun level", _ => (GameStateManager.CurrentSeason.HangarTurrets ??= new())["MG"] = [0, 0])
+            .WithSecondMachineGunLevel()
             .OpenLevel("Level1")
             .Do("pick a free cell near the middle", _ =>
             {

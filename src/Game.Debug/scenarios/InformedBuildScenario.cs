@@ -7,7 +7,6 @@ using Engine.Rendering;
 using Game.Level.Autoplay;
 using Game.Level.Cells;
 using Game.Level.Menus;
-using Game.Persistence;
 
 namespace Game.Debug.Scenarios;
 
@@ -23,7 +22,7 @@ internal static class InformedBuildScenario
         TurretCell? turret = null;
         return new Steps()
             // A second machine-gun level, so the menu has an upgrade to tell about.
-            .Do("the hangar has a second machine-gun level", _ => (GameStateManager.CurrentSeason.HangarTurrets ??= new())["MG"] = [0, 0])
+            .WithSecondMachineGunLevel()
             .OpenLevel("Level1")
             .Do("pick a free cell beside the road", _ => cell = FreeCellBesideTheRoad())
             .Do("tap the free cell", h => h.TapWorld(cell))

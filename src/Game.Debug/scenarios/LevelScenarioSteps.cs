@@ -5,6 +5,7 @@ using Game.Level;
 using Game.Level.Autoplay;
 using Game.Level.Cells;
 using Game.Level.Hud;
+using Game.Persistence;
 
 namespace Game.Debug.Scenarios;
 
@@ -13,6 +14,10 @@ internal static class LevelScenarioSteps
 {
     /// <summary>Frames for the screen to uncover and the camera to settle, as a player waits before the first tap.</summary>
     private const int SettleFrames = 30;
+
+    /// <summary>A second machine-gun level in the hangar, so a built gun has an upgrade to offer.</summary>
+    public static Steps WithSecondMachineGunLevel(this Steps steps) =>
+        steps.Do("the hangar has a second machine-gun level", _ => (GameStateManager.CurrentSeason.HangarTurrets ??= new())["MG"] = [0, 0]);
 
     public static Steps OpenLevel(this Steps steps, string level) => steps
         .Do($"open {level}", h => h.LoadScene(level))

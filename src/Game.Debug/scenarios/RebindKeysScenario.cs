@@ -6,7 +6,6 @@ using Game.Frontend.Settings;
 using Game.Level.Hud;
 using Game.Level.Keys;
 using Game.Level.Menus;
-using Game.Persistence;
 using static Game.Debug.Scenarios.LevelScenarioSteps;
 using Key = Engine.Input.Key;
 
@@ -25,7 +24,7 @@ internal static class RebindKeysScenario
         Vector2 cell = default;
         TurretCell? turret = null;
         return new Steps()
-            .Do("the hangar has a second machine-gun level", _ => (GameStateManager.CurrentSeason.HangarTurrets ??= new())["MG"] = [0, 0])
+            .WithSecondMachineGunLevel()
             .OpenLevel("Level1")
             .Do("open the pause menu", h => h.Tap(Controls.SettingBtn!))
             .Do("tap Settings", h => h.Tap(Controls.PauseMenu!.FindChild("Panel/Settings")!.GetComponent<UIButton>()!))

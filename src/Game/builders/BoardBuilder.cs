@@ -20,7 +20,7 @@ public static class BoardBuilder
     public const int ObstacleOrder = 3;
     public const int MarkerOrder = 20;
 
-    internal const int North = 1, East = 2, South = 4, West = 8;
+    private const int North = 1, East = 2, South = 4, West = 8;
 
     public static SceneObject Build(LevelLayout layout)
     {
@@ -35,18 +35,15 @@ public static class BoardBuilder
                 var center = layout.CellCenter(c, r);
                 char ch = layout.At(c, r);
                 if (ch == LevelLayout.NoneChar) continue;
-                Tile(board, "Ground", GroundTile(tiles, c, r), center, 2f, 0f, GroundOrder, layout.CellSize);
+                Ground(board, "Ground", tiles, c, r, center, layout.CellSize);
                 if (ch == LevelLayout.PathChar)
                 {
                     roads.TryGetValue((c, r), out int mask);
-                    var (sprite, rotation) = RoadPiece(mask);
-                    if (desert) sprite = DesertArt.Road(sprite);
-                    Tile(board, "Road", sprite, center, 1.9f, rotation, RoadOrder, layout.CellSize);
+                    Road(board, "Road", mask, center, desert, layout.CellSize);
                 }
                 else if (LevelLayout.DecorationKinds.TryGetValue(ch, out var kind))
                 {
-                    if (desert) kind = DesertArt.Decoration(kind);
-                    Tile(board, "Decoration", kind, center, 1.8f, (c * 37 + r * 11) % 4 * 90f, DecorationOrder, layout.CellSize * 0.9f);
+                    Decoration(board, "Decoration", kind, c, r, center, desert, layout.CellSize);
                 }
             }
         }
@@ -63,13 +60,29 @@ public static class BoardBuilder
         return ArtNames.GrassTiles;
     }
 
-    internal static string GroundTile(string[] tiles, int c, int r)
+    /// <summary>One of the season's ground tiles, picked by the cell so neighbours differ.</summary>
+    internal static void Ground(SceneObject board, string name, string[] tiles, int c, int r, Vector2 center, float cellSize) =>
+        Tile(board, name, tiles[CellHash(c, r) % tiles.Length], center, 2f, 0f, GroundOrder, cellSize);
+
+    /// <summary>A fixed, well-mixed number for a cell, the same on every run; never negative.</summary>
+    internal static int CellHash(int c, int r) => ((c * 73856093) ^ (r * 19349663)) & 0x7fffffff;
+
+    /// <summary>The road piece joining the sides in <paramref name="mask"/>, in the season's surface.</summary>
+    internal static void Road(SceneObject board, string name, int mask, Vector2 center, bool desert, float cellSize)
     {
-        int hash = (c * 73856093) ^ (r * 19349663);
-        return tiles[(hash & 0x7fffffff) % tiles.Length];
+        var (sprite, rotation) = RoadPiece(mask);
+        if (desert) sprite = DesertArt.Road(sprite);
+        Tile(board, name, sprite, center, 1.9f, rotation, RoadOrder, cellSize);
     }
 
-    internal static void Tile(SceneObject parent, string name, string sprite, Vector2 center, float z, float rotation, int order, float size)
+    /// <summary>A decoration turned by its cell, in its desert counterpart on sand.</summary>
+    internal static void Decoration(SceneObject board, string name, string kind, int c, int r, Vector2 center, bool desert, float cellSize)
+    {
+        if (desert) kind = DesertArt.Decoration(kind);
+        Tile(board, name, kind, center, 1.8f, (c * 37 + r * 11) % 4 * 90f, DecorationOrder, cellSize * 0.9f);
+    }
+
+    private static void Tile(SceneObject parent, string name, string sprite, Vector2 center, float z, float rotation, int order, float size)
     {
         var o = new SceneObject(name, parent.Transform);
         o.Transform.Position = new Vector3(center, z);
@@ -114,7 +127,7 @@ public static class BoardBuilder
     }
 
     // Rows grow downward on the board, so a smaller row is north.
-    private static int Direction(int dc, int dr) => dc > 0 ? East : dc < 0 ? West : dr < 0 ? North : South;
+    internal static int Direction(int dc, int dr) => dc > 0 ? East : dc < 0 ? West : dr < 0 ? North : South;
 
     /// <summary>The road sprite and its rotation (degrees, counter-clockwise) for a set of joined sides.</summary>
     public static (string Sprite, float Rotation) RoadPiece(int mask)

@@ -42,18 +42,15 @@ internal static class BoardSurroundings
             {
                 if (OnBoard(layout, c, r)) continue;
                 var center = layout.CellCenter(c, r);
-                BoardBuilder.Tile(board, "Land", BoardBuilder.GroundTile(tiles, c, r), center, 2f, 0f, BoardBuilder.GroundOrder, layout.CellSize);
+                BoardBuilder.Ground(board, "Land", tiles, c, r, center, layout.CellSize);
                 if (land.TryGetValue((c, r), out int mask))
                 {
-                    var (sprite, rotation) = BoardBuilder.RoadPiece(mask);
-                    if (desert) sprite = DesertArt.Road(sprite);
-                    BoardBuilder.Tile(board, "LandRoad", sprite, center, 1.9f, rotation, BoardBuilder.RoadOrder, layout.CellSize);
+                    BoardBuilder.Road(board, "LandRoad", mask, center, desert, layout.CellSize);
                 }
-                else if (Hash(c, r) % DecorationEvery == 0 && !NextToRoad(land, c, r))
+                else if (BoardBuilder.CellHash(c, r) % DecorationEvery == 0 && !NextToRoad(land, c, r))
                 {
-                    string kind = Decorations[Hash(r, c) % Decorations.Length];
-                    if (desert) kind = DesertArt.Decoration(kind);
-                    BoardBuilder.Tile(board, "LandDecoration", kind, center, 1.8f, (c * 37 + r * 11) % 4 * 90f, BoardBuilder.DecorationOrder, layout.CellSize * 0.9f);
+                    string kind = Decorations[BoardBuilder.CellHash(r, c) % Decorations.Length];
+                    BoardBuilder.Decoration(board, "LandDecoration", kind, c, r, center, desert, layout.CellSize);
                 }
             }
         }
@@ -97,7 +94,7 @@ internal static class BoardSurroundings
         if (OnBoard(layout, c, r)) return;
         int dc = -Math.Sign((int)MathF.Round(toward[0]) - c), dr = -Math.Sign((int)MathF.Round(toward[1]) - r);
         if ((dc == 0) == (dr == 0)) return;
-        int outward = Direction(dc, dr), inward = Direction(-dc, -dr);
+        int outward = BoardBuilder.Direction(dc, dr), inward = BoardBuilder.Direction(-dc, -dr);
         while (c >= range.C0 && c <= range.C1 && r >= range.R0 && r <= range.R1 && !OnBoard(layout, c, r))
         {
             land.TryGetValue((c, r), out int mask);
@@ -108,9 +105,6 @@ internal static class BoardSurroundings
             land[(c, r)] = mask | inward;
         }
     }
-
-    private static int Direction(int dc, int dr) =>
-        dc > 0 ? BoardBuilder.East : dc < 0 ? BoardBuilder.West : dr < 0 ? BoardBuilder.North : BoardBuilder.South;
 
     private static bool OnBoard(LevelLayout layout, int c, int r) => c >= 0 && r >= 0 && c < layout.Columns && r < layout.Rows.Length;
 
@@ -126,6 +120,4 @@ internal static class BoardSurroundings
 
         return false;
     }
-
-    private static int Hash(int c, int r) => ((c * 73856093) ^ (r * 19349663)) & 0x7fffffff;
 }

@@ -1,7 +1,5 @@
 using Engine.Core;
 using Engine.Scenes;
-using Game.Level.Camera;
-using Game.Simulation;
 
 namespace Game.Level.Checkpoint;
 
@@ -11,15 +9,11 @@ namespace Game.Level.Checkpoint;
 /// </summary>
 public abstract class CheckpointDialog : Component, IBackLayer
 {
-    private bool _released;
-
-    protected int LastTimeScale { get; private set; } = 1;
+    private LevelHold _hold;
 
     protected override void OnCreated()
     {
-        CameraController.SetPause(true);
-        LastTimeScale = Tickmanager.PlaybackSpeed;
-        Tickmanager.PlaybackSpeed = 0;
+        _hold.Take();
         DialogLayers.Push(this);
     }
 
@@ -28,13 +22,7 @@ public abstract class CheckpointDialog : Component, IBackLayer
     protected override void OnDestroyed() => DialogLayers.Remove(this);
 
     /// <summary>Clears the camera pause and restores the remembered speed, once.</summary>
-    protected void Release()
-    {
-        if (_released) return;
-        _released = true;
-        CameraController.SetPause(false);
-        Tickmanager.PlaybackSpeed = LastTimeScale;
-    }
+    protected void Release() => _hold.Give();
 
     protected void Close()
     {

@@ -1,9 +1,7 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Level.Camera;
 using Game.Level.Checkpoint;
 using Game.Level.Keys;
-using Game.Simulation;
 
 namespace Game.Level.Hud;
 
@@ -14,7 +12,7 @@ namespace Game.Level.Hud;
 public sealed class KeysHelp : Component, IBackLayer
 {
     private static readonly SceneInstance<KeysHelp> One = new();
-    private int _speed = 1;
+    private LevelHold _hold;
 
     public static KeysHelp? Instance => One.Current;
 
@@ -37,9 +35,7 @@ public sealed class KeysHelp : Component, IBackLayer
         Game.Level.Menus.ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
         for (int i = 0; i < Lines.Length && i < KeysHelpText.LineKeys.Length; i++) Lines[i].Text = KeysHelpText.Line(KeysHelpText.LineKeys[i]);
         Graphic?.SetActive(true);
-        CameraController.SetPause(true);
-        _speed = Tickmanager.PlaybackSpeed;
-        Tickmanager.PlaybackSpeed = 0;
+        _hold.Take();
         DialogLayers.Push(this);
     }
 
@@ -48,8 +44,7 @@ public sealed class KeysHelp : Component, IBackLayer
         if (!IsShown) return;
         Graphic?.SetActive(false);
         DialogLayers.Remove(this);
-        CameraController.SetPause(false);
-        Tickmanager.PlaybackSpeed = _speed;
+        _hold.Give();
     }
 
     protected override void OnDestroyed()
