@@ -164,7 +164,7 @@ public sealed class DesktopHost
             // The engine's frame, with the drawing (its last step) timed apart for timing runs.
             EngineLoop.RunFrame(_realTimeSeconds, null);
             _updatedAt = Stopwatch.GetTimestamp();
-            FrameRenderer.Draw(surface);
+            FrameDrawing.Draw(surface);
         }
         catch (Exception e)
         {

@@ -116,7 +116,7 @@ public sealed class StepWatchHost : StepHost
     /// <summary>The last state, drawn without running the game on.</summary>
     private void HeldFrame(IDrawSurface surface)
     {
-        FrameRenderer.Draw(surface);
+        FrameDrawing.Draw(surface);
         _overlay.Draw(surface, Script);
     }
 }

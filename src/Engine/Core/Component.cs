@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Diagnostics;
 using Engine.Routines;
 
 namespace Engine.Core;
@@ -87,7 +88,12 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
 
     /// <summary>Starts a routine owned by this component; it stops when the object is deactivated or destroyed.</summary>
-    public Routine StartRoutine(IEnumerator body) => Object.World.Routines.Start(this, body);
+    public Routine StartRoutine(IEnumerator body)
+    {
+        if (Enabled && Object.ActiveInHierarchy) return Object.World.Routines.Start(this, body);
+        Log.Warning($"routine not started: component on '{Object.Name}' is inactive");
+        return RoutineRunner.NotStarted(this);
+    }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
@@ -95,7 +101,7 @@ public abstract class Component
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of scaled time.</summary>
     public Routine Invoke(Action action, float seconds, bool realTime = false) =>
-        Object.World.Routines.Start(this, DelayedCall(action, seconds, realTime));
+        StartRoutine(DelayedCall(action, seconds, realTime));
 
     private static IEnumerator DelayedCall(Action action, float seconds, bool realTime)
     {

@@ -1,5 +1,3 @@
-using Engine.Hosting;
-
 namespace Engine.Core;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Engine.Core;
 /// </summary>
 public sealed class SceneInstance<T> where T : Component
 {
-    public SceneInstance() => EngineState.RegisterReset(() => Current = null);
+    public SceneInstance() => StaticResets.Register(() => Current = null);
 
     public T? Current { get; private set; }
 

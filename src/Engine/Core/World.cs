@@ -5,7 +5,7 @@ namespace Engine.Core;
 
 /// <summary>
 /// Every live scene object and the bookkeeping of the component lifecycle. One world exists at a time;
-/// hosts create it and <see cref="EngineState.ResetAll"/> replaces it between tests.
+/// hosts create it and the host's reset replaces it between tests.
 /// </summary>
 public sealed class World
 {

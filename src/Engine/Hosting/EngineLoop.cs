@@ -21,13 +21,13 @@ public static class EngineLoop
         world.FlushCreated();
         world.RunStarts();
         EventSystem.Dispatch();
-        Physics2D.DispatchPointer();
+        Physics2D.DispatchPointer(Input.Input.GetMouseButtonDown(0), Input.Input.GetMouseButtonUp(0), Input.Input.MousePosition);
         world.RunUpdates();
         world.Routines.StepAll();
         world.RunLateUpdates();
         Physics2D.ReportContacts();
         world.ProcessDestroyed();
         Scenes.Scenes.Step();
-        if (surface is not null) FrameRenderer.Draw(surface);
+        if (surface is not null) FrameDrawing.Draw(surface);
     }
 }

@@ -9,13 +9,8 @@ namespace Engine.Hosting;
 /// <summary>One call that puts every static of the engine (and of the game, through hooks) back to start.</summary>
 public static class EngineState
 {
-    private static readonly List<Action> Hooks = new();
-
     /// <summary>Game statics register their reset here once; it runs on every <see cref="ResetAll"/>.</summary>
-    public static void RegisterReset(Action reset)
-    {
-        if (!Hooks.Contains(reset)) Hooks.Add(reset);
-    }
+    public static void RegisterReset(Action reset) => StaticResets.Register(reset);
 
     public static void ResetAll(bool keepLog = false)
     {
@@ -29,7 +24,7 @@ public static class EngineState
             Log.Error($"tearing down the previous world failed: {e.Message}");
         }
 
-        foreach (var hook in Hooks) hook();
+        StaticResets.RunAll();
         World.Current = new World();
         Timing.Time.Reset();
         Threading.MainLoop.Reset();

@@ -69,13 +69,14 @@ public static class Physics2D
         return best;
     }
 
-    internal static void DispatchPointer()
+    /// <summary>The host reads the pointer and hands it in: physics knows colliders, not devices.</summary>
+    internal static void DispatchPointer(bool pressedThisFrame, bool releasedThisFrame, Vector2 screenPosition)
     {
         var cam = Camera.Main;
         if (cam is null) return;
-        if (Input.Input.GetMouseButtonDown(0))
+        if (pressedThisFrame)
         {
-            _pressed = OverlapPoint(cam.ScreenToWorld(Input.Input.MousePosition));
+            _pressed = OverlapPoint(cam.ScreenToWorld(screenPosition));
             if (_pressed is not null)
             {
                 PressBuffer.Clear();
@@ -84,14 +85,14 @@ public static class Physics2D
             }
         }
 
-        if (Input.Input.GetMouseButtonUp(0) && _pressed is not null)
+        if (releasedThisFrame && _pressed is not null)
         {
             var pressed = _pressed;
             _pressed = null;
             ReleaseBuffer.Clear();
             pressed.Object.GetComponents(ReleaseBuffer);
             foreach (var h in ReleaseBuffer) h.OnPointerRelease();
-            if (pressed.IsActiveAndEnabled && pressed.ContainsPoint(cam.ScreenToWorld(Input.Input.MousePosition)))
+            if (pressed.IsActiveAndEnabled && pressed.ContainsPoint(cam.ScreenToWorld(screenPosition)))
             {
                 TapBuffer.Clear();
                 pressed.Object.GetComponents(TapBuffer);

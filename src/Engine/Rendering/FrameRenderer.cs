@@ -1,12 +1,12 @@
 using Engine.Core;
-using Engine.UI;
 
 namespace Engine.Rendering;
 
-/// <summary>Draws one frame: the world through the main camera, the UI canvases, then the fade.</summary>
+/// <summary>The world's passes of a frame: the world through the main camera, and the full-screen fade. The host
+/// puts the interface's passes between and above them.</summary>
 public static class FrameRenderer
 {
-    public static void Draw(IDrawSurface surface)
+    public static void DrawWorld(IDrawSurface surface)
     {
         var cam = Camera.Main;
         var background = cam?.Background ?? Color.Black;
@@ -34,13 +34,14 @@ public static class FrameRenderer
             }
         }
 
-        UITree.DrawAll(surface, int.MinValue, Canvas.AboveFadeOrder);
+    }
+
+    public static void DrawFade(IDrawSurface surface)
+    {
         if (ScreenFade.Alpha > 0f)
         {
             surface.FillRect(new Rect(0, 0, Screen.Width, Screen.Height), ScreenFade.Color.WithAlpha(ScreenFade.Alpha));
         }
-
-        UITree.DrawAll(surface, Canvas.AboveFadeOrder, int.MaxValue);
     }
 
     private static void DrawStaticLayer(IDrawSurface surface, in StaticLayerKey key, in WorldView view, List<Renderer> renderers, int first)

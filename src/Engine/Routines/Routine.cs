@@ -1,21 +1,19 @@
 using System.Collections;
-using Engine.Core;
-
 namespace Engine.Routines;
 
-/// <summary>A running routine: an iterator advanced once per frame, owned by a component.</summary>
+/// <summary>A running routine: an iterator advanced once per frame, owned by a component (or by nothing).</summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
     private Wait? _wait;
 
-    internal Routine(Component? owner, IEnumerator body)
+    internal Routine(object? owner, IEnumerator body)
     {
         Owner = owner;
         _stack.Push(body);
     }
 
-    public Component? Owner { get; }
+    public object? Owner { get; }
     public bool IsRunning { get; private set; } = true;
 
     public void Stop() => IsRunning = false;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Engine.Routines;
@@ -12,18 +11,20 @@ public sealed class RoutineRunner
 
     public int Count => _running.Count + _added.Count;
 
-    /// <summary>Starts a routine and runs it up to its first wait at once.</summary>
-    public Routine Start(Component? owner, IEnumerator body)
+    /// <summary>Starts a routine and runs it up to its first wait at once. The owner is only a key for
+    /// <see cref="StopOwnedBy"/>: whoever passes one checks first that it may run.</summary>
+    public Routine Start(object? owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (owner is not null && !(owner.Enabled && owner.Object.ActiveInHierarchy))
-        {
-            Log.Warning($"routine not started: component on '{owner.Object.Name}' is inactive");
-            routine.Stop();
-            return routine;
-        }
-
         if (SafeStep(routine)) _added.Add(routine);
+        return routine;
+    }
+
+    /// <summary>A routine that was never started, for an owner that may not run one now.</summary>
+    public static Routine NotStarted(object? owner)
+    {
+        var routine = new Routine(owner, Enumerable.Empty<object>().GetEnumerator());
+        routine.Stop();
         return routine;
     }
 
@@ -60,7 +61,7 @@ public sealed class RoutineRunner
         }
     }
 
-    internal void StopOwnedBy(Component owner)
+    public void StopOwnedBy(object owner)
     {
         foreach (var r in _running)
         {

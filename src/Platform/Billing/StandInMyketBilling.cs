@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Engine.Routines;
+using Engine.Core;
 using Engine.Threading;
 
 namespace Platform.Billing;

@@ -3,126 +3,110 @@ using System.Text.RegularExpressions;
 namespace Game.Tests.Architecture;
 
 /// <summary>
-/// The game's folders use only folders below them, in the order the architecture page gives. Read from the
-/// sources: every file's namespace must follow its folder (so nothing is reached through a parent namespace
-/// unseen), and every <c>using Game.…</c> or <c>Game.….</c> name must point at a lower tier.
+/// Each project's folders use only folders below them, in the tiers the architecture page gives. The uses
+/// are read off the compiler's semantic model: every name is resolved to the file that declares its type, so
+/// a name reached through an enclosing namespace or a global using counts like one written out.
 /// </summary>
 public sealed partial class FolderOrderTests
 {
     private static readonly string Root = FindRoot();
-    private static readonly string GameSources = Path.Combine(Root, "src", "Game");
+    private static readonly string ArchitecturePage = Path.Combine(Root, "docs", "architecture.md");
 
-    [Fact]
-    public void Every_folder_of_the_game_is_in_the_architecture_table()
+    private static readonly Dictionary<string, Layering> Projects = new()
     {
-        var tiers = Tiers();
-        var missing = SourceFiles().Select(FolderOf).Distinct().Where(f => !tiers.ContainsKey(f)).ToList();
-        Assert.True(missing.Count == 0, "folders missing from docs/architecture.md: " + string.Join(", ", missing));
+        ["Game"] = new("Game", "The game's folders", GameFolder, [typeof(Engine.Core.Component), typeof(Platform.DataFolder)]),
+        ["Engine"] = new("Engine", "The engine's folders", TopFolder, []),
+        ["Platform"] = new("Platform", "The platform's folders", TopFolder, [typeof(Engine.Core.Component)]),
+    };
+
+    public static TheoryData<string> ProjectNames => new(Projects.Keys);
+
+    [Theory]
+    [MemberData(nameof(ProjectNames))]
+    public void Every_folder_is_in_the_architecture_table(string project)
+    {
+        var layering = Projects[project];
+        var tiers = TierTable.Read(ArchitecturePage, layering.Heading);
+        var missing = layering.SourceFiles().Select(layering.FolderOf).Distinct().Where(f => !tiers.TryGetTier(f, out _)).ToList();
+        Assert.True(missing.Count == 0, $"folders of src/{project} missing from docs/architecture.md: " + string.Join(", ", missing));
+    }
+
+    [Theory]
+    [MemberData(nameof(ProjectNames))]
+    public void No_folder_uses_one_of_its_own_tier_or_above(string project)
+    {
+        var layering = Projects[project];
+        var sources = layering.SourceFiles().Select(f => (f, File.ReadAllText(f)));
+        var faults = Faults(SourceUses.Read(sources, layering.References), TierTable.Read(ArchitecturePage, layering.Heading), layering.FolderOf);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Fact]
-    public void Namespaces_follow_folders()
+    public void Game_namespaces_follow_folders()
     {
+        var game = Projects["Game"];
         var wrong = new List<string>();
-        foreach (var file in SourceFiles())
+        foreach (var file in game.SourceFiles())
         {
             var m = NamespaceLine().Match(File.ReadAllText(file));
-            string expected = ExpectedNamespace(file);
+            string expected = ExpectedNamespace(game.Directory, file);
             if (!m.Success || m.Groups[1].Value != expected) wrong.Add($"{Relative(file)}: namespace should be {expected}");
         }
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
-    [Fact]
-    public void No_folder_uses_one_of_its_own_tier_or_above()
-    {
-        var tiers = Tiers();
-        var byNamespace = tiers.Keys.ToDictionary(NamespaceOfFolder, f => f);
-        var faults = new List<string>();
-        foreach (var file in SourceFiles())
-        {
-            string folder = FolderOf(file);
-            if (!tiers.TryGetValue(folder, out int tier)) continue;
-            foreach (string used in GameNamespacesUsed(File.ReadAllText(file)))
-            {
-                string? target = FolderOfNamespace(used, byNamespace);
-                if (target is null || target == folder) continue;
-                if (tiers[target] >= tier) faults.Add($"{Relative(file)}: {folder} (tier {tier}) uses {target} (tier {tiers[target]}) through {used}");
-            }
-        }
-
-        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
-    }
-
+    /// <summary>Uses that text can hide: each small fixture has a low folder reaching a high one, or none.</summary>
     [Theory]
-    [InlineData("using Game.Level.Cells;\nnamespace Game.Combat;", "Game.Level.Cells")]
-    [InlineData("using static Game.Art.Ink;", "Game.Art.Ink")]
-    [InlineData("var s = Game.Level.LevelManager.Instance; // Game.Frontend.Menu in a comment", "Game.Level.LevelManager.Instance")]
-    [InlineData("string t = \"Game.Frontend.Nothing\";", null)]
-    public void Uses_are_read_from_code_not_from_comments_or_strings(string source, string? expected)
+    [InlineData("enclosing namespace", "namespace Game.Level { public static class LevelManager { public static int Instance; } }",
+        "namespace Game.Combat { public static class Shooter { public static int Read() => Level.LevelManager.Instance; } }", true)]
+    [InlineData("global using", "global using Game.Level;\nnamespace Game.Level { public sealed class LevelManager { } }",
+        "namespace Game.Combat { public static class Shooter { public static object Make() => new LevelManager(); } }", true)]
+    [InlineData("alias", "namespace Game.Level { public sealed class LevelManager { } }",
+        "using Lm = Game.Level.LevelManager;\nnamespace Game.Combat { public static class Shooter { public static object Make() => new Lm(); } }", true)]
+    [InlineData("comments and strings", "namespace Game.Level { public sealed class LevelManager { } }",
+        "namespace Game.Combat { public static class Shooter { public static string Name() => \"Game.Level.LevelManager\"; } } // Game.Level.LevelManager", false)]
+    [InlineData("downward use", "namespace Game.Level { public sealed class LevelManager { public Combat.Shooter? S; } }",
+        "namespace Game.Combat { public sealed class Shooter { } }", false)]
+    public void Uses_hidden_from_text_are_found(string trick, string levelSource, string combatSource, bool isFault)
     {
-        var used = GameNamespacesUsed(source).ToList();
-        if (expected is null) Assert.Empty(used);
-        else Assert.Contains(expected, used);
+        string dir = Path.Combine(Path.GetTempPath(), "fixture");
+        var sources = new[] { (Path.Combine(dir, "level", "Level.cs"), levelSource), (Path.Combine(dir, "combat", "Combat.cs"), combatSource) };
+        var tiers = new Dictionary<string, int> { ["combat"] = 1, ["level"] = 2 };
+        var faults = Faults(SourceUses.Read(sources, []), tiers, f => Path.GetFileName(Path.GetDirectoryName(f))!);
+        Assert.True(isFault == (faults.Count > 0), $"{trick}: " + (faults.Count > 0 ? string.Join("\n", faults) : "no fault found"));
     }
 
-    /// <summary>Folder → tier, from the table on the architecture page.</summary>
-    private static Dictionary<string, int> Tiers()
+    private static List<string> Faults(IReadOnlyList<SourceUse> uses, TierTable tiers, Func<string, string> folderOf) =>
+        Faults(uses, tiers.Folders.ToDictionary(f => f, f => tiers.TryGetTier(f, out int t) ? t : 0), folderOf);
+
+    private static List<string> Faults(IReadOnlyList<SourceUse> uses, Dictionary<string, int> tiers, Func<string, string> folderOf)
     {
-        var tiers = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (string line in File.ReadLines(Path.Combine(Root, "docs", "architecture.md")))
+        var faults = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var use in uses)
         {
-            var m = TierRow().Match(line);
-            if (m.Success) tiers[m.Groups[2].Value.TrimEnd('/')] = int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            string from = folderOf(use.FromFile), to = folderOf(use.ToFile);
+            if (from == to || !tiers.TryGetValue(from, out int fromTier) || !tiers.TryGetValue(to, out int toTier)) continue;
+            if (toTier >= fromTier) faults.Add($"{Relative(use.FromFile)}:{use.Line}: {from} (tier {fromTier}) uses {to} (tier {toTier}) through {use.TypeName}");
         }
 
-        Assert.NotEmpty(tiers);
-        return tiers;
+        return faults.ToList();
     }
 
-    private static IEnumerable<string> GameNamespacesUsed(string source)
+    /// <summary>A file's first folder under its project ("." for the project's own folder).</summary>
+    private static string TopFolder(string[] parts) => parts.Length == 1 ? "." : parts[0];
+
+    /// <summary>Like <see cref="TopFolder"/>, two deep under ads/, whose halves sit in different tiers.</summary>
+    private static string GameFolder(string[] parts) =>
+        parts.Length > 2 && parts[0] == "ads" ? parts[0] + "/" + parts[1] : TopFolder(parts);
+
+    private static string ExpectedNamespace(string projectDir, string file)
     {
-        string code = CommentOrString().Replace(source, m => m.Value.StartsWith('/') ? "" : "\"\"");
-        foreach (Match m in GameName().Matches(code)) yield return m.Groups[1].Value;
+        string dir = Path.GetRelativePath(projectDir, Path.GetDirectoryName(file)!);
+        return dir == "." ? "Game" : "Game." + string.Join(".", dir.Split(Path.DirectorySeparatorChar).Select(s => char.ToUpperInvariant(s[0]) + s[1..]));
     }
 
-    private static string? FolderOfNamespace(string name, Dictionary<string, string> byNamespace)
-    {
-        // The longest folder namespace that prefixes the name: "Game.Ads.Integration.X" is ads/integration.
-        string? best = null;
-        foreach (var (ns, folder) in byNamespace)
-        {
-            if ((name == ns || name.StartsWith(ns + ".", StringComparison.Ordinal)) && (best is null || ns.Length > NamespaceOfFolder(best).Length)) best = folder;
-        }
-
-        return best;
-    }
-
-    /// <summary>The folder a file belongs to: its first folder under src/Game, two deep under ads/.</summary>
-    private static string FolderOf(string file)
-    {
-        var parts = Path.GetRelativePath(GameSources, file).Split(Path.DirectorySeparatorChar);
-        if (parts.Length == 1) return "";
-        return parts[0] == "ads" && parts.Length > 2 ? parts[0] + "/" + parts[1] : parts[0];
-    }
-
-    private static string ExpectedNamespace(string file)
-    {
-        string dir = Path.GetRelativePath(GameSources, Path.GetDirectoryName(file)!);
-        return dir == "." ? "Game" : "Game." + string.Join(".", dir.Split(Path.DirectorySeparatorChar).Select(Capitalised));
-    }
-
-    private static string NamespaceOfFolder(string folder) => "Game." + string.Join(".", folder.Split('/').Select(Capitalised));
-
-    private static string Capitalised(string s) => char.ToUpperInvariant(s[0]) + s[1..];
-
-    private static IEnumerable<string> SourceFiles() =>
-        Directory.EnumerateFiles(GameSources, "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
-                        && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
-
-    private static string Relative(string file) => Path.GetRelativePath(Root, file);
+    private static string Relative(string file) => file.StartsWith(Root, StringComparison.Ordinal) ? Path.GetRelativePath(Root, file) : file;
 
     private static string FindRoot()
     {
@@ -134,15 +118,20 @@ public sealed partial class FolderOrderTests
         throw new InvalidOperationException("the repository root (Frontline.slnx) was not found above " + AppContext.BaseDirectory);
     }
 
+    private sealed record Layering(string Project, string Heading, Func<string[], string> FolderOfParts, Type[] ReferencedTypes)
+    {
+        public string Directory => Path.Combine(Root, "src", Project);
+
+        public IEnumerable<string> References => ReferencedTypes.Select(t => t.Assembly.Location);
+
+        public string FolderOf(string file) => FolderOfParts(Path.GetRelativePath(Directory, file).Split(Path.DirectorySeparatorChar));
+
+        public IEnumerable<string> SourceFiles() =>
+            System.IO.Directory.EnumerateFiles(Directory, "*.cs", SearchOption.AllDirectories)
+                .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                            && !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
+    }
+
     [GeneratedRegex(@"^namespace ([\w.]+);", RegexOptions.Multiline)]
     private static partial Regex NamespaceLine();
-
-    [GeneratedRegex(@"^\|\s*(\d+)\s*\|\s*`([\w/]+)`")]
-    private static partial Regex TierRow();
-
-    [GeneratedRegex(@"(?<![\w.])(Game(?:\.[A-Z]\w*)+)")]
-    private static partial Regex GameName();
-
-    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|\$?@?""(?:""""|\\.|[^""\\])*""|'(?:\\.|[^'\\])'", RegexOptions.Singleline)]
-    private static partial Regex CommentOrString();
 }

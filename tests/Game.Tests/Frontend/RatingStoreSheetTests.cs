@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Game.Boot;
 using Game.Frontend.Billing;
 using Platform.Billing;
+using Platform.Purchasing;
 
 namespace Game.Tests.Frontend;
 

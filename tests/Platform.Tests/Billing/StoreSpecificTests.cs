@@ -1,4 +1,5 @@
 using Platform.Billing;
+using Platform.Purchasing;
 using Platform.Purchasing.Myket;
 
 namespace Platform.Tests.Billing;

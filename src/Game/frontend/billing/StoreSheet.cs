@@ -3,6 +3,7 @@ using Engine.Localization;
 using Engine.UI;
 using Game.Level.Checkpoint;
 using Platform.Billing;
+using Platform.Purchasing;
 
 namespace Game.Frontend.Billing;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Routines;
+using Engine.Core;
 using Platform.Billing;
 
 namespace Platform.Purchasing.Bazaar;

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Routines;
+using Engine.Core;
 using Platform.Billing;
 
 namespace Platform.Purchasing.Myket;

@@ -1,9 +1,9 @@
 using Engine.Diagnostics;
-using Platform.Purchasing;
+using Platform.Billing;
 using Platform.Purchasing.Bazaar;
 using Platform.Purchasing.Myket;
 
-namespace Platform.Billing;
+namespace Platform.Purchasing;
 
 /// <summary>
 /// Makes the Cafe Bazaar and Myket adapters. There is no store app on a desktop, so each adapter is given

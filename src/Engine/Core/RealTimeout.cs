@@ -1,7 +1,7 @@
 using System.Collections;
-using Engine.Core;
+using Engine.Routines;
 
-namespace Engine.Routines;
+namespace Engine.Core;
 
 /// <summary>
 /// Calls an action once after a span of real time unless cancelled first; it runs on while the time scale
@@ -12,9 +12,9 @@ public sealed class RealTimeout
 {
     private readonly Routine _routine;
 
-    private RealTimeout(float seconds, Action onElapsed, Component? owner, RoutineRunner runner)
+    private RealTimeout(float seconds, Action onElapsed, Component? owner)
     {
-        _routine = runner.Start(owner, Run(seconds, onElapsed));
+        _routine = owner is null ? World.Current.Routines.Start(null, Run(seconds, onElapsed)) : owner.StartRoutine(Run(seconds, onElapsed));
     }
 
     public bool HasFired { get; private set; }
@@ -24,7 +24,7 @@ public sealed class RealTimeout
 
     /// <summary>Starts a time-out in the current world.</summary>
     public static RealTimeout After(float seconds, Action onElapsed, Component? owner = null) =>
-        new(seconds, onElapsed, owner, owner?.Object.World.Routines ?? World.Current.Routines);
+        new(seconds, onElapsed, owner);
 
     /// <summary>Stops it from firing; nothing happens if it already has.</summary>
     public void Cancel() => _routine.Stop();
