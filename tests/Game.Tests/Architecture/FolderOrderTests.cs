@@ -96,9 +96,9 @@ public sealed partial class FolderOrderTests
     /// <summary>A file's first folder under its project ("." for the project's own folder).</summary>
     private static string TopFolder(string[] parts) => parts.Length == 1 ? "." : parts[0];
 
-    /// <summary>Like <see cref="TopFolder"/>, two deep under ads/, whose halves sit in different tiers.</summary>
+    /// <summary>Like <see cref="TopFolder"/>, two deep under Ads/, whose halves sit in different tiers.</summary>
     private static string GameFolder(string[] parts) =>
-        parts.Length > 2 && parts[0] == "ads" ? parts[0] + "/" + parts[1] : TopFolder(parts);
+        parts.Length > 2 && parts[0] == "Ads" ? parts[0] + "/" + parts[1] : TopFolder(parts);
 
     private static string ExpectedNamespace(string projectDir, string file)
     {
