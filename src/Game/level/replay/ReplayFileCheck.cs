@@ -64,9 +64,15 @@ internal static class ReplayFileCheck
         }
 
         if (HangarProblem(file) is { Length: > 0 } hangar) return hangar;
+        // When each action comes first, then what it does: an action out of order is the plainer fault.
         for (int i = 0; i < file.Actions.Count; i++)
         {
-            if (ActionProblem(file, i) is { Length: > 0 } action) return $"action {i + 1} {action}";
+            if (TimeProblem(file, i) is { Length: > 0 } time) return $"action {i + 1} {time}";
+        }
+
+        for (int i = 0; i < file.Actions.Count; i++)
+        {
+            if (ActionProblem(file.Actions[i]) is { Length: > 0 } action) return $"action {i + 1} {action}";
         }
 
         return "";
@@ -90,15 +96,20 @@ internal static class ReplayFileCheck
         return "";
     }
 
-    private static string ActionProblem(ReplayFile file, int i)
+    private static string TimeProblem(ReplayFile file, int i)
     {
         var a = file.Actions[i];
         if (a is null) return "is null";
-        if (!Enum.IsDefined(a.Kind)) return $"is of no known kind ({(int)a.Kind})";
         if (a.Tick < 0) return "comes before the level's start";
         if (a.Tick > MaxTicks || (file.EndTick > 0 && a.Tick > file.EndTick)) return $"comes after the recording's end (tick {a.Tick})";
         if (i > 0 && file.Actions[i - 1] is { } before && a.Tick < before.Tick) return "comes before the one ahead of it";
         if (a.Frame is < 0 or > MaxFrames) return $"has frame {a.Frame}, outside 0 to {MaxFrames}";
+        return "";
+    }
+
+    private static string ActionProblem(ReplayFile.Entry a)
+    {
+        if (!Enum.IsDefined(a.Kind)) return $"is of no known kind ({(int)a.Kind})";
         bool named = !string.IsNullOrEmpty(a.Target);
         bool hasArg = !string.IsNullOrEmpty(a.Arg);
         return a.Kind switch

@@ -33,7 +33,7 @@ public static class ReplayReader
 
             if (!info.Exists)
             {
-                problem = $"cannot read '{path}': there is no such file";
+                problem = $"'{path}' cannot be read: there is no such file";
                 return false;
             }
 
@@ -67,7 +67,7 @@ public static class ReplayReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"cannot read '{path}': {e.Message}";
+            problem = $"'{path}' cannot be read: {e.Message}";
             return false;
         }
     }
