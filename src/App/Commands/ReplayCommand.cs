@@ -26,35 +26,18 @@ internal static class ReplayCommand
         }
 
         if (path is null) return Refuse("which replay file?");
-        var file = Read(path, out string problem);
+        // One reader for both ways of playing: a file it refuses never reaches the window.
+        var file = ReplayReader.Read(path, out string problem);
         if (file is null)
         {
             Console.Error.WriteLine("replay: " + problem);
             return 2;
         }
 
-        return window ? ReplayWindow.Run(options, file) : RunHeadless(file);
+        return window ? ReplayWindow.Run(options, file, path) : RunHeadless(file, path);
     }
 
-    public static ReplayFile? Read(string path, out string problem)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"cannot read '{path}': {e.Message}";
-            return null;
-        }
-
-        var file = ReplayFile.Parse(text, out string why);
-        problem = file is null ? $"'{path}' is not a replay: {why}" : "";
-        return file;
-    }
-
-    private static int RunHeadless(ReplayFile file)
+    private static int RunHeadless(ReplayFile file, string path)
     {
         // A throw-away data folder, as for simulate: the replay must not touch the player's save.
         string data = Directory.CreateTempSubdirectory("frontline-replay-").FullName;
@@ -64,7 +47,7 @@ internal static class ReplayCommand
             Platform.DataFolder.Base = data;
             GameBoot.RegisterContent();
             ReplayRecorder.KeepLastGame = false;
-            if (!Prepare(file, out string problem))
+            if (!Prepare(file, path, out string problem))
             {
                 Console.Error.WriteLine("replay: " + problem);
                 return 2;
@@ -89,9 +72,14 @@ internal static class ReplayCommand
     }
 
     /// <summary>The fresh save as the recording started; a warning when the content is not the recording's.</summary>
-    internal static bool Prepare(ReplayFile file, out string problem)
+    internal static bool Prepare(ReplayFile file, string path, out string problem)
     {
-        if (!ReplayStart.Prepare(file, out problem)) return false;
+        if (!ReplayStart.Prepare(file, out problem))
+        {
+            problem = $"'{path}' cannot be played here: {problem}";
+            return false;
+        }
+
         if (file.ContentVersion != ContentVersion.Current)
         {
             Console.Error.WriteLine($"replay: recorded with content {file.ContentVersion}, this game has {ContentVersion.Current}; the game may go differently");

@@ -8,7 +8,7 @@ namespace App.Commands;
 /// <summary>replay FILE --window: the recorded level in the window, at the fixed frame rate the recording ran at.</summary>
 internal static class ReplayWindow
 {
-    public static int Run(AppOptions options, ReplayFile file)
+    public static int Run(AppOptions options, ReplayFile file, string path)
     {
         string data = Directory.CreateTempSubdirectory("frontline-replay-").FullName;
         try
@@ -16,7 +16,7 @@ internal static class ReplayWindow
             Platform.DataFolder.Base = data;
             GameBoot.RegisterContent();
             ReplayRecorder.KeepLastGame = false;
-            if (!ReplayCommand.Prepare(file, out string problem))
+            if (!ReplayCommand.Prepare(file, path, out string problem))
             {
                 Console.Error.WriteLine("replay: " + problem);
                 return 2;

@@ -54,33 +54,42 @@ public sealed class ReplayFile
     /// <summary>Null, with the reason, when the text is not a replay this version can play.</summary>
     public static ReplayFile? Parse(string json, out string problem)
     {
-        problem = "";
         ReplayFile? file;
         try
         {
+            // Read as a document first: a null member reads as a missing one once it is in the record.
+            using (var document = JsonDocument.Parse(json))
+            {
+                var root = document.RootElement;
+                if (root.ValueKind != JsonValueKind.Object)
+                {
+                    problem = $"it holds {root.ValueKind.ToString().ToLowerInvariant()}, not a record";
+                    return null;
+                }
+
+                if (ReplayFileCheck.FindNull(root, "") is { } member)
+                {
+                    problem = $"{member} is null";
+                    return null;
+                }
+            }
+
             file = JsonSerializer.Deserialize<ReplayFile>(json, Options);
+        }
+        // The serializer names the member it could not read; the document's own errors have no member.
+        catch (JsonException e) when (e.Path is { Length: > 1 } path)
+        {
+            problem = $"{(path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path[1..])} holds a value of the wrong kind (or broken text)";
+            return null;
         }
         catch (JsonException e)
         {
-            problem = e.Message;
+            problem = "not JSON: " + e.Message;
             return null;
         }
 
-        problem = file is null ? "empty" : Problem(file);
+        problem = file is null ? "empty" : ReplayFileCheck.Problem(file);
         return problem.Length == 0 ? file : null;
-    }
-
-    private static string Problem(ReplayFile file)
-    {
-        if (file.Format != CurrentFormat) return $"format {file.Format} (this game plays format {CurrentFormat})";
-        if (file.Level.Length == 0) return "no level";
-        for (int i = 0; i < file.Actions.Count; i++)
-        {
-            if (file.Actions[i].Tick < 0) return $"action {i + 1} comes before the level's start";
-            if (i > 0 && file.Actions[i].Tick < file.Actions[i - 1].Tick) return $"action {i + 1} comes before the one ahead of it";
-        }
-
-        return "";
     }
 
     private static readonly JsonSerializerOptions Options = new()
