@@ -8,6 +8,7 @@ public static class ContentCheck
 {
     public static IReadOnlyList<IContentPass> DefaultPasses() =>
     [
+        new GameFilesPass(),
         new ReferencePass(),
         new LayoutPass(),
         new LevelConfigPass(),
@@ -29,7 +30,8 @@ public static class ContentCheck
         {
             var context = new ContentCheckContext(root);
             foreach (var pass in passes ?? DefaultPasses()) pass.Run(context);
-            return context.Issues;
+            // Files that others refer to are read by several passes.
+            return context.Issues.Distinct().ToList();
         }
         finally
         {
