@@ -13,6 +13,8 @@ public sealed record Bound(string Member, double Min, double Max)
         if (!Holds(value)) faults.Add($"{where}{Member} {Text(value)} must be from {Text(Min)} to {Text(Max)}");
     }
 
+    public void Check(string where, long value, List<string> faults) => Check(where, (double)value, faults);
+
     /// <summary>A float shown as the file wrote it, not widened to double's digits.</summary>
     public void Check(string where, float value, List<string> faults)
     {

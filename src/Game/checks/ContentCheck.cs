@@ -15,6 +15,7 @@ public static class ContentCheck
         new LocalizationPass(),
         new HangarPass(),
         new StorePass(),
+        new SettingsPass(),
     ];
 
     /// <summary>
