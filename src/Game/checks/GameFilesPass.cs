@@ -47,6 +47,7 @@ public sealed class GameFilesPass : IContentPass
 
     private static void Template(ContentCheckContext context, string file, string member, string name)
     {
-        if (name.Length > 0 && !Templates.Exists(name)) context.Error(file, $"{member} '{name}' names no template");
+        // The loaders take any name (a test builds enemies with none); the shipped game draws every one.
+        if (!Templates.Exists(name)) context.Error(file, $"{member} '{name}' names no template");
     }
 }

@@ -61,7 +61,6 @@ public sealed class BulletManagerSO : Engine.Resources.IContentRules
         {
             var b = Bullets[i];
             if (!Enum.IsDefined(b.Type)) faults.Add($"Bullets[{i}] has the unknown kind {(int)b.Type}");
-            if (b.Prefab.Length == 0) faults.Add($"Bullets[{i}] ({b.Type}).Prefab is empty");
             ContentBounds.BulletSpeed.Check($"Bullets[{i}] ({b.Type}).", b.Speed, faults);
         }
     }

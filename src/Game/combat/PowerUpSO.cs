@@ -55,7 +55,6 @@ public sealed class PowerUpSO : Engine.Resources.IContentRules
     {
         ContentBounds.PowerUpCooldown.Check("", ActivateTime, faults);
         if (!Enum.IsDefined(Kind)) faults.Add($"Kind {(int)Kind} is no power-up kind");
-        if (Prefab.Length == 0) faults.Add("Prefab is empty");
     }
 
     /// <summary>Creates the power-up's object at a path cell and sets it up, as the power-up menu does.</summary>

@@ -30,7 +30,6 @@ public sealed class TurretsListSO : Engine.Resources.IContentRules
             string where = $"Turrets[{i}] ({t.Name}).";
             if (t.Name.Length == 0) faults.Add($"Turrets[{i}] has no Name");
             else if (!names.Add(t.Name)) faults.Add($"turret '{t.Name}' is listed twice");
-            if (t.Prefab.Length == 0) faults.Add($"{where}Prefab is empty");
             if (!Enum.IsDefined(t.Kind)) faults.Add($"{where}Kind {(int)t.Kind} is no turret kind");
             ContentBounds.TurretPrice.Check(where, t.Price, faults);
             if (t.Upgrade.Length == 0) faults.Add($"{where}Upgrade lists no level");

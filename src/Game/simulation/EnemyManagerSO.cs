@@ -75,8 +75,6 @@ public sealed class EnemyManagerSO : Engine.Resources.IContentRules
             ContentBounds.EnemyHealth.Check(where, e.baseHealth, faults);
             ContentBounds.EnemyBox.Check(where + "x ", e.x, faults);
             ContentBounds.EnemyBox.Check(where + "y ", e.y, faults);
-            if (string.IsNullOrEmpty(e.Prefab)) faults.Add($"{where}Prefab is empty");
-            if (string.IsNullOrEmpty(e.DeathParticle)) faults.Add($"{where}DeathParticle is empty");
         }
     }
 
