@@ -174,16 +174,16 @@ public sealed class HostileContentTests : IDisposable
         if (member.EndsWith("Prefab", StringComparison.Ordinal) || member.EndsWith("DeathParticle", StringComparison.Ordinal)) return true;
         object? loaded = file switch
         {
-            "EnemyConfig" => Load<Game.Simulation.EnemyManagerSO>(file),
-            "BulletConfig" => Load<Game.Combat.BulletManagerSO>(file),
-            "TurretsListConfig" => Load<Game.Combat.TurretsListSO>(file),
-            "SeasonConfig" => Load<Game.Persistence.Config.SceneManagerSO>(file),
+            "EnemyConfig" => Load<Game.Simulation.EnemyCatalog>(file),
+            "BulletConfig" => Load<Game.Combat.BulletCatalog>(file),
+            "TurretsListConfig" => Load<Game.Combat.TurretList>(file),
+            "SeasonConfig" => Load<Game.Persistence.Config.SeasonList>(file),
             "Products" => Load<Game.Store.ZarinpalProducts>(file),
             "ProductCredits" => Load<Game.Store.ProductCredits>(file),
             "AdConfig" => Load<Game.Ads.Mediation.AdConfig>(file),
-            _ when file.StartsWith("PowerUps/", StringComparison.Ordinal) => Load<Game.Combat.PowerUpSO>(file),
-            _ when file.StartsWith("Hangar/", StringComparison.Ordinal) => Load<Game.Persistence.Config.HangarItemSO>(file),
-            _ when file.StartsWith("LevelConfig/", StringComparison.Ordinal) => Load<Game.Level.LevelConfigSO>(file),
+            _ when file.StartsWith("PowerUps/", StringComparison.Ordinal) => Load<Game.Combat.PowerUpDefinition>(file),
+            _ when file.StartsWith("Hangar/", StringComparison.Ordinal) => Load<Game.Persistence.Config.HangarItemDefinition>(file),
+            _ when file.StartsWith("LevelConfig/", StringComparison.Ordinal) => Load<Game.Level.LevelDefinition>(file),
             _ => throw new ArgumentException(file),
         };
         return loaded is null;
