@@ -43,6 +43,31 @@ public static class StringTables
         foreach (var (key, text) in entries) t[key] = text;
     }
 
+    /// <summary>Longest text a table may hold; the longest shipped is about a tenth of it.</summary>
+    public const int MaxTextLength = 1000;
+
+    private static readonly object[] FormatArguments = ["", "", "", "", "", "", "", "", "", ""];
+
+    /// <summary>
+    /// Why a text cannot be shown, or null: a null, an endless text, or braces that are no format (the
+    /// game fills {0} … {9} in, and a bad one would throw where it is shown).
+    /// </summary>
+    public static string? Fault(string? text)
+    {
+        if (text is null) return "is null";
+        if (text.Length > MaxTextLength) return $"is {text.Length} characters long, at most {MaxTextLength}";
+        if (text.AsSpan().IndexOfAny('{', '}') < 0) return null;
+        try
+        {
+            _ = string.Format(System.Globalization.CultureInfo.InvariantCulture, text, FormatArguments);
+            return null;
+        }
+        catch (FormatException)
+        {
+            return "is not a valid format: braces must be {0} to {9}, or doubled";
+        }
+    }
+
     public static string ResourcePath(string table, string localeCode) => $"{Folder}/{table}.{localeCode}";
 
     private static string FileOf(string table, string localeCode) => $"content/{ResourcePath(table, localeCode)}.json";
@@ -53,7 +78,14 @@ public static class StringTables
         if (Tables.TryGetValue(id, out var found)) return found;
         // Content logs a missing or malformed file; the table is then empty and every key shows as itself.
         var loaded = Assets.Load<Dictionary<string, string>>(ResourcePath(table, localeCode));
-        found = loaded is null ? new Dictionary<string, string>(StringComparer.Ordinal) : new Dictionary<string, string>(loaded, StringComparer.Ordinal);
+        found = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, text) in loaded ?? [])
+        {
+            // A text that cannot be shown is left out, so the key shows in its place.
+            if (Fault(text) is { } fault) Log.Error($"{FileOf(table, localeCode)}: key '{key}' {fault}; left out");
+            else found[key] = text;
+        }
+
         Tables[id] = found;
         return found;
     }

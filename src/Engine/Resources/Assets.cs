@@ -52,9 +52,14 @@ public static class Assets
             }
 
             var value = JsonRecords.Deserialize<T>(json);
-            if (value is null) Report(shown, "the file holds null");
+            if (value is null)
+            {
+                Report(shown, "the file holds null");
+                return null;
+            }
+
             (value as NamedContent)?.SetResourcePath(resourcePath);
-            return value;
+            return Refused(shown, value) ? null : value;
         }
         catch (JsonException e)
         {
@@ -66,6 +71,17 @@ public static class Assets
             Report(shown, e.Message);
             return null;
         }
+    }
+
+    // A fault refuses the whole file: the game never runs on half a table. Nulls first, as the asset's own
+    // rules may assume its members are there.
+    private static bool Refused(string shown, object value)
+    {
+        var faults = new List<string>();
+        NullMembers.Find(value, faults);
+        if (faults.Count == 0) (value as IContentRules)?.Check(faults);
+        foreach (var f in faults) Report(shown, f);
+        return faults.Count > 0;
     }
 
     private static void Report(string file, string message)
@@ -90,13 +106,22 @@ public static class Assets
         if (element.ValueKind != JsonValueKind.Object || !IsRecord(type)) return;
         if (IsDictionary(type, out var valueType))
         {
-            foreach (var p in element.EnumerateObject()) CheckKeys(file, p.Value, valueType, $"{path}.{p.Name}");
+            var keys = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var p in element.EnumerateObject())
+            {
+                if (!keys.Add(p.Name)) Report(file, $"key '{Join(path, p.Name)}' appears twice");
+                CheckKeys(file, p.Value, valueType, Join(path, p.Name));
+            }
+
             return;
         }
 
         var members = Members(type);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var p in element.EnumerateObject())
         {
+            // The reader keeps the last of two equal keys, so the first one's value would be lost unseen.
+            if (!seen.Add(p.Name)) Report(file, $"key '{Join(path, p.Name)}' appears twice");
             if (!members.TryGetValue(p.Name, out var memberType))
             {
                 Log.Warning($"{file}: unknown key '{Join(path, p.Name)}' (ignored)");

@@ -38,6 +38,22 @@ public static class GameBoot
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
         RegisterAds();
         Game.Level.Replay.ReplayRecorder.Install();
+        Scenes.Loaded -= TellContentFaults;
+        Scenes.Loaded += TellContentFaults;
+    }
+
+    private static bool _contentFaultsTold;
+
+    static GameBoot() => Engine.Hosting.EngineState.RegisterReset(() => _contentFaultsTold = false);
+
+    // Once per run, at the first menu: the log names the files, the player learns why parts are missing.
+    private static void TellContentFaults(string scene)
+    {
+        if (scene != LoadSceneManager.MenuScene || _contentFaultsTold) return;
+        _contentFaultsTold = true;
+        if (Game.Checks.ContentHealth.IsSound()) return;
+        string text = Game.Localization.LevelTexts.Get("MENU_CONTENT_FAULT");
+        MenuNotice.Pending = MenuNotice.Pending.Length == 0 ? text : MenuNotice.Pending + "\n" + text;
     }
 
     /// <summary>The ad adapters and the imitation ad screens; the ad manager comes with the menu, as on the phone.</summary>

@@ -8,12 +8,14 @@ public static class ContentCheck
 {
     public static IReadOnlyList<IContentPass> DefaultPasses() =>
     [
+        new GameFilesPass(),
         new ReferencePass(),
         new LayoutPass(),
         new LevelConfigPass(),
         new LocalizationPass(),
         new HangarPass(),
         new StorePass(),
+        new SettingsPass(),
     ];
 
     /// <summary>
@@ -29,7 +31,8 @@ public static class ContentCheck
         {
             var context = new ContentCheckContext(root);
             foreach (var pass in passes ?? DefaultPasses()) pass.Run(context);
-            return context.Issues;
+            // Files that others refer to are read by several passes.
+            return context.Issues.Distinct().ToList();
         }
         finally
         {

@@ -23,7 +23,13 @@ public sealed class ContentCheckContext
     /// <summary>Level layouts by scene name, from content/Levels.</summary>
     public IEnumerable<string> LayoutNames()
     {
-        string dir = Path.Combine(Root, LevelLayouts.Folder);
+        return Names(LevelLayouts.Folder);
+    }
+
+    /// <summary>The resource names in a folder of the content ("PowerUps/" gives Mine, Teleport).</summary>
+    public IEnumerable<string> Names(string prefix)
+    {
+        string dir = Path.Combine(Root, prefix.TrimEnd('/'));
         if (!Directory.Exists(dir)) return [];
         return Directory.GetFiles(dir, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal);
     }
@@ -36,19 +42,23 @@ public sealed class ContentCheckContext
         return layout;
     }
 
-    /// <summary>Loads through the engine's loader (so its key checks apply), reporting a broken file once.</summary>
+    /// <summary>
+    /// Loads through the engine's loader (so its rules apply), reporting a broken file once; a fault of an
+    /// asset it refers to (a season's hangar) is reported under that asset's own file.
+    /// </summary>
     public T? Load<T>(string resourcePath) where T : class
     {
         int before = Assets.Problems.Count;
         var value = Assets.LoadFresh<T>(resourcePath);
         if (value is null && Assets.Problems.Count == before) Error(resourcePath, "cannot be read");
-        for (int i = before; i < Assets.Problems.Count; i++) Issues.Add(new ContentIssue(Shown(resourcePath), Strip(Assets.Problems[i])));
+        for (int i = before; i < Assets.Problems.Count; i++) Issues.Add(Split(Assets.Problems[i], Shown(resourcePath)));
         return value;
     }
 
-    private static string Strip(string problem)
+    private static ContentIssue Split(string problem, string file)
     {
         int colon = problem.IndexOf(".json: ", StringComparison.Ordinal);
-        return colon >= 0 ? problem[(colon + 7)..] : problem;
+        if (colon < 0) return new ContentIssue(file, problem);
+        return new ContentIssue(problem[..(colon + 5)].Replace('\\', '/'), problem[(colon + 7)..]);
     }
 }

@@ -4,7 +4,8 @@ namespace Game.Checks;
 
 /// <summary>
 /// Every key of a string table is present in both "fa" and "en", no text is empty, and Persian texts write
-/// their own digits (numbers put in at run time are converted; digits written into a text are not).
+/// their own digits (numbers put in at run time are converted; digits written into a text are not); every
+/// text is one the tables can show.
 /// </summary>
 public sealed class LocalizationPass : IContentPass
 {
@@ -47,6 +48,12 @@ public sealed class LocalizationPass : IContentPass
             {
                 foreach (var (key, text) in entries)
                 {
+                    if (StringTables.Fault(text) is { } fault)
+                    {
+                        context.Error(StringTables.ResourcePath(table, code), $"key '{key}' {fault}");
+                        continue;
+                    }
+
                     if (text.Length == 0) context.Error(StringTables.ResourcePath(table, code), $"key '{key}' has an empty text");
                     if (code == PersianCode && HasLatinDigit(text)) context.Error(StringTables.ResourcePath(table, code), $"key '{key}' writes Latin digits; Persian texts use ۰ to ۹");
                     foreach (var (other, otherEntries) in byLocale)

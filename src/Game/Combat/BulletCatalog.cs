@@ -1,9 +1,10 @@
 using Engine.Hosting;
+using Game.Bounds;
 
 namespace Game.Combat;
 
 /// <summary>The bullet kinds with their templates and speeds, from "BulletConfig".</summary>
-public sealed class BulletCatalog
+public sealed class BulletCatalog : Engine.Resources.IContentRules
 {
     public const string ResourcePath = "BulletConfig";
 
@@ -45,6 +46,23 @@ public sealed class BulletCatalog
         }
 
         return null;
+    }
+
+    /// <summary>Every kind once, as a shooter of any kind may fire it, at a speed the pools can follow.</summary>
+    public void Check(List<string> faults)
+    {
+        foreach (var type in Enum.GetValues<BulletType>())
+        {
+            int n = Array.FindAll(Bullets, b => b.Type == type).Length;
+            if (n != 1) faults.Add($"bullet kind {type} is listed {n} times; it must be listed once");
+        }
+
+        for (int i = 0; i < Bullets.Length; i++)
+        {
+            var b = Bullets[i];
+            if (!Enum.IsDefined(b.Type)) faults.Add($"Bullets[{i}] has the unknown kind {(int)b.Type}");
+            ContentBounds.BulletSpeed.Check($"Bullets[{i}] ({b.Type}).", b.Speed, faults);
+        }
     }
 
     public string GetPrefab(BulletType type) => Get(type)?.Prefab ?? "";

@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
+using Game.Bounds;
 
 namespace Game.Combat;
 
 /// <summary>One power-up kind, "PowerUps/" + its name; the name keys hangar data and the heads-up timer.</summary>
-public sealed class PowerUpDefinition
+public sealed class PowerUpDefinition : Engine.Resources.IContentRules
 {
     public const string ResourcePrefix = "PowerUps/";
 
@@ -47,6 +48,13 @@ public sealed class PowerUpDefinition
         if (p is not null) p._name = name;
         Loaded[name] = p;
         return p;
+    }
+
+    /// <summary>A cooldown of nothing would fire the power-up every tick.</summary>
+    public void Check(List<string> faults)
+    {
+        ContentBounds.PowerUpCooldown.Check("", ActivateTime, faults);
+        if (!Enum.IsDefined(Kind)) faults.Add($"Kind {(int)Kind} is no power-up kind");
     }
 
     /// <summary>Creates the power-up's object at a path cell and sets it up, as the power-up menu does.</summary>

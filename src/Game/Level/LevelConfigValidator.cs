@@ -48,6 +48,10 @@ public static class LevelConfigValidator
         int before = faults.Count;
         var enemies = EnemyCatalog.Instance;
         if (!enemies.IsConsistent(out string enemyFault)) faults.Add($"{asset}: {EnemyCatalog.ResourcePath}: {enemyFault}");
+        // Without its bullets a turret would fire shots nobody sees, at a speed nobody chose.
+        var bulletFaults = new List<string>();
+        BulletCatalog.Instance.Check(bulletFaults);
+        if (bulletFaults.Count > 0) faults.Add($"{asset}: {BulletCatalog.ResourcePath}: {bulletFaults[0]}");
         CheckRules(asset, config, faults);
         if (config.Waves is null || config.Waves.Count == 0)
         {

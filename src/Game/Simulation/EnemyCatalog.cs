@@ -1,10 +1,11 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Game.Bounds;
 
 namespace Game.Simulation;
 
 /// <summary>Every enemy type; entry k has type k.</summary>
-public sealed class EnemyCatalog
+public sealed class EnemyCatalog : Engine.Resources.IContentRules
 {
     public const string ResourcePath = "EnemyConfig";
 
@@ -41,34 +42,40 @@ public sealed class EnemyCatalog
         return "";
     }
 
-    /// <summary>Whether the types are listed in value order, as the simulation indexes them.</summary>
+    /// <summary>Whether the file can be played: every type listed in value order, as the simulation indexes them, within bounds.</summary>
     public bool IsConsistent(out string fault)
     {
-        for (int k = 0; k < Enemies.Length; k++)
+        var faults = new List<string>();
+        Check(faults);
+        fault = faults.Count > 0 ? faults[0] : "";
+        return faults.Count == 0;
+    }
+
+    public void Check(List<string> faults)
+    {
+        if (Enemies is null)
         {
-            if (Enemies[k] is null || (int)Enemies[k].Type != k)
-            {
-                fault = $"entry {k} must be of type {(EnemyType)k}";
-                return false;
-            }
-
-            // Written so NaN fails too: such an enemy never arrives and its wave never ends.
-            var e = Enemies[k];
-            if (!(e.speed > 0f && e.baseHealth > 0f) || float.IsInfinity(e.speed) || float.IsInfinity(e.baseHealth))
-            {
-                fault = $"entry {k} ({(EnemyType)k}) needs a positive speed and health";
-                return false;
-            }
-
-            if (!(e.x >= 0f && e.y >= 0f) || float.IsInfinity(e.x) || float.IsInfinity(e.y))
-            {
-                fault = $"entry {k} ({(EnemyType)k}) needs a finite box";
-                return false;
-            }
+            faults.Add("Enemies is null");
+            return;
         }
 
-        fault = "";
-        return true;
+        int kinds = Enum.GetValues<EnemyType>().Length;
+        if (Enemies.Length != kinds) faults.Add($"Enemies lists {Enemies.Length} types; the game has {kinds}");
+        for (int k = 0; k < Enemies.Length; k++)
+        {
+            var e = Enemies[k];
+            if (e is null || (int)e.Type != k)
+            {
+                faults.Add($"entry {k} must be of type {(EnemyType)k}");
+                continue;
+            }
+
+            string where = $"Enemies[{k}] ({e.Type}).";
+            ContentBounds.EnemySpeed.Check(where, e.speed, faults);
+            ContentBounds.EnemyHealth.Check(where, e.baseHealth, faults);
+            ContentBounds.EnemyBox.Check(where + "x ", e.x, faults);
+            ContentBounds.EnemyBox.Check(where + "y ", e.y, faults);
+        }
     }
 
     public bool Has(EnemyType type) => (int)type >= 0 && (int)type < Enemies.Length;

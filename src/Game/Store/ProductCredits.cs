@@ -1,9 +1,10 @@
 using Engine.Hosting;
+using Game.Bounds;
 
 namespace Game.Store;
 
 /// <summary>What each product gives when its purchase completes ("ProductCredits").</summary>
-public sealed class ProductCredits
+public sealed class ProductCredits : Engine.Resources.IContentRules
 {
     public const string ResourcePath = "ProductCredits";
 
@@ -14,6 +15,19 @@ public sealed class ProductCredits
     public List<ProductCredit> Credits { get; set; } = new();
 
     public static ProductCredits Instance => _instance ??= Engine.Resources.Assets.Load<ProductCredits>(ResourcePath) ?? new ProductCredits();
+
+    /// <summary>A credit the balances cannot hold would wrap them; a second entry would never be used.</summary>
+    public void Check(List<string> faults)
+    {
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var c in Credits)
+        {
+            string where = $"'{c.ProductId}' ";
+            if (!ids.Add(c.ProductId)) faults.Add($"{where}is listed twice");
+            ContentBounds.CreditMoney.Check(where, c.Money, faults);
+            ContentBounds.CreditTokens.Check(where, c.Tokens, faults);
+        }
+    }
 
     public ProductCredit? For(string productId) => Credits.Find(c => c.ProductId == productId);
 }

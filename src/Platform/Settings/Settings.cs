@@ -27,6 +27,55 @@ public static class Settings
         set => _current = value;
     }
 
+    /// <summary>The faults of the file the current settings came from (see <see cref="Check"/>).</summary>
+    public static IReadOnlyList<string> Problems => _problems;
+
+    private static List<string> _problems = new();
+
+    /// <summary>Settings the game reaches over the network: each, when set, is an absolute http or https address.</summary>
+    private static readonly string[] Addresses = [nameof(AppSettings.GatewayAddress), nameof(AppSettings.ProbeAddress), nameof(AppSettings.SupportPage)];
+
+    /// <summary>
+    /// The file's faults, one line each, quoting no value (a value may be a secret): missing or unreadable,
+    /// a key that is unknown, twice, or not a text, an address that is not one.
+    /// </summary>
+    public static List<string> Check(string file)
+    {
+        var faults = new List<string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                faults.Add("the file must hold one object of settings");
+                return faults;
+            }
+
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                string key = ForLog(p.Name);
+                if (!seen.Add(p.Name)) faults.Add($"key '{key}' appears twice");
+                if (Array.Find(Fields, f => f.Name == p.Name) is null) faults.Add($"unknown key '{key}'");
+                else if (p.Value.ValueKind != JsonValueKind.String) faults.Add($"key '{key}' must be a text, not {p.Value.ValueKind.ToString().ToLowerInvariant()}");
+                else if (Array.IndexOf(Addresses, p.Name) >= 0 && !IsWebAddress(p.Value.GetString()!)) faults.Add($"key '{key}' is not an http or https address");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            faults.Add(File.Exists(file) ? $"cannot be read ({e.GetType().Name})" : "file not found");
+        }
+        catch (JsonException e)
+        {
+            faults.Add($"line {e.LineNumber + 1}: not readable JSON");
+        }
+
+        return faults;
+    }
+
+    private static bool IsWebAddress(string value) =>
+        value.Length == 0 || (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps));
+
     /// <summary>Forgets the loaded settings so the next use reads them again.</summary>
     public static void Reload() => _current = null;
 
@@ -35,6 +84,7 @@ public static class Settings
     {
         AppSettings settings;
         string source;
+        _problems = Check(file);
         if (!File.Exists(file))
         {
             settings = new AppSettings();
@@ -48,7 +98,7 @@ public static class Settings
                 string json = File.ReadAllText(file);
                 settings = JsonRecords.Deserialize<AppSettings>(json) ?? new AppSettings();
                 source = file;
-                ReportUnknownKeys(file, json);
+                foreach (var p in _problems) Log.Warning($"settings: {file}: {p}");
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
             {
@@ -80,16 +130,6 @@ public static class Settings
             ? $"settings: loaded from {source}"
             : $"settings: loaded from {source}; from the environment: {string.Join(", ", overridden)}");
         return settings;
-    }
-
-    // A misspelt setting would otherwise be silently empty.
-    private static void ReportUnknownKeys(string file, string json)
-    {
-        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        foreach (var p in doc.RootElement.EnumerateObject())
-        {
-            if (Array.Find(Fields, f => f.Name == p.Name) is null) Log.Warning($"settings: {file}: unknown key '{ForLog(p.Name)}' (ignored)");
-        }
     }
 
     /// <summary>The environment variable of a setting: SaveFileKey → FRONTLINE_SAVE_FILE_KEY.</summary>

@@ -132,7 +132,7 @@ public sealed class LevelMutationTests : IDisposable
     public static TheoryData<string, string, string, string> Faults() => new()
     {
         { "Levels", "Rows", "null", "Rows is null" },
-        { "Levels", "Camera.Start", "null", "Camera.Start needs x and y" },
+        { "Levels", "Camera.Start", "null", "Camera.Start is null" },
         { "Levels", "Paths[0].Points[0]", "[-1e30, 2]", "path 1, point 0 at [-1E+30, 2] lies off the board" },
         { "Levels", "Paths[0].Points[1][0]", "\"NaN\"", "path 1, point 1 at [NaN, 2] lies off the board" },
         { "Levels", "CellSize", "\"NaN\"", "CellSize NaN must be from 0.5 to 2" },
@@ -141,7 +141,7 @@ public sealed class LevelMutationTests : IDisposable
         { "Levels", "Obstacles[0].Kind", "\"Nope\"", "has kind 'Nope', which has no sprite" },
         { "Levels", "Camera.StartSize", "1e30", "Camera.StartSize 1E+30 must be from Camera.MinSize 3" },
         { "Levels", "Camera.Start", "[1e30, 1e30]", "Camera.Start [1E+30, 1E+30] lies outside the camera's rectangle" },
-        { "LevelConfig", "Turrets[0].Turret", "null", "turret entry 0 names unknown turret ''" },
+        { "LevelConfig", "Turrets[0].Turret", "null", "Turrets[0].Turret is null" },
         { "LevelConfig", "Waves[0].Attacks[0].Count", "1000000000", "wave 1 attack 1: Count 1000000000 must be from 0 to 1000" },
         { "LevelConfig", "Health", "0", "Health 0: the level would be lost before it starts" },
         { "LevelConfig", "TwoStars", "20", "TwoStars 20 and ThreeStars 9 must hold" },

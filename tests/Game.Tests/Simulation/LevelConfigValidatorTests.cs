@@ -32,7 +32,7 @@ public sealed class LevelConfigValidatorTests
         { "turret twice", "turret 'MG' is listed twice" },
         { "null turret list", "0 turret entries, the build menu needs 5" },
         { "null turret", "turret entry 0 names unknown turret ''" },
-        { "enemy without speed", "EnemyConfig: entry 0 (SimpleSoldier) needs a positive speed and health" },
+        { "enemy without speed", "EnemyConfig: Enemies[0] (SimpleSoldier).speed NaN must be from 0.05 to 20" },
     };
 
     private static LevelDefinition Broken(string fault) => fault switch

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
+using Game.Bounds;
 
 namespace Game.Ads.Mediation;
 
@@ -7,7 +8,7 @@ namespace Game.Ads.Mediation;
 /// Which providers are on, how they rank and which spaces they serve with which placement ids. Lookups take
 /// the first entry whose name matches exactly. Run-time changes stay in memory.
 /// </summary>
-public sealed class AdConfig
+public sealed class AdConfig : Engine.Resources.IContentRules
 {
     public const string ResourcePath = "AdConfig";
     public const string PlacementFormText = "Placement ID In Ad Provider";
@@ -125,6 +126,28 @@ public sealed class AdConfig
 
         foreach (var n in _remindProviders) problems.Add($"ad provider '{n}' has no configuration entry");
         return problems;
+    }
+
+    /// <summary>The file's own faults; which providers exist is the ad manager's to say.</summary>
+    public void Check(List<string> faults)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var c in _configurations)
+        {
+            if (c.Name.Length == 0) faults.Add("an ad provider has no Name");
+            else if (!seen.Add(c.Name)) faults.Add($"ad provider '{c.Name}' is listed twice");
+            foreach (var (platform, p) in new[] { ("Android", c.Android), ("Apple", c.Apple) })
+            {
+                string where = $"'{c.Name}' {platform}.";
+                ContentBounds.AdPriority.Check(where, p.Priority, faults);
+                ContentBounds.AdPriority.Check(where + "Islamic ", p.Priority_Islamic, faults);
+                foreach (var space in p.Spaces)
+                {
+                    if (!AdSpaceNames.IsKnown(space.AdSpace)) faults.Add($"{where}Spaces lists an unknown ad space '{space.AdSpace}'");
+                    else if (space.placementID.Length == 0) faults.Add($"{where}Spaces lists '{space.AdSpace}' without a placement id");
+                }
+            }
+        }
     }
 
     /// <summary>

@@ -2,11 +2,12 @@ using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Resources;
+using Game.Bounds;
 
 namespace Game.Persistence.Config;
 
 /// <summary>The season list ("SeasonConfig"): each season's levels by scene name, initial money and hangar.</summary>
-public sealed class SeasonList
+public sealed class SeasonList : IContentRules
 {
     public const string ResourcePath = "SeasonConfig";
 
@@ -34,6 +35,21 @@ public sealed class SeasonList
 
         /// <summary>Level records the previous season needs before this season opens.</summary>
         public int RequiredLevels;
+    }
+
+    public void Check(List<string> faults)
+    {
+        if (Seasons.Length == 0) faults.Add("Seasons lists no season");
+        for (int s = 0; s < Seasons.Length; s++)
+        {
+            var season = Seasons[s];
+            string where = $"Seasons[{s}].";
+            ContentBounds.SeasonMoney.Check(where, season.InitMoney, faults);
+            ContentBounds.SeasonStars.Check(where, season.RequiredStars, faults);
+            ContentBounds.SeasonLevels.Check(where, season.RequiredLevels, faults);
+            if (season.SceneName.Length == 0) faults.Add($"{where}SceneName lists no level");
+            if (Array.Exists(season.SceneName, n => n.Length == 0)) faults.Add($"{where}SceneName has an empty level name");
+        }
     }
 
     /// <summary>The season entry at an index, or null (logged) outside the list.</summary>
