@@ -95,7 +95,7 @@ public static class StoreBuilder
         var panel = Frame(root, new Vector2(900, 460), StoreSortOrder).Object;
         var dialog = root.AddComponent<NotEnoughTokenDialog>();
         Localized(Text(panel, "Title", Center, new Vector2(800, 160), "", 46, new Vector2(0, -80)), "SAVEWAVE_NOT_ENOUGH_TOKEN");
-        dialog.Offer = Text(panel, "Offer", Center, new Vector2(800, 60), "", 40, new Vector2(0, 25), StarYellow);
+        dialog.Offer = Text(panel, "Offer", Center, new Vector2(800, 60), "", 40, new Vector2(0, 12), StarYellow);
         dialog.PurchaseButton = KeyButton(panel, "Store", Center, new Vector2(320, 100), new Vector2(-180, 120), "NOTENOUGHTOKEN_STORE", AccentColor);
         dialog.OkButton = KeyButton(panel, "OK", Center, new Vector2(320, 100), new Vector2(180, 120), "DIALOG_OK");
     }

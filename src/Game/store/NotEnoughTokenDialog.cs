@@ -73,7 +73,7 @@ public sealed class NotEnoughTokenDialog : Component
             .FirstOrDefault();
         if (pack is null) return "";
         return LevelTexts.Get("NOTENOUGHTOKEN_OFFER")
-            .Replace("{0}", LevelTexts.Number(credits.For(pack.ProductId)!.Tokens), StringComparison.Ordinal)
+            .Replace("{0}", PriceTexts.Amount(credits.For(pack.ProductId)!.Tokens), StringComparison.Ordinal)
             .Replace("{1}", PriceTexts.Price(pack.Price, pack.PriceCurrencyCode), StringComparison.Ordinal);
     }
 

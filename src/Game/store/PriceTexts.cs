@@ -25,7 +25,7 @@ public static class PriceTexts
     public static string Price(string price, string currencyCode)
     {
         if (currencyCode != TomanCode) return price;
-        return (WholeAmount(price) is { } toman ? Amount(toman) : LocaleDigits(CurrencyUtils.ToInvarientDigitChar(price)))
+        return (WholeAmount(price) is { } toman ? Amount(toman) : LocaleDigits(CurrencyUtils.ToInvarientDigitChar(price), separators: false))
             + (Persian ? PersianToman : EnglishToman);
     }
 
@@ -36,27 +36,31 @@ public static class PriceTexts
     public static string AmountLine(long rial) => Toman(rial / 10) + " (" + Amount(rial) + " " + LevelTexts.Get("PAYMENT_RIAL") + ")";
 
     /// <summary>A whole amount with the locale's digits and thousands separator: "12,500", "۱۲٬۵۰۰".</summary>
-    public static string Amount(long value) => LocaleDigits(value.ToString("#,0", CultureInfo.InvariantCulture));
+    public static string Amount(long value) => LocaleDigits(value.ToString("#,0", CultureInfo.InvariantCulture), separators: true);
 
-    /// <summary>A count with the icon of what it is.</summary>
+    /// <summary>What a pack gives, with the icon of what it is, grouped like the price under it.</summary>
     public static string Credit(ProductCredit credit) =>
-        credit.Money > 0 ? "<sprite=\"Money\" index=0> " + LevelTexts.Number(credit.Money)
-        : credit.Tokens > 0 ? "<sprite=\"Token\" index=0> " + LevelTexts.Number(credit.Tokens)
+        credit.Money > 0 ? "<sprite=\"Money\" index=0> " + Amount(credit.Money)
+        : credit.Tokens > 0 ? "<sprite=\"Token\" index=0> " + Amount(credit.Tokens)
         : LevelTexts.Get("STORE_NOAD");
 
-    // A text of digits, grouped or not, in any script; null for anything else (a decimal, a word), which is shown as it is.
+    // Digits in any script, ungrouped or grouped in threes; null for anything else ("12,50", a word), which is shown as it is.
     private static long? WholeAmount(string price)
     {
-        string plain = CurrencyUtils.ToInvarientDigitChar(price.Trim()).Replace(",", "", StringComparison.Ordinal).Replace(PersianThousands.ToString(), "", StringComparison.Ordinal);
-        return plain.Length is > 0 and <= 18 && plain.All(char.IsAsciiDigit) ? long.Parse(plain, CultureInfo.InvariantCulture) : null;
+        string[] groups = CurrencyUtils.ToInvarientDigitChar(price.Trim()).Split(',', PersianThousands);
+        bool grouped = groups.Length == 1 || (groups[0].Length is >= 1 and <= 3 && groups.Skip(1).All(g => g.Length == 3));
+        string plain = string.Concat(groups);
+        return grouped && plain.Length is > 0 and <= 18 && plain.All(char.IsAsciiDigit) ? long.Parse(plain, CultureInfo.InvariantCulture) : null;
     }
 
-    private static string LocaleDigits(string text)
+    // Only a comma this code grouped with is surely a thousands sign; one in a store's text may be a decimal comma.
+    private static string LocaleDigits(string text, bool separators)
     {
         if (!Persian) return text;
-        return string.Create(text.Length, text, static (span, s) =>
+        return string.Create(text.Length, (text, separators), static (span, t) =>
         {
-            for (int i = 0; i < s.Length; i++) span[i] = s[i] is >= '0' and <= '9' ? (char)('۰' + (s[i] - '0')) : s[i] == ',' ? PersianThousands : s[i];
+            var s = t.text;
+            for (int i = 0; i < s.Length; i++) span[i] = s[i] is >= '0' and <= '9' ? (char)('۰' + (s[i] - '0')) : s[i] == ',' && t.separators ? PersianThousands : s[i];
         });
     }
 }

@@ -47,6 +47,7 @@ public sealed class PriceTextsTests : IAsyncLifetime
     [InlineData("en", "IRT", "۱۲٬۵۰۰", "12,500 TMN")]
     [InlineData("fa", "IRT", "12,500", "۱۲٬۵۰۰ تومان")]
     [InlineData("en", "IRT", "4.5", "4.5 TMN")]
+    [InlineData("fa", "IRT", "12,50", "۱۲,۵۰ تومان")]
     [InlineData("fa", "IRR", "150,000 ریال", "150,000 ریال")]
     [InlineData("en", "USD", "$1.99", "$1.99")]
     public void A_Toman_price_gets_the_locales_digits_separator_and_suffix_and_any_other_stays_as_the_store_wrote_it(
