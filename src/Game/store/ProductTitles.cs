@@ -29,7 +29,7 @@ public static class ProductTitles
     {
         int split = description.IndexOf("__", StringComparison.Ordinal);
         string text = split >= 0 ? description[(split + 2)..] : description;
-        var sku = ZarinpalProducts.Instance.ProductsDescriptions.Find(s => s.Description == text || s.ProductId == text);
+        var sku = ZarinpalProducts.Instance.ProductsDescriptions.Find(s => s.Title == text || s.Description == text || s.ProductId == text);
         return sku is null ? text : Of(sku);
     }
 }

@@ -127,6 +127,17 @@ public sealed class PriceTextsTests : IAsyncLifetime
         Assert.False(buy.Interactable);
     }
 
+    [Theory]
+    [InlineData("fa")]
+    [InlineData("en")]
+    public void A_product_without_a_title_key_keeps_the_catalogues_title_and_an_unknown_payment_its_description(string locale)
+    {
+        _host = new HeadlessHost();
+        Locales.Select(locale);
+        Assert.Equal("Test pack", ProductTitles.Of("test", "Test pack"));
+        Assert.Equal("A gift", ProductTitles.ForPaymentDescription("__A gift"));
+    }
+
     // Frames on real time: the gateway and the probe answer over loopback HTTP.
     private async Task<bool> RunUntil(Func<bool> condition, double seconds = 10)
     {
