@@ -70,9 +70,9 @@ public static class StoreBuilder
         var anchor = new Vector2((index % Columns + 0.5f) / Columns, (index / Columns + 0.5f) / rows);
         var entry = Panel(graphic, sku.ProductId, anchor, new Vector2(380, 240), default, ButtonColor, 20).Object;
         var credit = ProductCredits.Instance.For(sku.ProductId);
-        var label = Text(entry, "Credit", TopCenter, new Vector2(360, 70), credit is null ? sku.Title : PriceTexts.Credit(credit), 40, new Vector2(0, 12), StarYellow);
+        var label = Text(entry, "Credit", TopCenter, new Vector2(360, 70), credit is null ? ProductTitles.Of(sku) : PriceTexts.Credit(credit), 40, new Vector2(0, 12), StarYellow);
         label.RightToLeft = false;
-        Text(entry, "Price", Center, new Vector2(360, 56), sku.Price, 36, new Vector2(0, 6));
+        Text(entry, "Price", Center, new Vector2(360, 56), PriceTexts.Price(sku.Price, sku.PriceCurrencyCode), 36, new Vector2(0, 6));
         var buy = KeyButton(entry, "Buy", BottomCenter, new Vector2(240, 70), new Vector2(0, -14), "STORE_BUY", AccentColor);
         buy.Clicked += () => store.Purchase(entry);
         if (credit is { NoAd: true }) entry.AddComponent<NoAdButton>().Button = buy;
@@ -86,7 +86,6 @@ public static class StoreBuilder
         page.CloseButton = Button(panel, "Close", TopRight, new Vector2(80, 80), "×", new Vector2(-20, 20), null, 50);
         page.Description = Text(panel, "Description", Center, new Vector2(880, 80), "", 44, new Vector2(0, -90));
         page.Amount = Text(panel, "Amount", Center, new Vector2(880, 80), "", 46, new Vector2(0, 10));
-        page.Amount.RightToLeft = false;
         page.PayButton = KeyButton(panel, "Pay", Center, new Vector2(300, 100), new Vector2(-180, 180), "PAYMENT_PAY", AccentColor);
         page.CancelButton = KeyButton(panel, "Cancel", Center, new Vector2(300, 100), new Vector2(180, 180), "PAYMENT_CANCEL");
     }
@@ -96,6 +95,7 @@ public static class StoreBuilder
         var panel = Frame(root, new Vector2(900, 460), StoreSortOrder).Object;
         var dialog = root.AddComponent<NotEnoughTokenDialog>();
         Localized(Text(panel, "Title", Center, new Vector2(800, 160), "", 46, new Vector2(0, -80)), "SAVEWAVE_NOT_ENOUGH_TOKEN");
+        dialog.Offer = Text(panel, "Offer", Center, new Vector2(800, 60), "", 40, new Vector2(0, 12), StarYellow);
         dialog.PurchaseButton = KeyButton(panel, "Store", Center, new Vector2(320, 100), new Vector2(-180, 120), "NOTENOUGHTOKEN_STORE", AccentColor);
         dialog.OkButton = KeyButton(panel, "OK", Center, new Vector2(320, 100), new Vector2(180, 120), "DIALOG_OK");
     }

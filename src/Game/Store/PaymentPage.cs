@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
-using Game.Localization;
 
 namespace Game.Store;
 
@@ -34,9 +33,8 @@ public sealed class PaymentPage : Component
         _onReturn = onReturn;
         _onClosed = onClosed;
         StoreLayers.Push(this, CloseClick);
-        int split = description.IndexOf("__", StringComparison.Ordinal);
-        if (Description is not null) Description.Text = split >= 0 ? description[(split + 2)..] : description;
-        if (Amount is not null) Amount.Text = PriceTexts.Toman(amountRial / 10) + "  (" + LevelTexts.Number((int)Math.Min(int.MaxValue, amountRial)) + " " + LevelTexts.Get("PAYMENT_RIAL") + ")";
+        if (Description is not null) Description.Text = ProductTitles.ForPaymentDescription(description);
+        if (Amount is not null) Amount.Text = PriceTexts.AmountLine(amountRial);
         if (PayButton is not null) PayButton.Clicked += () => Press("pay");
         if (CancelButton is not null) CancelButton.Clicked += () => Press("cancel");
         if (CloseButton is not null) CloseButton.Clicked += CloseClick;

@@ -1,7 +1,7 @@
 namespace Platform.Billing;
 
-/// <summary>What the store app's purchase sheet shows: the store, the product and its price.</summary>
-public sealed record StoreSheetRequest(string StoreName, string ProductId, string Title, string Price);
+/// <summary>What the store app's purchase sheet shows: the store, the product, its price and the price's currency.</summary>
+public sealed record StoreSheetRequest(string StoreName, string ProductId, string Title, string Price, string PriceCurrencyCode);
 
 /// <summary>
 /// The purchase sheet a store app puts over the game. The game draws it; the stand-in billing clients ask

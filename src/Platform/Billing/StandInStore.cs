@@ -78,7 +78,7 @@ public sealed class StandInStore : IDisposable
         _sheetOpen = true;
         bool answered = false;
         var sheet = Sheet;
-        MainLoop.Post(() => sheet.Show(new StoreSheetRequest(StoreName, productId, sku.Title, sku.Price),
+        MainLoop.Post(() => sheet.Show(new StoreSheetRequest(StoreName, productId, sku.Title, sku.Price, sku.PriceCurrencyCode),
             onBuy: () =>
             {
                 if (answered) return;

@@ -22,7 +22,7 @@ public sealed class RatingStoreSheetTests
 
     private StoreSheet Show()
     {
-        StoreSheets.Current!.Show(new StoreSheetRequest(StoreAdapters.Myket, "token_pack_1", "150 tokens", "۱۵۰۰۰"),
+        StoreSheets.Current!.Show(new StoreSheetRequest(StoreAdapters.Myket, "token_pack_1", "150 tokens", "۱۵۰۰۰", "IRT"),
             () => _answers.Add("buy"), () => _answers.Add("cancel"));
         _host.RunFrames(2);
         return Assert.Single(World.Current.Objects, o => !o.IsDestroyed && o.GetComponent<StoreSheet>() is not null).GetComponent<StoreSheet>()!;
@@ -32,11 +32,21 @@ public sealed class RatingStoreSheetTests
     public void Buy_answers_once_and_closes_the_sheet()
     {
         var sheet = Show();
-        Assert.Equal("۱۵۰۰۰", sheet.Price!.Text);
         _host.Tap(sheet.BuyButton!);
         _host.RunFrames(2);
         Assert.Equal(["buy"], _answers);
         Assert.True(sheet.Object.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("fa", "بستهٔ ژتون ۱", "۱۵٬۰۰۰ تومان")]
+    [InlineData("en", "Token pack 1", "15,000 TMN")]
+    public void The_sheet_names_the_product_from_the_string_tables_with_its_Toman_price(string locale, string title, string price)
+    {
+        Engine.Localization.Locales.Select(locale);
+        var sheet = Show();
+        Assert.Equal(title, sheet.Title!.Text);
+        Assert.Equal(price, sheet.Price!.Text);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class StoreCommandTests : IAsyncLifetime
         var (exit, output, _) = await Run(new PressingBrowser("pay"), "store", "list");
         Assert.Equal(0, exit);
         Assert.Contains("token_pack_1", output, StringComparison.Ordinal);
-        Assert.Contains("5000 TMN", output, StringComparison.Ordinal);
+        Assert.Contains("5,000 TMN", output, StringComparison.Ordinal);
         Assert.Contains("+150 tokens", output, StringComparison.Ordinal);
     }
 

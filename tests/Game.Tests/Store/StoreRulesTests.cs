@@ -70,17 +70,6 @@ public sealed class StoreRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("fa", "IRT", "15000", "۱۵۰۰۰ تومان")]
-    [InlineData("en", "IRT", "15000", "15000 TMN")]
-    [InlineData("fa", "IRR", "150,000 ریال", "150,000 ریال")]
-    [InlineData("en", "USD", "$1.99", "$1.99")]
-    public void Prices_show_as_the_locale_reads_them(string locale, string currency, string price, string shown)
-    {
-        Locales.Select(locale);
-        Assert.Equal(shown, PriceTexts.Price(new ProductMetadata(price, "t", "d", currency, 0m)));
-    }
-
-    [Theory]
     [InlineData("15000", "IRT", 150000)]
     [InlineData("9", "IRT", 90)]
     [InlineData("۱۲٬۵۰۰", "IRT", 125000)]

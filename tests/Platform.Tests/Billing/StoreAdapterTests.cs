@@ -186,7 +186,7 @@ public sealed class StoreAdapterTests
         rig.Host.RunFrames(3);
 
         var shown = Assert.Single(rig.Sheet.Shown);
-        Assert.Equal(new StoreSheetRequest(store, "token_pack_1", "150 tokens", "۱۵۰۰۰"), shown);
+        Assert.Equal(new StoreSheetRequest(store, "token_pack_1", "150 tokens", "۱۵۰۰۰", "IRT"), shown);
         var owned = Assert.Single(rig.StandIn.Owned);
         var bought = Assert.Single(rig.Callback.Purchases);
         Assert.Equal(("token_pack_1", rig.ReceiptOf(owned), rig.TransactionOf(owned)), bought);

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Localization;
 using Engine.UI;
 using Game.Level.Checkpoint;
+using Game.Store;
 using Platform.Billing;
 using Platform.Purchasing;
 
@@ -32,8 +33,9 @@ public sealed class StoreSheet : Component, IBackLayer
         _onBuy = onBuy;
         _onCancel = onCancel;
         if (Store is not null) Store.Key = request.StoreName == StoreAdapters.Myket ? "STORESHEET_MYKET" : "STORESHEET_BAZAAR";
-        if (Title is not null) Title.Text = request.Title;
-        if (Price is not null) Price.Text = request.Price;
+        // The store app names the product in the player's language, as the store screen does.
+        if (Title is not null) Title.Text = ProductTitles.Of(request.ProductId, request.Title);
+        if (Price is not null) Price.Text = PriceTexts.Price(request.Price, request.PriceCurrencyCode);
         if (BuyButton is not null) BuyButton.Clicked += Buy;
         if (CancelButton is not null) CancelButton.Clicked += Back;
         DialogLayers.Push(this);
