@@ -31,7 +31,7 @@ internal static class SaveReader
             problem = "";
             return true;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             // ArgumentException: a map that names one key twice.
             problem = $"cannot be parsed ({e.GetType().Name}: {e.Message})";
@@ -171,8 +171,9 @@ internal static class SaveReader
             return;
         }
 
-        double number = e.GetDouble();
-        long held = double.IsNaN(number) ? 0 : (long)Math.Clamp(Math.Truncate(number), min, max);
+        // A number past even a double's range (1e400) is past every field's limit on its side.
+        if (!e.TryGetDouble(out double number)) number = e.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+        long held = (long)Math.Clamp(Math.Truncate(number), min, max);
         Log.Warning($"save: {path} was {e.GetRawText()}, which its field cannot hold; it reads as {held}");
         w.WriteNumberValue(held);
     }

@@ -35,6 +35,7 @@ public sealed class HostileSaveTests : IDisposable
         new("checkpoint null", "\"Level1\":{", "\"Level1\":null,\"Unused\":{", Tokens, "the checkpoint of Level1 was null"),
         new("negative tokens", "\"Token\":266", "\"Token\":-5", 0, "Token was -5"),
         new("tokens past the field", "\"Token\":266", "\"Token\":1e30", int.MaxValue, "Token was 1e30"),
+        new("tokens past a double", "\"Token\":266", "\"Token\":-1e400", 0, "Token was -1e400"),
         new("lone surrogate", "\"LocaleCode\":\"\"", "\"LocaleCode\":\"\\ud800\"", Tokens, "broken character"),
         new("health past its byte", "\"Health\":5", "\"Health\":9999", Tokens, "Health was 9999"),
         new("checkpoint past the last wave", "\"WaveIndex\":2,\"Health\":5", "\"WaveIndex\":9999,\"Health\":5", Tokens, "its wave index 9999"),
