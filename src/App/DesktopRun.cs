@@ -39,7 +39,7 @@ internal static class DesktopRun
 
         // One game per data folder, for the whole run: a second one would write over the first one's progress.
         var locked = DataFolderLock.TryAcquire(folder, TimeSpan.Zero, out var folderLock, out string problem);
-        if (locked == DataFolderLock.Outcome.InUse)
+        if (locked is DataFolderLock.Outcome.InUse or DataFolderLock.Outcome.NotALockFile)
         {
             errors.WriteLine(problem);
             return 1;

@@ -21,6 +21,9 @@ public sealed class DataFolderLock : IDisposable
 
         /// <summary>The lock file cannot be made: the folder cannot be written.</summary>
         NotWritable,
+
+        /// <summary>Something that is not a lock file (a folder, a pipe, a link loop) has the lock's name, so no one can hold the folder.</summary>
+        NotALockFile,
     }
 
     /// <summary>The message for <see cref="Outcome.InUse"/>, the same from the window and the commands.</summary>
@@ -36,7 +39,14 @@ public sealed class DataFolderLock : IDisposable
             try
             {
                 // FileShare.None takes an exclusive flock on Unix, so a second open anywhere fails at once.
-                held = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+                var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                if (!stream.CanSeek)
+                {
+                    stream.Dispose();
+                    return NotALockFile(path, out held, out problem);
+                }
+
+                held = new DataFolderLock(stream);
                 problem = "";
                 return Outcome.Held;
             }
@@ -51,12 +61,43 @@ public sealed class DataFolderLock : IDisposable
 
                 Thread.Sleep(100);
             }
+            catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && (IsNotAFile(path) || e.HResult == NoSuchDevice))
+            {
+                // Treated as the folder's trouble, it would let every game and command write at once.
+                return NotALockFile(path, out held, out problem);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 held = null;
                 problem = e is UnauthorizedAccessException ? "permission denied" : e.Message;
                 return Outcome.NotWritable;
             }
+        }
+    }
+
+    private static Outcome NotALockFile(string path, out DataFolderLock? held, out string problem)
+    {
+        held = null;
+        problem = $"{path} is not a lock file; remove it so that only one game at a time writes to this folder";
+        return Outcome.NotALockFile;
+    }
+
+    // ENXIO: a socket has the name.
+    private const int NoSuchDevice = 6;
+
+    // A folder, or a link that leads to no file (a loop, a folder).
+    private static bool IsNotAFile(string path)
+    {
+        if (Directory.Exists(path)) return true;
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null) return false;
+        try
+        {
+            return info.ResolveLinkTarget(returnFinalTarget: true) is not FileInfo { Exists: true };
+        }
+        catch (IOException)
+        {
+            return true;
         }
     }
 

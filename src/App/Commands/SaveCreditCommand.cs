@@ -32,10 +32,18 @@ internal static class SaveCreditCommand
         using var folderLock = SaveFolderLock.Take("save credit-tokens", errors);
         if (folderLock is null) return 1;
 
-        // Only a save that reads back is credited: an unreadable one is left for recovery, not replaced.
-        if (!GameStateManager.TryReadSaveText(out _, out string problem))
+        // Only a save the game can read (and mend) is credited. One it cannot read is left exactly where it is,
+        // for `save restore` or support: crediting a new save over it would bury the player's progress.
+        if (!GameStateManager.TryLoadForChange(out string problem))
         {
-            errors.WriteLine($"save credit-tokens: {problem}");
+            errors.WriteLine($"save credit-tokens: {problem}; nothing was credited and the save is left as it is");
+            return 1;
+        }
+
+        int before = GameManager.Instance.GetToken();
+        if (!Balance.Fits(before, tokens))
+        {
+            errors.WriteLine($"save credit-tokens: the player has {before} tokens, and {tokens} more is past the most a save holds ({Balance.Max}); nothing was credited");
             return 1;
         }
 

@@ -1,4 +1,4 @@
-using System.Text.Encodings.Web;
+using System.Text;
 using System.Text.Json;
 using Game.Persistence;
 
@@ -43,15 +43,60 @@ internal static class SaveDumpCommand
 
     public static int Run(AppOptions options) => Run(options, Console.Out, Console.Error);
 
-    private static string Indent(string json)
+    /// <summary>
+    /// The JSON indented, with every string copied as the file spells it: a text the file escapes (half a
+    /// surrogate pair, say) is shown escaped, rather than decoded into something no writer can print.
+    /// </summary>
+    internal static string Indent(string json)
     {
-        using var doc = JsonDocument.Parse(json);
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var sb = new StringBuilder();
+        // Per open container: whether it has an item yet.
+        var open = new Stack<bool>();
+        bool afterName = false;
+        while (reader.Read())
         {
-            doc.WriteTo(w);
+            var token = reader.TokenType;
+            bool closing = token is JsonTokenType.EndObject or JsonTokenType.EndArray;
+            if (closing)
+            {
+                bool hadItems = open.Pop();
+                if (hadItems) NewLine(sb, open.Count);
+                sb.Append(token == JsonTokenType.EndObject ? '}' : ']');
+                continue;
+            }
+
+            if (!afterName && open.Count > 0)
+            {
+                if (open.Peek()) sb.Append(',');
+                open.Pop();
+                open.Push(true);
+                NewLine(sb, open.Count);
+            }
+
+            afterName = false;
+            switch (token)
+            {
+                case JsonTokenType.StartObject:
+                case JsonTokenType.StartArray:
+                    sb.Append(token == JsonTokenType.StartObject ? '{' : '[');
+                    open.Push(false);
+                    break;
+                case JsonTokenType.PropertyName:
+                    sb.Append('"').Append(Encoding.UTF8.GetString(reader.ValueSpan)).Append("\": ");
+                    afterName = true;
+                    break;
+                case JsonTokenType.String:
+                    sb.Append('"').Append(Encoding.UTF8.GetString(reader.ValueSpan)).Append('"');
+                    break;
+                default:
+                    sb.Append(Encoding.UTF8.GetString(reader.ValueSpan));
+                    break;
+            }
         }
 
-        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+        return sb.ToString();
     }
+
+    private static void NewLine(StringBuilder sb, int depth) => sb.Append('\n').Append(' ', 2 * depth);
 }

@@ -14,7 +14,7 @@ internal static class SaveFolderLock
         string folder = DataFolder.Path;
         var outcome = DataFolderLock.TryAcquire(folder, Wait, out var held, out string problem);
         if (outcome == DataFolderLock.Outcome.Held) return held;
-        errors.WriteLine(outcome == DataFolderLock.Outcome.InUse
+        errors.WriteLine(outcome is DataFolderLock.Outcome.InUse or DataFolderLock.Outcome.NotALockFile
             ? $"{command}: {problem}"
             : $"{command}: the data folder {folder} cannot be written ({problem})");
         return null;

@@ -75,10 +75,11 @@ public sealed class GameManager : Component
 
     public int GetMoney() => GameStateManager.CurrentSeason.Money;
 
-    /// <summary>Adds to the current season's money (negative to spend) and saves. Callers check affordability.</summary>
+    /// <summary>Adds to the current season's money (negative to spend) and saves. Callers check affordability; the sum is held within 0 and the most a save holds.</summary>
     public void UpdateMoney(int value)
     {
-        GameStateManager.CurrentSeason.Money += value;
+        var season = GameStateManager.CurrentSeason;
+        season.Money = Balance.Add(season.Money, value, "money");
         OnMoneyChanged?.Invoke();
         GameStateManager.Save();
     }
@@ -89,7 +90,8 @@ public sealed class GameManager : Component
     /// </summary>
     public void SpendAndRecord(int price, Action record)
     {
-        GameStateManager.CurrentSeason.Money -= price;
+        var season = GameStateManager.CurrentSeason;
+        season.Money = Balance.Add(season.Money, -(long)price, "money");
         record();
         GameStateManager.Save();
         OnMoneyChanged?.Invoke();
@@ -97,10 +99,11 @@ public sealed class GameManager : Component
 
     public int GetToken() => GameStateManager.State.Token;
 
-    /// <summary>Adds to the tokens (negative to spend) and saves. Callers check affordability.</summary>
+    /// <summary>Adds to the tokens (negative to spend) and saves. Callers check affordability; the sum is held within 0 and the most a save holds.</summary>
     public void UpdateToken(int value)
     {
-        GameStateManager.State.Token += value;
+        var state = GameStateManager.State;
+        state.Token = Balance.Add(state.Token, value, "tokens");
         OnTokenChanged?.Invoke();
         GameStateManager.Save();
     }

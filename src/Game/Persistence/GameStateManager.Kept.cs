@@ -37,8 +37,9 @@ public static partial class GameStateManager
     }
 
     /// <summary>
-    /// Brings a kept save back as the save in use: the current one is set aside first, and the restored one is
-    /// written under the current key. False with the reason when the name is not a readable kept save.
+    /// Brings a kept save back as the save in use: a copy of the current one is kept aside first, then the
+    /// restored one replaces it in one rename, under the current key. False with the reason when the name is
+    /// not a readable kept save.
     /// </summary>
     public static bool Restore(string name, out string result)
     {
@@ -65,21 +66,19 @@ public static partial class GameStateManager
         string? replaced = null;
         if (File.Exists(path))
         {
-            replaced = SafeFile.MoveAside(path, $"is replaced by {name}", ReplacedTag);
+            // A copy, not a move: until the restored save is renamed over it, the save in use stays where it is.
+            replaced = SafeFile.CopyAside(path, $"is replaced by {name}", ReplacedTag);
             if (replaced is null)
             {
-                result = "the save in use could not be set aside, so nothing was restored";
+                result = "the save in use could not be kept aside, so nothing was restored";
                 return false;
             }
         }
 
         _state = restored!;
-        Repair(_state);
-        UpgradeOldFile(_state);
         if (!Save())
         {
-            result = $"the restored save could not be written: {LastSaveProblem}";
-            if (replaced is not null && !File.Exists(path)) File.Move(replaced, path);
+            result = $"the restored save could not be written: {LastSaveProblem}; the save in use is unchanged";
             return false;
         }
 
@@ -116,22 +115,33 @@ public static partial class GameStateManager
         string suffix = Path.GetFileName(path)["GameState".Length..];
         var keys = new List<string> { Path.Combine(DataFolder.Path, "Key" + suffix), Key.FilePath };
         keys.AddRange(KeptNames().Where(n => n.StartsWith("Key.", StringComparison.Ordinal)).Select(n => Path.Combine(DataFolder.Path, n)));
+        string? parsed = null;
         foreach (string keyPath in keys.Distinct())
         {
             if (Key.ReadKeyFile(keyPath, out var info, out _) != Key.LoadResult.Loaded) continue;
+            string json;
             try
             {
-                state = SaveJson.Deserialize<GameState>(Encryption.Decrypt(bytes, info.Key!, info.IV!));
-                detail = $"readable with {Path.GetFileName(keyPath)}: {state.Token} tokens, {state.Seasons.Count} seasons";
-                return true;
+                json = Encryption.Decrypt(bytes, info.Key!, info.IV!);
             }
-            catch (Exception e) when (Key.IsUnreadable(e) || e is ArgumentException)
+            catch (Exception e) when (Key.IsUnreadable(e))
             {
                 // Not this key: try the next.
+                continue;
             }
+
+            // The right key, or a wrong one that happened to decrypt: only a state that reads decides.
+            if (SaveReader.TryRead(json, out var read, out string problem))
+            {
+                state = read;
+                detail = $"readable with {Path.GetFileName(keyPath)}: {read.Token} tokens, {read.Seasons.Count} seasons";
+                return true;
+            }
+
+            parsed ??= $"{Path.GetFileName(keyPath)} opens it, but it {problem}";
         }
 
-        detail = "no key file that can be read opens it";
+        detail = parsed ?? "no key file that can be read opens it";
         return false;
     }
 }

@@ -62,49 +62,4 @@ public static partial class GameStateManager
 
     // Short arrays in a damaged old file count as zeros.
     private static int At(byte[] bytes, int i) => i < bytes.Length ? bytes[i] : 0;
-
-    /// <summary>Fills in what a damaged or hand-edited file left null, so the rest of the game can rely on it.</summary>
-    internal static void Repair(GameState state)
-    {
-        state.LevelSaveWave ??= new List<string>();
-        state.LevelSaveWave.RemoveAll(s => s is null);
-        state.LocaleCode ??= "";
-        state.CreditedPurchases ??= new List<string>();
-        state.CreditedPurchases.RemoveAll(s => s is null);
-        state.MetEnemies ??= new List<string>();
-        state.MetEnemies.RemoveAll(s => s is null);
-        state.Seasons ??= new List<Season>();
-        state.StoredWaveStates ??= new OrderedDictionary<string, WaveStateManager.WaveState>();
-        for (int s = 0; s < state.Seasons.Count; s++)
-        {
-            var season = state.Seasons[s] ??= NewSeason(SeasonList.Instance.GetSeason(s));
-            season.LevelStars ??= new List<byte>();
-            if (season.HangarTurrets is not null)
-            {
-                season.HangarPowerUps ??= new Dictionary<string, int>();
-                foreach (var key in season.HangarTurrets.Keys.ToList()) season.HangarTurrets[key] ??= new List<int>();
-            }
-        }
-
-        if (state.Seasons.Count == 0) state.Seasons.Add(NewSeason(SeasonList.Instance.GetSeason(0)));
-        foreach (var key in state.StoredWaveStates.Keys.ToList())
-        {
-            var w = state.StoredWaveStates[key];
-            if (w is null)
-            {
-                state.StoredWaveStates.Remove(key);
-                continue;
-            }
-
-            // The restore looks every name up in the scene: a null name would stop it halfway.
-            w.RemovedObstacle ??= new List<string>();
-            w.RemovedObstacle.RemoveAll(s => s is null);
-            w.ObstacleHealth ??= new Dictionary<string, float>();
-            w.CreatedTurret ??= new List<WaveStateManager.CreatedTurretInfo>();
-            w.CreatedTurret.RemoveAll(t => t?.CellName is null || t.PrefabName is null || t.TurretName is null);
-            w.TurretUpgrade ??= new List<string>();
-            w.TurretUpgrade.RemoveAll(s => s is null);
-            w.Powerups ??= new Dictionary<string, float>();
-        }
-    }
 }

@@ -57,6 +57,7 @@ public static partial class GameStateManager
     {
         _state ??= new GameState();
         SafeFile.TakeKept();
+        SafeFile.CleanStaleTemps(DataFolder.Path);
         try
         {
             LoadFile();
@@ -103,20 +104,43 @@ public static partial class GameStateManager
                 return;
         }
 
+        string json;
         try
         {
             Key.GetKey(out var key, out var iv);
-            var loaded = SaveJson.Deserialize<GameState>(Encryption.Decrypt(bytes, key, iv));
-            _state = loaded;
+            json = Encryption.Decrypt(bytes, key, iv);
         }
-        catch (Exception e) when (Key.IsUnreadable(e) || e is ArgumentException)
+        catch (Exception e) when (Key.IsUnreadable(e))
         {
-            StartOver(path, $"cannot be decrypted or parsed ({e.GetType().Name})");
+            StartOver(path, $"cannot be decrypted ({e.GetType().Name})");
             return;
         }
 
-        Repair(_state);
-        UpgradeOldFile(_state);
+        if (!SaveReader.TryRead(json, out var loaded, out string unreadable))
+        {
+            StartOver(path, unreadable);
+            return;
+        }
+
+        _state = loaded;
+    }
+
+    /// <summary>
+    /// For a command that changes the save: loads it into <see cref="State"/> only when it can be read (and
+    /// repaired) as the game would; otherwise nothing is loaded, moved or written, and the reason is given.
+    /// </summary>
+    public static bool TryLoadForChange(out string problem)
+    {
+        if (!TryReadSaveText(out string json, out problem)) return false;
+        if (!SaveReader.TryRead(json, out var loaded, out string reason))
+        {
+            problem = $"the save file {reason}";
+            return false;
+        }
+
+        SafeFile.CleanStaleTemps(DataFolder.Path);
+        _state = loaded;
+        return true;
     }
 
     /// <summary>Why the last save did not reach the file; "" after one that did.</summary>

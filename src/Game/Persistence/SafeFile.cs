@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Engine.Diagnostics;
 
 namespace Game.Persistence;
@@ -29,7 +30,7 @@ internal static class SafeFile
         string? folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         // Unique per write: two writers sharing one temporary name would swap each other's halves.
-        string temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        string temp = TempName(path);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         // The player's files are theirs alone: the key file in particular unlocks the save.
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -88,7 +89,34 @@ internal static class SafeFile
     /// Renames a file that cannot be used to a time-stamped name beside it, never over another file.
     /// Returns the new path, or null (logged) when the file could not be moved.
     /// </summary>
-    public static string? MoveAside(string path, string reason, string tag = "unreadable")
+    public static string? MoveAside(string path, string reason, string tag = "unreadable") => PutAside(path, path, reason, tag);
+
+    /// <summary>
+    /// Keeps a whole copy of a file under a time-stamped name beside it, leaving the file itself in place: the
+    /// copy is flushed under a temporary name first, so a kept file is never half written. Null (logged) on failure.
+    /// </summary>
+    public static string? CopyAside(string path, string reason, string tag)
+    {
+        string temp = TempName(path);
+        try
+        {
+            File.Copy(path, temp, overwrite: false);
+            using (var stream = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            Log.Error($"save: {Path.GetFileName(path)} {reason}, and it could not be copied aside: {Reason(e)}");
+            return null;
+        }
+
+        string? aside = PutAside(temp, path, reason, tag);
+        if (aside is null) TryDelete(temp);
+        return aside;
+    }
+
+    /// <summary>Renames <paramref name="source"/> to a free aside name of <paramref name="path"/>, never over another file.</summary>
+    private static string? PutAside(string source, string path, string reason, string tag)
     {
         string stamp = UtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         for (int attempt = 1; attempt < 1000; attempt++)
@@ -97,7 +125,7 @@ internal static class SafeFile
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
-                File.Move(path, aside, overwrite: false);
+                File.Move(source, aside, overwrite: false);
                 Log.Warning($"save: {Path.GetFileName(path)} {reason}; kept aside as {aside}");
                 Kept.Add(Path.GetFileName(aside));
                 return aside;
@@ -116,6 +144,43 @@ internal static class SafeFile
         Log.Error($"save: {Path.GetFileName(path)} {reason}, and no free name was found to keep it aside");
         return null;
     }
+
+    /// <summary>
+    /// Deletes the temporary files of writes that were cut short (a killed process leaves them). Runs under
+    /// the folder's one-writer lock; one that a live writer still has open is locked, so it is left alone.
+    /// </summary>
+    public static void CleanStaleTemps(string folder)
+    {
+        IEnumerable<string> temps;
+        try
+        {
+            temps = Directory.EnumerateFiles(folder, "*.tmp").Where(p => TempPattern.IsMatch(Path.GetFileName(p))).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (string temp in temps)
+        {
+            try
+            {
+                // A writer holds its temporary file exclusively until the rename; this open fails while it does.
+                using var held = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                if (!held.CanSeek) continue;
+                File.Delete(temp);
+                Log.Info($"save: {Path.GetFileName(temp)}, left by a write that was cut short, is deleted");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // In use, or not ours to delete: it never replaces anything, so it can stay.
+            }
+        }
+    }
+
+    private static readonly Regex TempPattern = new(@"^(GameState|Key)\.\d+-[0-9a-f]{32}\.tmp$", RegexOptions.CultureInvariant);
+
+    private static string TempName(string path) => $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
 
     /// <summary>The names of the files kept aside since the last call.</summary>
     public static string[] TakeKept()

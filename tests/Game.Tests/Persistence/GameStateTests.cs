@@ -95,12 +95,12 @@ public sealed class GameStateTests : IDisposable
     [Fact]
     public void CheckpointsAreStoredPerLevelSceneAndARemovalWaitsForTheNextSave()
     {
-        GameStateManager.AddOrUpdateWaveState(new WaveStateManager.WaveState { WaveIndex = 2 });
+        GameStateManager.AddOrUpdateWaveState(new WaveStateManager.WaveState { WaveIndex = 2, Health = 5 });
         Scenes.LoadNow("Level2");
         Assert.Null(GameStateManager.GetCurrentStoredWaveState());
-        GameStateManager.AddOrUpdateWaveState(new WaveStateManager.WaveState { WaveIndex = 4 });
+        GameStateManager.AddOrUpdateWaveState(new WaveStateManager.WaveState { WaveIndex = 4, Health = 5 });
         Scenes.LoadNow("Level1");
-        GameStateManager.AddOrUpdateWaveState(new WaveStateManager.WaveState { WaveIndex = 3 });
+        GameStateManager.AddOrUpdateWaveState(new WaveStateManager.WaveState { WaveIndex = 3, Health = 5 });
 
         Assert.Equal(["Level1", "Level2"], GameStateManager.State.StoredWaveStates.Keys);
         Assert.Equal(3, GameStateManager.GetCurrentStoredWaveState()!.WaveIndex);

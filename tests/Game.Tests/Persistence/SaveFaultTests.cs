@@ -95,6 +95,60 @@ public sealed class SaveFaultTests : IDisposable
         if (fault != "folder in place") Assert.Equal(before, File.ReadAllBytes(_folder.SaveFile));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("link loop")]
+    public void Something_that_is_not_a_lock_file_in_the_lock_s_place_refuses_every_writer(string kind)
+    {
+        GameStateManager.Save();
+        byte[] before = File.ReadAllBytes(_folder.SaveFile);
+        _folder.Restart();
+        string lockPath = Path.Combine(_folder.Path, DataFolderLock.FileName);
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(lockPath); break;
+            case "pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", lockPath)) mkfifo.WaitForExit();
+                break;
+            default:
+                File.CreateSymbolicLink(lockPath, lockPath + ".other");
+                File.CreateSymbolicLink(lockPath + ".other", lockPath);
+                break;
+        }
+
+        // Taken as a folder that cannot be written, it once let two games write one save at once.
+        Assert.Equal(DataFolderLock.Outcome.NotALockFile, DataFolderLock.TryAcquire(_folder.Path, TimeSpan.Zero, out var held, out _));
+        Assert.Null(held);
+        var (code, output, errors) = CommandRun.Run(SaveCreditCommand.Run, "save", "credit-tokens", "1", "--data-dir", _folder.Path);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.Contains("is not a lock file", errors);
+        Assert.Equal(before, File.ReadAllBytes(_folder.SaveFile));
+    }
+
+    [Fact]
+    public void Temporary_files_of_cut_short_writes_are_deleted_at_start_unless_a_writer_holds_them()
+    {
+        GameStateManager.Save();
+        _folder.Restart();
+        string Temp(string name) => Path.Combine(_folder.Path, $"{name}.4242-{Guid.NewGuid():N}.tmp");
+        string staleSave = Temp("GameState"), staleKey = Temp("Key"), held = Temp("GameState");
+        string notOurs = Path.Combine(_folder.Path, "notes.tmp");
+        foreach (string f in new[] { staleSave, staleKey, held, notOurs }) File.WriteAllBytes(f, [1]);
+
+        using (new FileStream(held, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            _ = GameStateManager.State;
+        }
+
+        Assert.False(File.Exists(staleSave));
+        Assert.False(File.Exists(staleKey));
+        Assert.True(File.Exists(held));
+        Assert.True(File.Exists(notOurs));
+    }
+
     [Fact]
     public void The_first_failed_save_is_told_once_and_again_after_one_that_worked()
     {

@@ -44,6 +44,16 @@ internal sealed class SaveFolder : IDisposable
         File.WriteAllBytes(SaveFile, Encryption.Encrypt(json, key, iv));
     }
 
+    /// <summary>Opens the menu; the save notice's text when it shows one.</summary>
+    public string? ShowMenu()
+    {
+        Host.LoadScene(Game.Flow.LoadSceneManager.MenuScene);
+        Assert.True(Host.RunUntil(() => Engine.Core.World.Current.FindComponent<Game.Flow.MenuNotice>() is not null, 600));
+        Host.RunFrames(2);
+        var notice = Engine.Core.World.Current.FindComponent<Game.Flow.MenuNotice>()!;
+        return notice.Graphic!.ActiveSelf ? notice.Text!.Text : null;
+    }
+
     public void Dispose()
     {
         SafeFile.BeforeReplace = null;

@@ -56,6 +56,28 @@ public sealed class SaveKeptTests : IDisposable
         Assert.Single(Directory.GetFiles(_folder.Path, "GameState.replaced-*"));
     }
 
+    [Fact]
+    public void A_restore_cut_short_before_its_rename_leaves_the_save_in_use_in_place()
+    {
+        GameStateManager.State.Token = 4;
+        GameStateManager.Save();
+        File.Copy(_folder.SaveFile, Path.Combine(_folder.Path, "GameState.unreadable-20260101T100000Z"));
+        GameStateManager.State.Token = 8;
+        GameStateManager.Save();
+        byte[] inUse = File.ReadAllBytes(_folder.SaveFile);
+        _folder.Restart();
+        // A kill at the worst moment: nothing after this point runs.
+        SafeFile.BeforeReplace = _ => throw new OperationCanceledException("killed");
+
+        Assert.Throws<OperationCanceledException>(() => CommandRun.Run(SaveKeptCommands.Restore, "save", "restore", "GameState.unreadable-20260101T100000Z", "--data-dir", _folder.Path));
+
+        SafeFile.BeforeReplace = null;
+        Assert.Equal(inUse, File.ReadAllBytes(_folder.SaveFile));
+        Assert.Equal(inUse, File.ReadAllBytes(Assert.Single(Directory.GetFiles(_folder.Path, "GameState.replaced-*"))));
+        _folder.Restart();
+        Assert.Equal(8, GameStateManager.State.Token);
+    }
+
     [Theory]
     [InlineData("GameState.unreadable-20260101T100000Z", "cannot be read")]
     [InlineData("../GameState.unreadable-20260101T100000Z", "is not a kept save")]
@@ -87,15 +109,15 @@ public sealed class SaveKeptTests : IDisposable
         GameBoot.RegisterContent();
         _ = GameStateManager.State;
 
-        Assert.Contains("GameState.unreadable-20260203T040506Z", ShowMenu());
-        Assert.Null(ShowMenu());
+        Assert.Contains("GameState.unreadable-20260203T040506Z", _folder.ShowMenu());
+        Assert.Null(_folder.ShowMenu());
     }
 
     [Fact]
     public void A_save_that_fails_while_the_menu_is_open_is_shown_at_once()
     {
         GameBoot.RegisterContent();
-        Assert.Null(ShowMenu());
+        Assert.Null(_folder.ShowMenu());
         SafeFile.BeforeReplace = _ => throw new IOException("No space left on device", 28);
 
         GameStateManager.Save();
@@ -104,17 +126,6 @@ public sealed class SaveKeptTests : IDisposable
         var notice = Engine.Core.World.Current.FindComponent<MenuNotice>()!;
         Assert.True(notice.Graphic!.ActiveSelf);
         Assert.Equal(string.Format(Game.Localization.LevelTexts.Get("SAVE_NOTICE_SAVEFAILED"), "the disk is full"), notice.Text!.Text);
-    }
-
-    /// <summary>Opens the menu; the notice's text when it shows one.</summary>
-    private string? ShowMenu()
-    {
-        var host = _folder.Host;
-        host.LoadScene(LoadSceneManager.MenuScene);
-        Assert.True(host.RunUntil(() => Engine.Core.World.Current.FindComponent<MenuNotice>() is not null, 600));
-        host.RunFrames(2);
-        var notice = Engine.Core.World.Current.FindComponent<MenuNotice>()!;
-        return notice.Graphic!.ActiveSelf ? notice.Text!.Text : null;
     }
 
     private void Start(string buildKey, DateTime now)

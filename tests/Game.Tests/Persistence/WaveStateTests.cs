@@ -113,7 +113,7 @@ public sealed class WaveStateTests : IDisposable
     public void ADamagedCheckpointLoadsWithoutItsNamelessEntries()
     {
         _folder.WriteSaveText("""
-            {"StoredWaveStates":{"Level3":{"WaveIndex":2,"RemovedObstacle":[null,"Obstacle_1_1"],"ObstacleHealth":null,
+            {"StoredWaveStates":{"Level3":{"WaveIndex":2,"Health":5,"RemovedObstacle":[null,"Obstacle_1_1"],"ObstacleHealth":null,
             "CreatedTurret":[{"CellName":null,"PrefabName":"MG","TurretName":"Turret_1_1"},null,
             {"CellName":"Cell_2_2","PrefabName":"MG","TurretName":"Turret_2_2"}],"TurretUpgrade":["Turret_2_2",null],"Powerups":null}}}
             """);
