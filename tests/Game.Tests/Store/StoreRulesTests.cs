@@ -130,7 +130,7 @@ public sealed class StoreRulesTests : IDisposable
         {
             Platform.Device.DeviceTimeZone.Source = () => "Europe/Berlin";
             IABConfig.Use(IABConfig.From(new AppSettings { AppStore = "Zarinpal" }));
-            NetworkManager.UseProbe(_ => Task.FromResult(true));
+            InternetProbe.UseProbe(_ => Task.FromResult(true));
             var panel = StorePanel.Open()!;
             // The probe loop runs on real time.
             var limit = DateTime.UtcNow.AddSeconds(10);
@@ -154,7 +154,7 @@ public sealed class StoreRulesTests : IDisposable
     [Fact]
     public void Cancelling_the_wait_while_offline_closes_the_store()
     {
-        NetworkManager.UseProbe(_ => Task.FromResult(false));
+        InternetProbe.UseProbe(_ => Task.FromResult(false));
         var panel = StorePanel.Open()!;
         _host.RunFrames(5);
         var waiting = World.Current.FindComponent<Game.Level.Checkpoint.Waiting>();
