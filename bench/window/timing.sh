@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Runs the window's --timing line RUNS times for one scene and size and prints each line and the medians.
 # usage: bench/window/timing.sh SCENE WxH [RUNS] [FRAMES]   (DISPLAY must name a display at least that large)
-# APP=path/to/frontline runs another build, e.g. the published one (see README, Performance).
+# APP=path/to/frontline runs another build, e.g. the published one (see docs/performance.md).
 set -euo pipefail
 scene=${1:?scene}; size=${2:?WxH}; runs=${3:-5}; frames=${4:-600}
 root=$(cd "$(dirname "$0")/../.." && pwd)

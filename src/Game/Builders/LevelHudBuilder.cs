@@ -16,15 +16,13 @@ namespace Game.Builders;
 /// <summary>The level's interface: status bar, controls, timers, checkpoint buttons, menus, banners and the pause menu.</summary>
 public static class LevelHudBuilder
 {
-    private static PowerUpDefinition[] _powerups = [];
-
     public static SceneObject Build(string sceneName)
     {
         var canvas = Canvas("HUD", 10);
-        _powerups = Engine.Resources.Assets.Load<LevelDefinition>(LevelDefinition.ResourcePrefix + sceneName)?.Powerups ?? [];
+        var powerups = Engine.Resources.Assets.Load<LevelDefinition>(LevelDefinition.ResourcePrefix + sceneName)?.Powerups ?? [];
         StatusBar(canvas);
         TopRightControls(canvas, out var pauseMenuSlot);
-        PowerUpTimers(canvas);
+        PowerUpTimers(canvas, powerups);
         CheckpointButtons(canvas);
         Catcher(canvas);
         BuildMenu(canvas);
@@ -156,7 +154,7 @@ public static class LevelHudBuilder
         return b;
     }
 
-    private static void PowerUpTimers(SceneObject canvas)
+    private static void PowerUpTimers(SceneObject canvas, PowerUpDefinition[] powerups)
     {
         var group = Node(canvas, "PowerUpStatus", BottomLeft, new Vector2(280, 140), new Vector2(24, -24));
         var status = group.AddComponent<PowerUpStatusUI>();
@@ -164,7 +162,7 @@ public static class LevelHudBuilder
         for (int k = 0; k < 2; k++)
         {
             var slot = Panel(group, "Timer" + k, new Vector2(k == 0 ? 0.25f : 0.75f, 0.5f), new Vector2(120, 120), default, PanelColor, 60);
-            var config = k < _powerups.Length ? _powerups[k] : null;
+            var config = k < powerups.Length ? powerups[k] : null;
             var inactive = Icon(slot.Object, "Inactive", Center, new Vector2(84, 84), SpriteOf(config?.InactiveImage));
             inactive.Color = inactive.Color.MultiplyAlpha(0.4f);
             var fill = Icon(slot.Object, "Fill", Center, new Vector2(84, 84), SpriteOf(config?.InactiveImage));
