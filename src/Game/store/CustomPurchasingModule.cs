@@ -85,7 +85,8 @@ public sealed class CustomPurchasingModule : PurchasingModule
             return null;
         }
 
-        var client = new GatewayClient(new GatewayClientOptions(address, config.MerchantID), Engine.Threading.MainLoop.Post);
+        var page = GatewayClientOptions.PageAddressFor(Platform.Settings.Settings.Current, address);
+        var client = new GatewayClient(new GatewayClientOptions(address, config.MerchantID, pageAddress: page), Engine.Threading.MainLoop.Post);
         return new GatewayZarinpalPlatform(client, PaymentWindows.For(address), Engine.Threading.MainLoop.Post);
     }
 
