@@ -279,7 +279,8 @@ public sealed class StorePanel : Component
     {
         _busy = false;
         FinishSign();
-        ShowKept();
+        // The store settles the record just after the credit.
+        Engine.Threading.MainLoop.Post(ShowKept);
         Say(StoreManager.ConfirmedText(productId), null);
     }
 
@@ -302,6 +303,7 @@ public sealed class StorePanel : Component
 
     private void ShowKept()
     {
+        if (Object is null or { IsDestroyed: true }) return;
         bool kept = _storeManager is { HasKeptPayment: true } && !_busy;
         if (KeptLine is not null)
         {
