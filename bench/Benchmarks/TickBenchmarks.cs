@@ -25,8 +25,8 @@ public class TickBenchmarks
 
     private HeadlessHost _host = null!;
     private readonly List<PowerUpPrefabBase> _powerUps = new();
-    private PowerUpSO _mine = null!;
-    private PowerUpSO _teleport = null!;
+    private PowerUpDefinition _mine = null!;
+    private PowerUpDefinition _teleport = null!;
     private int _ticks;
 
     [Params(50, 100, 199)]
@@ -41,18 +41,18 @@ public class TickBenchmarks
         DataFolder.Path = Path.Combine(Path.GetTempPath(), "frontline-bench-" + Environment.ProcessId);
         _host = new HeadlessHost();
         GameStateManager.State = new GameState { Seasons = { new Season() } };
-        Tickmanager.EnsureDriver();
-        Tickmanager.playbackSpeed = 0;
+        TickDriver.EnsureDriver();
+        TickDriver.playbackSpeed = 0;
         _host.RunFrame();
 
         for (byte k = 0; k < 3; k++) Lanes(k);
         FixedPoolManager.Build();
         _host.RunFrame();
-        EnemyECS.InitLevel();
-        for (int t = 0; t < EnemyECS.enemyProps.Length; t++) EnemyECS.enemyProps[t].baseHealth = 1e9f;
+        EnemyTable.InitLevel();
+        for (int t = 0; t < EnemyTable.enemyProps.Length; t++) EnemyTable.enemyProps[t].baseHealth = 1e9f;
         SpreadEnemies();
 
-        var turrets = TurretsListSO.Instance;
+        var turrets = TurretList.Instance;
         string[] kinds = { "MG", "Cannon", "Sniper" };
         for (int i = 0; i < Shooters; i++)
         {
@@ -66,15 +66,15 @@ public class TickBenchmarks
 
         for (int i = 0; i < 4; i++) TurretFactory.Build(turrets.GetTurretByName("TimeWarping")!, new Vector3(3f + i * 4f, 11f, 0f));
         for (int i = 0; i < 2; i++) TurretFactory.Build(turrets.GetTurretByName("Radar")!, new Vector3(6f + i * 8f, 4f, 0f));
-        _mine = PowerUpSO.Load("Mine")!;
-        _teleport = PowerUpSO.Load("Teleport")!;
+        _mine = PowerUpDefinition.Load("Mine")!;
+        _teleport = PowerUpDefinition.Load("Teleport")!;
         _powerUps.Add(_mine.Place(new Vector3(8f, 3f, 0f)));
         _powerUps.Add(_mine.Place(new Vector3(12f, 10f, 0f)));
         _powerUps.Add(_teleport.Place(new Vector3(19f, 3f, 0f)));
         _host.RunFrame();
 
         // Reach the steady state: pools drained, enemies cycling, engine lists at their size.
-        Tickmanager.playbackSpeed = 1;
+        TickDriver.playbackSpeed = 1;
         for (int i = 0; i < 20; i++) Run();
     }
 
@@ -99,12 +99,12 @@ public class TickBenchmarks
         for (int i = 0; i < Enemies; i++)
         {
             int path = i % 3;
-            int slot = EnemyECS.Count;
-            EnemyECS.SpawnEnemy(i % EnemyECS.enemyProps.Length, path, 0f);
-            ref var e = ref EnemyECS.enemyList[slot];
-            int first = EnemyECS.FirstPointOf(path);
+            int slot = EnemyTable.Count;
+            EnemyTable.SpawnEnemy(i % EnemyTable.enemyProps.Length, path, 0f);
+            ref var e = ref EnemyTable.enemyList[slot];
+            int first = EnemyTable.FirstPointOf(path);
             e.pointIndex = first + 1;
-            e.pos = EnemyECS.wayPoints[first] + new Vector2(18f * (i / 3) / (Enemies / 3 + 1), 0f);
+            e.pos = EnemyTable.wayPoints[first] + new Vector2(18f * (i / 3) / (Enemies / 3 + 1), 0f);
         }
     }
 
@@ -115,13 +115,13 @@ public class TickBenchmarks
     {
         for (int i = 0; i < TicksPerInvoke; i++)
         {
-            Tickmanager.TickAll();
+            TickDriver.TickAll();
             if (++_ticks % RearmEvery == 0) Rearm();
         }
 
-        Tickmanager.playbackSpeed = 0;
+        TickDriver.playbackSpeed = 0;
         _host.RunFrame();
-        Tickmanager.playbackSpeed = 1;
+        TickDriver.playbackSpeed = 1;
     }
 
     // Mines stay armed and the teleport stays open, so every tick carries them.
@@ -134,6 +134,6 @@ public class TickBenchmarks
     public void Cleanup()
     {
         int[] inPool = FixedPoolManager.bullets.Select(s => s.Count).ToArray();
-        Console.WriteLine($"// enemies alive {EnemyECS.Count}, bullets left in the pools {string.Join("/", inPool)}, registry {ComponentList.count}");
+        Console.WriteLine($"// enemies alive {EnemyTable.Count}, bullets left in the pools {string.Join("/", inPool)}, registry {ComponentList.count}");
     }
 }

@@ -25,7 +25,7 @@ public static class ArtFieldScene
         var layout = LevelLayouts.Load("Level1");
         if (layout is null) return;
         // The driver first: it clears the tick registry when it is made, which must not drop the turrets.
-        Tickmanager.EnsureDriver();
+        TickDriver.EnsureDriver();
         var cam = new SceneObject("Camera").AddComponent<Camera>();
         cam.OrthographicSize = layout.Rows.Length * layout.CellSize / 2f;
         BoardBuilder.Build(layout);
@@ -58,7 +58,7 @@ public static class ArtFieldScene
     /// <summary>A working turret from the game's own definitions, raised to <paramref name="level"/> once it has started.</summary>
     private static void Turret(Vector2 at, string kind, int level, List<(BaseTurretUpgrade, int)> raise)
     {
-        var definition = TurretsListSO.Instance.GetTurretByName(kind);
+        var definition = TurretList.Instance.GetTurretByName(kind);
         if (definition is null) return;
         var turret = TurretFactory.Build(definition, new Vector3(at, 0.5f));
         if (turret.GetComponent<BaseTurretUpgrade>() is { } upgrade) raise.Add((upgrade, Math.Min(level, definition.Upgrade.Length - 1)));
@@ -76,10 +76,10 @@ public static class ArtFieldScene
 
         protected override void Update()
         {
-            if (EnemyECS.enemyList.Length == 0) return;
+            if (EnemyTable.enemyList.Length == 0) return;
             if (!_ready)
             {
-                EnemyECS.InitLevel();
+                EnemyTable.InitLevel();
                 _ready = true;
                 foreach (var (upgrade, level) in Raise)
                 {
@@ -97,22 +97,22 @@ public static class ArtFieldScene
         private void Step(float dt)
         {
             _nextSpawn -= dt;
-            if (_nextSpawn <= 0f && EnemyECS.count[0] < 40)
+            if (_nextSpawn <= 0f && EnemyTable.count[0] < 40)
             {
-                EnemyECS.SpawnEnemy(_type, 0, 0f);
-                _type = (_type + 1) % EnemyECS.enemyProps.Length;
+                EnemyTable.SpawnEnemy(_type, 0, 0f);
+                _type = (_type + 1) % EnemyTable.enemyProps.Length;
                 _nextSpawn = 0.8f;
             }
 
             // The warm-up steps run outside the frame loop, so they tick the simulation themselves.
             if (dt > 0.1f)
             {
-                for (int i = 0; i < (int)(dt * Utilities.secToFrame); i++) Tickmanager.TickAll();
+                for (int i = 0; i < (int)(dt * TickUnits.secToFrame); i++) TickDriver.TickAll();
             }
 
-            for (int i = 0; i < EnemyECS.count[0]; i++)
+            for (int i = 0; i < EnemyTable.count[0]; i++)
             {
-                if (Next() < dt * 0.15f) EnemyECS.TakeDamage(i, EnemyECS.enemyList[i].maxHealth * 0.1f);
+                if (Next() < dt * 0.15f) EnemyTable.TakeDamage(i, EnemyTable.enemyList[i].maxHealth * 0.1f);
             }
         }
 

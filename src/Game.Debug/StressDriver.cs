@@ -18,7 +18,7 @@ namespace Game.Debug;
 /// replaces every enemy that dies and turns back every one about to arrive, and keeps the mine and the
 /// teleport working. It survives the level's load and leaves when any other scene opens.
 /// </summary>
-public sealed class StressDriver : FrameDependent
+public sealed class StressDriver : TickedComponent
 {
     public const int Turrets = 40;
 
@@ -42,7 +42,7 @@ public sealed class StressDriver : FrameDependent
     private int _nextPath;
     private int _nextType;
     private MinePowerUp? _mine;
-    private PowerUpSO? _mineConfig;
+    private PowerUpDefinition? _mineConfig;
     private TeleportPowerUp? _teleport;
     private float _teleportLife;
 
@@ -112,7 +112,7 @@ public sealed class StressDriver : FrameDependent
     private static bool LevelIsUp() =>
         Engine.Scenes.Scenes.ActiveName == StressScene.Level && LevelManager.Instance is { IsConfigValid: true }
         && EmptyCellContextMenu.Instance is not null && WaveSpawner.Instance is not null
-        && EnemyRenderManager.Instance is not null && EnemyECS.enemyList.Length > 0 && EnemyECS.wayPoints.Length > 0;
+        && EnemyRenderManager.Instance is not null && EnemyTable.enemyList.Length > 0 && EnemyTable.wayPoints.Length > 0;
 
     private void StopTicking()
     {
@@ -146,7 +146,7 @@ public sealed class StressDriver : FrameDependent
         var ordered = new List<EmptyCell>();
         int count = Math.Min(Turrets, beside.Count);
         for (int i = 0; i < count; i++) ordered.Add(beside[i * beside.Count / count].Cell);
-        var definitions = TurretsListSO.Instance;
+        var definitions = TurretList.Instance;
         for (int i = 0; i < ordered.Count; i++)
         {
             var definition = definitions.GetTurretByName(Mix[i % Mix.Length]);
@@ -179,11 +179,11 @@ public sealed class StressDriver : FrameDependent
     /// <summary>Enemies of every type, evenly spaced over the three paths.</summary>
     private void FillPaths()
     {
-        int paths = EnemyECS.wayPointLastIndex.Length;
+        int paths = EnemyTable.wayPointLastIndex.Length;
         var lengths = new float[paths];
         float total = 0f;
         for (int k = 0; k < paths; k++) total += lengths[k] = StressPaths.Length(k);
-        int room = EnemyECS.MaxEnemies - EnemyECS.Count;
+        int room = EnemyTable.MaxEnemies - EnemyTable.Count;
         for (int i = 0; i < room; i++)
         {
             float d = (i + 0.5f) / room * total;
@@ -194,10 +194,10 @@ public sealed class StressDriver : FrameDependent
                 path++;
             }
 
-            int slot = EnemyECS.Count;
-            EnemyECS.SpawnEnemy(i % EnemyECS.enemyProps.Length, path, 0f);
-            if (EnemyECS.Count == slot) break;
-            ref var e = ref EnemyECS.enemyList[slot];
+            int slot = EnemyTable.Count;
+            EnemyTable.SpawnEnemy(i % EnemyTable.enemyProps.Length, path, 0f);
+            if (EnemyTable.Count == slot) break;
+            ref var e = ref EnemyTable.enemyList[slot];
             e.pos = StressPaths.PointAlong(path, d, out e.pointIndex);
             e.priority -= d;
         }
@@ -210,7 +210,7 @@ public sealed class StressDriver : FrameDependent
         Object.World.FindComponents(cells);
         if (cells.Count == 0) return;
         int longest = 0;
-        for (int k = 1; k < EnemyECS.wayPointLastIndex.Length; k++)
+        for (int k = 1; k < EnemyTable.wayPointLastIndex.Length; k++)
         {
             if (StressPaths.Length(k) > StressPaths.Length(longest)) longest = k;
         }
@@ -260,20 +260,20 @@ public sealed class StressDriver : FrameDependent
     {
         // Between a restart's teardown and the new level there is nothing to keep up.
         if (EnemyRenderManager.Instance is null) return;
-        var list = EnemyECS.enemyList;
-        var points = EnemyECS.wayPoints;
-        var last = EnemyECS.wayPointLastIndex;
-        for (int i = 0; i < EnemyECS.Count; i++)
+        var list = EnemyTable.enemyList;
+        var points = EnemyTable.wayPoints;
+        var last = EnemyTable.wayPointLastIndex;
+        for (int i = 0; i < EnemyTable.Count; i++)
         {
             ref var e = ref list[i];
-            if (e.pointIndex == last[e.wayPointIndex] && Vector2.DistanceSquared(e.pos, points[e.pointIndex]) < TurnBackDistanceSquared) EnemyECS.SendBack(i);
+            if (e.pointIndex == last[e.wayPointIndex] && Vector2.DistanceSquared(e.pos, points[e.pointIndex]) < TurnBackDistanceSquared) EnemyTable.SendBack(i);
         }
 
         int paths = last.Length;
-        int types = EnemyECS.enemyProps.Length;
-        while (EnemyECS.Count < EnemyECS.MaxEnemies && paths > 0 && types > 0)
+        int types = EnemyTable.enemyProps.Length;
+        while (EnemyTable.Count < EnemyTable.MaxEnemies && paths > 0 && types > 0)
         {
-            EnemyECS.SpawnEnemy(_nextType, _nextPath, 0f);
+            EnemyTable.SpawnEnemy(_nextType, _nextPath, 0f);
             _nextType = (_nextType + 1) % types;
             _nextPath = (_nextPath + 1) % paths;
         }
@@ -282,16 +282,16 @@ public sealed class StressDriver : FrameDependent
     /// <summary>One line on what is in play.</summary>
     public string Report()
     {
-        var sizes = Utilities.maxBullet;
+        var sizes = TickUnits.maxBullet;
         var pools = FixedPoolManager.bullets;
         var flying = new string[sizes.Length];
         for (int k = 0; k < sizes.Length; k++)
         {
             int left = k < pools.Length ? pools[k].Count : sizes[k];
-            flying[k] = $"{(BulletManagerSO.BulletType)k} {sizes[k] - left}/{sizes[k]}";
+            flying[k] = $"{(BulletCatalog.BulletType)k} {sizes[k] - left}/{sizes[k]}";
         }
 
-        return $"stress: {EnemyECS.Count} enemies, {_turretsBuilt} turrets, bullets in flight {string.Join(", ", flying)}, "
+        return $"stress: {EnemyTable.Count} enemies, {_turretsBuilt} turrets, bullets in flight {string.Join(", ", flying)}, "
             + $"mine {(_mine is { IsDestroyed: false } ? "placed" : "none")}, teleport {(_teleport is { IsDestroyed: false } ? "open" : "none")}";
     }
 }

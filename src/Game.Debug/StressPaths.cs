@@ -9,24 +9,24 @@ internal static class StressPaths
     public static float Length(int path)
     {
         float sum = 0f;
-        var points = EnemyECS.wayPoints;
-        for (int i = EnemyECS.FirstPointOf(path) + 1; i <= EnemyECS.wayPointLastIndex[path]; i++) sum += Vector2.Distance(points[i - 1], points[i]);
+        var points = EnemyTable.wayPoints;
+        for (int i = EnemyTable.FirstPointOf(path) + 1; i <= EnemyTable.wayPointLastIndex[path]; i++) sum += Vector2.Distance(points[i - 1], points[i]);
         return sum;
     }
 
     public static float TotalLength()
     {
         float sum = 0f;
-        for (int k = 0; k < EnemyECS.wayPointLastIndex.Length; k++) sum += Length(k);
+        for (int k = 0; k < EnemyTable.wayPointLastIndex.Length; k++) sum += Length(k);
         return sum;
     }
 
     /// <summary>The point <paramref name="distance"/> along path <paramref name="path"/>, and the index of the point it walks toward.</summary>
     public static Vector2 PointAlong(int path, float distance, out int nextPoint)
     {
-        var points = EnemyECS.wayPoints;
-        int last = EnemyECS.wayPointLastIndex[path];
-        for (int i = EnemyECS.FirstPointOf(path) + 1; i <= last; i++)
+        var points = EnemyTable.wayPoints;
+        int last = EnemyTable.wayPointLastIndex[path];
+        for (int i = EnemyTable.FirstPointOf(path) + 1; i <= last; i++)
         {
             float segment = Vector2.Distance(points[i - 1], points[i]);
             if (distance <= segment && segment > 0f)
@@ -46,10 +46,10 @@ internal static class StressPaths
     public static float DistanceTo(Vector2 p)
     {
         float best = float.MaxValue;
-        var points = EnemyECS.wayPoints;
-        for (int k = 0; k < EnemyECS.wayPointLastIndex.Length; k++)
+        var points = EnemyTable.wayPoints;
+        for (int k = 0; k < EnemyTable.wayPointLastIndex.Length; k++)
         {
-            for (int i = EnemyECS.FirstPointOf(k) + 1; i <= EnemyECS.wayPointLastIndex[k]; i++)
+            for (int i = EnemyTable.FirstPointOf(k) + 1; i <= EnemyTable.wayPointLastIndex[k]; i++)
             {
                 best = MathF.Min(best, SegmentDistance(p, points[i - 1], points[i]));
             }

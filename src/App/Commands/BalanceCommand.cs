@@ -49,7 +49,7 @@ internal static class BalanceCommand
         }
 
         _ = new Engine.Hosting.HeadlessHost(keepLog: false);
-        var seasons = SceneManagerSO.Instance.Seasons;
+        var seasons = SeasonList.Instance.Seasons;
         if (seasons.Length == 0)
         {
             Console.Error.WriteLine("balance: the season list is empty or unreadable");

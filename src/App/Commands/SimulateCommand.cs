@@ -111,7 +111,7 @@ internal static class SimulateCommand
 
     private static int PlaySeason(HeadlessHost host, int season, Options o)
     {
-        var seasons = Game.Persistence.Config.SceneManagerSO.Instance.Seasons;
+        var seasons = Game.Persistence.Config.SeasonList.Instance.Seasons;
         if (season < 1 || season > seasons.Length)
         {
             Console.Error.WriteLine($"simulate: there is no season {season} (the list has {seasons.Length})");

@@ -57,16 +57,16 @@ public sealed class CheckpointAdTests : IDisposable
     private static Steps GameGivenBack(Steps steps) => steps
         .Wait(2)
         .Assert("nothing stored, the game at x2 again", () => GameStateManager.GetCurrentStoredWaveState() is null
-            && Open<SaveWaveDialog>() is null && Tickmanager.PlaybackSpeed == 2 && Time.TimeScale == 1f);
+            && Open<SaveWaveDialog>() is null && TickDriver.PlaybackSpeed == 2 && Time.TimeScale == 1f);
 
     [Fact]
     public void Closing_the_video_early_stores_nothing_and_says_so()
     {
         var steps = AtTheStoreDialog()
             .Do("watch a video", h => h.Tap(Open<SaveWaveDialog>()!.VideoButton!))
-            .WaitUntil("the video is up", () => Open<EditorRewardedVideo>() is not null, 600)
+            .WaitUntil("the video is up", () => Open<ImitationRewardedVideo>() is not null, 600)
             .Wait(60)
-            .Do("close it early", h => h.Tap(Open<EditorRewardedVideo>()!.btnCancel!))
+            .Do("close it early", h => h.Tap(Open<ImitationRewardedVideo>()!.btnCancel!))
             .WaitUntil("told no reward was earned", () => Open<BasicDialog>() is not null, 60)
             .Assert("with the closed-early text", () => Open<BasicDialog>()!.Title!.Text == LevelTexts.Get("SAVEWAVE_ONCLOSED_AD"))
             .Assert("nothing stored while the message shows", () => GameStateManager.GetCurrentStoredWaveState() is null)
@@ -91,7 +91,7 @@ public sealed class CheckpointAdTests : IDisposable
             .Wait(30)
             .Do("cancel the wait", h => h.Tap(Open<Waiting>()!.CancelBtn!))
             .WaitUntil("the ad loads later, at the network's next try", () => AdManager.Instance!.isPrepared(AdSpace.Rewarded), 120 * 60)
-            .Assert("and no video was shown", () => Open<EditorRewardedVideo>() is null && !AdManager.Instance!.isShowing);
+            .Assert("and no video was shown", () => Open<ImitationRewardedVideo>() is null && !AdManager.Instance!.isShowing);
         GameGivenBack(steps).Run(_host);
     }
 }

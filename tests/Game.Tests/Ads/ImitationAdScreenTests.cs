@@ -30,7 +30,7 @@ public sealed class ImitationAdScreenTests : IDisposable
         Locales.Select(locale);
         Assert.True(ImitationAdScreens.TryPresent(new ImitationAdShow(ImitationAdKind.Rewarded, "p")));
         _host.RunFrame();
-        var screen = World.Current.FindComponent<EditorRewardedVideo>()!;
+        var screen = World.Current.FindComponent<ImitationRewardedVideo>()!;
         Assert.Equal(atStart, screen.txtTimer!.Text);
         _host.RunSeconds(5f);
         Assert.Equal(fiveSecondsOn, screen.txtTimer.Text);

@@ -79,7 +79,7 @@ public sealed class CampaignTests : IDisposable
     {
         var levels = SeasonCampaign.Play(_host, 0, () => new GreedyBot(), seed: 1, HangarShopper.GreedyItems);
 
-        Assert.Equal(Game.Persistence.Config.SceneManagerSO.Instance.Seasons[0].SceneName, levels.Select(l => l.Result.Level).ToArray());
+        Assert.Equal(Game.Persistence.Config.SeasonList.Instance.Seasons[0].SceneName, levels.Select(l => l.Result.Level).ToArray());
         Assert.NotEmpty(levels[0].Bought);
         for (int i = 1; i < levels.Count; i++)
         {

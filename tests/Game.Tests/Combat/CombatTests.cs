@@ -80,7 +80,7 @@ public sealed class CombatTests
         var sim = Sim.Battlefield();
         var shooter = sim.Turret(kind, new Vector2(5f, 2f));
         // Loaded before anything comes: the reload runs down with no target.
-        Sim.Ticks((int)(shooter.FireRate * Utilities.TicksPerSecond) + 1);
+        Sim.Ticks((int)(shooter.FireRate * TickUnits.TicksPerSecond) + 1);
         Assert.True(shooter.ShootCountDown <= 0f);
 
         // Straight behind it: an unrotated head looks up.
@@ -103,7 +103,7 @@ public sealed class CombatTests
         var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Spawn(at: new Vector2(8f, 0f));
-        var bullet = (SimpleBullet)FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Simple)!;
+        var bullet = (SimpleBullet)FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Simple)!;
         bullet.InitEnemy(0, new Vector2(5f, 3f), 10f);
         bullet.Object.SetActive(true);
         Sim.Enemy(0).health = 0f;
@@ -120,8 +120,8 @@ public sealed class CombatTests
         var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Enemy(0).health = 100f;
-        EnemyECS.enemyProps[0].speed = 0f;
-        var bullet = (SimpleBullet)FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Simple)!;
+        EnemyTable.enemyProps[0].speed = 0f;
+        var bullet = (SimpleBullet)FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Simple)!;
         bullet.Speed = 0f;
         bullet.InitEnemy(0, new Vector2(5f, 0.23f), 10f);
         bullet.Object.SetActive(true);
@@ -139,8 +139,8 @@ public sealed class CombatTests
     {
         var sim = Sim.Battlefield();
         for (int i = 0; i < 3; i++) Sim.Spawn(at: new Vector2(4f + i * 0.1f, 0f), health: 500f);
-        EnemyECS.enemyProps[0].speed = 0f;
-        var bullet = (SniperBullet)FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Sniper)!;
+        EnemyTable.enemyProps[0].speed = 0f;
+        var bullet = (SniperBullet)FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Sniper)!;
         bullet.Speed = 1.2f;
         bullet.InitEnemy(2, new Vector2(3f, 0f), 50f);
         bullet.Object.SetActive(true);
@@ -182,8 +182,8 @@ public sealed class CombatTests
     {
         var sim = Sim.Battlefield();
         var shooter = sim.Turret("MG", new Vector2(5f, 2f));
-        var weak = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("Radar")!, new Vector3(5f, 4f, 0f));
-        var strong = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("Radar")!, new Vector3(6f, 2f, 0f));
+        var weak = TurretFactory.Build(TurretList.Instance.GetTurretByName("Radar")!, new Vector3(5f, 4f, 0f));
+        var strong = TurretFactory.Build(TurretList.Instance.GetTurretByName("Radar")!, new Vector3(6f, 2f, 0f));
         sim.Settle();
         weak.GetComponent<Radar>()!.Percent = 1.2f;
         strong.GetComponent<Radar>()!.Percent = 1.3f;
@@ -203,8 +203,8 @@ public sealed class CombatTests
     public void The_strongest_time_warp_wins_and_only_its_owner_lifts_it()
     {
         var sim = Sim.Battlefield();
-        var weak = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 1f, 0f));
-        var strong = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, -1f, 0f));
+        var weak = TurretFactory.Build(TurretList.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 1f, 0f));
+        var strong = TurretFactory.Build(TurretList.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, -1f, 0f));
         sim.Settle();
         var w = weak.GetComponent<TimeWarping>()!;
         var s = strong.GetComponent<TimeWarping>()!;
@@ -213,7 +213,7 @@ public sealed class CombatTests
         s.Percent = 0.5f;
         s.Radius = 1f;
         Sim.Spawn(at: new Vector2(5f, 0f));
-        EnemyECS.enemyProps[0].speed = 0f;
+        EnemyTable.enemyProps[0].speed = 0f;
         Sim.Ticks();
         Assert.Equal(0.5f, Sim.Enemy(0).slowDown);
         Assert.Equal(s.Identity, Sim.Enemy(0).slowDownIndex);
@@ -235,8 +235,8 @@ public sealed class CombatTests
         var sim = Sim.Battlefield();
         SetPowerUpLevel("Mine", hangar);
         Sim.Spawn(at: new Vector2(5f + edge + 0.2f, 0f), health: 1000f);
-        EnemyECS.enemyProps[0].speed = 0f;
-        var mine = (MinePowerUp)PowerUpSO.Load("Mine")!.Place(new Vector3(5f, 0f, 0f));
+        EnemyTable.enemyProps[0].speed = 0f;
+        var mine = (MinePowerUp)PowerUpDefinition.Load("Mine")!.Place(new Vector3(5f, 0f, 0f));
         sim.Settle();
         Sim.Ticks(599);
         Assert.Equal(1000f, Sim.Enemy(0).health);
@@ -253,7 +253,7 @@ public sealed class CombatTests
         Sim.Spawn(at: new Vector2(5f, 0f), health: 30f);
         Sim.Spawn(at: new Vector2(5.5f, 0f));
         Sim.Spawn(at: new Vector2(9f, 0f));
-        PowerUpSO.Load("Teleport")!.Place(new Vector3(5f, 0f, 0f));
+        PowerUpDefinition.Load("Teleport")!.Place(new Vector3(5f, 0f, 0f));
         sim.Settle();
         Sim.Ticks();
 
@@ -276,7 +276,7 @@ public sealed class CombatTests
         var sim = Sim.Battlefield();
         var season = new Game.Persistence.Season { HangarTurrets = new() { [name] = new List<int> { bought, 0, 0 } } };
         Game.Persistence.GameStateManager.State = new Game.Persistence.GameState { Seasons = { season } };
-        var turret = TurretsListSO.Instance.GetTurretByName(name)!;
+        var turret = TurretList.Instance.GetTurretByName(name)!;
         var shooter = sim.Turret(name, new Vector2(5f, 2f));
         var info = turret.Upgrade[0];
 
@@ -305,11 +305,11 @@ public sealed class CombatTests
         var d = rock.AddComponent<BaseDamageable>();
         d.Health = 100f;
         Sim.Spawn(at: new Vector2(5f, 0f), health: 1000f);
-        EnemyECS.enemyProps[0].speed = 0f;
-        var bullet = FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Sniper)!;
+        EnemyTable.enemyProps[0].speed = 0f;
+        var bullet = FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Sniper)!;
         bullet.InitEnemy(0, new Vector2(5f, 4f), 30f);
         bullet.Object.SetActive(true);
-        Tickmanager.playbackSpeed = 1;
+        TickDriver.playbackSpeed = 1;
         sim.Host.RunFrames(30);
 
         Assert.Equal(70f, d.CurrentHealth);
@@ -323,13 +323,13 @@ public sealed class CombatTests
     public void A_time_warp_slows_up_to_and_including_its_radius(float distance, bool slowed)
     {
         var sim = Sim.Battlefield();
-        var o = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 0f, 0f));
+        var o = TurretFactory.Build(TurretList.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 0f, 0f));
         sim.Settle();
         var warp = o.GetComponent<TimeWarping>()!;
         warp.Radius = 1.5f;
         warp.Percent = 0.4f;
         Sim.Spawn(at: new Vector2(5f + distance, 0f));
-        EnemyECS.enemyProps[0].speed = 0f;
+        EnemyTable.enemyProps[0].speed = 0f;
         Sim.Ticks();
 
         Assert.Equal(slowed ? 0.4f : 0f, Sim.Enemy(0).slowDown);

@@ -32,7 +32,7 @@ public sealed class TurretAndTimerTests
         Assert.True(shooter.twoFirePoints);
         // Straight above: the head turns to point up, where it already points.
         Sim.Spawn(at: new Vector2(5f, 2f));
-        EnemyECS.enemyProps[0].speed = 0f;
+        EnemyTable.enemyProps[0].speed = 0f;
         var starts = Starts(shooter, 3);
 
         var muzzle = new Vector2(5f, 0f) + shooter.FirePointRaw;
@@ -48,7 +48,7 @@ public sealed class TurretAndTimerTests
         var shooter = sim.Turret("Cannon", new Vector2(5f, 2f));
         shooter.FirePointRaw = shooter.FirePointTest = Vector2.Zero;
         Sim.Spawn(at: new Vector2(5f, 0f));
-        EnemyECS.enemyProps[0].speed = 0f;
+        EnemyTable.enemyProps[0].speed = 0f;
         int shotAt = -1;
         int tick = 0;
         shooter.OnFire += () => shotAt = tick;
@@ -63,7 +63,7 @@ public sealed class TurretAndTimerTests
         var sim = Sim.Battlefield();
         var shooter = sim.Turret("Sniper", new Vector2(5f, 2f));
         shooter.FirePointRaw = shooter.FirePointTest = Vector2.Zero;
-        var pool = FixedPoolManager.bullets[(int)BulletManagerSO.BulletType.Sniper];
+        var pool = FixedPoolManager.bullets[(int)BulletCatalog.BulletType.Sniper];
         var held = new List<BaseBullet>();
         while (pool.Count > 0) held.Add(pool.Pop());
         Sim.Spawn(at: new Vector2(5f, 0f));
@@ -72,7 +72,7 @@ public sealed class TurretAndTimerTests
         Sim.Ticks(300);
         Assert.Equal(0, shots);
 
-        FixedPoolManager.Instance!.remove(held[0].Object, BulletManagerSO.BulletType.Sniper);
+        FixedPoolManager.Instance!.remove(held[0].Object, BulletCatalog.BulletType.Sniper);
         Sim.Ticks();
         Assert.Equal(1, shots);
     }
@@ -107,7 +107,7 @@ public sealed class TurretAndTimerTests
     {
         var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
-        var bullet = FixedPoolManager.Instance!.getOne(BulletManagerSO.BulletType.Simple)!;
+        var bullet = FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Simple)!;
         bullet.InitEnemy(0, new Vector2(0f, 5f), 1f);
         bullet.Object.SetActive(true);
         sim.Settle();
@@ -177,8 +177,8 @@ public sealed class TurretAndTimerTests
         PowerUpTimer.OnActivated += announced.Add;
 
         Assert.Equal("Mine", mine.Name);
-        Assert.Equal(25f * Utilities.TicksPerSecond, mine.ActivateTime);
-        Sim.Ticks(25 * Utilities.TicksPerSecond - 1);
+        Assert.Equal(25f * TickUnits.TicksPerSecond, mine.ActivateTime);
+        Sim.Ticks(25 * TickUnits.TicksPerSecond - 1);
         Assert.False(mine.IsActive);
         Assert.Equal(1f / 3000f, fill.FillAmount, 5);
         Sim.Ticks();
@@ -201,13 +201,13 @@ public sealed class TurretAndTimerTests
     public void A_time_warp_that_changes_slot_still_lifts_its_slow_downs()
     {
         var sim = Sim.Battlefield();
-        var filler = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(50f, 50f, 0f));
-        var warp = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 0f, 0f));
+        var filler = TurretFactory.Build(TurretList.Instance.GetTurretByName("TimeWarping")!, new Vector3(50f, 50f, 0f));
+        var warp = TurretFactory.Build(TurretList.Instance.GetTurretByName("TimeWarping")!, new Vector3(5f, 0f, 0f));
         sim.Settle();
         var w = warp.GetComponent<TimeWarping>()!;
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Spawn(at: new Vector2(5.5f, 0f));
-        EnemyECS.enemyProps[0].speed = 0f;
+        EnemyTable.enemyProps[0].speed = 0f;
         Sim.Ticks();
         int oldSlot = w.index;
         Assert.Equal(w.Percent, Sim.Enemy(0).slowDown);

@@ -36,14 +36,14 @@ public sealed class StressSceneTests : IDisposable
         var level = LevelManager.Instance!;
         int health = level.Config.Health;
         int money = level.Config.Money;
-        int sizes = Utilities.maxBullet.Sum();
+        int sizes = TickUnits.maxBullet.Sum();
 
         int fewestInFlight = int.MaxValue;
         // Past the teleport's own life (10 s) and two mine fuses (5 s each).
         for (int s = 0; s < 12 * 4; s++)
         {
             _host.RunFrames(15);
-            Assert.Equal(EnemyECS.MaxEnemies, EnemyECS.Count);
+            Assert.Equal(EnemyTable.MaxEnemies, EnemyTable.Count);
             // Snipers first wait out the reload they were built with.
             if (s >= 8) fewestInFlight = Math.Min(fewestInFlight, sizes - FixedPoolManager.bullets.Sum(b => b.Count));
         }
@@ -66,6 +66,6 @@ public sealed class StressSceneTests : IDisposable
         _host.LoadScene(StressScene.Level);
         _host.RunFrames(30);
         Assert.True(WaveSpawner.Instance!.Enabled);
-        Assert.Equal(0, EnemyECS.Count);
+        Assert.Equal(0, EnemyTable.Count);
     }
 }

@@ -31,7 +31,7 @@ public sealed class EncyclopediaTests
 
         var screen = EnemyEncyclopedia.Instance;
         Assert.NotNull(screen);
-        Assert.Equal(EnemyManagerSO.Instance.Enemies.Length, screen.Entries.Length);
+        Assert.Equal(EnemyCatalog.Instance.Enemies.Length, screen.Entries.Length);
         Assert.Equal(count, screen.CountText!.Text);
         foreach (var entry in screen.Entries)
         {

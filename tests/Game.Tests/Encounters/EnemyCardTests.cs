@@ -47,11 +47,11 @@ public sealed class EnemyCardTests
         Assert.Contains("\"MetEnemies\":[\"SimpleSoldier\"]", SavedText());
 
         // Held: no tick runs and keys reach only the card.
-        Assert.Equal(0, Tickmanager.PlaybackSpeed);
+        Assert.Equal(0, TickDriver.PlaybackSpeed);
         Assert.Same(Card, DialogLayers.Top);
-        long passes = Tickmanager.Passes;
+        long passes = TickDriver.Passes;
         stage.Host.RunFrames(30);
-        Assert.Equal(passes, Tickmanager.Passes);
+        Assert.Equal(passes, TickDriver.Passes);
 
         switch (how)
         {
@@ -70,16 +70,16 @@ public sealed class EnemyCardTests
         Assert.False(Card.IsShown);
         Assert.False(Card.Graphic.ActiveSelf);
         Assert.Null(DialogLayers.Top);
-        Assert.Equal(1, Tickmanager.PlaybackSpeed);
+        Assert.Equal(1, TickDriver.PlaybackSpeed);
         // Escape closed the card and nothing else: the pause menu stays shut.
         Assert.False(stage.Controls.PauseMenu!.ActiveSelf);
 
         // The rest of the wave is soldiers too: no second card.
         int spawned = 0;
         Action<int> count = _ => spawned++;
-        EnemyECS.OnSpawned += count;
+        EnemyTable.OnSpawned += count;
         Assert.True(stage.Host.RunUntil(() => spawned >= 3, 60 * 20));
-        EnemyECS.OnSpawned -= count;
+        EnemyTable.OnSpawned -= count;
         stage.Host.RunFrame();
         Assert.False(Card.IsShown);
         Assert.Equal(0, Card.Waiting);
@@ -108,12 +108,12 @@ public sealed class EnemyCardTests
         stage.Load("Level2");
         var seen = new List<int>();
         Action<int> spawned = seen.Add;
-        EnemyECS.OnSpawned += spawned;
+        EnemyTable.OnSpawned += spawned;
         Assert.True(stage.Host.RunUntil(() => Card.IsShown || seen.Count >= 9, 60 * 60));
         Assert.False(Card.IsShown, $"a card for {(EnemyType)Card.Shown}");
 
         Assert.True(stage.Host.RunUntil(() => Card.IsShown, 60 * 300), "the second wave's new kind had no card");
-        EnemyECS.OnSpawned -= spawned;
+        EnemyTable.OnSpawned -= spawned;
         Assert.Equal((int)EnemyType.BigSoldier, Card.Shown);
         Assert.Contains("\"MetEnemies\":[\"SimpleSoldier\",\"BigSoldier\"]", SavedText());
     }
@@ -126,7 +126,7 @@ public sealed class EnemyCardTests
         stage.Host.RunFrames(60);
         Assert.False(Card.IsShown);
         Assert.Equal(0, Card.Waiting);
-        Assert.Equal(1, Tickmanager.PlaybackSpeed);
+        Assert.Equal(1, TickDriver.PlaybackSpeed);
         Assert.Null(DialogLayers.Top);
         Assert.Contains("\"MetEnemies\":[\"SimpleSoldier\"]", SavedText());
     }
@@ -143,19 +143,19 @@ public sealed class EnemyCardTests
             opened = true;
             stage.Controls.SettingClick();
         };
-        EnemyECS.OnSpawned += pause;
+        EnemyTable.OnSpawned += pause;
         Assert.True(stage.Host.RunUntil(() => opened, 60 * 20));
-        EnemyECS.OnSpawned -= pause;
+        EnemyTable.OnSpawned -= pause;
         stage.Host.RunFrames(10);
         Assert.False(Card.IsShown);
         Assert.Equal(1, Card.Waiting);
 
         stage.Controls.ResumeBtn();
-        long resumed = Tickmanager.Passes;
+        long resumed = TickDriver.Passes;
         Assert.True(stage.Host.RunUntil(() => Card.IsShown, 120));
-        Assert.True(Tickmanager.Passes - resumed >= EnemyCard.ShowDelayTicks, "the card came before its enemy had been seen");
-        Assert.Equal(0, Tickmanager.PlaybackSpeed);
+        Assert.True(TickDriver.Passes - resumed >= EnemyCard.ShowDelayTicks, "the card came before its enemy had been seen");
+        Assert.Equal(0, TickDriver.PlaybackSpeed);
         Card.Back();
-        Assert.Equal(1, Tickmanager.PlaybackSpeed);
+        Assert.Equal(1, TickDriver.PlaybackSpeed);
     }
 }

@@ -43,7 +43,7 @@ public sealed class EnemyFactsTests
     [Fact]
     public void Tuned_turrets_change_the_answers_and_a_kind_nothing_reaches_says_so()
     {
-        var list = TurretsListSO.Instance = Engine.Resources.Assets.LoadFresh<TurretsListSO>(TurretsListSO.ResourcePath)!;
+        var list = TurretList.Instance = Engine.Resources.Assets.LoadFresh<TurretList>(TurretList.ResourcePath)!;
         // Machine guns that hit as hard as cannons, and no turret at all that reaches the air.
         list.GetTurretByName("MG")!.Upgrade[0].BulletDamage = 80f;
         foreach (var t in list.Turrets) t.EnemyCategory &= ~EnemyCategory.Aircraft;

@@ -30,7 +30,7 @@ public sealed class MetEnemiesSaveTests : IDisposable
 
         Assert.Equal(3, GameStateManager.State.Token);
         Assert.NotNull(GameStateManager.State.MetEnemies);
-        var flags = MetEnemies.Flags(EnemyManagerSO.Instance.Enemies.Length);
+        var flags = MetEnemies.Flags(EnemyCatalog.Instance.Enemies.Length);
         Assert.Equal(met.Order(), Enum.GetValues<EnemyType>().Where(t => flags[(int)t]).Order());
     }
 

@@ -23,13 +23,13 @@ public sealed class AnalyticsTests : IDisposable
 
     public static TheoryData<Action, string, string> Events => new()
     {
-        { () => LogManager.LevelVictory(), "level_victory", """{"level_name":"Level2"}""" },
-        { () => LogManager.GameOver(3), "game_over", """{"level_name":"Level2","wave_index":"3"}""" },
-        { () => LogManager.ResetLevel(1), "reset_level", """{"level_name":"Level2","wave_index":"1"}""" },
-        { () => LogManager.SaveWave(4), "save_wave", """{"level_name":"Level2","wave_index":"4"}""" },
-        { () => LogManager.LoadWave(2), "load_wave", """{"level_name":"Level2","wave_index":"2"}""" },
+        { () => AnalyticsEvents.LevelVictory(), "level_victory", """{"level_name":"Level2"}""" },
+        { () => AnalyticsEvents.GameOver(3), "game_over", """{"level_name":"Level2","wave_index":"3"}""" },
+        { () => AnalyticsEvents.ResetLevel(1), "reset_level", """{"level_name":"Level2","wave_index":"1"}""" },
+        { () => AnalyticsEvents.SaveWave(4), "save_wave", """{"level_name":"Level2","wave_index":"4"}""" },
+        { () => AnalyticsEvents.LoadWave(2), "load_wave", """{"level_name":"Level2","wave_index":"2"}""" },
         {
-            () => LogManager.ImpressionLevelAdRevenue("ca-app-pub/rewarded", 1500, "USD", 1), "impression_level_ad_revenue",
+            () => AnalyticsEvents.ImpressionLevelAdRevenue("ca-app-pub/rewarded", 1500, "USD", 1), "impression_level_ad_revenue",
             """{"id":"ca-app-pub/rewarded","revenue":1500,"currency":"USD","precision":1}"""
         },
     };
@@ -52,7 +52,7 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void TheAdRevenueLineIsLoggedFirst()
     {
-        LogManager.ImpressionLevelAdRevenue("id-1", 1500, "IRR", 1);
+        AnalyticsEvents.ImpressionLevelAdRevenue("id-1", 1500, "IRR", 1);
 
         int revenue = Log.Recent.FindIndex(l => l == "AdRevenue => id-1, 1500, IRR, 1");
         Assert.True(revenue >= 0);
@@ -64,7 +64,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_folder.Path, FileAnalyticsClient.FileName));
 
-        LogManager.GameOver(2);
+        AnalyticsEvents.GameOver(2);
 
         Assert.True(Log.Contains("error: analytics: event 'game_over' could not be written"));
     }
@@ -75,7 +75,7 @@ public sealed class AnalyticsTests : IDisposable
         Analytics.Client = new Throwing();
         try
         {
-            LogManager.SaveWave(1);
+            AnalyticsEvents.SaveWave(1);
             Assert.True(Log.Contains("error: analytics: event 'save_wave' failed: offline"));
         }
         finally

@@ -15,16 +15,16 @@ public sealed class HangarShopTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    private static HangarConfigSO.Item Item(string name, int unlockDefault, params int[] subsPerLevel) => new()
+    private static HangarDefinition.Item Item(string name, int unlockDefault, params int[] subsPerLevel) => new()
     {
         UnlockDefault = unlockDefault,
-        Config = new HangarItemSO
+        Config = new HangarItemDefinition
         {
             Turret = name,
-            Upgrades = subsPerLevel.Select((n, k) => new HangarItemSO.RootUpgrade
+            Upgrades = subsPerLevel.Select((n, k) => new HangarItemDefinition.RootUpgrade
             {
                 Price = 100 * (k + 1),
-                SubUpgrades = Enumerable.Range(0, n).Select(j => new HangarItemSO.SubUpgrade { Price = 10 * (j + 1) }).ToArray(),
+                SubUpgrades = Enumerable.Range(0, n).Select(j => new HangarItemDefinition.SubUpgrade { Price = 10 * (j + 1) }).ToArray(),
             }).ToArray(),
         },
     };

@@ -38,6 +38,6 @@ public sealed class MenuBackTests
     {
         "store" => World.Current.FindComponent<StorePanel>() is not null,
         "hangar" => HangarScreen.IsOpen,
-        _ => SettingManager.Instance is { IsOpen: true },
+        _ => SettingsPanel.Instance is { IsOpen: true },
     };
 }

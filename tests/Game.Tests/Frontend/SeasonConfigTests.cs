@@ -15,7 +15,7 @@ public sealed class SeasonConfigTests
     [Fact]
     public void TheFirstSeasonListsItsLevelsAndAHangarWhoseItemsAreNamedAfterWhatTheyUpgrade()
     {
-        var config = SceneManagerSO.Instance;
+        var config = SeasonList.Instance;
 
         var season = config.Seasons[0];
         Assert.Equal(Enumerable.Range(1, 20).Select(i => $"Level{i}"), season.SceneName);
@@ -34,7 +34,7 @@ public sealed class SeasonConfigTests
         using var turrets = JsonDocument.Parse(File.ReadAllText(Assets.PathOf("TurretsListConfig")));
         var levels = turrets.RootElement.GetProperty("Turrets").EnumerateArray()
             .ToDictionary(t => t.GetProperty("Name").GetString()!, t => t.GetProperty("Upgrade").GetArrayLength());
-        var hangar = SceneManagerSO.Instance.Seasons[0].HangarConfig!;
+        var hangar = SeasonList.Instance.Seasons[0].HangarConfig!;
 
         foreach (var item in hangar.Turrets)
         {
@@ -62,8 +62,8 @@ public sealed class SeasonConfigTests
         GameManager.CurrentSeason = season;
         GameManager.CurrentLevel = level;
 
-        Assert.Equal(name, SceneManagerSO.Instance.GetCurrentLevelName());
-        Assert.Equal(season == 0, SceneManagerSO.Instance.GetCurrentHangarInfo() is not null);
+        Assert.Equal(name, SeasonList.Instance.GetCurrentLevelName());
+        Assert.Equal(season == 0, SeasonList.Instance.GetCurrentHangarInfo() is not null);
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public sealed class SeasonConfigTests
         _host.LoadScene("Menu");
         GameManager.CurrentLevel = level;
 
-        SceneManagerSO.Instance.Load();
+        SeasonList.Instance.Load();
         _host.RunSeconds(3);
 
         Assert.Equal(expected, Scenes.ActiveName);

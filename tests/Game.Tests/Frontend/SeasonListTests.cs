@@ -48,7 +48,7 @@ public sealed class SeasonListTests
         using var stage = new MenuStage(() => MenuStage.SeedSeasons([3, 2, 1]));
         stage.Load(LoadSceneManager.MenuScene);
 
-        Assert.Equal(Game.Persistence.Config.SceneManagerSO.Instance.Seasons.Length, stage.Seasons.Items.Count);
+        Assert.Equal(Game.Persistence.Config.SeasonList.Instance.Seasons.Length, stage.Seasons.Items.Count);
         Assert.Equal("6 / 60 <sprite=\"Star\" index=0>", stage.Entry(0).RequiredStarsTxt!.Target!.Text);
         Locales.Select("fa");
         Assert.Equal(LevelTexts.Number(6) + " / " + LevelTexts.Number(60) + " <sprite=\"Star\" index=0>", stage.Entry(0).RequiredStarsTxt!.Target!.Text);

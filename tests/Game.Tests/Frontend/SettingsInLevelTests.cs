@@ -14,7 +14,7 @@ public sealed class SettingsInLevelTests
         var c = stage.Controls;
         stage.Host.Tap(c.SettingBtn!);
         stage.Host.Tap(c.PauseMenu!.FindChild("Panel/Settings")!.GetComponent<UIButton>()!);
-        var panel = SettingManager.Instance!;
+        var panel = SettingsPanel.Instance!;
         Assert.True(panel.IsOpen);
         // The settings cover the pause menu's panel rather than showing it through theirs.
         Assert.False(c.PauseMenu!.FindChild("Panel")!.ActiveSelf);
@@ -28,7 +28,7 @@ public sealed class SettingsInLevelTests
         Assert.False(panel.IsOpen);
         Assert.True(c.PauseMenu!.ActiveSelf);
         Assert.True(c.PauseMenu!.FindChild("Panel")!.ActiveSelf);
-        Assert.Equal(0, Tickmanager.PlaybackSpeed);
+        Assert.Equal(0, TickDriver.PlaybackSpeed);
 
         Esc(stage);
         Assert.False(c.PauseMenu!.ActiveSelf);

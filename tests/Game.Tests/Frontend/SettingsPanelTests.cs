@@ -23,7 +23,7 @@ public sealed class SettingsPanelTests : IDisposable
         _stage.Dispose();
     }
 
-    private SettingManager Panel => _stage.Panel;
+    private SettingsPanel Panel => _stage.Panel;
 
     private static float Mixer(string group) => AudioMixer.GetFloat(group, out float db) ? db : float.NaN;
 
@@ -94,11 +94,11 @@ public sealed class SettingsPanelTests : IDisposable
         var title = Panel.Object.FindChild("Panel/Title")!.GetComponent<UIText>()!;
         Assert.Equal("en", title.Font);
         Panel.OnSelectLanguageClicked();
-        Assert.Equal(SettingManager.MarkerSelected, Marker("en").Color);
+        Assert.Equal(SettingsPanel.MarkerSelected, Marker("en").Color);
 
         Panel.SetLocale("fa");
         Assert.False(Panel.SelectLanguagePopup!.ActiveSelf);
-        Assert.Equal(SettingManager.MarkerIdle, Marker("en").Color);
+        Assert.Equal(SettingsPanel.MarkerIdle, Marker("en").Color);
         Assert.True(TextStyle.RightToLeft);
         Assert.Equal(StringTables.Get("Main", "SETTINGS_TITLE", "fa"), title.Text);
         var texts = new List<TextLocalizer>();

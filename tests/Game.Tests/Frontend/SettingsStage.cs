@@ -16,7 +16,7 @@ internal sealed class SettingsStage : IDisposable
 
     public HeadlessHost Host => _folder.Host;
     public SaveFolder Folder => _folder;
-    public SettingManager Panel { get; private set; } = null!;
+    public SettingsPanel Panel { get; private set; } = null!;
 
     /// <summary>The game ends (the quit event, as the window closing raises it) and starts again.</summary>
     public void Restart()

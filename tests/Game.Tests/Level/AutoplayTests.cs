@@ -17,7 +17,7 @@ public sealed class AutoplayTests : IDisposable
     public static TheoryData<string> ShippedLevels()
     {
         var data = new TheoryData<string>();
-        var config = Engine.Resources.JsonRecords.Deserialize<SceneManagerSO>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "SeasonConfig.json")))!;
+        var config = Engine.Resources.JsonRecords.Deserialize<SeasonList>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "SeasonConfig.json")))!;
         foreach (var season in config.Seasons)
         {
             foreach (var name in season.SceneName) data.Add(name);
@@ -47,7 +47,7 @@ public sealed class AutoplayTests : IDisposable
     /// with the hangar the campaign reaches there; the others from the fresh save alone.
     /// </summary>
     private static bool LimitsMachineGuns(string level) =>
-        Engine.Resources.Assets.Load<Game.Level.LevelConfigSO>(Game.Level.LevelManager.ConfigFolder + level)?.Turrets
+        Engine.Resources.Assets.Load<Game.Level.LevelDefinition>(Game.Level.LevelManager.ConfigFolder + level)?.Turrets
             .Any(t => t.Turret?.Name == "MG" && t.Count > 0) == true;
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class AutoplayTests : IDisposable
         Assert.Equal(result.Waves, result.WavesReached);
 
         // The victory recorded its stars and paid the season reward into the save.
-        int moneyBefore = SceneManagerSO.Instance.Seasons[0].InitMoney;
+        int moneyBefore = SeasonList.Instance.Seasons[0].InitMoney;
         var stars = GameStateManager.CurrentSeason.LevelStars!;
         // Played on its own, the level's stars are the season's first record.
         Assert.Equal([(byte)result.Stars], stars);

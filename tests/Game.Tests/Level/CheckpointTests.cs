@@ -49,13 +49,13 @@ public sealed class CheckpointTests
             .Do("note the money at its start", _ => moneyAtWave2 = WaveStateManager.SecondState.Money)
             .Assert("the store is offered", () => stage.Interactable(WaveSaver.Instance!.SaveBtn) && WaveSaver.Instance.SaveBtn!.GetComponent<Engine.UI.CanvasGroup>()!.Alpha == 1f)
             .Do("open the store", h => h.Tap(WaveSaver.Instance!.SaveBtn!))
-            .Assert("the paid dialog holds the game", () => Open<SaveWaveDialog>() is not null && Tickmanager.PlaybackSpeed == 0 && CameraController.IsPaused)
+            .Assert("the paid dialog holds the game", () => Open<SaveWaveDialog>() is not null && TickDriver.PlaybackSpeed == 0 && CameraController.IsPaused)
             .Assert("the video path waits for the ads", () => !stage.Interactable(Open<SaveWaveDialog>()!.VideoButton))
             .Assert("the price shows with the token icon", () => Open<SaveWaveDialog>()!.TokenText!.Text == "3 <sprite=\"Token\" index=0>")
             .Do("pay with tokens", h => h.Tap(Open<SaveWaveDialog>()!.TokenButton!))
             .Do("confirm the message", h => h.Tap(Open<BasicDialog>()!.OkBtn!))
             .Wait(2)
-            .Assert("the game is given back", () => Open<SaveWaveDialog>() is null && Tickmanager.PlaybackSpeed == 4 && !CameraController.IsPaused)
+            .Assert("the game is given back", () => Open<SaveWaveDialog>() is null && TickDriver.PlaybackSpeed == 4 && !CameraController.IsPaused)
             .Assert("tokens paid, later stores free", () => GameManager.Instance.GetToken() == 0 && GameStateManager.State.LevelSaveWave.Contains("Level1"))
             .Assert("the stored wave holds what stood when it began", () =>
             {
@@ -97,15 +97,15 @@ public sealed class CheckpointTests
             .Assert("told why, and offered the store", () => Open<Game.Store.NotEnoughTokenDialog>() is { PurchaseButton: not null })
             .Assert("the offer covers the dialog: none of it shows", () => !Open<SaveWaveDialog>()!.Graphic!.ActiveInHierarchy)
             .Do("F and Space under the dialogs", h => { h.Script.PressKey(Engine.Input.Key.F); h.Script.PressKey(Engine.Input.Key.Space); h.RunScript(); })
-            .Assert("they do nothing", () => Tickmanager.PlaybackSpeed == 0 && stage.Controls.Product == 4)
+            .Assert("they do nothing", () => TickDriver.PlaybackSpeed == 0 && stage.Controls.Product == 4)
             .Do("dismiss with Esc", h => { h.Script.PressKey(Engine.Input.Key.Escape); h.RunScript(); })
             .Wait(2)
             .Assert("nothing stored or paid; the store is back and still holding", () => GameStateManager.GetCurrentStoredWaveState() is null
                 && GameManager.Instance.GetToken() == 2 && Open<Game.Store.NotEnoughTokenDialog>() is null && Open<SaveWaveDialog>()!.Graphic!.ActiveInHierarchy
-                && Tickmanager.PlaybackSpeed == 0 && !stage.Controls.PauseMenu!.ActiveSelf)
+                && TickDriver.PlaybackSpeed == 0 && !stage.Controls.PauseMenu!.ActiveSelf)
             .Do("back out with Esc", h => { h.Script.PressKey(Engine.Input.Key.Escape); h.RunScript(); })
             .Wait(2)
-            .Assert("the speed in force before comes back", () => Tickmanager.PlaybackSpeed == 4 && !CameraController.IsPaused)
+            .Assert("the speed in force before comes back", () => TickDriver.PlaybackSpeed == 4 && !CameraController.IsPaused)
             .Run(stage.Host);
     }
 

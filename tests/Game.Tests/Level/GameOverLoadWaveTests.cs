@@ -66,7 +66,7 @@ public sealed class GameOverLoadWaveTests : IDisposable
         host.Script.PressKey(Engine.Input.Key.Space);
         host.RunScript();
         Assert.True(CameraController.IsPaused);
-        Assert.Equal(0, Tickmanager.PlaybackSpeed);
+        Assert.Equal(0, TickDriver.PlaybackSpeed);
         Assert.True(GameOverBanner.Instance!.IsShown);
     }
 }

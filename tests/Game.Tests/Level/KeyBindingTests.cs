@@ -25,7 +25,7 @@ public sealed class KeyBindingTests
     {
         stage.Host.Tap(stage.Controls.SettingBtn!);
         stage.Host.Tap(stage.Controls.PauseMenu!.FindChild("Panel/Settings")!.GetComponent<UIButton>()!);
-        var settings = SettingManager.Instance!;
+        var settings = SettingsPanel.Instance!;
         stage.Host.Tap(settings.Object.FindChild("Panel/Keys")!.GetComponent<UIButton>()!);
         Assert.True(settings.Keys!.IsOpen);
         return settings.Keys;
@@ -42,7 +42,7 @@ public sealed class KeyBindingTests
     {
         for (int i = 0; i < 3; i++) Press(stage, Key.Escape);
         Assert.False(stage.Controls.PauseMenu!.ActiveSelf);
-        Assert.Equal(1, Game.Simulation.Tickmanager.PlaybackSpeed);
+        Assert.Equal(1, Game.Simulation.TickDriver.PlaybackSpeed);
     }
 
     /// <summary>A turret built with money to spare and its menu open.</summary>
@@ -116,7 +116,7 @@ public sealed class KeyBindingTests
         // The next Esc leaves the keys screen for the settings, which stay open.
         Press(stage, Key.Escape);
         Assert.False(screen.IsOpen);
-        Assert.True(SettingManager.Instance!.IsOpen);
+        Assert.True(SettingsPanel.Instance!.IsOpen);
     }
 
     [Fact]

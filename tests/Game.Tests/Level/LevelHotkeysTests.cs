@@ -79,7 +79,7 @@ public sealed class LevelHotkeysTests
         Assert.Null(stage.TurretAt(cell));
         Press(stage, Key.Escape);
         Assert.False(help.IsShown);
-        Assert.Equal(1, Game.Simulation.Tickmanager.PlaybackSpeed);
+        Assert.Equal(1, Game.Simulation.TickDriver.PlaybackSpeed);
         Assert.False(stage.Controls.PauseMenu!.ActiveSelf);
     }
 }

@@ -78,8 +78,8 @@ public sealed class NextWaveNowTests : IDisposable
         stage.Tap(stage.Controls.PauseBtn!);
         stage.Host.RunFrame();
         int left = spawner.PauseTicksLeft;
-        Assert.InRange(left, 1, (int)(spawner.startCooldown * Utilities.TicksPerSecond) - 1);
-        int bonus = BonusPerSecond * left / Utilities.TicksPerSecond;
+        Assert.InRange(left, 1, (int)(spawner.startCooldown * TickUnits.TicksPerSecond) - 1);
+        int bonus = BonusPerSecond * left / TickUnits.TicksPerSecond;
         Assert.True(NowShown);
         Assert.StartsWith("+" + bonus + " ", NextWavePreview.Instance!.NowBonus!.Text);
         int money = stage.Money;

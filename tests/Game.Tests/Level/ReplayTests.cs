@@ -33,7 +33,7 @@ public sealed class ReplayTests : IDisposable
                 if (speed == 0 && Frame < 0) Frame = Time.FrameCount - _startFrame;
             };
             LevelManager.OnLevelStarted += _onStart;
-            Tickmanager.OnPlaybackSpeedChanged += _onSpeed;
+            TickDriver.OnPlaybackSpeedChanged += _onSpeed;
         }
 
         public int Frame { get; private set; } = -1;
@@ -41,7 +41,7 @@ public sealed class ReplayTests : IDisposable
         public void Dispose()
         {
             LevelManager.OnLevelStarted -= _onStart;
-            Tickmanager.OnPlaybackSpeedChanged -= _onSpeed;
+            TickDriver.OnPlaybackSpeedChanged -= _onSpeed;
         }
     }
 

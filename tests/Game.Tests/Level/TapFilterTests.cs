@@ -81,12 +81,12 @@ public sealed class TapFilterTests
         var at = pause.Object.GetComponent<Engine.UI.UIRect>()!.ScreenRect.Center;
         var world = Engine.Rendering.Camera.Main!.ScreenToWorld(at);
         Assert.NotNull(stage.Host.ColliderAt(world));
-        int speed = Game.Simulation.Tickmanager.PlaybackSpeed;
+        int speed = Game.Simulation.TickDriver.PlaybackSpeed;
         stage.Host.TapScreen(at);
         Assert.False(BuildMenuOpen);
         Assert.Null(Game.Level.Menus.PowerUpContextMenu.Instance!.Cell);
         // The button took the tap instead.
-        Assert.NotEqual(speed, Game.Simulation.Tickmanager.PlaybackSpeed);
+        Assert.NotEqual(speed, Game.Simulation.TickDriver.PlaybackSpeed);
     }
 
     [Fact]

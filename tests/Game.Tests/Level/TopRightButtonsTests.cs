@@ -15,20 +15,20 @@ public sealed class TopRightButtonsTests
         var c = stage.Controls;
         new Steps()
             .Do("speed", h => h.Tap(c.SpeedBtn!))
-            .Assert("x2", () => Tickmanager.PlaybackSpeed == 2 && c.SpeedTxt!.Text == "x2" && !c.SpeedImg!.ActiveSelf)
+            .Assert("x2", () => TickDriver.PlaybackSpeed == 2 && c.SpeedTxt!.Text == "x2" && !c.SpeedImg!.ActiveSelf)
             .Do("speed", h => h.Tap(c.SpeedBtn!))
-            .Assert("x4", () => Tickmanager.PlaybackSpeed == 4 && c.SpeedTxt!.Text == "x4")
+            .Assert("x4", () => TickDriver.PlaybackSpeed == 4 && c.SpeedTxt!.Text == "x4")
             .Do("pause", h => h.Tap(c.PauseBtn!))
-            .Assert("held at 4", () => Tickmanager.PlaybackSpeed == 0 && c.SpeedValue == 4)
+            .Assert("held at 4", () => TickDriver.PlaybackSpeed == 0 && c.SpeedValue == 4)
             .Assert("the pause button does not freeze the camera", () => !CameraController.IsPaused)
             .Do("menu while paused", h => h.Tap(c.SettingBtn!))
-            .Assert("menu open, camera frozen", () => c.PauseMenu!.ActiveSelf && CameraController.IsPaused && Tickmanager.PlaybackSpeed == 0)
+            .Assert("menu open, camera frozen", () => c.PauseMenu!.ActiveSelf && CameraController.IsPaused && TickDriver.PlaybackSpeed == 0)
             .Do("resume", h => h.Tap(c.ResumeButton!))
-            .Assert("still held by the pause button", () => !c.PauseMenu!.ActiveSelf && Tickmanager.PlaybackSpeed == 0 && !CameraController.IsPaused)
+            .Assert("still held by the pause button", () => !c.PauseMenu!.ActiveSelf && TickDriver.PlaybackSpeed == 0 && !CameraController.IsPaused)
             .Do("unpause", h => h.Tap(c.PauseBtn!))
-            .Assert("back to 4", () => Tickmanager.PlaybackSpeed == 4)
+            .Assert("back to 4", () => TickDriver.PlaybackSpeed == 4)
             .Do("speed", h => h.Tap(c.SpeedBtn!))
-            .Assert("x1 with the icon back", () => Tickmanager.PlaybackSpeed == 1 && c.SpeedTxt!.Text == "" && c.SpeedImg!.ActiveSelf)
+            .Assert("x1 with the icon back", () => TickDriver.PlaybackSpeed == 1 && c.SpeedTxt!.Text == "" && c.SpeedImg!.ActiveSelf)
             .Run(stage.Host);
     }
 
@@ -77,10 +77,10 @@ public sealed class TopRightButtonsTests
         script.PressKey(Key.F);
         stage.Host.RunScript();
         Assert.True(c.PauseMenu!.ActiveSelf);
-        Assert.Equal((1, 1, 0), (c.SpeedValue, c.PausedValue, Tickmanager.PlaybackSpeed));
+        Assert.Equal((1, 1, 0), (c.SpeedValue, c.PausedValue, TickDriver.PlaybackSpeed));
         script.PressKey(Key.Escape);
         stage.Host.RunScript();
-        Assert.Equal((false, 1), (c.PauseMenu!.ActiveSelf, Tickmanager.PlaybackSpeed));
+        Assert.Equal((false, 1), (c.PauseMenu!.ActiveSelf, TickDriver.PlaybackSpeed));
     }
 
     [Fact]
@@ -91,14 +91,14 @@ public sealed class TopRightButtonsTests
         var script = stage.Host.Script;
         new Steps()
             .Do("F", h => { script.PressKey(Key.F); h.RunScript(); })
-            .Assert("x2", () => Tickmanager.PlaybackSpeed == 2)
+            .Assert("x2", () => TickDriver.PlaybackSpeed == 2)
             .Do("Space", h => { script.PressKey(Key.Space); h.RunScript(); })
-            .Assert("held", () => Tickmanager.PlaybackSpeed == 0)
+            .Assert("held", () => TickDriver.PlaybackSpeed == 0)
             .Do("Space", h => { script.PressKey(Key.Space); h.RunScript(); })
             .Do("Esc", h => { script.PressKey(Key.Escape); h.RunScript(); })
-            .Assert("pause menu", () => c.PauseMenu!.ActiveSelf && Tickmanager.PlaybackSpeed == 0)
+            .Assert("pause menu", () => c.PauseMenu!.ActiveSelf && TickDriver.PlaybackSpeed == 0)
             .Do("Esc", h => { script.PressKey(Key.Escape); h.RunScript(); })
-            .Assert("resumed at x2", () => !c.PauseMenu!.ActiveSelf && Tickmanager.PlaybackSpeed == 2)
+            .Assert("resumed at x2", () => !c.PauseMenu!.ActiveSelf && TickDriver.PlaybackSpeed == 2)
             .Run(stage.Host);
     }
 
@@ -113,7 +113,7 @@ public sealed class TopRightButtonsTests
         Assert.True(stage.Host.RunUntil(() => LevelManager.Instance is { } m && m != first, 600));
         stage.Host.RunFrames(30);
         Assert.Equal("Level1", Engine.Scenes.Scenes.ActiveName);
-        Assert.Equal(1, Tickmanager.PlaybackSpeed);
+        Assert.Equal(1, TickDriver.PlaybackSpeed);
         Assert.False(CameraController.IsPaused);
     }
 }

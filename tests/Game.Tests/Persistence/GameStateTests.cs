@@ -125,7 +125,7 @@ public sealed class GameStateTests : IDisposable
     [Fact]
     public void NoSeasonIsAddedBeyondTheConfiguredList()
     {
-        int configured = Game.Persistence.Config.SceneManagerSO.Instance.Seasons.Length;
+        int configured = Game.Persistence.Config.SeasonList.Instance.Seasons.Length;
         for (int i = 0; i <= configured; i++) GameStateManager.AddNewSeasonAndSave();
 
         Assert.Equal(configured, GameStateManager.State.Seasons.Count);

@@ -11,7 +11,7 @@ namespace Game.Tests.Presentation;
 public sealed class CombatLookTests
 {
     private static SceneObject Build(string kind, Vector2 at) =>
-        TurretFactory.Build(TurretsListSO.Instance.GetTurretByName(kind)!, new Vector3(at, 0f));
+        TurretFactory.Build(TurretList.Instance.GetTurretByName(kind)!, new Vector3(at, 0f));
 
     [Fact]
     public void A_firing_turret_flashes_at_its_muzzle_and_its_bullet_trails()
@@ -24,7 +24,7 @@ public sealed class CombatLookTests
         Assert.Same(flash, turret.GetComponent<Shooter>()!.Particle);
 
         stage.Spawn();
-        Tickmanager.playbackSpeed = 1;
+        TickDriver.playbackSpeed = 1;
         Assert.True(stage.Host.RunUntil(() => flash.IsShowing, 240));
         var shooter = turret.GetComponent<Shooter>()!;
         var muzzle = turret.Transform.Position2 + shooter.FirePointTest;
@@ -32,7 +32,7 @@ public sealed class CombatLookTests
         Assert.Equal(muzzle.Y, flash.Flash.Transform.Position.Y, 3);
 
         stage.Host.RunSeconds(MuzzleFlash.Seconds * 2f);
-        Tickmanager.playbackSpeed = 0;
+        TickDriver.playbackSpeed = 0;
         stage.Host.RunFrame();
         Assert.False(flash.IsShowing);
     }

@@ -48,7 +48,7 @@ public sealed class ContentArtTests
     {
         new HeadlessHost();
         GameBoot.RegisterLooks();
-        var enemies = EnemyManagerSO.Instance.Enemies;
+        var enemies = EnemyCatalog.Instance.Enemies;
         Assert.Equal(TemplateNames.Enemies.Length, enemies.Length);
         foreach (var e in enemies)
         {
@@ -71,7 +71,7 @@ public sealed class ContentArtTests
     {
         new HeadlessHost();
         GameBoot.RegisterLooks();
-        foreach (var turret in Game.Combat.TurretsListSO.Instance.Turrets)
+        foreach (var turret in Game.Combat.TurretList.Instance.Turrets)
         {
             Assert.True(SceneTemplates.Exists(turret.Prefab), $"{turret.Name}: no template '{turret.Prefab}'");
             var o = SceneTemplates.Get(turret.Prefab)!.Instantiate(active: false);
@@ -87,7 +87,7 @@ public sealed class ContentArtTests
             Assert.Equal(turret.Kind == Game.Combat.TurretKind.TimeWarping, o.FindChild("Zone") is not null);
         }
 
-        foreach (var bullet in Game.Combat.BulletManagerSO.Instance.Bullets)
+        foreach (var bullet in Game.Combat.BulletCatalog.Instance.Bullets)
         {
             Assert.True(SceneTemplates.Exists(bullet.Prefab), $"{bullet.Type}: no template '{bullet.Prefab}'");
             Assert.NotNull(SceneTemplates.Get(bullet.Prefab)!.Instantiate(active: false).GetComponent<Game.Combat.ITrail>());
@@ -95,7 +95,7 @@ public sealed class ContentArtTests
 
         foreach (var name in new[] { "Mine", "Teleport" })
         {
-            var powerUp = Game.Combat.PowerUpSO.Load(name)!;
+            var powerUp = Game.Combat.PowerUpDefinition.Load(name)!;
             Assert.True(SceneTemplates.Exists(powerUp.Prefab), $"{name}: no template '{powerUp.Prefab}'");
             if (powerUp.Particle.Length > 0) Assert.True(SceneTemplates.Exists(powerUp.Particle), $"{name}: no template '{powerUp.Particle}'");
         }

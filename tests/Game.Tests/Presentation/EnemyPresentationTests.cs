@@ -60,7 +60,7 @@ public sealed class EnemyPresentationTests
         var bar = Stage.Visual(0).HealthBar!;
         Assert.False(bar.Object.ActiveSelf);
 
-        EnemyECS.TakeDamage(0, 25f);
+        EnemyTable.TakeDamage(0, 25f);
         Assert.True(bar.Object.ActiveSelf);
         Assert.Equal(0.75f, bar.Transform.Find("Bar")!.LocalScale.X, 4);
 
@@ -142,9 +142,9 @@ public sealed class EnemyPresentationTests
         // Now it walks the second segment, pointing +x, and turns toward it.
         Stage.Record(0).pos = new Vector2(0f, 1f);
         Stage.Record(0).pointIndex = 2;
-        Tickmanager.playbackSpeed = speed;
+        TickDriver.playbackSpeed = speed;
         stage.Host.RunFrame();
-        Tickmanager.playbackSpeed = 0;
+        TickDriver.playbackSpeed = 0;
 
         var expected = Vector2.Lerp(new Vector2(0f, 1f), new Vector2(1f, 0f), share);
         var up = visual.Transform.Up;

@@ -43,8 +43,8 @@ public sealed class KillEffectTests
         var stage = new Stage();
         stage.Spawn();
         stage.Spawn();
-        if (teleported) EnemyECS.SendBack(0);
-        else EnemyECS.removeEnemy(0, reachedEnd, teleported: false);
+        if (teleported) EnemyTable.SendBack(0);
+        else EnemyTable.removeEnemy(0, reachedEnd, teleported: false);
 
         Assert.Empty(stage.ActiveOf(SoldierDeath));
         Assert.Empty(stage.ActiveOf(TemplateNames.MoneyText));
@@ -55,9 +55,9 @@ public sealed class KillEffectTests
     public void A_removal_of_an_enemy_spawned_without_visuals_is_ignored()
     {
         var stage = new Stage();
-        EnemyECS.Presenter = null;
+        EnemyTable.Presenter = null;
         stage.Spawn();
-        EnemyECS.Presenter = stage.Manager;
+        EnemyTable.Presenter = stage.Manager;
 
         Stage.Kill(0);
         Assert.Equal(0, Stage.Alive);
@@ -94,7 +94,7 @@ public sealed class KillEffectTests
         Stage.Kill(0);
         var death = TemplateNames.DeathOf[(int)EnemyType.Heavy1];
         var effect = Assert.Single(stage.ActiveOf(death)).GetComponent<DeathParticleManager>()!;
-        Assert.Equal(0, Tickmanager.PlaybackSpeed);
+        Assert.Equal(0, TickDriver.PlaybackSpeed);
 
         stage.Host.RunSeconds(MoneyTextDamageable.Lifetime + 0.05f);
         Assert.Empty(stage.ActiveOf(TemplateNames.MoneyText));
@@ -109,19 +109,19 @@ public sealed class KillEffectTests
     public void Animators_follow_playback_speed_changes_but_not_the_speed_at_enable()
     {
         var stage = new Stage();
-        Tickmanager.PlaybackSpeed = 4;
+        TickDriver.PlaybackSpeed = 4;
         stage.Spawn();
         var animator = Stage.Visual(0).Object.GetComponentInChildren<Animator>()!;
         Assert.Equal(1f, animator.Speed);
 
-        Tickmanager.PlaybackSpeed = 2;
+        TickDriver.PlaybackSpeed = 2;
         Assert.Equal(2f, animator.Speed);
-        Tickmanager.PlaybackSpeed = 0;
+        TickDriver.PlaybackSpeed = 0;
         Assert.Equal(0f, animator.Speed);
 
         // Back in the pool it no longer listens.
         Stage.Kill(0);
-        Tickmanager.PlaybackSpeed = 1;
+        TickDriver.PlaybackSpeed = 1;
         Assert.Equal(0f, animator.Speed);
     }
 

@@ -21,35 +21,35 @@ internal sealed class Stage
     {
         Host = new HeadlessHost();
         GameBoot.RegisterLooks();
-        EnemyManagerSO.Instance = Enemies();
-        Tickmanager.EnsureDriver();
-        Tickmanager.playbackSpeed = 0;
+        EnemyCatalog.Instance = Enemies();
+        TickDriver.EnsureDriver();
+        TickDriver.playbackSpeed = 0;
         var p = new SceneObject("Path").AddComponent<Waypoint>();
         p.index = 1;
         p.points = new Points(path.Length > 0 ? path : new[] { Vector2.Zero, new Vector2(10f, 0f) });
         Pool = new SceneObject("Pool").AddComponent<PoolManager>();
         Manager = new SceneObject("Enemies").AddComponent<EnemyRenderManager>();
         Host.RunFrame();
-        EnemyECS.InitLevel();
+        EnemyTable.InitLevel();
     }
 
     public HeadlessHost Host { get; }
     public PoolManager Pool { get; }
     public EnemyRenderManager Manager { get; }
 
-    public static int Alive => EnemyECS.count[0];
+    public static int Alive => EnemyTable.count[0];
 
-    public static ref EnemyVar Record(int slot) => ref EnemyECS.enemyList[slot];
+    public static ref EnemyVar Record(int slot) => ref EnemyTable.enemyList[slot];
 
     public static EnemyRender Visual(int slot) => EnemyRenderManager.enemyList[slot] ?? throw new InvalidOperationException($"slot {slot} has no visual");
 
     /// <summary>Every type with the game's templates and the same numbers: 100 health, 7 money a kill.</summary>
-    public static EnemyManagerSO Enemies()
+    public static EnemyCatalog Enemies()
     {
-        var m = new EnemyManagerSO { Enemies = new EnemySO[TemplateNames.Enemies.Length] };
+        var m = new EnemyCatalog { Enemies = new EnemyDefinition[TemplateNames.Enemies.Length] };
         for (int k = 0; k < m.Enemies.Length; k++)
         {
-            m.Enemies[k] = new EnemySO
+            m.Enemies[k] = new EnemyDefinition
             {
                 Type = (EnemyType)k,
                 Category = EnemyCategory.Simple,
@@ -67,23 +67,23 @@ internal sealed class Stage
     public int Spawn(EnemyType type = EnemyType.SimpleSoldier, float damage = 0f)
     {
         int slot = Alive;
-        EnemyECS.SpawnEnemy((int)type, 0, damage);
+        EnemyTable.SpawnEnemy((int)type, 0, damage);
         return slot;
     }
 
     /// <summary>Ticks the simulation at speed 1 without letting the frame loop tick it.</summary>
     public static void Ticks(int n = 1)
     {
-        int speed = Tickmanager.playbackSpeed;
-        Tickmanager.playbackSpeed = 1;
-        for (int i = 0; i < n; i++) Tickmanager.TickAll();
-        Tickmanager.playbackSpeed = speed;
+        int speed = TickDriver.playbackSpeed;
+        TickDriver.playbackSpeed = 1;
+        for (int i = 0; i < n; i++) TickDriver.TickAll();
+        TickDriver.playbackSpeed = speed;
     }
 
     /// <summary>Kills the enemy in <paramref name="slot"/>; the simulation removes it at its next tick.</summary>
     public static void Kill(int slot)
     {
-        EnemyECS.TakeDamage(slot, 1000f);
+        EnemyTable.TakeDamage(slot, 1000f);
         Ticks();
     }
 

@@ -19,9 +19,9 @@ public sealed class EnemySimulationTests
         Assert.Equal(-1, Waypoint.GetWayPointIndex(2));
         Assert.Equal(new Vector2(9f, 7f), Waypoint.GetWayPoint(3)!.GetPoint(0));
         Assert.Equal(7f, Waypoint.GetWayPoint(1)!.getLength());
-        Assert.Equal(new[] { 1, 4 }, EnemyECS.wayPointLastIndex);
-        Assert.Equal(2, EnemyECS.FirstPointOf(1));
-        Assert.Equal(new Vector2(12f, 7f), EnemyECS.wayPoints[1]);
+        Assert.Equal(new[] { 1, 4 }, EnemyTable.wayPointLastIndex);
+        Assert.Equal(2, EnemyTable.FirstPointOf(1));
+        Assert.Equal(new Vector2(12f, 7f), EnemyTable.wayPoints[1]);
 
         Sim.Spawn(path: 1);
         Assert.Equal(7f, Sim.Enemy(0).priority);
@@ -51,7 +51,7 @@ public sealed class EnemySimulationTests
         Sim.Straight(1f);
         var level = sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
         Sim.Spawn(at: new Vector2(1f, 0f));
-        EnemyECS.TakeDamage(0, 100f);
+        EnemyTable.TakeDamage(0, 100f);
         Assert.Equal(1, Sim.Alive);
 
         Sim.Ticks();
@@ -155,7 +155,7 @@ public sealed class EnemySimulationTests
         Sim.Enemy(1).slowDown = 0.3f;
         Sim.Enemy(1).slowDownIndex = 7;
         int before = Sim.Enemy(1).fixedIndex;
-        EnemyECS.SendBack(1);
+        EnemyTable.SendBack(1);
 
         ref var e = ref Sim.Enemy(1);
         Assert.Equal(2, Sim.Alive);

@@ -35,7 +35,7 @@ public sealed class LevelConfigValidatorTests
         { "enemy without speed", "EnemyConfig: entry 0 (SimpleSoldier) needs a positive speed and health" },
     };
 
-    private static LevelConfigSO Broken(string fault) => fault switch
+    private static LevelDefinition Broken(string fault) => fault switch
     {
         "wrong path" => Sim.Config(Sim.Wave(Sim.Attack(1), Sim.Attack(2, path: 7))),
         "empty wave" => Sim.Config(Sim.Wave(Sim.Attack(1)), Sim.Wave(Sim.Attack(0))),
@@ -67,20 +67,20 @@ public sealed class LevelConfigValidatorTests
         _ => Sim.Config(Sim.Wave(Sim.Attack(3, interval: -1f))),
     };
 
-    private static LevelConfigSO WithSpeed(float speed)
+    private static LevelDefinition WithSpeed(float speed)
     {
-        EnemyManagerSO.Instance.Enemies[0].speed = speed;
+        EnemyCatalog.Instance.Enemies[0].speed = speed;
         return Sim.Config(Sim.Wave(Sim.Attack(1)));
     }
 
-    private static LevelConfigSO With(Action<LevelConfigSO> change)
+    private static LevelDefinition With(Action<LevelDefinition> change)
     {
         var config = Sim.Config(Sim.Wave(Sim.Attack(1)));
         change(config);
         return config;
     }
 
-    private static LevelConfigSO WithTurrets(Action<LevelConfigSO.LimitationInfo[]>? change)
+    private static LevelDefinition WithTurrets(Action<LevelDefinition.LimitationInfo[]>? change)
     {
         var config = Sim.Config(Sim.Wave(Sim.Attack(1)));
         if (change is null) config.Turrets = null!;
@@ -133,21 +133,21 @@ public sealed class LevelConfigValidatorTests
         var faults = new List<string>();
 
         Assert.True(LevelConfigValidator.ValidateAll("LevelConfig/X", config, paths, faults), string.Join("\n", faults));
-        Assert.InRange(LevelConfigValidator.PeakAlive(config.Waves[0], paths, EnemyManagerSO.Instance), 8, 10);
+        Assert.InRange(LevelConfigValidator.PeakAlive(config.Waves[0], paths, EnemyCatalog.Instance), 8, 10);
     }
 
     [Fact]
     public void The_shipped_level_configurations_and_enemy_table_pass()
     {
         _ = new Engine.Hosting.HeadlessHost();
-        Assert.True(EnemyManagerSO.Instance.IsConsistent(out string fault), fault);
+        Assert.True(EnemyCatalog.Instance.IsConsistent(out string fault), fault);
         var faults = new List<string>();
         var files = Directory.GetFiles(Path.Combine(Engine.Resources.Assets.Root, "LevelConfig"), "*.json");
         Assert.NotEmpty(files);
         foreach (var file in files)
         {
-            string asset = LevelConfigSO.ResourcePrefix + Path.GetFileNameWithoutExtension(file);
-            LevelConfigValidator.Validate(asset, Engine.Resources.Assets.Load<LevelConfigSO>(asset)!, faults);
+            string asset = LevelDefinition.ResourcePrefix + Path.GetFileNameWithoutExtension(file);
+            LevelConfigValidator.Validate(asset, Engine.Resources.Assets.Load<LevelDefinition>(asset)!, faults);
         }
 
         Assert.Empty(faults);

@@ -19,8 +19,8 @@ internal sealed class Sim
     public Sim(bool keepLog = false)
     {
         Host = new HeadlessHost(keepLog: keepLog);
-        EnemyManagerSO.Instance = TestEnemies();
-        Tickmanager.EnsureDriver();
+        EnemyCatalog.Instance = TestEnemies();
+        TickDriver.EnsureDriver();
         Hold();
         Host.RunFrame();
     }
@@ -29,17 +29,17 @@ internal sealed class Sim
     public LevelManager Level { get; private set; } = null!;
     public WaveSpawner? Spawner { get; private set; }
 
-    public static ref EnemyVar Enemy(int slot) => ref EnemyECS.enemyList[slot];
+    public static ref EnemyVar Enemy(int slot) => ref EnemyTable.enemyList[slot];
 
-    public static int Alive => EnemyECS.count[0];
+    public static int Alive => EnemyTable.count[0];
 
     /// <summary>Ten types with the same numbers; type 4 (Light) is an aircraft.</summary>
-    public static EnemyManagerSO TestEnemies()
+    public static EnemyCatalog TestEnemies()
     {
-        var m = new EnemyManagerSO { Enemies = new EnemySO[10] };
+        var m = new EnemyCatalog { Enemies = new EnemyDefinition[10] };
         for (int k = 0; k < 10; k++)
         {
-            m.Enemies[k] = new EnemySO
+            m.Enemies[k] = new EnemyDefinition
             {
                 Type = (EnemyType)k,
                 Category = k == (int)EnemyType.Light ? EnemyCategory.Aircraft : EnemyCategory.Simple,
@@ -55,16 +55,16 @@ internal sealed class Sim
     }
 
     /// <summary>A configuration that passes the level checks, with the given waves.</summary>
-    public static LevelConfigSO Config(params Wave[] waves)
+    public static LevelDefinition Config(params Wave[] waves)
     {
-        var turrets = TurretsListSO.Instance.Turrets;
-        var config = new LevelConfigSO
+        var turrets = TurretList.Instance.Turrets;
+        var config = new LevelDefinition
         {
             Health = 10,
             Money = 100,
             Waves = waves.ToList(),
-            Turrets = turrets.Select(t => new LevelConfigSO.LimitationInfo { Turret = t, Upgrade = t.Upgrade.Length }).ToArray(),
-            Powerups = new[] { PowerUpSO.Load("Mine")!, PowerUpSO.Load("Teleport")! },
+            Turrets = turrets.Select(t => new LevelDefinition.LimitationInfo { Turret = t, Upgrade = t.Upgrade.Length }).ToArray(),
+            Powerups = new[] { PowerUpDefinition.Load("Mine")!, PowerUpDefinition.Load("Teleport")! },
         };
         return config;
     }
@@ -88,7 +88,7 @@ internal sealed class Sim
     public static Waypoint Straight(float length = 10f, byte number = 1) => Path(number, Vector2.Zero, Vector2.Zero, new Vector2(length, 0f));
 
     /// <summary>Starts a level with its paths already created; with a spawner unless told otherwise.</summary>
-    public LevelManager Start(LevelConfigSO config, bool spawner = true, bool pool = false)
+    public LevelManager Start(LevelDefinition config, bool spawner = true, bool pool = false)
     {
         if (pool) FixedPoolManager.Build();
         var o = new SceneObject("Level");
@@ -101,28 +101,28 @@ internal sealed class Sim
     }
 
     /// <summary>Holds the driver so frames run lifecycles without ticking.</summary>
-    public static void Hold() => Tickmanager.playbackSpeed = 0;
+    public static void Hold() => TickDriver.playbackSpeed = 0;
 
     /// <summary>Runs <paramref name="n"/> ticks of one pass each.</summary>
     public static void Ticks(int n = 1)
     {
-        int speed = Tickmanager.playbackSpeed;
-        Tickmanager.playbackSpeed = 1;
-        for (int i = 0; i < n; i++) Tickmanager.TickAll();
-        Tickmanager.playbackSpeed = speed;
+        int speed = TickDriver.playbackSpeed;
+        TickDriver.playbackSpeed = 1;
+        for (int i = 0; i < n; i++) TickDriver.TickAll();
+        TickDriver.playbackSpeed = speed;
     }
 
     /// <summary>Puts an enemy on path list position <paramref name="path"/> and moves it to <paramref name="at"/>.</summary>
     public static int Spawn(Vector2? at = null, EnemyType type = EnemyType.SimpleSoldier, int path = 0, float health = 100f)
     {
         int slot = Alive;
-        EnemyECS.SpawnEnemy((int)type, path, 0f);
+        EnemyTable.SpawnEnemy((int)type, path, 0f);
         ref var e = ref Enemy(slot);
         if (at is { } p)
         {
             // Placed along the way: it walks toward the path's next point.
             e.pos = p;
-            if (e.pointIndex < EnemyECS.wayPointLastIndex[path]) e.pointIndex++;
+            if (e.pointIndex < EnemyTable.wayPointLastIndex[path]) e.pointIndex++;
         }
 
         e.health = health;
@@ -141,7 +141,7 @@ internal sealed class Sim
     /// <summary>Builds a firing turret from the shipped definitions and lets it start.</summary>
     public Shooter Turret(string name, Vector2 at)
     {
-        var o = TurretFactory.Build(TurretsListSO.Instance.GetTurretByName(name)!, new Vector3(at, 0f));
+        var o = TurretFactory.Build(TurretList.Instance.GetTurretByName(name)!, new Vector3(at, 0f));
         Settle();
         return o.GetComponent<Shooter>()!;
     }

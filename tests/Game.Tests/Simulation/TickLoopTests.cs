@@ -6,7 +6,7 @@ namespace Game.Tests.Simulation;
 
 public sealed class TickLoopTests
 {
-    private sealed class Probe : FrameDependent
+    private sealed class Probe : TickedComponent
     {
         public static readonly List<string> Calls = new();
         public string Tag = "";
@@ -30,7 +30,7 @@ public sealed class TickLoopTests
     private static HeadlessHost Host(float frame = 1f / 60f)
     {
         var host = new HeadlessHost(frameSeconds: frame);
-        Tickmanager.EnsureDriver();
+        TickDriver.EnsureDriver();
         // Started, as in a running game, and then the registry holds only the probes: the enemy simulation
         // takes a slot at its start, which would otherwise come inside the first step.
         World.Current.StartPending();
@@ -50,7 +50,7 @@ public sealed class TickLoopTests
     [InlineData(0f, 0)]
     public void Frame_time_becomes_whole_ticks_with_halves_to_even(float frame, int ticks)
     {
-        Assert.Equal(ticks, Tickmanager.TicksFor(frame));
+        Assert.Equal(ticks, TickDriver.TicksFor(frame));
     }
 
     [Theory]
@@ -63,10 +63,10 @@ public sealed class TickLoopTests
         var host = Host();
         Register("a");
         Register("b");
-        Tickmanager.PlaybackSpeed = speed;
+        TickDriver.PlaybackSpeed = speed;
         host.RunFrame();
 
-        Assert.Equal(2, Tickmanager.howManyTicks);
+        Assert.Equal(2, TickDriver.howManyTicks);
         Assert.Equal(Enumerable.Range(0, calls).SelectMany(_ => new[] { "a", "b" }), Probe.Calls);
     }
 
@@ -76,7 +76,7 @@ public sealed class TickLoopTests
         var host = Host();
         var a = Register("a");
         Register("b");
-        a.OnTick = () => Tickmanager.PlaybackSpeed = 0;
+        a.OnTick = () => TickDriver.PlaybackSpeed = 0;
         host.RunFrame();
 
         Assert.Equal(new[] { "a", "b" }, Probe.Calls);
@@ -124,7 +124,7 @@ public sealed class TickLoopTests
         // b registers d, which is appended and called in this pass.
         a.OnTick = () => { a.unsub(); a.OnTick = null; };
         b.OnTick = () => { late ??= Register("d"); };
-        Tickmanager.FrameStep(1f / Utilities.TicksPerSecond);
+        TickDriver.FrameStep(1f / TickUnits.TicksPerSecond);
 
         Assert.Equal(new[] { "a", "b", "d" }, Probe.Calls);
         Assert.NotNull(late);
@@ -135,9 +135,9 @@ public sealed class TickLoopTests
     {
         Host();
         var seen = new List<(int New, int Old)>();
-        Tickmanager.OnPlaybackSpeedChanged += s => seen.Add((s, Tickmanager.PlaybackSpeed));
-        Tickmanager.PlaybackSpeed = 2;
-        Tickmanager.PlaybackSpeed = 2;
+        TickDriver.OnPlaybackSpeedChanged += s => seen.Add((s, TickDriver.PlaybackSpeed));
+        TickDriver.PlaybackSpeed = 2;
+        TickDriver.PlaybackSpeed = 2;
 
         Assert.Equal(new[] { (2, 1), (2, 2) }, seen);
     }
@@ -148,7 +148,7 @@ public sealed class TickLoopTests
         Host();
         var probes = Enumerable.Range(0, ComponentList.Capacity - ComponentList.count).Select(i => Register("p")).ToList();
         var extra = Register("extra");
-        Tickmanager.FrameStep(1f / Utilities.TicksPerSecond);
+        TickDriver.FrameStep(1f / TickUnits.TicksPerSecond);
 
         Assert.Equal(ComponentList.Capacity, extra.index);
         Assert.Equal("extra", Probe.Calls[^1]);

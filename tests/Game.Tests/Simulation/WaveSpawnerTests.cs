@@ -103,8 +103,8 @@ public sealed class WaveSpawnerTests
     {
         var sim = Level(Sim.Attack(2, interval: 0f));
         Sim.Ticks(243);
-        EnemyECS.SendBack(0);
-        EnemyECS.SendBack(1);
+        EnemyTable.SendBack(0);
+        EnemyTable.SendBack(1);
 
         Assert.Equal(2, sim.Spawner!.RemainedEnemy);
         Assert.Equal(2, Sim.Alive);

@@ -130,7 +130,7 @@ public sealed class StoreRulesTests : IDisposable
         {
             Platform.Device.DeviceTimeZone.Source = () => "Europe/Berlin";
             IABConfig.Use(IABConfig.From(new AppSettings { AppStore = "Zarinpal" }));
-            NetworkManager.UseProbe(_ => Task.FromResult(true));
+            InternetProbe.UseProbe(_ => Task.FromResult(true));
             var panel = StorePanel.Open()!;
             // The probe loop runs on real time.
             var limit = DateTime.UtcNow.AddSeconds(10);
@@ -154,7 +154,7 @@ public sealed class StoreRulesTests : IDisposable
     [Fact]
     public void Offline_the_store_says_so_at_the_first_failed_probe_and_a_retry_waits_again_until_cancelled()
     {
-        NetworkManager.UseProbe(_ => Task.FromResult(false));
+        InternetProbe.UseProbe(_ => Task.FromResult(false));
         var panel = StorePanel.Open()!;
         _host.RunFrames(5);
         Assert.Null(World.Current.FindComponent<Game.Level.Checkpoint.Waiting>());
@@ -162,7 +162,7 @@ public sealed class StoreRulesTests : IDisposable
         Assert.Equal(Game.Localization.LevelTexts.Get("STORE_OFFLINE"), panel.Notice.Text);
 
         bool probed = false;
-        NetworkManager.UseProbe(async cancel =>
+        InternetProbe.UseProbe(async cancel =>
         {
             probed = true;
             await Task.Delay(Timeout.Infinite, cancel);

@@ -54,7 +54,7 @@ public sealed class TutorialTests : IDisposable
         host.RunFrames(200);
         Assert.Null(Find<TutorialManager>());
         Assert.True(Engine.Rendering.Camera.Main!.GetComponent<CameraController>()!.Enabled);
-        Assert.Equal(1, Tickmanager.PlaybackSpeed);
+        Assert.Equal(1, TickDriver.PlaybackSpeed);
     }
 
     [Theory]

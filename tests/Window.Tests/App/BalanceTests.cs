@@ -28,8 +28,8 @@ public sealed class BalanceTests : IClassFixture<BalanceRun>
 
     public BalanceTests(BalanceRun run) => _run = run;
 
-    public static SceneManagerSO.Season[] ShippedSeasons() =>
-        JsonRecords.Deserialize<SceneManagerSO>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "SeasonConfig.json")))!.Seasons;
+    public static SeasonList.Season[] ShippedSeasons() =>
+        JsonRecords.Deserialize<SeasonList>(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "SeasonConfig.json")))!.Seasons;
 
     [Fact]
     public void Every_level_of_every_season_is_played_to_an_outcome()

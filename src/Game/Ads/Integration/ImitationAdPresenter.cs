@@ -1,0 +1,46 @@
+using Engine.Localization;
+using Engine.Rendering;
+using Game.Ads.Mediation;
+using Game.Art;
+using Platform.Ads;
+using Platform.Settings;
+
+namespace Game.Ads.Integration;
+
+/// <summary>Puts the imitation networks' ads on screen: the game advertising its own turrets.</summary>
+public static class ImitationAdPresenter
+{
+    private const string Table = "Main";
+
+    public static void Install() => ImitationAdScreens.Present = Present;
+
+    /// <summary>The instant Finish and Error controls show only when the deployment setting asks for them.</summary>
+    public static bool DebugControls => string.Equals(Settings.Current.AdDebugControls, "true", StringComparison.OrdinalIgnoreCase);
+
+    private static void Present(ImitationAdShow show)
+    {
+        bool rewarded = show.Kind == ImitationAdKind.Rewarded;
+        var look = new ImitationAdLook
+        {
+            Tag = Text("AD_TAG"),
+            Title = Text(rewarded ? "AD_REWARDED_TITLE" : "AD_INTERSTITIAL_TITLE"),
+            Body = Text(rewarded ? "AD_REWARDED_BODY" : "AD_INTERSTITIAL_BODY"),
+            OpenLabel = Text("AD_OPEN"),
+            SkipLabel = Text(rewarded ? "AD_CLOSE" : "AD_SKIP"),
+            DoneLabel = Text("AD_DONE"),
+            RewardEarned = Text(rewarded ? "AD_REWARD_EARNED" : "AD_THANKS"),
+            Art = Sprites.Exists(ArtNames.TurretHead(rewarded ? ArtNames.Sniper : ArtNames.Cannon, 2))
+                ? Sprites.Get(ArtNames.TurretHead(rewarded ? ArtNames.Sniper : ArtNames.Cannon, 2))
+                : null,
+            DebugButtons = DebugControls,
+            Count = Game.Localization.LevelTexts.Number,
+        };
+        ImitationRewardedVideo screen = rewarded ? ImitationAdScreen.Rewarded(show.Placement, look) : ImitationAdScreen.Interstitial(show.Placement, look);
+        screen.OnFinished += () => show.Finished?.Invoke();
+        screen.OnClosed += () => show.Closed?.Invoke();
+        screen.OnClicked += () => show.Clicked?.Invoke();
+        screen.OnError += () => show.Failed?.Invoke();
+    }
+
+    private static string Text(string key) => StringTables.Get(Table, key);
+}

@@ -1,0 +1,498 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Timing;
+
+namespace Game.Ads.Mediation;
+
+/// <summary>
+/// The front of the ad mediation layer: wraps every adapter, keeps one order per ad space, advances the
+/// orders every frame and drops finished ones. <see cref="AutoShowAd"/> keeps a space loaded: after every
+/// show the space is prepared again.
+/// </summary>
+public class AdManager : Component
+{
+    /// <summary>An auto-show whose network never reports back is given up after this much real time.</summary>
+    public const float ShowWatchdogSeconds = 120f;
+
+    private static AdManager? _instance;
+
+    private readonly Dictionary<string, AdProvider> _providerTable = new(StringComparer.Ordinal);
+    private readonly List<AdProvider> _providerOrder = new();
+    private readonly List<AdSpace> _walkKeys = new();
+    private AdSpace _showSpace;
+    private AdRequest? _showRequest;
+    private double _showSince;
+
+    static AdManager() => EngineState.RegisterReset(() => _instance = null);
+
+    public static AdManager? Instance
+    {
+        get => _instance is { IsDestroyed: false } m ? m : null;
+        protected set => _instance = value;
+    }
+
+    public AdConfig? Config { get; set; }
+    public bool InitialiseOnStart { get; set; } = true;
+    public bool Initialised { get; private set; }
+
+    public event Action<string>? OnStartShow;
+    public event Action<string>? OnReward;
+#pragma warning disable CS0067 // declared by the library, raised by nobody
+    public event Action<string>? OnLoadError;
+    public event Action<string>? OnLoad;
+#pragma warning restore CS0067
+    public event Action<string>? OnClose;
+    public event Action<string>? OnClick;
+    public event Action<string>? OnShowError;
+
+    public Action<Exception>? OnInitError { get; set; }
+
+    public Dictionary<AdSpace, AdOrder> adOrders { get; } = new();
+    public Dictionary<AdSpace, NativeBannerOrder> nativeBanners { get; } = new();
+    public NativeBanner? curentNativeBanner { get; private set; }
+    public bool isShowing { get; private set; }
+    public float lastAdShown { get; private set; }
+
+    /// <summary>The provider table in its fixed order: ascending rank, discovery order between equals.</summary>
+    public IReadOnlyList<AdProvider> Providers => _providerOrder;
+
+    public virtual bool IsIslamic => false;
+    public virtual bool IsUnder13 => false;
+    public virtual bool InsideCountry => false;
+    public virtual bool ShouldHideAdInterface => false;
+    public virtual bool IsQuellatBuild => false;
+
+    protected override void OnFirstActivated()
+    {
+        if (InitialiseOnStart) Initialise();
+    }
+
+    public virtual void Initialise()
+    {
+        if (Initialised) return;
+        if (Config is null) throw new InvalidOperationException("config Not Set");
+        if (Config.Configurations is not { Count: > 0 }) throw new InvalidOperationException("config.Configurations Not Set");
+        CreateAdProviders();
+        Initialised = true;
+    }
+
+    public List<IAdProvider> CreateAllProvidersInProject()
+    {
+        var result = new List<IAdProvider>();
+        foreach (var type in ProviderUtil.GetAllProvidersInProject())
+        {
+            IAdProvider? adapter;
+            if (typeof(Component).IsAssignableFrom(type))
+            {
+                var holder = new SceneObject(type.Name);
+                holder.AddComponent((Component)Activator.CreateInstance(type)!);
+                holder.MarkSurvivesSceneLoad();
+                adapter = holder.GetComponent<IAdProvider>();
+                if (adapter is null) continue;
+            }
+            else
+            {
+                adapter = Activator.CreateInstance(type) as IAdProvider;
+                if (adapter is null) continue;
+            }
+
+            adapter.manager = this;
+            adapter.config = Config;
+            result.Add(adapter);
+        }
+
+        return result;
+    }
+
+    /// <summary>The adapters to wrap; a test bench may supply its own.</summary>
+    protected virtual List<IAdProvider> DiscoverProviders() => CreateAllProvidersInProject();
+
+    public void CreateAdProviders()
+    {
+        var wrappers = new List<AdProvider>();
+        foreach (var a in DiscoverProviders()) wrappers.Add(new AdProvider(a, Config!, this));
+        // OrderBy is stable: equal ranks keep discovery order.
+        var sorted = wrappers.OrderBy(w => w.Priority).ToList();
+        foreach (var w in sorted)
+        {
+            if (!_providerTable.TryAdd(w.Name, w))
+            {
+                _providerTable.Clear();
+                _providerOrder.Clear();
+                throw new InvalidOperationException($"An ad provider named '{w.Name}' is registered twice");
+            }
+
+            _providerOrder.Add(w);
+        }
+
+        foreach (var w in _providerOrder)
+        {
+            if (!w.IsEnabled && w.Name != "Chartboost") continue;
+            try
+            {
+                w.Init();
+            }
+            catch (Exception e)
+            {
+                OnInitError?.Invoke(e);
+                Log.Error($"ads: {w.Name} failed to start: {e.Message}");
+            }
+        }
+    }
+
+    public IEnumerable<AdProvider> GetEnabledProvidersInPriorityOrderForAdSpace(AdSpace adSpace)
+    {
+        string space = AdSpaceNames.Of(adSpace);
+        foreach (var w in _providerOrder)
+        {
+            if (w.IsEnabled && Config!.CanShowAdSpace(w.Name, space)) yield return w;
+        }
+    }
+
+    public HashSet<string> GetEnabledProviders(AdSpace adSpace) =>
+        new(GetEnabledProvidersInPriorityOrderForAdSpace(adSpace).Select(p => p.Name), StringComparer.Ordinal);
+
+    public virtual void Prepare(AdSpace adSpace, Action<AdSpace, string>? OnLoadBest, Action<AdSpace, string>? OnError, float WaitforBest, float Timeout)
+    {
+        RemoveHandler();
+        if (ShouldHideAdInterface) return;
+        if (adOrders.TryGetValue(adSpace, out var held))
+        {
+            if (held.CountActiveProviders > 0)
+            {
+                OnError?.Invoke(adSpace, $"adSpace {AdSpaceNames.Of(adSpace)} is curently in Use Request Again Later! Status:{held.status} providerName:{held.showProvider?.Name ?? ""}");
+                return;
+            }
+
+            // The replaced order's networks must forget the space, or they refuse the next prepare as loaded before.
+            held.ClearCallBacks();
+            Cancel(adSpace);
+        }
+
+        var order = new AdOrder
+        {
+            OnLoad = OnLoadBest,
+            OnPrecachError = OnError,
+            StartTime = (float)Time.GameTime,
+            WaitforBest = WaitforBest,
+            TimeOut = Timeout,
+            adSpace = adSpace,
+        };
+        order.Init(this);
+        adOrders[adSpace] = order;
+        foreach (var w in GetEnabledProvidersInPriorityOrderForAdSpace(adSpace))
+        {
+            order.AllProviders.Add(w);
+            w.Prepare(adSpace, order.ProviderPrecached, order.ProviderPrecacheError);
+        }
+
+        if (order.AllProviders.Count == 0)
+        {
+            adOrders.Remove(adSpace);
+            OnError?.Invoke(adSpace, "Not eny active provider found for adspace" + AdSpaceNames.Of(adSpace));
+        }
+    }
+
+    /// <summary>The retrying prepare: up to <paramref name="TryToLoad"/> attempts, at least one.</summary>
+    public void Prepare(AdSpace adSpace, bool ShowOnLoad, int TryToLoad, Action? OnFinish, Action<string>? OnShowError,
+        Action<string>? OnLoadError, Action? OnClose, float WaitForBest, float TimeOut, AdRequest? request = null)
+    {
+        int remaining = TryToLoad - 1;
+        Prepare(adSpace,
+            (space, _) =>
+            {
+                if (ShowOnLoad) AutoShowAd(space, remaining, OnFinish, OnShowError, OnLoadError, OnClose, WaitForBest, TimeOut, request);
+            },
+            (space, text) =>
+            {
+                if (remaining <= 0) OnLoadError?.Invoke(text);
+                else Prepare(space, ShowOnLoad, remaining, OnFinish, OnShowError, OnLoadError, OnClose, WaitForBest, TimeOut, request);
+            },
+            WaitForBest, TimeOut);
+    }
+
+    public void Show(AdSpace adSpace, Action<AdSpace>? OnFinish, Action<AdSpace>? OnClose, Action<AdSpace>? OnClick, Action<AdSpace, string>? OnError)
+    {
+        Log.Info("Admanager Show");
+        RemoveHandler();
+        if (!adOrders.TryGetValue(adSpace, out var order))
+        {
+            OnError?.Invoke(adSpace, "Space NotFound");
+            return;
+        }
+
+        if (RefuseWhileShowing(order, OnError)) return;
+        order.OnFinish = OnFinish;
+        order.OnClick = OnClick;
+        order.OnClose = OnClose;
+        order.OnShowError = OnError;
+        order.Show();
+    }
+
+    public void ShowIfLoaded(AdSpace adSpace, Action<AdSpace>? OnFinish, Action<AdSpace>? OnClose, Action<AdSpace>? OnClick,
+        Action<AdSpace, string>? OnShowError, Action<AdSpace, string>? OnNotLoaded) =>
+        ShowIfLoaded(adSpace, OnFinish, OnClose, OnClick, OnShowError, OnNotLoaded, null);
+
+    private void ShowIfLoaded(AdSpace adSpace, Action<AdSpace>? OnFinish, Action<AdSpace>? OnClose, Action<AdSpace>? OnClick,
+        Action<AdSpace, string>? OnShowError, Action<AdSpace, string>? OnNotLoaded, AdRequest? request)
+    {
+        RemoveHandler();
+        if (!adOrders.TryGetValue(adSpace, out var order))
+        {
+            OnNotLoaded?.Invoke(adSpace, "NotLoaded");
+            return;
+        }
+
+        if (RefuseWhileShowing(order, OnShowError)) return;
+        order.OnLoad = (_, _) =>
+        {
+            if (request is { IsValid: false })
+            {
+                DropDeferredShow(order, "it loaded after its caller had gone");
+                return;
+            }
+
+            order.Show();
+        };
+        order.OnFinish = OnFinish;
+        order.OnClick = OnClick;
+        order.OnClose = OnClose;
+        order.OnPrecachError = OnNotLoaded;
+        order.OnShowError = OnShowError;
+        order.OnNotLoaded = OnNotLoaded;
+        order.Show();
+    }
+
+    // A second show while the ad is up is the second caller's error; the running show keeps its callbacks.
+    private static bool RefuseWhileShowing(AdOrder order, Action<AdSpace, string>? onError)
+    {
+        if (order.status != AdProviderStatus.Showing) return false;
+        onError?.Invoke(order.adSpace, $"Not ready to Show {AdSpaceNames.Of(order.adSpace)} status:{order.status}");
+        return true;
+    }
+
+    public void AutoShowAd(AdSpace adSpace, int TryToLoad, Action? OnFinish, Action<string>? OnShowError, Action<string>? OnLoadError,
+        Action? OnClose, float WaitForBest, float TimeOut, AdRequest? request = null)
+    {
+        if (isShowing)
+        {
+            OnShowError?.Invoke("Curently isShowing Other Ad");
+            return;
+        }
+
+        if (request is { IsValid: false })
+        {
+            Log.Info($"ads: show of {AdSpaceNames.Of(adSpace)} dropped: its caller has gone");
+            return;
+        }
+
+        isShowing = true;
+        _showSpace = adSpace;
+        _showRequest = request;
+        _showSince = Time.RealTime;
+        try
+        {
+            ShowIfLoaded(adSpace,
+                _ =>
+                {
+                    lastAdShown = (float)Time.GameTime;
+                    OnFinish?.Invoke();
+                    EndShow();
+                    Prepare(adSpace, false, TryToLoad, OnFinish, OnShowError, OnLoadError, OnClose, WaitForBest, TimeOut);
+                },
+                _ =>
+                {
+                    lastAdShown = (float)Time.GameTime;
+                    OnClose?.Invoke();
+                    EndShow();
+                    Prepare(adSpace, false, TryToLoad, OnFinish, OnShowError, OnLoadError, OnClose, WaitForBest, TimeOut);
+                },
+                null,
+                (_, text) =>
+                {
+                    OnShowError?.Invoke(text);
+                    EndShow();
+                    Cancel(adSpace);
+                    Prepare(adSpace, false, TryToLoad, OnFinish, OnShowError, OnLoadError, OnClose, WaitForBest, TimeOut);
+                },
+                (_, _) =>
+                {
+                    EndShow();
+                    Prepare(adSpace, true, TryToLoad, OnFinish, OnShowError, OnLoadError, OnClose, WaitForBest, TimeOut, request);
+                },
+                request);
+        }
+        catch (Exception e)
+        {
+            OnShowError?.Invoke(e.Message);
+            EndShow();
+            Prepare(adSpace, false, TryToLoad, OnFinish, OnShowError, OnLoadError, OnClose, WaitForBest, TimeOut);
+            Log.Error($"ads: showing {AdSpaceNames.Of(adSpace)} failed: {e}");
+        }
+    }
+
+    private void EndShow()
+    {
+        isShowing = false;
+        _showRequest = null;
+    }
+
+    // The loaded ad stays prepared for the next caller; only this show is given up.
+    private void DropDeferredShow(AdOrder order, string why)
+    {
+        Log.Info($"ads: deferred show of {AdSpaceNames.Of(order.adSpace)} dropped: {why}");
+        order.ClearCallBacks();
+        if (isShowing && _showSpace == order.adSpace) EndShow();
+    }
+
+    public bool isPrepared(AdSpace adSpace)
+    {
+        if (!adOrders.TryGetValue(adSpace, out var order))
+        {
+            Log.Info("adOrders.TryGetValue null");
+            return false;
+        }
+
+        Log.Info("adOrders.TryGetValue" + order.status);
+        return order.status == AdProviderStatus.Loaded;
+    }
+
+    public void Cancel(AdSpace adSpace)
+    {
+        foreach (var w in _providerOrder) w.Cancel(adSpace);
+    }
+
+    internal void Cancel(AdProvider provider, AdSpace adSpace) => provider.Cancel(adSpace);
+
+    public void DestroyBanner() => ForEnabled(static w => w.DestroyBanner());
+    public void ShowBanner() => ForEnabled(static w => w.ShowBanner());
+    public void HideBanner() => ForEnabled(static w => w.HideBanner());
+
+    private void ForEnabled(Action<AdProvider> action)
+    {
+        foreach (var w in _providerOrder)
+        {
+            if (w.IsEnabled) action(w);
+        }
+    }
+
+    /// <summary>Native banners are not wired: no order is made and nobody is called.</summary>
+    public virtual void ShowNativeBanner(AdSpace adSpace, Action<AdSpace, string, NativeBanner?>? OnLoadBest, Action<AdSpace, string>? OnError,
+        float WaitforBest, float Timeout, float MaxLifeTime)
+    {
+    }
+
+    public bool tryGetNativeBanner(ref NativeBanner? banner)
+    {
+        banner = curentNativeBanner;
+        return curentNativeBanner is null;
+    }
+
+    public void Shutdown() => ResetAdProviders();
+
+    public void ResetAdProviders()
+    {
+        foreach (var w in _providerOrder) w.ResetAdProvider();
+    }
+
+    protected override void Update()
+    {
+        RemoveHandler();
+        StepOrders();
+        StepNativeBanners();
+        WatchShow();
+    }
+
+    public void RemoveHandler()
+    {
+        if (adOrders.Count > 0)
+        {
+            AdSpace? found = null;
+            foreach (var (space, o) in adOrders)
+            {
+                if (o.status == AdProviderStatus.Finished)
+                {
+                    found = space;
+                    break;
+                }
+            }
+
+            // Acted on after the walk: cancelling may call back into the manager.
+            if (found is { } done && adOrders.TryGetValue(done, out var order))
+            {
+                Log.Info(AdSpaceNames.Of(done) + "//" + order.status);
+                order.ClearCallBacks();
+                Cancel(done);
+                if (adOrders.TryGetValue(done, out var now) && now == order) adOrders.Remove(done);
+            }
+        }
+
+        if (nativeBanners.Count > 0)
+        {
+            AdSpace? found = null;
+            foreach (var kv in nativeBanners)
+            {
+                if (kv.Value.status != AdProviderStatus.Finished) continue;
+                found = kv.Key;
+                break;
+            }
+
+            if (found is { } done)
+            {
+                nativeBanners[done].ClearCallBacks();
+                Cancel(done);
+                nativeBanners.Remove(done);
+            }
+        }
+    }
+
+    public void StepOrders()
+    {
+        if (adOrders.Count == 0) return;
+        _walkKeys.Clear();
+        _walkKeys.AddRange(adOrders.Keys);
+        // A callback may add, replace or remove orders during the walk; the key list is copied first.
+        for (int i = 0; i < _walkKeys.Count; i++)
+        {
+            if (adOrders.TryGetValue(_walkKeys[i], out var order)) order.FrameStep();
+        }
+    }
+
+    public void StepNativeBanners()
+    {
+        foreach (var kv in nativeBanners) kv.Value.FrameStep();
+    }
+
+    // An auto-show must not hold the flag for the rest of the run: its caller gone while the ad still loads,
+    // its order gone without a word, or a network silent for too long.
+    private void WatchShow()
+    {
+        if (!isShowing) return;
+        adOrders.TryGetValue(_showSpace, out var order);
+        bool started = order is { status: AdProviderStatus.Showing };
+        if (!started && _showRequest is { IsValid: false } && order is not null)
+        {
+            DropDeferredShow(order, "its caller has gone");
+            return;
+        }
+
+        if (order is null || order.status == AdProviderStatus.Finished)
+        {
+            Log.Warning($"ads: the show of {AdSpaceNames.Of(_showSpace)} ended without a report; ready for the next show");
+            EndShow();
+            return;
+        }
+
+        if (Time.RealTime - _showSince < ShowWatchdogSeconds) return;
+        Log.Warning($"ads: the show of {AdSpaceNames.Of(_showSpace)} had no answer for {ShowWatchdogSeconds} s; given up");
+        order.Abandon();
+        EndShow();
+    }
+
+    internal void RaiseStartShow(string text) => OnStartShow?.Invoke(text);
+    internal void RaiseReward(string text) => OnReward?.Invoke(text);
+    internal void RaiseClose(string text) => OnClose?.Invoke(text);
+    internal void RaiseClick(string text) => OnClick?.Invoke(text);
+    internal void RaiseShowError(string text) => OnShowError?.Invoke(text);
+}

@@ -1,0 +1,102 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+using Engine.Scenes;
+using Game.Simulation;
+
+namespace Game.Combat;
+
+/// <summary>The bullets: a fixed number per kind, taken from pre-placed children; it never grows.</summary>
+public sealed class FixedPoolManager : Component
+{
+    private static readonly SceneInstance<FixedPoolManager> One = new();
+
+    public static FixedPoolManager? Instance => One.Current;
+    public static Stack<BaseBullet>[] bullets = Array.Empty<Stack<BaseBullet>>();
+
+    private static readonly bool[] Warned = new bool[3];
+
+    static FixedPoolManager() => EngineState.RegisterReset(() =>
+    {
+        bullets = Array.Empty<Stack<BaseBullet>>();
+        Array.Clear(Warned);
+    });
+
+    protected override void OnCreated() => One.Claim(this);
+
+    protected override void OnDestroyed()
+    {
+        One.Release(this);
+    }
+
+    protected override void OnEnabled()
+    {
+        var sizes = TickUnits.maxBullet;
+        bullets = new Stack<BaseBullet>[sizes.Length];
+        for (int k = 0; k < sizes.Length; k++) bullets[k] = new Stack<BaseBullet>(sizes[k]);
+        int child = 0;
+        for (int k = 0; k < sizes.Length; k++)
+        {
+            for (int i = 0; i < sizes[k] && child < Transform.ChildCount; i++, child++)
+            {
+                var b = Transform.GetChild(child).Object.GetComponent<BaseBullet>();
+                if (b is not null) bullets[k].Push(b);
+            }
+        }
+    }
+
+    /// <summary>An inactive bullet of that kind, or null when all of them are in flight.</summary>
+    public BaseBullet? getOne(BulletCatalog.BulletType type)
+    {
+        var stack = bullets[(int)type];
+        if (stack.Count > 0) return stack.Pop();
+        if (!Warned[(int)type])
+        {
+            Warned[(int)type] = true;
+            Engine.Diagnostics.Log.Warning("a bullet pool ran empty; shots wait for a bullet to come back");
+        }
+
+        return null;
+    }
+
+    public void remove(SceneObject bullet, BulletCatalog.BulletType type)
+    {
+        bullet.SetActive(false);
+        var b = bullet.GetComponent<BaseBullet>();
+        if (b is not null && !bullets[(int)type].Contains(b)) bullets[(int)type].Push(b);
+    }
+
+    /// <summary>Builds the pool object with 50 + 30 + 30 inactive bullets from "BulletConfig".</summary>
+    public static FixedPoolManager Build(Transform? parent = null)
+    {
+        var root = new SceneObject("Bullets", parent);
+        var config = BulletCatalog.Instance;
+        var sizes = TickUnits.maxBullet;
+        for (int k = 0; k < sizes.Length; k++)
+        {
+            var type = (BulletCatalog.BulletType)k;
+            var entry = config.Get(type) ?? new BulletCatalog.BulletEntry { Type = type };
+            var template = entry.Prefab.Length > 0 && Templates.Exists(entry.Prefab) ? Templates.Get(entry.Prefab) : null;
+            for (int i = 0; i < sizes[k]; i++)
+            {
+                var o = template?.Instantiate(root.Transform, active: false) ?? new SceneObject("Bullet." + type, root.Transform);
+                o.SetActive(false);
+                BaseBullet b = type == BulletCatalog.BulletType.Sniper ? o.AddComponent<SniperBullet>() : o.AddComponent<SimpleBullet>();
+                b.type = type;
+                b.Speed = entry.Speed;
+                b.Trail = o.GetComponent<ITrail>();
+                if (type == BulletCatalog.BulletType.Sniper)
+                {
+                    var c = o.AddComponent<CircleCollider2D>();
+                    c.IsTrigger = true;
+                    c.ReceivesPointer = false;
+                    c.Radius = 0.1f;
+                }
+            }
+        }
+
+        var pool = root.AddComponent<FixedPoolManager>();
+        root.World.FlushCreated();
+        return pool;
+    }
+}

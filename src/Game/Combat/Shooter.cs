@@ -1,0 +1,226 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Game.Simulation;
+using Game.Simulation.Presentation;
+
+namespace Game.Combat;
+
+/// <summary>
+/// A firing turret: each tick it turns its head toward the target, picks the live enemy nearest the end
+/// of its path within range, and fires when reloaded and aimed within 5 degrees.
+/// </summary>
+public sealed class Shooter : TickedComponent
+{
+    public const float TurnDegreesPerSecond = 470f;
+    public const float AimToleranceDegrees = 5f;
+
+    public float Radius { get; set; }
+    private float _additionalRadiusByRadar = 1f;
+    private bool _isActiveFinding = true;
+    public EnemyCategory EnemyCategory = EnemyCategory.Simple;
+    private float _shootCountDown;
+    public float FireRate = 1f;
+    public BulletCatalog.BulletType BulletType;
+    public float BulletDamage { get; set; }
+    public Transform? FirePoint;
+    public Vector2 FirePointRaw;
+    public Vector2 FirePointTest;
+    public Quaternion q = Quaternion.Identity;
+    private SceneObject? _target;
+    private int _targetIndex = -1;
+    public Transform? head;
+    public AudioSource? audioSource;
+    public IEffect? Particle;
+    public bool twoFirePoints;
+    public Vector2 twoFirePointsOffset;
+    public event Action? OnFire;
+
+    /// <summary>Enemies this turret's bullets finished, and the health they took, since it was built.</summary>
+    public int Kills;
+    public float DamageDealt;
+
+    private BaseTurretUpgrade? _upgrade;
+    private SceneObject? _effector;
+    private Vector2 _position;
+    private Vector2 _headPosition;
+
+    public float AdditionalRadiusByRadar => _additionalRadiusByRadar;
+    public bool IsActiveFinding => _isActiveFinding;
+    public int TargetIndex => _targetIndex;
+    public SceneObject? Target => _target;
+    public float ShootCountDown => _shootCountDown;
+
+    protected override void OnCreated()
+    {
+        audioSource = GetComponent<AudioSource>();
+        head = Object.FindChild("Head")?.Transform;
+        FirePoint ??= (Object.FindChild("Head/FirePoint") ?? Object.FindChild("FirePoint"))?.Transform;
+        _effector = Object.FindChild("Effector");
+        _upgrade = GetComponent<BaseTurretUpgrade>();
+        _targetIndex = -1;
+        q = Quaternion.Identity;
+        twoFirePointsOffset = new Vector2(0.215f, 0f);
+    }
+
+    protected override void OnStarted() => _shootCountDown = FireRate * TickUnits.TicksPerSecond;
+
+    protected override void OnEnabled()
+    {
+        CachePositions();
+        sub();
+    }
+
+    protected override void OnDisabled() => unsub();
+
+    protected override void Update()
+    {
+        CachePositions();
+        if (head is not null) head.Rotation = Geometry.ZDegrees(q);
+    }
+
+    // Turrets stand still; the tick reads these instead of walking the transform tree.
+    private void CachePositions()
+    {
+        _position = Transform.Position2;
+        _headPosition = head?.Position2 ?? _position;
+    }
+
+    public override void Tick()
+    {
+        Turn();
+        if (_isActiveFinding) ChooseTarget();
+        Shoot();
+    }
+
+    private bool HasObstacle => _target is { IsDestroyed: false, ActiveInHierarchy: true };
+
+    private Vector2 AimPoint => HasObstacle ? _target!.Transform.Position2 : EnemyTable.enemyList[_targetIndex].pos;
+
+    private void Turn()
+    {
+        if (!HasObstacle && _targetIndex == -1) return;
+        var d = Geometry.Normalized(AimPoint - _position);
+        var wanted = Geometry.AboutZ(MathF.Atan2(d.Y, d.X) * Geometry.Rad2Deg - 90f);
+        q = Geometry.RotateTowards(q, wanted, TurnDegreesPerSecond * TickUnits.frameToSec);
+        FirePointTest = Geometry.Rotate(q, FirePointRaw);
+    }
+
+    private void ChooseTarget()
+    {
+        float best = 100000f;
+        int chosen = -1;
+        float range = Radius * _additionalRadiusByRadar;
+        var props = EnemyTable.enemyProps;
+        float farthest = PrepareReach(props, range);
+        var reachOut = _reachOut;
+        var reachIn = _reachIn;
+        var from = _position;
+        var allowed = EnemyCategory;
+        var live = EnemyTable.enemyList.AsSpan(0, EnemyTable.count[0]);
+        for (int j = 0; j < live.Length; j++)
+        {
+            ref var e = ref live[j];
+            float d2 = Vector2.DistanceSquared(from, e.pos);
+            // Most enemies are far away: that test comes first, being the cheapest and best predicted.
+            if (d2 > farthest) continue;
+            int type = e.typeIndex;
+            if (d2 > reachOut[type]) continue;
+            if (!(e.priority < best)) continue;
+            if ((props[type].category & ~allowed) != 0) continue;
+            if (d2 >= reachIn[type] && MathF.Sqrt(d2) - props[type].Radius > range) continue;
+            best = e.priority;
+            chosen = j;
+        }
+
+        _targetIndex = chosen;
+    }
+
+    // Squared distances beyond _reachOut are surely out of range, below _reachIn surely in; between, the
+    // range test runs as written.
+    private float[] _reachOut = Array.Empty<float>();
+    private float[] _reachIn = Array.Empty<float>();
+
+    /// <summary>Fills the per-type bounds and returns the largest outer one.</summary>
+    private float PrepareReach(EnemyProp[] props, float range)
+    {
+        float farthest = -1f;
+        if (_reachOut.Length != props.Length)
+        {
+            _reachOut = new float[props.Length];
+            _reachIn = new float[props.Length];
+        }
+
+        for (int t = 0; t < props.Length; t++)
+        {
+            float reach = range + props[t].Radius;
+            float r2 = reach * reach;
+            _reachOut[t] = reach < 0f ? -1f : r2 * 1.0001f + 1e-6f;
+            _reachIn[t] = reach < 0f ? -1f : r2 * 0.9999f - 1e-6f;
+            farthest = MathF.Max(farthest, _reachOut[t]);
+        }
+
+        return farthest;
+    }
+
+    private void Shoot()
+    {
+        _shootCountDown -= 1f;
+        if (_shootCountDown > 0f) return;
+        if (!HasObstacle && _targetIndex == -1) return;
+        var v = AimPoint - _headPosition;
+        if (Geometry.Angle(FirePointTest, v) > AimToleranceDegrees) return;
+        if (Fire()) _shootCountDown = FireRate * TickUnits.TicksPerSecond;
+    }
+
+    /// <summary>False when the pool is empty: the turret stays loaded and fires once a bullet is back.</summary>
+    private bool Fire()
+    {
+        var bullet = FixedPoolManager.Instance?.getOne(BulletType);
+        if (bullet is null) return false;
+        audioSource?.Play();
+        if (twoFirePoints) twoFirePointsOffset = -twoFirePointsOffset;
+        var start = _position + FirePointTest;
+        if (twoFirePoints) start += Geometry.Rotate(q, twoFirePointsOffset);
+        bullet.Source = this;
+        if (HasObstacle) bullet.InitObstacle(_target!, start, BulletDamage);
+        else bullet.InitEnemy(_targetIndex, start, BulletDamage);
+        bullet.Object.SetActive(true);
+        Particle?.Play();
+        OnFire?.Invoke();
+        return true;
+    }
+
+    public void ChangeAdditionalRadiusByRadar(float percent)
+    {
+        if (percent == -1f)
+        {
+            _additionalRadiusByRadar = 1f;
+            if (_upgrade is not null) _upgrade.AdditionalRadiusByRadar = 1f;
+            _effector?.SetActive(false);
+        }
+
+        if (percent > _additionalRadiusByRadar)
+        {
+            _additionalRadiusByRadar = percent;
+            if (_upgrade is not null) _upgrade.AdditionalRadiusByRadar = percent;
+            _effector?.SetActive(true);
+        }
+    }
+
+    public bool DestroyObstacle(Transform cell)
+    {
+        if (Vector2.Distance(Transform.Position2, cell.Position2) - 0.5f > Radius * _additionalRadiusByRadar) return false;
+        _isActiveFinding = false;
+        _target = cell.Object;
+        _targetIndex = -1;
+        return true;
+    }
+
+    public void DontDestroyObstacle()
+    {
+        _target = null;
+        _isActiveFinding = true;
+        _targetIndex = -1;
+    }
+}

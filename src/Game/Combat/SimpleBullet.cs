@@ -1,0 +1,41 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Simulation;
+
+namespace Game.Combat;
+
+/// <summary>Homes on one target and is spent when it reaches it.</summary>
+public sealed class SimpleBullet : BaseBullet
+{
+    public const float HitDistanceSquared = 0.05f;
+
+    private BaseDamageable? _targetDamageable;
+
+    public override void InitObstacle(SceneObject target, Vector2 pos, float damage)
+    {
+        _targetDamageable = target.GetComponent<BaseDamageable>();
+        base.InitObstacle(target, pos, damage);
+    }
+
+    private bool IsLost => isTargetEnemy
+        ? !StillThere(_targetIndex, _fixedTargetIndex)
+        : _target is null || _target.IsDestroyed || !_target.ActiveInHierarchy;
+
+    public override void Tick()
+    {
+        if (IsLost)
+        {
+            BackToStack();
+            return;
+        }
+
+        var a = isTargetEnemy ? EnemyTable.enemyList[_targetIndex].pos : _target!.Transform.Position2;
+        float c = (a - _pos).LengthSquared();
+        _dir = Geometry.Normalized(a - _pos);
+        _pos += _dir * Speed * TickUnits.frameToSec;
+        if (c > HitDistanceSquared) return;
+        if (isTargetEnemy) HitEnemy(_targetIndex);
+        else _targetDamageable?.TakeDamage(_damage, false);
+        BackToStack();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Game.Simulation;
+
+namespace Game.Combat;
+
+/// <summary>Slows enemies within its radius; the strongest slow-down wins and its owner lifts it.</summary>
+public sealed class TimeWarping : TickedComponent
+{
+    public float Radius { get; set; }
+
+    /// <summary>Fraction of speed taken, 0 to 1.</summary>
+    public float Percent { get; set; }
+
+    private static int _lastIdentity = -1;
+
+    private Vector2 _position;
+
+    /// <summary>
+    /// Names this turret in the enemies' records. Its registry slot would not do: the slot moves when
+    /// another component leaves the registry, and the slow-downs it claimed would then never be lifted.
+    /// </summary>
+    public int Identity { get; } = System.Threading.Interlocked.Increment(ref _lastIdentity);
+
+    protected override void OnEnabled()
+    {
+        _position = Transform.Position2;
+        sub();
+    }
+
+    protected override void OnDisabled()
+    {
+        var list = EnemyTable.enemyList;
+        for (int k = 0; k < EnemyTable.count[0]; k++)
+        {
+            ref var e = ref list[k];
+            if (e.slowDownIndex == Identity)
+            {
+                e.slowDown = 0f;
+                e.slowDownIndex = -1;
+            }
+        }
+
+        unsub();
+    }
+
+    protected override void Update() => _position = Transform.Position2;
+
+    public override void Tick()
+    {
+        float r = Radius;
+        // A negative radius reaches nobody, though its square would.
+        float outside = r < 0f ? -1f : r * r * 1.0001f + 1e-6f;
+        float inside = r < 0f ? -1f : r * r * 0.9999f - 1e-6f;
+        var live = EnemyTable.enemyList.AsSpan(0, EnemyTable.count[0]);
+        for (int k = 0; k < live.Length; k++)
+        {
+            ref var e = ref live[k];
+            float d2 = Vector2.DistanceSquared(e.pos, _position);
+            // Squares settle the clear cases; near the edge the distance is compared as written.
+            bool within = d2 <= outside && (d2 < inside || MathF.Sqrt(d2) <= r);
+            if (within)
+            {
+                if (e.slowDown < Percent)
+                {
+                    e.slowDown = Percent;
+                    e.slowDownIndex = Identity;
+                }
+            }
+            else if (e.slowDownIndex == Identity)
+            {
+                e.slowDown = 0f;
+                e.slowDownIndex = -1;
+            }
+        }
+    }
+}

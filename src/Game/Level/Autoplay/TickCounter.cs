@@ -1,0 +1,15 @@
+using Game.Simulation;
+
+namespace Game.Level.Autoplay;
+
+/// <summary>Counts the ticks the level actually ran, taps included, from the tick registry itself.</summary>
+public sealed class TickCounter : TickedComponent
+{
+    public long Ticks { get; private set; }
+
+    public override void Tick() => Ticks++;
+
+    protected override void OnEnabled() => sub();
+
+    protected override void OnDisabled() => unsub();
+}

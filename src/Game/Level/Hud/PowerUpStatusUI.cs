@@ -1,0 +1,54 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Game.Combat;
+using Game.Simulation;
+
+namespace Game.Level.Hud;
+
+/// <summary>The heads-up power-up timers: set up from the level's first two power-ups.</summary>
+public sealed class PowerUpStatusUI : TickedComponent
+{
+    private static readonly SceneInstance<PowerUpStatusUI> One = new();
+
+    public static PowerUpStatusUI? Instance => One.Current;
+
+    public PowerUpTimer[] _powerUpTimers = Array.Empty<PowerUpTimer>();
+
+    protected override void OnCreated() => One.Claim(this);
+
+    protected override void OnDestroyed()
+    {
+        One.Release(this);
+    }
+
+    protected override void OnStarted()
+    {
+        var powerups = LevelManager.Instance?.Config.Powerups;
+        if (powerups is null) return;
+        for (int i = 0; i < _powerUpTimers.Length && i < powerups.Length && i < 2; i++) _powerUpTimers[i].Setup(powerups[i]);
+    }
+
+    public void ResetTimer(string powerName)
+    {
+        foreach (var t in _powerUpTimers)
+        {
+            if (t.Name == powerName) t.ResetTime();
+        }
+    }
+
+    public Dictionary<string, float> GetCurrentState()
+    {
+        var state = new Dictionary<string, float>(_powerUpTimers.Length);
+        foreach (var t in _powerUpTimers) state[t.Name] = t.CountDown;
+        return state;
+    }
+
+    public void SetCurrentState(Dictionary<string, float> state)
+    {
+        foreach (var t in _powerUpTimers)
+        {
+            if (state.TryGetValue(t.Name, out float countDown)) t.CountDown = countDown;
+            else Log.Warning($"checkpoint has no timer state for '{t.Name}'; its cooldown is kept");
+        }
+    }
+}

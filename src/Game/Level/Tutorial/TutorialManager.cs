@@ -1,0 +1,457 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.UI;
+using Game.Combat;
+using Game.Level.Camera;
+using Game.Level.Cells;
+using Game.Level.Hud;
+using Game.Level.Menus;
+using Game.Persistence;
+using Game.Simulation;
+
+namespace Game.Level.Tutorial;
+
+/// <summary>
+/// The first level's tutorial: at fixed moments of game time or level money it holds the game, points at one
+/// cell or button and explains it; the player's tap there does the real thing and moves the script on. It runs
+/// from the per-frame update, not the tick registry, and only until finished once.
+/// </summary>
+public sealed class TutorialManager : TickedComponent
+{
+    /// <summary>The last step; reaching it ends the tutorial.</summary>
+    public const byte LastStep = 16;
+
+    private const float TickSeconds = 1f / TickUnits.TicksPerSecond;
+
+    private readonly Action<int> _onMoney;
+    private LevelManager? _level;
+    private bool _started;
+    private bool _over;
+    private bool _catcherWasTarget = true;
+
+    public TutorialManager() => _onMoney = moneyChange;
+
+    public float _timer;
+    public byte StepIndex { get; private set; } = 1;
+    public int money;
+    public bool _isStop;
+
+    public SceneObject? Title { get; set; }
+    public SceneObject? CoverUi { get; set; }
+    public SceneObject? CoverSprite { get; set; }
+    public HandTutorial? hand { get; set; }
+    public OverrideSprite? BoardHotspot { get; set; }
+    public UiHotspot? UiHotspot { get; set; }
+    public TutorialBubble? Bubble { get; set; }
+
+    /// <summary>Authored with the level: where to build the first turret, and the road cell for the power-up.</summary>
+    public Vector2 BuildCell { get; set; }
+    public Vector2 RoadCell { get; set; }
+    public string FirstTurret { get; set; } = "MG";
+
+    public TurretCell? turret { get; private set; }
+
+    /// <summary>True once the flag is stored and the overlays are gone.</summary>
+    public bool IsFinished => StepIndex >= LastStep;
+
+    protected override void OnCreated()
+    {
+        // Done before, or a level played by the autoplayer: nothing to teach.
+        if (GameStateManager.State.Tutorial || !Tutorials.Enabled) SceneObject.Destroy(Object);
+    }
+
+    protected override void OnFirstActivated()
+    {
+        if (IsDestroyed || GameStateManager.State.Tutorial || !Tutorials.Enabled) return;
+        _level = LevelManager.Instance;
+        if (_level is null)
+        {
+            Log.Warning("tutorial: no level is running; the first-level tutorial stays off");
+            SceneObject.Destroy(Object);
+            return;
+        }
+
+        _started = true;
+        Title?.SetActive(true);
+        SetCameraControl(false);
+        SetCatcher(false);
+        SetCoverUi(true);
+        money = _level.Config.Money;
+        _level.OnMoneyChanged += _onMoney;
+        if (TopRightButtons.Instance?.ResumeButton is { } resume) resume.Clicked += ResumeBtn;
+    }
+
+    public void moneyChange(int value) => money = value;
+
+    public void SetCoverUi(bool value) => CoverUi?.SetActive(value);
+
+    /// <summary>The pause menu's resume: a held step stays held.</summary>
+    public void ResumeBtn()
+    {
+        if (_isStop) TickDriver.PlaybackSpeed = 0;
+    }
+
+    protected override void Update()
+    {
+        if (!_started || _over || IsFinished) return;
+        if (_level is null || _level.IsDestroyed || _level.IsWon || _level.IsDefeated)
+        {
+            Abandon();
+            return;
+        }
+
+        _timer += TickSeconds * (TickDriver.PlaybackSpeed * TickDriver.howManyTicks);
+        switch (StepIndex)
+        {
+            // The cheap tests first: finding a cell walks the board.
+            case 1 when _timer > 2f && money >= TurretPrice() && BuildCellNow() is not null:
+                Step1();
+                break;
+            case 4 when money >= 104 && FirstStandingTurret() is not null:
+                Step4();
+                break;
+            case 7 when money >= 65 && PowerUpReady() && RoadCellNow() is not null:
+                Step7();
+                break;
+            case 10 when money >= 85:
+                Step10();
+                break;
+            case 12 when _timer > 10f:
+                Step12();
+                break;
+            case 14 when _timer > 19f:
+                Step14();
+                break;
+        }
+    }
+
+    // Step 1: the empty cell; its tap opens the build menu.
+    public void Step1()
+    {
+        var cell = BuildCellNow()!;
+        Hold();
+        PointAtBoard(cell.Transform.Position, "TUTORIAL_BUILD_CELL", () =>
+        {
+            EmptyCellContextMenu.Instance?.Open(cell);
+            Step2();
+        });
+        StepIndex = 2;
+    }
+
+    // Step 2: the machine gun's build button; the turret must stand before the script goes on.
+    public void Step2()
+    {
+        var button = EmptyCellContextMenu.Instance?.Buttons.FirstOrDefault(b => b.Turret?.Name == FirstTurret)?.MyBtn;
+        HideBoard();
+        PointAtWidget(button, "TUTORIAL_BUILD_TURRET", () =>
+        {
+            if (button is { IsInteractable: true }) button.Click();
+            if (FirstStandingTurret() is not null) Step3();
+        });
+        StepIndex = 3;
+    }
+
+    public void Step3() => ReleaseStep(4);
+
+    // Step 4: the turret; its tap opens the turret menu.
+    public void Step4()
+    {
+        turret = FirstStandingTurret()!;
+        Hold();
+        SetCoverUi(true);
+        var upgrade = turret.TurretUpgrade;
+        PointAtBoard(turret.Transform.Position, "TUTORIAL_TURRET_MENU", () =>
+        {
+            if (upgrade is not null) TurretCellContextMenu.Instance?.Open(upgrade);
+            Step5();
+        });
+        StepIndex = 5;
+    }
+
+    // Step 5: the upgrade button; a level the hangar has not unlocked yet is shown as such.
+    public void Step5()
+    {
+        var up = TurretCellContextMenu.Instance?.UpgradeBtn;
+        HideBoard();
+        string key = up is { IsLocked: true } ? "TUTORIAL_UPGRADE_LOCKED" : "TUTORIAL_UPGRADE";
+        PointAtWidget(up?.MyBtn, key, () =>
+        {
+            if (up?.MyBtn is { IsInteractable: true } b) b.Click();
+            ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
+            Step6();
+        });
+        StepIndex = 6;
+    }
+
+    public void Step6() => ReleaseStep(7);
+
+    // Step 7: a road cell; its tap opens the power-up menu.
+    public void Step7()
+    {
+        var road = RoadCellNow()!;
+        Hold();
+        SetCoverUi(true);
+        PointAtBoard(road.Transform.Position, "TUTORIAL_POWERUP_ROAD", () =>
+        {
+            PowerUpContextMenu.Instance?.Open(road);
+            Step8();
+        });
+        StepIndex = 8;
+    }
+
+    // Step 8: a ready power-up; the tap drops it on the road.
+    public void Step8()
+    {
+        var button = PowerUpContextMenu.Instance?.Btns.FirstOrDefault(b => b.Btn is { IsInteractable: true })?.Btn;
+        HideBoard();
+        PointAtWidget(button, "TUTORIAL_POWERUP_DROP", () =>
+        {
+            if (button is { IsInteractable: true }) button.Click();
+            ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
+            Step9();
+        });
+        StepIndex = 9;
+    }
+
+    public void Step9() => ReleaseStep(10);
+
+    // Step 10: an obstacle; its tap points the turrets at it. With none left, the script goes on without it.
+    public void Step10()
+    {
+        _timer = 0f;
+        var obstacle = NearestObstacle();
+        if (obstacle is null)
+        {
+            StepIndex = 12;
+            return;
+        }
+
+        Hold();
+        SetCoverUi(true);
+        PointAtBoard(obstacle.Transform.Position, "TUTORIAL_OBSTACLE", () =>
+        {
+            if (!obstacle.IsDestroyed) ObstaclePointer.Instance?.Open(obstacle);
+            Step11();
+        });
+        StepIndex = 11;
+    }
+
+    public void Step11() => ReleaseStep(12);
+
+    // Step 12: the speed button.
+    public void Step12()
+    {
+        Hold();
+        SetCoverUi(true);
+        var speed = TopRightButtons.Instance?.SpeedBtn;
+        PointAtWidget(speed, "TUTORIAL_SPEED", () =>
+        {
+            TopRightButtons.Instance?.SpeedClick();
+            Step13();
+        });
+        StepIndex = 13;
+    }
+
+    public void Step13() => ReleaseStep(14);
+
+    // Step 14: the pause button, the last thing to know.
+    public void Step14()
+    {
+        Hold();
+        SetCoverUi(true);
+        var pause = TopRightButtons.Instance?.PauseBtn;
+        PointAtWidget(pause, "TUTORIAL_PAUSE", () =>
+        {
+            TopRightButtons.Instance?.PauseClick();
+            Step15();
+        });
+        StepIndex = 15;
+    }
+
+    public void Step15()
+    {
+        HideAll();
+        Release();
+        GameStateManager.State.Tutorial = true;
+        GameStateManager.Save();
+        StepIndex = LastStep;
+        Log.Info("tutorial: the first-level tutorial is done");
+        SceneObject.Destroy(Object);
+    }
+
+    private void ReleaseStep(byte next)
+    {
+        UiHotspot?.Hide();
+        HideBoard();
+        Bubble?.Hide();
+        hand?.Deactive();
+        SetCoverUi(false);
+        Release();
+        StepIndex = next;
+    }
+
+    private void Hold()
+    {
+        // A menu left open would sit under the cover, or offer a second way out of the step.
+        ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
+        _isStop = true;
+        CoverSprite?.SetActive(true);
+        TopRightButtons.Instance?.SetHold(true);
+        TickDriver.PlaybackSpeed = 0;
+    }
+
+    private void Release()
+    {
+        _isStop = false;
+        // Between steps the board is the player's: more turrets are what wins the level.
+        CoverSprite?.SetActive(false);
+        if (TopRightButtons.Instance is { } top) top.SetHold(false);
+        else TickDriver.PlaybackSpeed = 1;
+    }
+
+    private void PointAtBoard(Vector3 at, string key, Action tap)
+    {
+        if (BoardHotspot is { } spot)
+        {
+            spot.Transform.Position = new Vector3(at.X, at.Y, spot.Transform.Position.Z);
+            spot.clickEvent.Clear();
+            spot.clickEvent.Add(tap);
+            spot.Object.SetActive(true);
+        }
+
+        hand?.Active(at);
+        bool high = Engine.Rendering.Camera.Main is { } cam && cam.WorldToScreen(at).Y < Screen.Height / 2f;
+        Bubble?.Show(key, low: high);
+    }
+
+    private void PointAtWidget(UIButton? button, string key, Action tap)
+    {
+        var rect = button?.GetComponent<UIRect>();
+        if (UiHotspot is null || rect is null)
+        {
+            // The widget should be there; if it is not, the step must not hold the game with nothing to tap.
+            Log.Warning($"tutorial: the widget of '{key}' is missing; the step is skipped");
+            tap();
+            return;
+        }
+
+        UiHotspot.Point(rect, tap, hand, Bubble, key);
+    }
+
+    private void HideBoard()
+    {
+        if (BoardHotspot is null) return;
+        BoardHotspot.clickEvent.Clear();
+        BoardHotspot.Object.SetActive(false);
+    }
+
+    private void HideAll()
+    {
+        UiHotspot?.Hide();
+        HideBoard();
+        Bubble?.Hide();
+        hand?.Deactive();
+        SetCoverUi(false);
+        CoverSprite?.SetActive(false);
+        Title?.SetActive(false);
+        SetCameraControl(true);
+        SetCatcher(true);
+    }
+
+    /// <summary>The level ended under the tutorial: everything is given back and the flag stays unset.</summary>
+    private void Abandon()
+    {
+        _over = true;
+        HideAll();
+        if (_isStop)
+        {
+            _isStop = false;
+            TopRightButtons.Instance?.SetHold(false);
+        }
+
+        Log.Info($"tutorial: the level ended at step {StepIndex}; the tutorial runs again next time");
+        SceneObject.Destroy(Object);
+    }
+
+    private static void SetCameraControl(bool on)
+    {
+        if (Engine.Rendering.Camera.Main?.GetComponent<CameraController>() is { } controller) controller.Enabled = on;
+    }
+
+    private void SetCatcher(bool on)
+    {
+        if (ColliderContextMenu.Instance?.Image is not { } image) return;
+        if (!on)
+        {
+            _catcherWasTarget = image.RaycastTarget;
+            image.RaycastTarget = false;
+        }
+        else
+        {
+            image.RaycastTarget = _catcherWasTarget;
+        }
+    }
+
+    private int TurretPrice() => TurretList.Instance.GetTurretByName(FirstTurret)?.Price ?? 0;
+
+    private EmptyCell? BuildCellNow() => Nearest<EmptyCell>(BuildCell);
+
+    private PathCell? RoadCellNow() => Nearest<PathCell>(RoadCell);
+
+    private ObstacleCell? NearestObstacle() =>
+        Nearest<ObstacleCell>(turret is { IsDestroyed: false } t ? t.Transform.Position2 : BuildCell);
+
+    private static TurretCell? FirstStandingTurret()
+    {
+        foreach (var t in TurretCell.AvailableTurrets)
+        {
+            if (!t.IsDestroyed && t.TurretUpgrade is not null) return t;
+        }
+
+        return null;
+    }
+
+    private static bool PowerUpReady()
+    {
+        foreach (var t in PowerUpStatusUI.Instance?._powerUpTimers ?? [])
+        {
+            if (t.IsActive) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The cell of a kind nearest an authored point (the authored one while it is still free).</summary>
+    private T? Nearest<T>(Vector2 at) where T : Component
+    {
+        var found = new List<T>();
+        Object.World.FindComponents(found);
+        T? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var c in found)
+        {
+            if (c.IsDestroyed) continue;
+            float d = Vector2.DistanceSquared(c.Transform.Position2, at);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = c;
+            }
+        }
+
+        return best;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_level is not null) _level.OnMoneyChanged -= _onMoney;
+        if (TopRightButtons.Instance?.ResumeButton is { } resume) resume.Clicked -= ResumeBtn;
+        // A tutorial torn down mid-step (a scene change) still gives the game back.
+        if (_started && !_over && !IsFinished) HideAll();
+        if (_isStop) TopRightButtons.Instance?.SetHold(false);
+        // The board pieces are separate objects, in front of the cells.
+        if (CoverSprite is { IsDestroyed: false }) SceneObject.Destroy(CoverSprite);
+        if (BoardHotspot is { IsDestroyed: false }) SceneObject.Destroy(BoardHotspot.Object);
+    }
+}

@@ -1,0 +1,193 @@
+using Engine.Hosting;
+using Game.Persistence;
+
+namespace Game.Simulation;
+
+/// <summary>
+/// Runs the level's waves one after another: a pause, then each attack on its schedule. The next wave
+/// waits until every enemy of the current one has been removed.
+/// </summary>
+public sealed class WaveSpawner : TickedComponent
+{
+    public static WaveSpawner? Instance;
+
+    /// <summary>The wave banner: shows 1-based wave number index + 1.</summary>
+    public static event Action<int>? OnShowBanner;
+
+    /// <summary>The status bar's wave line: (current, number of waves).</summary>
+    public static event Action<int, int>? OnWaveUI;
+
+    /// <summary>Raised at the end of every wave start.</summary>
+    public static event Action? OnWaveStarted;
+
+    public float startCooldown = 2f;
+    private float _startTimer;
+    private float _delayTimer;
+    private float[] _intervalTimer = Array.Empty<float>();
+    private bool _isStarted;
+    private int _currentWaveIndex = -1;
+    internal int _remainedEnemy = -1;
+    private Wave? _currentWave;
+    private int[] _spawnedEnemyCount = Array.Empty<int>();
+    private bool _isFirstEnemy = true;
+
+    static WaveSpawner() => EngineState.RegisterReset(ResetStatics);
+
+    public int RemainedEnemy => _remainedEnemy;
+    public bool IsPausing => _isStarted;
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnEnabled() => sub();
+
+    protected override void OnDisabled() => unsub();
+
+    protected override void OnStarted()
+    {
+        _isStarted = true;
+        _currentWaveIndex = -1;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public override void Tick()
+    {
+        if (_isStarted) PauseStep();
+        else SpawnStep();
+    }
+
+    public void PrepareForSpawn()
+    {
+        _remainedEnemy = -1;
+        _isStarted = true;
+        _startTimer = 0f;
+        _delayTimer = 0f;
+    }
+
+    public int GetCurrentWaveIndex() => _currentWaveIndex;
+
+    /// <summary>Ticks left of the pause before the next wave; 0 outside a pause.</summary>
+    public int PauseTicksLeft => _isStarted ? Math.Max(0, (int)MathF.Ceiling(startCooldown * TickUnits.TicksPerSecond - _startTimer)) : 0;
+
+    /// <summary>Whether a wave is waiting out its pause: there is a next wave to start.</summary>
+    public bool HasWaitingWave => _isStarted && Waves is { } waves && _currentWaveIndex + 1 < waves.Count;
+
+    /// <summary>
+    /// Ends the pause and starts the waiting wave now, as the pause's last tick would; false when no wave waits.
+    /// Called between ticks, so a replay that calls it before the same tick runs the same game.
+    /// </summary>
+    public bool StartWaitingWaveNow()
+    {
+        if (!HasWaitingWave) return false;
+        EndPause();
+        return true;
+    }
+
+    private void EndPause()
+    {
+        _isStarted = false;
+        _isFirstEnemy = true;
+        StartNextWave();
+    }
+
+    public void SetCurrentWave(int index)
+    {
+        _currentWaveIndex = index;
+        updateWaveUI(index + 2);
+    }
+
+    public void updateWaveUI(int waveIndex)
+    {
+        if (waveIndex == -1) waveIndex = _currentWaveIndex + 1;
+        OnWaveUI?.Invoke(waveIndex, Waves?.Count ?? 0);
+    }
+
+    private static List<Wave>? Waves => PlayedLevel.Current is { IsConfigValid: true } l ? l.Waves : null;
+
+    private void PauseStep()
+    {
+        if (_startTimer >= startCooldown * TickUnits.TicksPerSecond)
+        {
+            EndPause();
+            return;
+        }
+
+        _startTimer += 1f;
+    }
+
+    private void StartNextWave()
+    {
+        var waves = Waves;
+        if (waves is null || _currentWaveIndex + 1 >= waves.Count)
+        {
+            // Nothing (left) to run: a rejected level, or a checkpoint past the last wave.
+            _currentWave = null;
+            return;
+        }
+
+        WaveStateManager.SetSecondState(_currentWaveIndex + 1);
+        _currentWaveIndex++;
+        try
+        {
+            OnShowBanner?.Invoke(_currentWaveIndex);
+        }
+        catch (Exception)
+        {
+            // A banner fault never stops the waves.
+        }
+
+        updateWaveUI(-1);
+        _currentWave = waves[_currentWaveIndex];
+        int n = _currentWave.Attacks.Length;
+        if (_spawnedEnemyCount.Length != n)
+        {
+            _spawnedEnemyCount = new int[n];
+            _intervalTimer = new float[n];
+        }
+        else
+        {
+            Array.Clear(_spawnedEnemyCount);
+            Array.Clear(_intervalTimer);
+        }
+
+        _remainedEnemy = _currentWave.GetEnemyCount();
+        OnWaveStarted?.Invoke();
+    }
+
+    private void SpawnStep()
+    {
+        var wave = _currentWave;
+        if (wave is null) return;
+        var attacks = wave.Attacks;
+        for (int i = 0; i < attacks.Length; i++)
+        {
+            var a = attacks[i];
+            if (_spawnedEnemyCount[i] >= a.Count) continue;
+            if (_delayTimer < a.Delay * TickUnits.TicksPerSecond) continue;
+            if (_intervalTimer[i] >= a.Interval * TickUnits.TicksPerSecond || _isFirstEnemy)
+            {
+                EnemyTable.SpawnEnemy((int)a.EnemyType, Waypoint.GetWayPointIndex(a.PathIndex), 0f);
+                _spawnedEnemyCount[i]++;
+                _intervalTimer[i] = 0f;
+                _isFirstEnemy = false;
+            }
+            else
+            {
+                _intervalTimer[i] += 1f;
+            }
+        }
+
+        _delayTimer += 1f;
+    }
+
+    private static void ResetStatics()
+    {
+        Instance = null;
+        OnShowBanner = null;
+        OnWaveUI = null;
+        OnWaveStarted = null;
+    }
+}
