@@ -39,7 +39,7 @@ internal static class SandboxGatewayCommand
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => { c.Cancel = true; stop.TrySetResult(); });
             Console.WriteLine($"sandbox gateway: {sandbox.GatewayAddress}");
             Console.WriteLine($"probe: {sandbox.ProbeAddress}");
-            Console.WriteLine($"modes: POST http://127.0.0.1:{sandbox.Port}{SandboxGateway.ModePath}normal|fail|stall|offline; Ctrl+C stops");
+            Console.WriteLine($"modes: POST http://127.0.0.1:{sandbox.Port}{SandboxGateway.ModePath}NAME with NAME one of {SandboxGateway.ModeNames}; Ctrl+C stops");
             await stop.Task;
         }
 

@@ -7,22 +7,37 @@ using Platform.Gateway;
 namespace App.Commands;
 
 /// <summary>
-/// `store list` prints the catalogue with prices; `store buy PRODUCT` makes one purchase through the configured
-/// store without a window: the payment page opens in the system browser, the return comes to a loopback
-/// address, and the command exits 0 only when the purchase was verified, credited and saved.
+/// `store list` prints the catalogue with prices; `store buy PRODUCT` makes one purchase through the gateway
+/// without a window: the payment page opens in the system browser, the return comes to a loopback address, and
+/// the command exits 0 only when the purchase was verified, credited and saved. Ctrl+C or SIGTERM ends it at
+/// once; a payment still open stays in the save and is asked about at the next start. An app store's purchase
+/// sheet needs the game's window, so with one the command refuses at once (exit 2).
 /// </summary>
 internal static class StoreCommand
 {
-    public const string Usage = "usage: frontline store list | frontline store buy PRODUCT [--data-dir DIR]";
+    public const string Usage = "usage: frontline store list | frontline store buy PRODUCT [--store zarinpal] [--data-dir DIR]";
 
     /// <summary>How long the store may take to start, and the payer to pay.</summary>
     internal static TimeSpan StartLimit = TimeSpan.FromSeconds(30);
     internal static TimeSpan PayLimit = BrowserPaymentWindow.Lifetime;
 
-    public static Task<int> RunAsync(AppOptions options) => RunAsync(options, Console.Out, Console.Error, null, startSandbox: true);
+    public static async Task<int> RunAsync(AppOptions options)
+    {
+        using var stop = new CancellationTokenSource();
+        void Stop(System.Runtime.InteropServices.PosixSignalContext c)
+        {
+            c.Cancel = true;
+            stop.Cancel();
+        }
+
+        using var interrupt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, Stop);
+        using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, Stop);
+        return await RunAsync(options, Console.Out, Console.Error, null, startSandbox: true, stop.Token);
+    }
 
     /// <param name="prepare">Runs after the engine's reset, before the store starts: tests put their gateway and browser in.</param>
-    internal static async Task<int> RunAsync(AppOptions options, TextWriter output, TextWriter errors, Action? prepare, bool startSandbox)
+    internal static async Task<int> RunAsync(AppOptions options, TextWriter output, TextWriter errors, Action? prepare, bool startSandbox,
+        CancellationToken stop = default)
     {
         var rest = options.Rest;
         if (rest.Count == 2 && rest[1] == "list") return List(output, prepare);
@@ -33,8 +48,18 @@ internal static class StoreCommand
         }
 
         string productId = rest[2];
+        if (options.Store is not null) Platform.Settings.Settings.Current.AppStore = options.Store;
         var host = new HeadlessHost(keepLog: true);
         prepare?.Invoke();
+        string store = options.Store ?? IABConfig.Instance.AppStore.ToString();
+        if (store != nameof(CustomAppStore.Zarinpal))
+        {
+            errors.WriteLine($"store buy: the {store} build buys through its store's purchase sheet, which needs the game's window; "
+                + "run the game with that --store to buy there, or use --store zarinpal here");
+            EngineState.ResetAll(keepLog: true);
+            return 2;
+        }
+
         if (!ZarinpalProducts.Instance.ProductsDescriptions.Exists(s => s.ProductId == productId))
         {
             errors.WriteLine($"store buy: '{productId}' is not in the catalogue; `store list` shows it");
@@ -53,7 +78,7 @@ internal static class StoreCommand
         var sandbox = startSandbox ? await SandboxAutoStart.StartForGameAsync(Platform.Settings.Settings.Current) : null;
         try
         {
-            return await BuyAsync(host, productId, output, errors);
+            return await BuyAsync(host, productId, output, errors, stop);
         }
         finally
         {
@@ -78,7 +103,7 @@ internal static class StoreCommand
         return 0;
     }
 
-    private static async Task<int> BuyAsync(HeadlessHost host, string productId, TextWriter output, TextWriter errors)
+    private static async Task<int> BuyAsync(HeadlessHost host, string productId, TextWriter output, TextWriter errors, CancellationToken stop)
     {
         var window = new BrowserPaymentWindow(Engine.Threading.MainLoop.Post);
         window.Opened += (page, back) =>
@@ -90,8 +115,9 @@ internal static class StoreCommand
         Game.Boot.GameBoot.RegisterContent();
         _ = GameManager.Instance;
         StorePanel.Init();
-        if (!await PumpAsync(host, () => StorePanel.hasController || StorePanel.Manager is null or { HasFailed: true }, StartLimit)
-            || !StorePanel.hasController)
+        bool ready = await PumpAsync(host, () => StorePanel.hasController || StorePanel.Manager is null or { HasFailed: true }, StartLimit, stop);
+        if (stop.IsCancellationRequested) return Stopped(errors);
+        if (!ready || !StorePanel.hasController)
         {
             errors.WriteLine("store buy: the store is unavailable (see the log above)");
             return 1;
@@ -99,17 +125,29 @@ internal static class StoreCommand
 
         var manager = StorePanel.Manager!;
         string outcome = "";
+        string told = "";
         manager.Credited += id => { if (id == productId) outcome = "credited"; };
-        manager.PurchaseFailed += (id, key) => outcome = key.Length == 0 ? "cancelled" : Game.Localization.LevelTexts.Get(key);
-        manager.Purchase(productId);
-        if (!await PumpAsync(host, () => outcome.Length > 0, PayLimit))
+        manager.Told += key => told = key;
+        manager.Noticed += (notice, _) =>
         {
-            errors.WriteLine($"store buy: no return came within {PayLimit.TotalMinutes:0.#} min; a payment made later is verified at the next start");
+            if (notice == PaymentNotice.Checking) output.WriteLine("checking the payment with the gateway…");
+            if (notice == PaymentNotice.PageStillOpen)
+            {
+                output.WriteLine($"not paid yet; the page may still be paid, so it is waited for up to {PayLimit.TotalMinutes:0.#} min (Ctrl+C stops, keeping the payment)");
+            }
+        };
+        manager.PurchaseFailed += (id, key) => outcome = Game.Localization.LevelTexts.Get(key.Length > 0 ? key : told.Length > 0 ? told : "STORE_PURCHASE_FAILED");
+        manager.Purchase(productId);
+        bool answered = await PumpAsync(host, () => outcome.Length > 0, PayLimit + GatewayClientOptions.DefaultTimeout, stop);
+        if (stop.IsCancellationRequested) return Stopped(errors);
+        if (!answered)
+        {
+            errors.WriteLine($"store buy: no answer came within {PayLimit.TotalMinutes:0.#} min; the payment is kept and verified at the next start");
             return 1;
         }
 
         // Let the store finish the transaction before the process goes.
-        await PumpAsync(host, () => false, TimeSpan.FromMilliseconds(200));
+        await PumpAsync(host, () => false, TimeSpan.FromMilliseconds(200), CancellationToken.None);
         if (outcome != "credited")
         {
             errors.WriteLine($"store buy: {productId} was not bought: {outcome}");
@@ -127,14 +165,30 @@ internal static class StoreCommand
         return 0;
     }
 
-    private static async Task<bool> PumpAsync(HeadlessHost host, Func<bool> done, TimeSpan limit)
+    private static int Stopped(TextWriter errors)
+    {
+        string kept = GameStateManager.State.OpenPayment is { } open
+            ? $"; the open payment {open.Authority} is kept and verified at the next start"
+            : "";
+        errors.WriteLine($"store buy: stopped{kept}");
+        return 130;
+    }
+
+    private static async Task<bool> PumpAsync(HeadlessHost host, Func<bool> done, TimeSpan limit, CancellationToken stop)
     {
         var end = DateTime.UtcNow + limit;
         while (!done())
         {
-            if (DateTime.UtcNow >= end) return false;
+            if (DateTime.UtcNow >= end || stop.IsCancellationRequested) return false;
             host.RunFrame();
-            await Task.Delay(10);
+            try
+            {
+                await Task.Delay(10, stop);
+            }
+            catch (OperationCanceledException)
+            {
+                return false;
+            }
         }
 
         return true;

@@ -57,6 +57,9 @@ public static class StoreBuilder
         tokens.Object.AddComponent<TokenText>();
         store.Notice = Text(panel, "Notice", Center, new Vector2(1400, 120), "", 44);
         store.Notice.Object.SetActive(false);
+        store.RetryButton = KeyButton(panel, "Retry", Center, new Vector2(320, 90), new Vector2(0, 130), "STORE_RETRY", AccentColor);
+        store.KeptLine = Text(panel, "Kept", TopCenter, new Vector2(1000, 44), "", 30, new Vector2(0, 122), StarYellow);
+        store.CheckAgainButton = KeyButton(panel, "CheckAgain", TopRight, new Vector2(300, 80), new Vector2(-130, 24), "STORE_CHECK_AGAIN");
 
         var graphic = MirrorRow(Node(panel, "Graphic", Center, new Vector2(1640, 780), new Vector2(0, 70)));
         store.Graphic = graphic;

@@ -6,7 +6,8 @@ namespace Game.Store;
 
 /// <summary>
 /// The payment page in the system browser; the gateway returns to an address on this machine that listens for
-/// that one payment.
+/// that one payment, for as long as the page may be paid. When that time is over the window reports itself
+/// closed, so the store asks the gateway about the payment and is free for the next one.
 /// </summary>
 public sealed class BrowserPaymentWindow : IPaymentWindow
 {
@@ -18,6 +19,7 @@ public sealed class BrowserPaymentWindow : IPaymentWindow
     private readonly Action<Action> _post;
     private LoopbackReturnListener? _listener;
     private Action<string>? _onReturn;
+    private Action? _onClosed;
 
     public BrowserPaymentWindow(Action<Action> postToMainLoop) => _post = postToMainLoop;
 
@@ -27,7 +29,18 @@ public sealed class BrowserPaymentWindow : IPaymentWindow
     public void Prepare(string configuredCallback, Action<string?> onReady)
     {
         Close();
-        var listener = new LoopbackReturnListener(_post, address => _onReturn?.Invoke(address), ReplyPage, Lifetime);
+        LoopbackReturnListener listener;
+        try
+        {
+            listener = new LoopbackReturnListener(_post, address => _onReturn?.Invoke(address), ReplyPage, Lifetime, Expired, ReturnAddress());
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"store: {e.Message} (setting GatewayReturnAddress)");
+            onReady(null);
+            return;
+        }
+
         _listener = listener;
         _ = StartAsync(listener, onReady);
     }
@@ -35,18 +48,32 @@ public sealed class BrowserPaymentWindow : IPaymentWindow
     public void Open(Uri pageAddress, string description, long amountRial, Action<string> onReturn, Action onClosed)
     {
         _onReturn = onReturn;
+        _onClosed = onClosed;
         Opened?.Invoke(pageAddress, _listener?.CallbackUrl ?? "");
         UrlOpener.Current.Open(pageAddress.AbsoluteUri, reason => Log.Warning($"store: the browser did not open the payment page ({reason}); open {pageAddress} by hand"));
     }
 
+    public bool IsShowing => _onReturn is not null && _listener is { IsClosed: false };
+
     public void Close()
     {
         _onReturn = null;
+        _onClosed = null;
         if (_listener is { } old) _ = old.DisposeAsync().AsTask();
         _listener = null;
     }
 
     public void Dispose() => Close();
+
+    private void Expired()
+    {
+        var closed = _onClosed;
+        Close();
+        closed?.Invoke();
+    }
+
+    private static Uri? ReturnAddress() =>
+        Uri.TryCreate(Platform.Settings.Settings.Current.GatewayReturnAddress, UriKind.Absolute, out var address) ? address : null;
 
     private async Task StartAsync(LoopbackReturnListener listener, Action<string?> onReady)
     {

@@ -60,15 +60,9 @@ public sealed class CustomPurchasingModule : PurchasingModule
     {
         var config = _config ?? IABConfig.Instance;
         bool bazaar = _mCustomAppStorePlatform == CustomAppStore.Bazaar;
-        var context = new StandInContext { Catalogue = AppStoreCatalogue };
+        var context = new StandInContext { Catalogue = StoreQueryProviders.Catalogue };
         return StoreAdapters.Create(bazaar ? StoreAdapters.Bazaar : StoreAdapters.Myket, bazaar ? config.Bazaar64Key : config.Myket64Key, context);
     }
-
-    /// <summary>What the store app sells: the game's catalogue, read anew like the gateway's.</summary>
-    private static IReadOnlyList<Platform.Billing.SkuInfo> AppStoreCatalogue() =>
-        ZarinpalProducts.Instance.ProductsDescriptions
-            .Select(p => new Platform.Billing.SkuInfo(p.Title, p.Price, p.Description, p.Type, p.ProductId, p.PriceCurrencyCode))
-            .ToList();
 
     public ZarinpalStore InstantiateZarinpal()
     {
@@ -85,7 +79,8 @@ public sealed class CustomPurchasingModule : PurchasingModule
             return null;
         }
 
-        var client = new GatewayClient(new GatewayClientOptions(address, config.MerchantID), Engine.Threading.MainLoop.Post);
+        var page = GatewayClientOptions.PageAddressFor(Platform.Settings.Settings.Current, address);
+        var client = new GatewayClient(new GatewayClientOptions(address, config.MerchantID, pageAddress: page), Engine.Threading.MainLoop.Post);
         return new GatewayZarinpalPlatform(client, PaymentWindows.For(address), Engine.Threading.MainLoop.Post);
     }
 

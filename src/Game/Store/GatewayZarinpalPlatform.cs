@@ -4,9 +4,9 @@ using Platform.Gateway;
 namespace Game.Store;
 
 /// <summary>
-/// The payment platform over the gateway's HTTP protocol. The page's "OK" return is not taken at its word: the
-/// payment counts only when the gateway verifies it for the open payment, with the authority it issued for it,
-/// and the first such result closes the payment, so a replayed or forged return credits nothing.
+/// The payment platform over the gateway's HTTP protocol. No return is taken at its word, OK or NOK: each one,
+/// and the player's cancel, only asks the gateway about the open payment by the authority it issued. Verified
+/// closes it and credits once; "not paid" closes it only once its page is gone; any other answer keeps it.
 /// </summary>
 public sealed class GatewayZarinpalPlatform : IZarinpalPlatform
 {
@@ -18,6 +18,9 @@ public sealed class GatewayZarinpalPlatform : IZarinpalPlatform
     private string _refId = "";
     private string _transactionId = "";
     private bool _open;
+    private bool _verifying;
+    private bool _askAgain;
+    private bool _cancelledByPlayer;
     private ZarinpalPurchase.PurchaseStatus _status;
 
     public GatewayZarinpalPlatform(GatewayClient client, IPaymentWindow window, Action<Action> postToMainLoop)
@@ -42,7 +45,8 @@ public sealed class GatewayZarinpalPlatform : IZarinpalPlatform
     public event Action? PurchaseCanceled;
     public event Action<string>? PaymentVerificationStarted;
     public event Action<string>? PaymentVerificationSucceed;
-    public event Action<string, bool>? PaymentVerificationFailed;
+    public event Action<string>? PaymentVerificationFailed;
+    public event Action? PageStillOpen;
 
     public void Initialize(string merchantID, bool verifyPurchase, string callbackScheme, bool autoStartPurchase)
     {
@@ -55,7 +59,7 @@ public sealed class GatewayZarinpalPlatform : IZarinpalPlatform
 
     public void Purchase(long amount, string desc, string productID)
     {
-        if (_open || _checkout.IsOpen)
+        if (_open)
         {
             // The open payment's return must still find it.
             PurchaseFailedToStart?.Invoke($"the payment of '{_productId}' is still open");
@@ -64,6 +68,8 @@ public sealed class GatewayZarinpalPlatform : IZarinpalPlatform
 
         _status = ZarinpalPurchase.PurchaseStatus.None;
         _open = true;
+        _cancelledByPlayer = false;
+        _askAgain = false;
         _authority = "";
         _refId = "";
         _transactionId = Guid.NewGuid().ToString();
@@ -107,11 +113,7 @@ public sealed class GatewayZarinpalPlatform : IZarinpalPlatform
     }
 
     public void VerifyPurchase(string authority, long amount, Action<PaymentCheck> onChecked) =>
-        _client.Verify(authority, amount, result => onChecked(new PaymentCheck(
-            result.Succeeded,
-            result.Succeeded || result.Outcome == GatewayOutcome.Refused,
-            result.RefId,
-            result.Message)));
+        _client.Verify(authority, amount, result => onChecked(PaymentCheck.Of(result)));
 
     public void Dispose()
     {
@@ -119,62 +121,92 @@ public sealed class GatewayZarinpalPlatform : IZarinpalPlatform
         _client.Dispose();
     }
 
+    // A return, OK or NOK, is only a reason to ask the gateway: the page can be made to return early.
     private void OnReturn(string address)
     {
-        _window.Close();
         if (!_open)
         {
             Log.Warning("zarinpal: a return after the payment closed was ignored");
             return;
         }
 
-        var verdict = _checkout.HandleReturn(address, OnVerified);
-        switch (verdict)
+        if (!GatewayReturn.TryParse(address, _checkout.Payment?.CallbackUrl ?? Callback, out string authority, out _) || authority != _authority)
         {
-            case GatewayReturnVerdict.Verifying:
-                PaymentVerificationStarted?.Invoke(_authority);
-                break;
-            case GatewayReturnVerdict.NotPaid:
-                Close(ZarinpalPurchase.PurchaseStatus.Failed);
-                PurchaseFailed?.Invoke("the payment was not completed");
-                break;
-            default:
-                // Not this payment's return; it may still have been paid, which the next start asks the gateway.
-                _checkout.Abandon();
-                Close(ZarinpalPurchase.PurchaseStatus.Failed);
-                PaymentVerificationFailed?.Invoke("the return was not this payment's", false);
-                break;
+            Log.Warning("zarinpal: a return that is not this payment's was refused; the gateway is asked about the payment itself");
         }
+
+        Check();
     }
 
-    private void OnVerified(GatewayResult result)
+    // The player's cancel (× or Cancel), or the page's time is over: the gateway still decides what was paid.
+    private void OnClosed()
     {
         if (!_open) return;
-        if (result.Succeeded)
+        _cancelledByPlayer = true;
+        Check();
+    }
+
+    private void Check()
+    {
+        if (_verifying)
         {
+            // A return while a verify is on its way: ask once more after it, the payment may have been made since.
+            _askAgain = true;
+            return;
+        }
+
+        _verifying = true;
+        _askAgain = false;
+        _status = ZarinpalPurchase.PurchaseStatus.Succeed;
+        PaymentVerificationStarted?.Invoke(_authority);
+        var payment = _checkout.Payment;
+        _client.Verify(_authority, payment?.AmountRial ?? 0, OnChecked);
+    }
+
+    private void OnChecked(GatewayResult result)
+    {
+        _verifying = false;
+        if (!_open) return;
+        var verdict = PaymentVerdicts.Of(result);
+        if (verdict == PaymentVerdict.Verified)
+        {
+            _window.Close();
             _refId = result.RefId;
             Close(ZarinpalPurchase.PurchaseStatus.Verified);
             PurchaseSucceed?.Invoke(new Purchase(_productId, _authority) { Signature = _refId });
             PaymentVerificationSucceed?.Invoke(_refId);
+            return;
         }
-        else
-        {
-            Close(ZarinpalPurchase.PurchaseStatus.Failed);
-            PaymentVerificationFailed?.Invoke(result.Message, result.Outcome == GatewayOutcome.Refused);
-        }
-    }
 
-    private void OnClosed()
-    {
-        if (!_open) return;
-        _checkout.Abandon();
-        Close(ZarinpalPurchase.PurchaseStatus.Canceled);
-        PurchaseCanceled?.Invoke();
+        if (_askAgain)
+        {
+            Check();
+            return;
+        }
+
+        if (_window.IsShowing)
+        {
+            _status = ZarinpalPurchase.PurchaseStatus.Started;
+            PageStillOpen?.Invoke();
+            return;
+        }
+
+        if (verdict == PaymentVerdict.NotPaid)
+        {
+            Close(_cancelledByPlayer ? ZarinpalPurchase.PurchaseStatus.Canceled : ZarinpalPurchase.PurchaseStatus.Failed);
+            if (_cancelledByPlayer) PurchaseCanceled?.Invoke();
+            else PurchaseFailed?.Invoke("not paid (" + result.Message + ")");
+            return;
+        }
+
+        Close(ZarinpalPurchase.PurchaseStatus.Failed);
+        PaymentVerificationFailed?.Invoke(result.ToString());
     }
 
     private void Close(ZarinpalPurchase.PurchaseStatus status)
     {
         _open = false;
         _status = status;
+        _checkout.Abandon();
     }
 }

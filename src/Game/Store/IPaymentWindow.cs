@@ -9,8 +9,14 @@ public interface IPaymentWindow : IDisposable
     /// </summary>
     void Prepare(string configuredCallback, Action<string?> onReady);
 
-    /// <summary>Shows the page. The return address goes to <paramref name="onReturn"/>; closing it without one to <paramref name="onClosed"/>.</summary>
+    /// <summary>
+    /// Shows the page. Each return address goes to <paramref name="onReturn"/>; the player's cancel, or the page's
+    /// time running out, to <paramref name="onClosed"/>.
+    /// </summary>
     void Open(Uri pageAddress, string description, long amountRial, Action<string> onReturn, Action onClosed);
+
+    /// <summary>While true the page may still be paid in it, so an answer of "not paid" is not final yet.</summary>
+    bool IsShowing { get; }
 
     /// <summary>Takes the page away, if it is still shown; reports nothing.</summary>
     void Close();

@@ -9,6 +9,12 @@ public interface IZarinpalExtension : IStoreExtension
     event PurchaseStartedDelegate? PurchaseStarted;
     event Action<Purchase>? PaymentVerificationCompleted;
 
-    /// <summary>A payment returned from its page but the gateway did not verify it; raised before the purchase fails.</summary>
-    event Action<string>? PaymentNotVerified;
+    /// <summary>What to tell the player about a payment (and its product id); raised before the purchase fails, if it does.</summary>
+    event Action<PaymentNotice, string>? PaymentNoticed;
+
+    /// <summary>Asks the gateway about a kept payment; a verified one is delivered as a purchase.</summary>
+    void CheckKept();
+
+    /// <summary>True while the save holds a payment not yet settled.</summary>
+    bool HasKeptPayment { get; }
 }

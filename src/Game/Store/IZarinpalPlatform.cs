@@ -6,9 +6,9 @@ public delegate void PurchaseSucceedDelegate(Purchase purchase);
 public delegate void PurchaseFailedDelegate(string error);
 
 /// <summary>
-/// The payment side the Zarinpal store drives: requests a payment, shows its page, and verifies it. A
-/// success is raised only once the gateway has verified the payment that is open, with its own authority.
-/// Every event is raised on the main loop.
+/// The payment side the Zarinpal store drives: requests a payment, shows its page, and verifies it. A success
+/// is raised only once the gateway has verified the payment that is open, with its own authority; a failure or
+/// cancel only once the gateway has said it was not paid and its page is gone. Every event is raised on the main loop.
 /// </summary>
 public interface IZarinpalPlatform : IDisposable
 {
@@ -35,5 +35,10 @@ public interface IZarinpalPlatform : IDisposable
     event Action? PurchaseCanceled;
     event Action<string>? PaymentVerificationStarted;
     event Action<string>? PaymentVerificationSucceed;
-    event Action<string, bool>? PaymentVerificationFailed;
+
+    /// <summary>The gateway gave no answer that decides; the payment stays recorded and is asked about again.</summary>
+    event Action<string>? PaymentVerificationFailed;
+
+    /// <summary>Not paid yet, but its page is still up and may still be paid: the payment stays open.</summary>
+    event Action? PageStillOpen;
 }

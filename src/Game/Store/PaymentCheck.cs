@@ -1,7 +1,11 @@
+using Platform.Gateway;
+
 namespace Game.Store;
 
-/// <summary>
-/// What the gateway said of a recorded payment. Definitive means it will not change: paid and verified, or
-/// refused; a time-out or an unreachable gateway is not, and the payment is asked about again later.
-/// </summary>
-public sealed record PaymentCheck(bool Verified, bool Definitive, string RefId, string Message);
+/// <summary>What the gateway said of a recorded payment, sorted: verified, definitively not paid, or undecided (ask again).</summary>
+public sealed record PaymentCheck(PaymentVerdict Verdict, string RefId, string Message)
+{
+    public bool Verified => Verdict == PaymentVerdict.Verified;
+
+    public static PaymentCheck Of(GatewayResult verify) => new(PaymentVerdicts.Of(verify), verify.RefId, verify.Message);
+}

@@ -36,6 +36,16 @@ public static class PaymentRecords
         GameStateManager.Save();
     }
 
+    /// <summary>
+    /// How long a payment page may be paid after it opened. A "not paid" answer forgets a payment only once its
+    /// page is gone: drawn in the game (it went with the game or was cancelled), or in the browser and this long ago.
+    /// </summary>
+    public static readonly TimeSpan PageLifetime = BrowserPaymentWindow.Lifetime;
+
+    public static bool PageGone(OpenPaymentRecord open) =>
+        !Platform.Gateway.SandboxGateway.IsLoopback(Uri.TryCreate(open.CallbackUrl, UriKind.Absolute, out var back) ? back : new Uri("about:blank"))
+        || DateTime.UtcNow - open.StartedUtc >= PageLifetime;
+
     public static bool IsCredited(string transactionId) => GameStateManager.State.CreditedPurchases.Contains(transactionId);
 
     /// <summary>Notes a credited purchase; saved with the credit that follows.</summary>

@@ -13,7 +13,7 @@ public sealed class StoreManager : IStoreListener
 {
     private IStoreController? _controller;
     private IZarinpalExtension? _zarinpal;
-    private string _notVerified = "";
+    private string _explained = "";
 
     public StoreManager(Action<Action> postToMainLoop, IPurchasingModule? module = null)
     {
@@ -31,6 +31,18 @@ public sealed class StoreManager : IStoreListener
 
     /// <summary>Raised when a purchase failed: its product id and the key of the text to show, "" for none.</summary>
     public event Action<string, string>? PurchaseFailed;
+
+    /// <summary>Raised as a gateway payment goes (its product id): the store screen shows waiting signs from it.</summary>
+    public event Action<PaymentNotice, string>? Noticed;
+
+    /// <summary>Raised with the key of a text to show about a payment that no purchase failure carries (a kept payment's check).</summary>
+    public event Action<string>? Told;
+
+    /// <summary>True while the save holds a gateway payment not yet settled.</summary>
+    public bool HasKeptPayment => _zarinpal?.HasKeptPayment ?? false;
+
+    /// <summary>Asks the gateway about a kept payment, if there is one; its answer comes as a credit or a text.</summary>
+    public void CheckKept() => _zarinpal?.CheckKept();
 
     public PurchasingManager Framework { get; }
     public IStoreController? Controller => _controller;
@@ -74,24 +86,45 @@ public sealed class StoreManager : IStoreListener
         PaymentRecords.MarkCredited(transaction);
         ConsumeProduct(product.Id);
         Log.Info($"store: purchase {transaction} of '{product.Id}' credited");
+        _explained = "";
         Credited?.Invoke(product.Id);
+        // A payment recovered at the start, or checked again, is credited with no store screen to say so.
+        if (StorePanel.OpenCount == 0) StoreNotices.ShowOnMenu(ConfirmedText(product.Id));
         return PurchaseProcessingResult.Complete;
     }
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
     {
-        string key = _notVerified == product.Id ? "STORE_PAYMENT_NOT_VERIFIED"
-            : reason == PurchaseFailureReason.UserCancelled ? ""
+        // The gateway store has said why already; a refusal for a kept payment is answered by the check it starts.
+        string key = _explained == product.Id || (reason == PurchaseFailureReason.ExistingPurchasePending && HasKeptPayment) ? ""
+            : reason == PurchaseFailureReason.UserCancelled ? StoreNotices.KeyOf(PaymentNotice.Cancelled)
+            : reason == PurchaseFailureReason.ExistingPurchasePending ? StoreNotices.KeyOf(PaymentNotice.StillBeingCompleted)
             : "STORE_PURCHASE_FAILED";
-        _notVerified = "";
+        _explained = "";
         PurchaseFailed?.Invoke(product.Id, key);
+    }
+
+    /// <summary>"Payment confirmed: +150 tokens" and the like.</summary>
+    public static string ConfirmedText(string productId)
+    {
+        var credit = ProductCredits.Instance.For(productId);
+        string what = credit is null ? productId : PriceTexts.Credit(credit);
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, Game.Localization.LevelTexts.Get("STORE_PAYMENT_CONFIRMED"), what);
+    }
+
+    private void OnNoticed(PaymentNotice notice, string productId)
+    {
+        Noticed?.Invoke(notice, productId);
+        if (StoreNotices.KeyOf(notice) is not { Length: > 0 } key) return;
+        _explained = Framework.PurchaseInProgress ? productId : "";
+        Told?.Invoke(key);
     }
 
     public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
     {
         _controller = controller;
         _zarinpal = extensions.GetExtension<IZarinpalExtension>();
-        if (_zarinpal is not null) _zarinpal.PaymentNotVerified += id => _notVerified = id;
+        if (_zarinpal is not null) _zarinpal.PaymentNoticed += OnNoticed;
     }
 
     /// <summary>Credits one product as the credit table says; every credit is saved at once.</summary>
@@ -119,5 +152,5 @@ public sealed class StoreManager : IStoreListener
     }
 
     // Each store gets its own provider; the app-store adapters live in the phone build.
-    private static void SetQueryProvider() => ZarinpalStore.SetQueryProvider(new LocalQueryProvider());
+    private static void SetQueryProvider() => StoreQueryProviders.SetAll();
 }

@@ -10,8 +10,10 @@ namespace Game.Store;
 
 /// <summary>
 /// The store screen. It waits, with a cancellable dialog, until the probe says online and the store is ready,
-/// then shows each product's price. When initialisation has failed while online it says the store is
-/// unavailable instead of waiting on.
+/// then shows each product's price. Offline it says so at the first failed probe, with a retry; when
+/// initialisation has failed while online it says the store is unavailable. A waiting sign stands from Buy
+/// until the payment page opens, and while the gateway is asked about a payment; a payment kept for a later
+/// answer is named on the screen with "Check again".
 /// </summary>
 public sealed class StorePanel : Component
 {
@@ -21,15 +23,31 @@ public sealed class StorePanel : Component
 
     private CancellationTokenSource? _waiting;
     private IWaitingDialog? _dialog;
+    private IWaitingDialog? _sign;
     private bool _busy;
+    private bool _shown;
 
-    static StorePanel() => EngineState.RegisterReset(() => _storeManager = null);
+    static StorePanel() => EngineState.RegisterReset(() =>
+    {
+        _storeManager = null;
+        OpenCount = 0;
+    });
+
+    /// <summary>How many store screens are up; a credit with none says so on the menu.</summary>
+    public static int OpenCount { get; private set; }
 
     public SceneObject? Graphic { get; set; }
     public string WaitingDialog { get; set; } = "";
     public string MessageDialog { get; set; } = "";
     public UIButton? CloseButton { get; set; }
     public UIText? Notice { get; set; }
+
+    /// <summary>Offered with the offline notice.</summary>
+    public UIButton? RetryButton { get; set; }
+
+    /// <summary>The line that names a kept payment, and its button.</summary>
+    public UIText? KeptLine { get; set; }
+    public UIButton? CheckAgainButton { get; set; }
 
     /// <summary>Raised once, when the screen goes.</summary>
     public event Action? Closed;
@@ -75,15 +93,27 @@ public sealed class StorePanel : Component
 
     protected override void OnFirstActivated()
     {
+        OpenCount++;
         StoreLayers.Push(this, Back);
         Graphic?.SetActive(false);
         if (CloseButton is not null) CloseButton.Clicked += Close;
+        if (RetryButton is not null)
+        {
+            RetryButton.Clicked += Retry;
+            RetryButton.Object.SetActive(false);
+        }
+
+        if (CheckAgainButton is not null) CheckAgainButton.Clicked += CheckAgain;
         Init();
         if (_storeManager is { } manager)
         {
             manager.Credited += OnCredited;
             manager.PurchaseFailed += OnPurchaseFailed;
+            manager.Noticed += OnNoticed;
+            manager.Told += OnTold;
         }
+
+        ShowKept();
 
         ShowWaitingPanel();
     }
@@ -101,11 +131,14 @@ public sealed class StorePanel : Component
 
     protected override void OnDestroyed()
     {
+        OpenCount--;
         _waiting?.Cancel();
         if (_storeManager is { } manager)
         {
             manager.Credited -= OnCredited;
             manager.PurchaseFailed -= OnPurchaseFailed;
+            manager.Noticed -= OnNoticed;
+            manager.Told -= OnTold;
         }
 
         StoreLayers.Remove(this);
@@ -133,6 +166,13 @@ public sealed class StorePanel : Component
         FinishWaiting();
         Graphic?.SetActive(true);
         if (_storeManager?.Controller is not { } controller || Graphic is null) return;
+        if (!_shown)
+        {
+            // A payment kept from before is asked about each time the store opens.
+            _shown = true;
+            _storeManager.CheckKept();
+        }
+
         foreach (var product in controller.Products)
         {
             if (!product.AvailableToPurchase) continue;
@@ -148,8 +188,12 @@ public sealed class StorePanel : Component
     {
         if (_storeManager is not { } manager || manager.Framework.PurchaseInProgress) return;
         _busy = true;
+        if (manager.Framework.StoreName == "Zarinpal") ShowSign("STORE_OPENING_PAYMENT");
         manager.Purchase(item.Name);
     }
+
+    /// <summary>Asks the gateway again about the kept payment.</summary>
+    public void CheckAgain() => _storeManager?.CheckKept();
 
     public void Close()
     {
@@ -196,6 +240,13 @@ public sealed class StorePanel : Component
                     return;
                 }
 
+                if (!online)
+                {
+                    // Said at the first failed probe, not after minutes of "getting the products".
+                    Engine.Threading.MainLoop.Post(() => { if (!token.IsCancellationRequested) ShowOffline(); });
+                    return;
+                }
+
                 await Task.Delay(TimeSpan.FromSeconds(RetrySeconds), token).ConfigureAwait(false);
             }
         }
@@ -204,28 +255,91 @@ public sealed class StorePanel : Component
         }
     }
 
+    private void ShowOffline()
+    {
+        FinishWaiting();
+        if (Notice is not null)
+        {
+            Notice.Text = LevelTexts.Get("STORE_OFFLINE");
+            Notice.Object.SetActive(true);
+        }
+
+        RetryButton?.Object.SetActive(true);
+    }
+
+    private void Retry()
+    {
+        Notice?.Object.SetActive(false);
+        RetryButton?.Object.SetActive(false);
+        _waiting?.Cancel();
+        ShowWaitingPanel();
+    }
+
     private void OnCredited(string productId)
     {
         _busy = false;
-        Message("STORE_PURCHASE_DONE", null);
+        FinishSign();
+        // The store settles the record just after the credit.
+        Engine.Threading.MainLoop.Post(ShowKept);
+        Say(StoreManager.ConfirmedText(productId), null);
     }
 
     private void OnPurchaseFailed(string productId, string key)
     {
         _busy = false;
+        FinishSign();
+        ShowKept();
         if (key.Length > 0) Message(key, null);
     }
 
-    private void Message(string key, Action? onOk)
+    private void OnNoticed(PaymentNotice notice, string productId)
+    {
+        if (notice == PaymentNotice.Checking) ShowSign("STORE_PAYMENT_CHECKING");
+        else FinishSign();
+        ShowKept();
+    }
+
+    private void OnTold(string key) => Message(key, null);
+
+    private void ShowKept()
+    {
+        if (Object is null or { IsDestroyed: true }) return;
+        bool kept = _storeManager is { HasKeptPayment: true } && !_busy;
+        if (KeptLine is not null)
+        {
+            KeptLine.Text = kept ? LevelTexts.Get("STORE_PAYMENT_KEPT_LINE") : "";
+            KeptLine.Object.SetActive(kept);
+        }
+
+        CheckAgainButton?.Object.SetActive(kept);
+    }
+
+    private void ShowSign(string key)
+    {
+        FinishSign();
+        _sign = Templates.Instantiate(WaitingDialog, Object.Transform)?.GetComponent<IWaitingDialog>();
+        _sign?.Show(LevelTexts.Get(key), false, null);
+    }
+
+    private void FinishSign()
+    {
+        var sign = _sign;
+        _sign = null;
+        sign?.Finish();
+    }
+
+    private void Message(string key, Action? onOk) => Say(LevelTexts.Get(key), onOk);
+
+    private void Say(string text, Action? onOk)
     {
         var box = Templates.Instantiate(MessageDialog, Object.Transform)?.GetComponent<IMessageDialog>();
         if (box is null)
         {
-            Log.Warning($"store: no message dialog for {key}");
+            Log.Warning($"store: no message dialog for '{text}'");
             onOk?.Invoke();
             return;
         }
 
-        box.Show(LevelTexts.Get(key), onOk);
+        box.Show(text, onOk);
     }
 }

@@ -7,8 +7,10 @@ namespace Game.Store;
 
 /// <summary>
 /// Sells through the payment gateway. Products come from the local catalogue; a purchase succeeds only once
-/// the gateway has verified it. The open payment is kept in the save from before its page opens, and one
-/// left open by an earlier run is asked about at the next start and delivered if it was paid.
+/// the gateway has verified it. The open payment is kept in the save from before its page opens until the
+/// gateway settles it: verified (delivered once) or definitively not paid once its page is gone. Any other
+/// answer keeps it, with no count of tries; it is asked about again at the next start, when the store opens
+/// and when the player asks.
 /// </summary>
 public sealed class ZarinpalStore : IStore, IZarinpalExtension
 {
@@ -25,6 +27,8 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
     private List<ProductDescription> _products = new();
     private string _productIDPurchasing = "";
     private long _amountPurchasing;
+    private bool _paying;
+    private bool _checkingKept;
 
     static ZarinpalStore() => EngineState.RegisterReset(() => _queryPurchaseProvider = new LocalQueryProvider());
 
@@ -36,7 +40,9 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
 
     public event PurchaseStartedDelegate? PurchaseStarted;
     public event Action<Purchase>? PaymentVerificationCompleted;
-    public event Action<string>? PaymentNotVerified;
+    public event Action<PaymentNotice, string>? PaymentNoticed;
+
+    public bool HasKeptPayment => PaymentRecords.Open is not null;
 
     public IZarinpalPlatform? BillingPlatform { get; private set; }
 
@@ -88,8 +94,10 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
         BillingPlatform.PurchaseSucceed += OnPurchaseSucceed;
         BillingPlatform.PurchaseFailed += OnPurchaseFailed;
         BillingPlatform.PurchaseCanceled += OnPurchaseCanceled;
+        BillingPlatform.PaymentVerificationStarted += _ => Notice(PaymentNotice.Checking, _productIDPurchasing);
         BillingPlatform.PaymentVerificationSucceed += OnPaymentVerificationSucceed;
         BillingPlatform.PaymentVerificationFailed += OnPaymentVerificationFailed;
+        BillingPlatform.PageStillOpen += () => Notice(PaymentNotice.PageStillOpen, _productIDPurchasing);
         BillingPlatform.Initialize(setting.MerchantID, setting.AutoVerifyPurchase, setting.CallbackUrl, setting.AutoStartPurchase);
     }
 
@@ -131,8 +139,18 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
             return;
         }
 
+        if (PaymentRecords.Open is { } kept)
+        {
+            // The save holds one payment at a time: a new one would lose the kept one.
+            Notice(PaymentNotice.StillBeingCompleted, id);
+            Fail(id, PurchaseFailureReason.ExistingPurchasePending, $"the payment {kept.Authority} is not settled yet");
+            CheckKept();
+            return;
+        }
+
         _productIDPurchasing = id;
         _amountPurchasing = amount;
+        _paying = true;
         BillingPlatform!.Purchase(amount, desc, id);
     }
 
@@ -140,6 +158,18 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
     public void FinishTransaction(ProductDefinition product, string transactionId) => PaymentRecords.Settle(transactionId);
 
     public void StartPay(string authority) => BillingPlatform?.StartPay(authority);
+
+    public void CheckKept()
+    {
+        if (PaymentRecords.Open is not { } open || _paying || _checkingKept || BillingPlatform is not { } platform) return;
+        _checkingKept = true;
+        Notice(PaymentNotice.Checking, open.ProductId);
+        platform.VerifyPurchase(open.Authority, open.AmountRial, check =>
+        {
+            _checkingKept = false;
+            Decide(open, check, atStart: false);
+        });
+    }
 
     /// <summary>The amount the gateway is asked for, in Rial: the price as a whole number, × 10 when it is in Toman.</summary>
     public static long AmountRial(ProductMetadata metadata)
@@ -177,27 +207,42 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
 
     private void Recovered(Persistence.OpenPaymentRecord open, PaymentCheck check)
     {
+        Decide(open, check, atStart: true);
+        _callback?.OnProductsRetrieved(_products);
+    }
+
+    // The one place a kept payment is settled, at the start and later; at the start a verified one rides on the product list.
+    private void Decide(Persistence.OpenPaymentRecord open, PaymentCheck check, bool atStart)
+    {
+        if (!ReferenceEquals(PaymentRecords.Open, open)) return;
         int index = _products.FindIndex(p => p.StoreSpecificId == open.ProductId);
-        if (check.Verified && index >= 0)
+        if (check.Verified && index < 0)
         {
-            Log.Info($"Zarinpal: the payment {open.Authority} of '{open.ProductId}' was paid; it is delivered now");
-            _products[index] = _products[index] with { Receipt = check.RefId, TransactionId = open.Authority };
+            Log.Error($"Zarinpal: the paid payment {open.Authority} is for '{open.ProductId}', which the catalogue no longer has; kept for support");
+            if (!atStart) Notice(PaymentNotice.Kept, open.ProductId);
         }
         else if (check.Verified)
         {
-            Log.Error($"Zarinpal: the paid payment {open.Authority} is for '{open.ProductId}', which the catalogue no longer has; kept for support");
+            Log.Info($"Zarinpal: the payment {open.Authority} of '{open.ProductId}' was paid; it is delivered now");
+            if (atStart) _products[index] = _products[index] with { Receipt = check.RefId, TransactionId = open.Authority };
+            else _callback?.OnPurchaseSucceeded(open.ProductId, check.RefId, open.Authority);
         }
-        else if (check.Definitive)
+        else if (check.Verdict == PaymentVerdict.NotPaid && PaymentRecords.PageGone(open))
         {
             Log.Info($"Zarinpal: the payment {open.Authority} was not paid ({check.Message}); forgotten");
             PaymentRecords.Settle(open.Authority);
+            if (!atStart) Notice(PaymentNotice.NotPaid, open.ProductId);
+        }
+        else if (check.Verdict == PaymentVerdict.NotPaid)
+        {
+            Log.Info($"Zarinpal: the payment {open.Authority} is not paid yet and its page may still be; kept");
+            if (!atStart) Notice(PaymentNotice.StillBeingCompleted, open.ProductId);
         }
         else
         {
-            Log.Warning($"Zarinpal: the payment {open.Authority} could not be checked ({check.Message}); asked again at the next start");
+            Log.Warning($"Zarinpal: the payment {open.Authority} could not be checked ({check.Message}); kept and asked again");
+            if (!atStart) Notice(PaymentNotice.Kept, open.ProductId);
         }
-
-        _callback?.OnProductsRetrieved(_products);
     }
 
     private void OnPurchaseStarted(string productCode, string authority)
@@ -207,27 +252,43 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
         var callback = BillingPlatform?.Callback ?? "";
         if (!PaymentRecords.RecordOpen(productCode, _amountPurchasing, authority, callback))
         {
+            // Nothing was paid yet: without the record no page opens.
+            _paying = false;
+            Notice(PaymentNotice.GatewayFailed, _productIDPurchasing);
             Fail(_productIDPurchasing, PurchaseFailureReason.Unknown, "the payment could not be recorded");
             return;
         }
 
+        Notice(PaymentNotice.PageOpen, _productIDPurchasing);
         StartPay(authority);
     }
 
-    private void OnPurchaseFailedToStart(string error) => Fail(_productIDPurchasing, PurchaseFailureReason.Unknown, error);
+    private void OnPurchaseFailedToStart(string error)
+    {
+        _paying = false;
+        Notice(PaymentNotice.GatewayFailed, _productIDPurchasing);
+        Fail(_productIDPurchasing, PurchaseFailureReason.Unknown, error);
+    }
 
-    private void OnPurchaseSucceed(Purchase purchase) =>
+    private void OnPurchaseSucceed(Purchase purchase)
+    {
+        _paying = false;
         _callback?.OnPurchaseSucceeded(purchase.ProductId, purchase.Signature, purchase.OrderId);
+    }
 
     private void OnPurchaseFailed(string error)
     {
+        _paying = false;
         SettleOpen();
+        Notice(PaymentNotice.NotPaid, _productIDPurchasing);
         Fail(_productIDPurchasing, PurchaseFailureReason.Unknown, error);
     }
 
     private void OnPurchaseCanceled()
     {
+        _paying = false;
         SettleOpen();
+        Notice(PaymentNotice.Cancelled, _productIDPurchasing);
         Fail(_productIDPurchasing, PurchaseFailureReason.UserCancelled, "User cancelled");
     }
 
@@ -237,19 +298,20 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
         PaymentVerificationCompleted?.Invoke(new Purchase(status.ProductID, status.RefID) { Signature = status.Authority });
     }
 
-    private void OnPaymentVerificationFailed(string error, bool definitive)
+    // No answer that decides: the payment stays recorded, the purchase ends so the store is free, and the player is told.
+    private void OnPaymentVerificationFailed(string error)
     {
-        // A payment that may yet turn out paid stays recorded for the next start.
-        if (definitive) SettleOpen();
-        PaymentNotVerified?.Invoke(_productIDPurchasing);
-        Fail(_productIDPurchasing, PurchaseFailureReason.Unknown, "payment not verified (" + error + ")");
+        _paying = false;
+        Notice(PaymentNotice.Kept, _productIDPurchasing);
+        Fail(_productIDPurchasing, PurchaseFailureReason.Unknown, "payment kept, not verified yet (" + error + ")");
     }
-
 
     private void SettleOpen()
     {
         if (BillingPlatform?.PurchaseStatus.Authority is { Length: > 0 } authority) PaymentRecords.Settle(authority);
     }
+
+    private void Notice(PaymentNotice notice, string productId) => PaymentNoticed?.Invoke(notice, productId);
 
     private void SetupFailed(string error)
     {

@@ -6,7 +6,8 @@ namespace Platform.Gateway;
 /// One payment at a time through the gateway: request → authority → page → return → verify → ref id.
 /// A payment counts as paid only when the gateway has verified it, for the open payment, with the authority the
 /// gateway issued for it and the amount it was requested with; the first such result closes it, so a replayed
-/// return is refused. Call from the main loop; results arrive there.
+/// return is refused. A return, OK or NOK, never closes it by itself: it only starts a verify, and a payment the
+/// gateway has not verified stays open while its page may still be paid. Call from the main loop; results arrive there.
 /// </summary>
 public sealed class GatewayCheckout
 {
@@ -84,14 +85,8 @@ public sealed class GatewayCheckout
             return GatewayReturnVerdict.Refused;
         }
 
-        if (string.Equals(status, GatewayProtocol.StatusNotOk, StringComparison.OrdinalIgnoreCase))
-        {
-            State = GatewayPaymentState.NotPaid;
-            Log.Info($"gateway: payment {authority} returned not paid");
-            return GatewayReturnVerdict.NotPaid;
-        }
-
-        if (!string.Equals(status, GatewayProtocol.StatusOk, StringComparison.OrdinalIgnoreCase))
+        if (!string.Equals(status, GatewayProtocol.StatusOk, StringComparison.OrdinalIgnoreCase)
+            && !string.Equals(status, GatewayProtocol.StatusNotOk, StringComparison.OrdinalIgnoreCase))
         {
             Log.Warning($"gateway: a return for {authority} with the status '{status}' was refused");
             return GatewayReturnVerdict.Refused;
@@ -102,16 +97,16 @@ public sealed class GatewayCheckout
         {
             if (!ReferenceEquals(_payment, payment)) return;
             if (result.Succeeded) payment.RefId = result.RefId;
-            State = result.Succeeded ? GatewayPaymentState.Verified : GatewayPaymentState.Failed;
+            State = result.Succeeded ? GatewayPaymentState.Verified : GatewayPaymentState.AwaitingReturn;
             onVerified(result);
         });
         return GatewayReturnVerdict.Verifying;
     }
 
-    /// <summary>The payer closed the page without returning: the payment is closed, and a later return refused.</summary>
+    /// <summary>The payment is settled elsewhere or given up: it is closed, and a later return refused.</summary>
     public void Abandon()
     {
-        if (State != GatewayPaymentState.AwaitingReturn) return;
+        if (State is not (GatewayPaymentState.AwaitingReturn or GatewayPaymentState.Verifying)) return;
         State = GatewayPaymentState.Abandoned;
         Log.Info($"gateway: payment {_payment?.Authority} abandoned");
     }

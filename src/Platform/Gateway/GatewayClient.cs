@@ -29,7 +29,9 @@ public sealed class GatewayClient : IDisposable
 
     public Uri GatewayAddress => _options.GatewayAddress;
 
-    public Uri PageAddress(string authority) => GatewayProtocol.PageAddress(_options.GatewayAddress, authority);
+    public Uri PageAddress(string authority) => _options.PageAddress is { } page
+        ? GatewayProtocol.PageAddressUnder(page, authority)
+        : GatewayProtocol.PageAddress(_options.GatewayAddress, authority);
 
     /// <summary>Asks for a payment of <paramref name="amountRial"/>; success carries the authority.</summary>
     public void Request(long amountRial, string description, string callbackUrl, Action<GatewayResult> onResult)

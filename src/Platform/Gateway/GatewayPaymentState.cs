@@ -10,10 +10,9 @@ public enum GatewayPaymentState
     /// <summary>The page is open; waiting for the return.</summary>
     AwaitingReturn,
 
-    /// <summary>Returned with OK; asking the gateway whether it was paid.</summary>
+    /// <summary>Returned; asking the gateway whether it was paid.</summary>
     Verifying,
     Verified,
-    NotPaid,
     Abandoned,
     Failed,
 }

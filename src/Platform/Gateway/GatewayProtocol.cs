@@ -15,8 +15,13 @@ public static class GatewayProtocol
     public const int Success = 100;
     public const int AlreadyVerified = 101;
     public const int ValidationError = -9;
+    public const int MerchantNotValid = -10;
+    public const int MerchantInactive = -11;
+    public const int TooManyAttempts = -12;
     public const int AmountMismatch = -50;
     public const int NotPaid = -51;
+    public const int UnexpectedError = -52;
+    public const int OtherMerchantsSession = -53;
     public const int UnknownAuthority = -54;
 
     public const int MerchantIdLength = 36;
@@ -37,13 +42,21 @@ public static class GatewayProtocol
     public const string CodeField = "code";
     public const string MessageField = "message";
     public const string RefIdField = "ref_id";
+    public const string CardHashField = "card_hash";
+    public const string CardPanField = "card_pan";
+    public const string FeeTypeField = "fee_type";
+    public const string FeeField = "fee";
 
     /// <summary>{GatewayAddress}/request.json and the like.</summary>
     public static Uri Endpoint(Uri gatewayAddress, string file) => new(gatewayAddress.AbsoluteUri.TrimEnd('/') + "/" + file);
 
     /// <summary>The payment page of an authority, on the gateway's host.</summary>
     public static Uri PageAddress(Uri gatewayAddress, string authority) =>
-        new(gatewayAddress.GetLeftPart(UriPartial.Authority) + StartPayPath + Uri.EscapeDataString(authority));
+        PageAddressUnder(new Uri(gatewayAddress.GetLeftPart(UriPartial.Authority) + StartPayPath), authority);
+
+    /// <summary>The payment page of an authority under a page address such as https://pay.example/pg/StartPay/.</summary>
+    public static Uri PageAddressUnder(Uri pageBase, string authority) =>
+        new(pageBase.AbsoluteUri.TrimEnd('/') + "/" + Uri.EscapeDataString(authority));
 
     public static byte[] WriteRequest(PaymentRequest request) => Write(w =>
     {

@@ -11,12 +11,12 @@ namespace Platform.Gateway;
 /// <summary>
 /// A stand-in for the payment gateway on 127.0.0.1, speaking the same protocol: request, verify (repeatable),
 /// the payment page with Pay and Cancel, the internet probe and the support page, and a mode switch for tests
-/// (POST /sandbox/mode/normal|fail|stall|offline).
+/// (POST /sandbox/mode/{name}, one of <see cref="SandboxMode"/>).
 /// </summary>
 public sealed class SandboxGateway : IAsyncDisposable
 {
     public const string ModePath = "/sandbox/mode/";
-    private const string AuthorityAlphabet = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
+    private const string AuthorityDigits = "0123456789";
 
     private readonly string _basePath;
     private readonly string _probePath;
@@ -72,8 +72,11 @@ public sealed class SandboxGateway : IAsyncDisposable
         return new SandboxGateway(gateway, PathOnSameHost(settings.ProbeAddress, gateway, "/probe"), PathOnSameHost(settings.SupportPage, gateway, "/support"));
     }
 
-    /// <summary>An authority: "A" and 35 random letters and digits.</summary>
-    public static string NewAuthority() => "A" + RandomNumberGenerator.GetString(AuthorityAlphabet, 35);
+    /// <summary>An authority in the protocol's form: "A" and 35 random digits.</summary>
+    public static string NewAuthority() => "A" + RandomNumberGenerator.GetString(AuthorityDigits, 35);
+
+    /// <summary>The names the mode switch takes.</summary>
+    public static string ModeNames => string.Join(", ", Enum.GetNames<SandboxMode>().Select(n => n.ToLowerInvariant()));
 
     /// <summary>Binds 127.0.0.1; an IOException when the port is taken.</summary>
     public async Task StartAsync()
@@ -106,8 +109,8 @@ public sealed class SandboxGateway : IAsyncDisposable
             return;
         }
 
-        if (post && path == _basePath + "/" + GatewayProtocol.RequestFile) await Protocol(context, HandleRequest).ConfigureAwait(false);
-        else if (post && path == _basePath + "/" + GatewayProtocol.VerifyFile) await Protocol(context, HandleVerify).ConfigureAwait(false);
+        if (post && path == _basePath + "/" + GatewayProtocol.RequestFile) await Protocol(context, HandleRequest, verify: false).ConfigureAwait(false);
+        else if (post && path == _basePath + "/" + GatewayProtocol.VerifyFile) await Protocol(context, HandleVerify, verify: true).ConfigureAwait(false);
         else if (path.StartsWith(GatewayProtocol.StartPayPath, StringComparison.Ordinal)) await PaymentPage(context, path[GatewayProtocol.StartPayPath.Length..], post).ConfigureAwait(false);
         else if (path == _probePath) await Text(context, 200, "text/plain", "online").ConfigureAwait(false);
         else if (path == _supportPath) await Text(context, 200, "text/html", SandboxPaymentPage.Message("Support", "The sandbox gateway's support page.")).ConfigureAwait(false);
@@ -118,7 +121,7 @@ public sealed class SandboxGateway : IAsyncDisposable
     {
         if (!Enum.TryParse<SandboxMode>(name, ignoreCase: true, out var mode) || !Enum.IsDefined(mode))
         {
-            await Text(context, 400, "text/plain", "modes: normal, fail, stall, offline").ConfigureAwait(false);
+            await Text(context, 400, "text/plain", "modes: " + ModeNames).ConfigureAwait(false);
             return;
         }
 
@@ -126,7 +129,7 @@ public sealed class SandboxGateway : IAsyncDisposable
         await Text(context, 200, "text/plain", mode.ToString().ToLowerInvariant()).ConfigureAwait(false);
     }
 
-    private async Task Protocol(HttpContext context, Func<JsonElement, (int Status, byte[] Answer)> handle)
+    private async Task Protocol(HttpContext context, Func<JsonElement, (int Status, byte[] Answer)> handle, bool verify)
     {
         if (_mode == SandboxMode.Stall)
         {
@@ -143,8 +146,21 @@ public sealed class SandboxGateway : IAsyncDisposable
             return;
         }
 
-        (int status, byte[] answer) = (500, GatewayProtocol.WriteError(-1, "The sandbox gateway is set to fail."));
-        if (_mode != SandboxMode.Fail)
+        if (_mode == SandboxMode.HttpError)
+        {
+            await Text(context, 502, "text/html", SandboxPaymentPage.Message("Bad gateway", "The sandbox gateway is set to answer HTTP errors.")).ConfigureAwait(false);
+            return;
+        }
+
+        (int status, byte[] answer) = _mode switch
+        {
+            SandboxMode.Fail => (500, GatewayProtocol.WriteError(GatewayProtocol.UnexpectedError, "Oops, an unexpected error (the sandbox is set to fail).")),
+            SandboxMode.Merchant => (200, GatewayProtocol.WriteError(GatewayProtocol.MerchantInactive, "Merchant is not active.")),
+            SandboxMode.RateLimit => (429, GatewayProtocol.WriteError(GatewayProtocol.TooManyAttempts, "Too many attempts, please try again later.")),
+            SandboxMode.NotPaid when verify => (200, GatewayProtocol.WriteError(GatewayProtocol.NotPaid, "Session is not valid, session is not active paid try.")),
+            _ => (0, Array.Empty<byte>()),
+        };
+        if (status == 0)
         {
             try
             {
@@ -175,8 +191,8 @@ public sealed class SandboxGateway : IAsyncDisposable
         return (200, GatewayProtocol.WriteData(GatewayProtocol.Success, "Success", w =>
         {
             w.WriteString(GatewayProtocol.AuthorityField, authority);
-            w.WriteString("fee_type", "Merchant");
-            w.WriteNumber("fee", 0);
+            w.WriteString(GatewayProtocol.FeeTypeField, "Merchant");
+            w.WriteNumber(GatewayProtocol.FeeField, Fee(request.AmountRial));
         }));
     }
 
@@ -187,6 +203,7 @@ public sealed class SandboxGateway : IAsyncDisposable
 
         int code;
         string refId;
+        long fee;
         lock (_gate)
         {
             // Another merchant's authority is as unknown as a made-up one.
@@ -205,15 +222,17 @@ public sealed class SandboxGateway : IAsyncDisposable
             }
 
             refId = payment.RefId;
+            fee = Fee(payment.Request.AmountRial);
         }
 
         Log.Info($"sandbox gateway: verify of {verify.Authority}: {code}, ref id {refId}");
         return (200, GatewayProtocol.WriteData(code, code == GatewayProtocol.Success ? "Verified" : "Verified before", w =>
         {
+            w.WriteString(GatewayProtocol.CardHashField, CardHash);
+            w.WriteString(GatewayProtocol.CardPanField, "502229******5995");
             w.WriteNumber(GatewayProtocol.RefIdField, long.Parse(refId, System.Globalization.CultureInfo.InvariantCulture));
-            w.WriteString("card_pan", "502229******5995");
-            w.WriteString("fee_type", "Merchant");
-            w.WriteNumber("fee", 0);
+            w.WriteString(GatewayProtocol.FeeTypeField, "Merchant");
+            w.WriteNumber(GatewayProtocol.FeeField, fee);
         }));
     }
 
@@ -283,6 +302,12 @@ public sealed class SandboxGateway : IAsyncDisposable
         char join = callbackUrl.Contains('?', StringComparison.Ordinal) ? '&' : '?';
         return $"{callbackUrl}{join}{GatewayProtocol.AuthorityQuery}={Uri.EscapeDataString(authority)}&{GatewayProtocol.StatusQuery}={status}";
     }
+
+    // The sandbox's one test card, as the gateway reports a card: its hash and its masked number.
+    private const string CardHash = "1EBE3EBEBE35C7EC0F8D6EE4F2F859107A87822CA179BC9528767EA7B5489B69";
+
+    // The gateway's fee: one percent, which the merchant pays.
+    private static long Fee(long amountRial) => amountRial / 100;
 
     private static string NewRefId() => RandomNumberGenerator.GetInt32(100_000, 1_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture)
         + RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", System.Globalization.CultureInfo.InvariantCulture);

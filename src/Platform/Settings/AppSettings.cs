@@ -19,6 +19,12 @@ public sealed class AppSettings
     /// <summary>The address through which the gateway returns to the game.</summary>
     public string GatewayCallbackUrl = "";
 
+    /// <summary>Where the gateway serves its payment pages (the authority is appended); empty: on the gateway's own host.</summary>
+    public string GatewayPageAddress = "";
+
+    /// <summary>The loopback address a payment made in the system browser returns to; port 0 lets the system pick.</summary>
+    public string GatewayReturnAddress = "";
+
     /// <summary>A public page fetched to learn whether the machine is online.</summary>
     public string ProbeAddress = "";
 

@@ -84,11 +84,15 @@ public sealed class GatewayPurchaseTests
             before += 150;
         }
 
-        await store.RunUntilAsync(() => !store.Manager.Framework.PurchaseInProgress);
         await store.RunUntilAsync(() => false, 0.5);
         Assert.Equal(before, GameManager.Instance.GetToken());
-        if (forgery == Forgery.Unpaid) Assert.Equal("STORE_PAYMENT_NOT_VERIFIED", failedKey);
-        if (forgery != Forgery.Replayed) Assert.Empty(GameStateManager.State.CreditedPurchases);
+        if (forgery != Forgery.Replayed)
+        {
+            // Its page is still up and may still be paid: the payment stays open, and nobody is told it failed.
+            Assert.Empty(GameStateManager.State.CreditedPurchases);
+            Assert.Equal(authority, GameStateManager.State.OpenPayment?.Authority);
+            Assert.Equal("", failedKey);
+        }
     }
 
     [Fact]

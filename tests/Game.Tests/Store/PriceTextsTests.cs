@@ -184,7 +184,6 @@ public sealed class PriceTextsTests : IAsyncLifetime
         }));
         Platform.Device.DeviceTimeZone.Source = () => "Asia/Tehran";
         Locales.Select(locale);
-        StoreQueryProviders.SetAll();
         _ = GameManager.Instance;
         Assert.True(await RunUntil(() => StorePanel.hasController || StorePanel.Manager?.HasFailed == true) && StorePanel.hasController,
             "the store never came up");

@@ -26,36 +26,52 @@ public sealed class StoreCommandTests : IAsyncLifetime
         Directory.Delete(_data, recursive: true);
     }
 
+    // A cancel in the browser is not final while the page may still be paid: the command waits until stopped.
     [Theory]
     [InlineData("pay", 0)]
-    [InlineData("cancel", 1)]
+    [InlineData("cancel", 130)]
     public async Task Buy_exits_zero_only_when_the_purchase_was_credited(string button, int code)
     {
         var browser = new PressingBrowser(button);
-        var (exit, output, errors) = await Run(browser, "store", "buy", "token_pack_1", "--data-dir", _data);
+        var (exit, output, errors) = await Run(browser, stopWhen: "not paid yet", "store", "buy", "token_pack_1", "--data-dir", _data);
 
         Assert.True(exit == code, $"exit {exit}\n{output}\n{errors}");
         Assert.Contains("payment page: http://127.0.0.1:", output, StringComparison.Ordinal);
         Assert.Contains("waiting for the return at: http://127.0.0.1:", output, StringComparison.Ordinal);
         Assert.Single(browser.Opened);
         if (code == 0) Assert.Contains("token_pack_1 credited and saved; money 300, tokens 150", output, StringComparison.Ordinal);
+        else Assert.Contains("is kept and verified at the next start", errors, StringComparison.Ordinal);
         Assert.DoesNotContain(StoreFixture.MerchantId, output + errors + string.Join('\n', Engine.Diagnostics.Log.Recent), StringComparison.Ordinal);
     }
 
     [Fact]
     public async Task List_prints_every_product_with_its_price_and_credit()
     {
-        var (exit, output, _) = await Run(new PressingBrowser("pay"), "store", "list");
+        var (exit, output, _) = await Run(new PressingBrowser("pay"), stopWhen: null, "store", "list");
         Assert.Equal(0, exit);
         Assert.Contains("token_pack_1", output, StringComparison.Ordinal);
         Assert.Contains("5,000 TMN", output, StringComparison.Ordinal);
         Assert.Contains("+150 tokens", output, StringComparison.Ordinal);
     }
 
-    private async Task<(int, string, string)> Run(IUrlOpener browser, params string[] args)
+    [Theory]
+    [InlineData("bazaar")]
+    [InlineData("myket")]
+    public async Task Buy_with_an_app_store_refuses_at_once_with_exit_two(string store)
+    {
+        var browser = new PressingBrowser("pay");
+        var (exit, _, errors) = await Run(browser, stopWhen: null, "store", "buy", "token_pack_1", "--store", store, "--data-dir", _data);
+        Assert.Equal(2, exit);
+        Assert.Contains("needs the game's window", errors, StringComparison.Ordinal);
+        Assert.Empty(browser.Opened);
+    }
+
+    /// <param name="stopWhen">Output at which the command is stopped as Ctrl+C would.</param>
+    private async Task<(int, string, string)> Run(IUrlOpener browser, string? stopWhen, params string[] args)
     {
         var options = AppOptions.Parse(args, out _)!;
-        var output = new StringWriter();
+        using var stop = new CancellationTokenSource();
+        var output = new WatchedWriter(text => { if (stopWhen is not null && text.Contains(stopWhen, StringComparison.Ordinal)) stop.Cancel(); });
         var errors = new StringWriter();
         int exit = await StoreCommand.RunAsync(options, output, errors, () =>
         {
@@ -69,8 +85,17 @@ public sealed class StoreCommandTests : IAsyncLifetime
                 ProbeAddress = _sandbox.ProbeAddress.AbsoluteUri,
                 ZarinpalMerchantId = StoreFixture.MerchantId,
             }));
-        }, startSandbox: false);
+        }, startSandbox: false, stop.Token);
         return (exit, output.ToString(), errors.ToString());
+    }
+
+    private sealed class WatchedWriter(Action<string> onLine) : StringWriter
+    {
+        public override void WriteLine(string? value)
+        {
+            base.WriteLine(value);
+            onLine(value ?? "");
+        }
     }
 
     /// <summary>Opens the page, presses a button and follows the redirect back, as the player's browser would.</summary>

@@ -112,6 +112,7 @@ internal sealed class StoreFixture : IAsyncDisposable
         public Action<string>? OnReturn { get; private set; }
         public Action? OnClosed { get; private set; }
         public int Opened { get; private set; }
+        public bool IsShowing { get; private set; }
 
         public void Prepare(string configuredCallback, Action<string?> onReady) => onReady(configuredCallback);
 
@@ -120,12 +121,18 @@ internal sealed class StoreFixture : IAsyncDisposable
             Page = pageAddress;
             OnReturn = onReturn;
             OnClosed = onClosed;
+            IsShowing = true;
             Opened++;
         }
 
-        public void Close()
+        /// <summary>The page goes the way a browser's does once its return came: the return is the last word from it.</summary>
+        public void ReturnAndClose(string address)
         {
+            IsShowing = false;
+            OnReturn!(address);
         }
+
+        public void Close() => IsShowing = false;
 
         public void Dispose()
         {

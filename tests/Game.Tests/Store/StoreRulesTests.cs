@@ -141,11 +141,26 @@ public sealed class StoreRulesTests : IDisposable
     }
 
     [Fact]
-    public void Cancelling_the_wait_while_offline_closes_the_store()
+    public void Offline_the_store_says_so_at_the_first_failed_probe_and_a_retry_waits_again_until_cancelled()
     {
         InternetProbe.UseProbe(_ => Task.FromResult(false));
         var panel = StorePanel.Open()!;
         _host.RunFrames(5);
+        Assert.Null(World.Current.FindComponent<Game.Level.Checkpoint.Waiting>());
+        Assert.True(panel.Notice!.Object.ActiveInHierarchy);
+        Assert.Equal(Game.Localization.LevelTexts.Get("STORE_OFFLINE"), panel.Notice.Text);
+
+        bool probed = false;
+        InternetProbe.UseProbe(async cancel =>
+        {
+            probed = true;
+            await Task.Delay(Timeout.Infinite, cancel);
+            return true;
+        });
+        _host.Tap(panel.RetryButton!);
+        _host.RunFrames(3);
+        Assert.True(probed);
+        Assert.False(panel.RetryButton!.Object.ActiveSelf);
         var waiting = World.Current.FindComponent<Game.Level.Checkpoint.Waiting>();
         Assert.NotNull(waiting);
         _host.Tap(waiting!.CancelBtn!);

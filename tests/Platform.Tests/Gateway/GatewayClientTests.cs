@@ -62,7 +62,7 @@ public class GatewayClientTests : SandboxFixture
     }
 
     [Fact]
-    public async Task A_not_ok_return_closes_the_payment_and_returns_that_are_not_the_open_one_are_refused()
+    public async Task A_not_ok_return_only_asks_the_gateway_and_returns_that_are_not_the_open_one_are_refused()
     {
         var checkout = new GatewayCheckout(Client, Loop.Post);
         await Call(done => checkout.Start(150000, "gold", Callback, done));
@@ -81,9 +81,12 @@ public class GatewayClientTests : SandboxFixture
         foreach (string back in refused) Assert.Equal(GatewayReturnVerdict.Refused, checkout.HandleReturn(back, _ => Assert.Fail(back)));
         Assert.Equal(GatewayPaymentState.AwaitingReturn, checkout.State);
 
-        Assert.Equal(GatewayReturnVerdict.NotPaid, checkout.HandleReturn(await Press(authority, "cancel"), _ => Assert.Fail("verified")));
-        Assert.Equal(GatewayPaymentState.NotPaid, checkout.State);
-        Assert.Equal(0, Loop.Pending);
+        GatewayResult? verified = null;
+        Assert.Equal(GatewayReturnVerdict.Verifying, checkout.HandleReturn(await Press(authority, "cancel"), r => verified = r));
+        await Loop.RunUntilAsync(() => verified is not null);
+        Assert.Equal(PaymentVerdict.NotPaid, PaymentVerdicts.Of(verified!));
+        // Only the payer's side closes it; a not-paid answer alone leaves it open.
+        Assert.Equal(GatewayPaymentState.AwaitingReturn, checkout.State);
     }
 
     [Fact]
@@ -102,10 +105,15 @@ public class GatewayClientTests : SandboxFixture
     }
 
     [Theory]
-    [InlineData(SandboxMode.Fail, GatewayOutcome.Refused)]
-    [InlineData(SandboxMode.Offline, GatewayOutcome.Unreachable)]
-    [InlineData(SandboxMode.Stall, GatewayOutcome.TimedOut)]
-    public async Task The_sandbox_switches_make_requests_and_verifies_fail(SandboxMode mode, GatewayOutcome outcome)
+    [InlineData(SandboxMode.Fail, GatewayOutcome.Refused, GatewayProtocol.UnexpectedError, PaymentVerdict.Undecided)]
+    [InlineData(SandboxMode.Offline, GatewayOutcome.Unreachable, 0, PaymentVerdict.Undecided)]
+    [InlineData(SandboxMode.Stall, GatewayOutcome.TimedOut, 0, PaymentVerdict.Undecided)]
+    [InlineData(SandboxMode.Merchant, GatewayOutcome.Refused, GatewayProtocol.MerchantInactive, PaymentVerdict.Undecided)]
+    [InlineData(SandboxMode.RateLimit, GatewayOutcome.Refused, GatewayProtocol.TooManyAttempts, PaymentVerdict.Undecided)]
+    [InlineData(SandboxMode.HttpError, GatewayOutcome.BadAnswer, 0, PaymentVerdict.Undecided)]
+    [InlineData(SandboxMode.NotPaid, GatewayOutcome.Refused, GatewayProtocol.NotPaid, PaymentVerdict.NotPaid)]
+    public async Task Each_sandbox_switch_gives_its_class_of_verify_answer_and_normal_verifies_again(
+        SandboxMode mode, GatewayOutcome outcome, int code, PaymentVerdict verdict)
     {
         string authority = (await RequestPayment()).Authority;
         await Press(authority, "pay");
@@ -115,10 +123,32 @@ public class GatewayClientTests : SandboxFixture
         var request = await Call(done => client.Request(150000, "gold", Callback, done));
         var verify = await Call(done => client.Verify(authority, 150000, done));
 
-        Assert.Equal(outcome, request.Outcome);
-        Assert.Equal(outcome, verify.Outcome);
+        Assert.Equal((outcome, code, verdict), (verify.Outcome, verify.Code, PaymentVerdicts.Of(verify)));
+        // Not paid is an answer about a payment; asking for a new one still works.
+        Assert.Equal(mode == SandboxMode.NotPaid, request.Succeeded);
+        if (!request.Succeeded) Assert.Equal(outcome, request.Outcome);
         Sandbox.Mode = SandboxMode.Normal;
-        Assert.True((await Call(done => client.Verify(authority, 150000, done))).Succeeded);
+        var again = await Call(done => client.Verify(authority, 150000, done));
+        Assert.Equal(PaymentVerdict.Verified, PaymentVerdicts.Of(again));
+    }
+
+    [Fact]
+    public async Task A_verify_answer_carries_the_fields_the_protocol_documents()
+    {
+        string authority = (await RequestPayment()).Authority;
+        await Press(authority, "pay");
+        using var http = new HttpClient();
+        using var body = new ByteArrayContent(GatewayProtocol.WriteVerify(new VerifyRequest(MerchantId, 150000, authority)));
+        using var response = await http.PostAsync(GatewayProtocol.Endpoint(Sandbox.GatewayAddress, GatewayProtocol.VerifyFile), body);
+        using var answer = System.Text.Json.JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+
+        var data = answer.RootElement.GetProperty(GatewayProtocol.DataField);
+        Assert.Equal(GatewayProtocol.Success, data.GetProperty(GatewayProtocol.CodeField).GetInt32());
+        Assert.Matches("^[0-9A-F]{64}$", data.GetProperty(GatewayProtocol.CardHashField).GetString());
+        Assert.Matches(@"^\d{6}\*{6}\d{4}$", data.GetProperty(GatewayProtocol.CardPanField).GetString());
+        Assert.True(data.GetProperty(GatewayProtocol.RefIdField).GetInt64() > 0);
+        Assert.Equal("Merchant", data.GetProperty(GatewayProtocol.FeeTypeField).GetString());
+        Assert.Equal(1500, data.GetProperty(GatewayProtocol.FeeField).GetInt64());
     }
 
     [Fact]
@@ -163,8 +193,8 @@ public class GatewayClientTests : SandboxFixture
         issued.AddRange(Enumerable.Range(0, 2000).Select(_ => SandboxGateway.NewAuthority()));
 
         Assert.Equal(issued.Count, issued.Distinct().Count());
-        Assert.All(issued, a => Assert.Matches("^A[0-9A-Za-z]{35}$", a));
+        Assert.All(issued, a => Assert.Matches("^A[0-9]{35}$", a));
         // Random in every position, not a counter behind a fixed prefix.
-        for (int position = 1; position < 36; position++) Assert.True(issued.Select(a => a[position]).Distinct().Count() > 40, $"position {position}");
+        for (int position = 1; position < 36; position++) Assert.Equal(10, issued.Select(a => a[position]).Distinct().Count());
     }
 }

@@ -6,25 +6,32 @@ namespace Platform.Tests.Gateway;
 public class LoopbackReturnListenerTests
 {
     [Fact]
-    public async Task It_takes_one_return_hands_it_to_the_main_loop_and_closes()
+    public async Task It_hands_every_return_to_the_main_loop_until_disposed()
     {
         var loop = new ManualMainLoop();
-        string? returned = null;
-        await using var listener = new LoopbackReturnListener(loop.Post, a => returned = a, "<p>back to the game</p>", TimeSpan.FromMinutes(5));
-        await listener.StartAsync();
-        Assert.Matches(@"^http://127\.0\.0\.1:\d+/return$", listener.CallbackUrl);
+        var returned = new List<string>();
+        string back;
         using var browser = new HttpClient();
-        string back = SandboxGateway.ReturnAddress(listener.CallbackUrl, "A123", GatewayProtocol.StatusOk);
+        await using (var listener = new LoopbackReturnListener(loop.Post, returned.Add, "<p>back to the game</p>", TimeSpan.FromMinutes(5)))
+        {
+            await listener.StartAsync();
+            Assert.Matches(@"^http://127\.0\.0\.1:\d+/return$", listener.CallbackUrl);
+            back = SandboxGateway.ReturnAddress(listener.CallbackUrl, "A123", GatewayProtocol.StatusOk);
+            string early = SandboxGateway.ReturnAddress(listener.CallbackUrl, "A123", GatewayProtocol.StatusNotOk);
 
-        Assert.Equal(404, (int)(await browser.GetAsync(new Uri(new Uri(listener.CallbackUrl), "/favicon.ico"))).StatusCode);
-        Assert.Equal("<p>back to the game</p>", await browser.GetStringAsync(back));
-        Assert.Null(returned);
-        await loop.RunUntilAsync(() => returned is not null);
+            Assert.Equal(404, (int)(await browser.GetAsync(new Uri(new Uri(listener.CallbackUrl), "/favicon.ico"))).StatusCode);
+            // An early return must not keep the paid one from coming back.
+            Assert.Equal("<p>back to the game</p>", await browser.GetStringAsync(early));
+            Assert.Equal("<p>back to the game</p>", await browser.GetStringAsync(back));
+            Assert.Empty(returned);
+            await loop.RunUntilAsync(() => returned.Count == 2);
 
-        Assert.Equal(back, returned);
-        Assert.True(GatewayReturn.TryParse(returned!, listener.CallbackUrl, out string authority, out string status));
-        Assert.Equal(("A123", "OK"), (authority, status));
-        Assert.True(listener.IsClosed);
+            Assert.Equal([early, back], returned);
+            Assert.True(GatewayReturn.TryParse(back, listener.CallbackUrl, out string authority, out string status));
+            Assert.Equal(("A123", "OK"), (authority, status));
+            Assert.False(listener.IsClosed);
+        }
+
         await Assert.ThrowsAnyAsync<HttpRequestException>(async () =>
         {
             for (int i = 0; i < 50; i++)
@@ -36,13 +43,23 @@ public class LoopbackReturnListenerTests
     }
 
     [Fact]
-    public async Task It_stops_waiting_after_its_lifetime()
+    public async Task After_its_lifetime_it_closes_and_says_so_on_the_main_loop()
     {
         var loop = new ManualMainLoop();
-        await using var listener = new LoopbackReturnListener(loop.Post, _ => Assert.Fail("returned"), "", TimeSpan.FromMilliseconds(50));
+        bool expired = false;
+        await using var listener = new LoopbackReturnListener(loop.Post, _ => Assert.Fail("returned"), "", TimeSpan.FromMilliseconds(50), () => expired = true);
         await listener.StartAsync();
-        for (int i = 0; i < 200 && !listener.IsClosed; i++) await Task.Delay(10);
+        await loop.RunUntilAsync(() => expired);
         Assert.True(listener.IsClosed);
-        Assert.Equal(0, loop.Pending);
+    }
+
+    [Fact]
+    public async Task It_listens_at_the_return_address_it_is_given_and_refuses_one_off_this_machine()
+    {
+        var loop = new ManualMainLoop();
+        await using var listener = new LoopbackReturnListener(loop.Post, _ => { }, "", TimeSpan.FromMinutes(1), listenAt: new Uri("http://127.0.0.1:0/paid/back"));
+        await listener.StartAsync();
+        Assert.Matches(@"^http://127\.0\.0\.1:\d+/paid/back$", listener.CallbackUrl);
+        Assert.Throws<ArgumentException>(() => new LoopbackReturnListener(loop.Post, _ => { }, "", TimeSpan.FromMinutes(1), listenAt: new Uri("https://shop.example/return")));
     }
 }
