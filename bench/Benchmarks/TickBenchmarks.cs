@@ -42,14 +42,14 @@ public class TickBenchmarks
         _host = new HeadlessHost();
         GameStateManager.State = new GameState { Seasons = { new Season() } };
         TickDriver.EnsureDriver();
-        TickDriver.playbackSpeed = 0;
+        TickDriver.CurrentSpeed = 0;
         _host.RunFrame();
 
         for (byte k = 0; k < 3; k++) Lanes(k);
         FixedPoolManager.Build();
         _host.RunFrame();
         EnemyTable.InitLevel();
-        for (int t = 0; t < EnemyTable.enemyProps.Length; t++) EnemyTable.enemyProps[t].baseHealth = 1e9f;
+        for (int t = 0; t < EnemyTable.TypeProps.Length; t++) EnemyTable.TypeProps[t].BaseHealth = 1e9f;
         SpreadEnemies();
 
         var turrets = TurretList.Instance;
@@ -74,7 +74,7 @@ public class TickBenchmarks
         _host.RunFrame();
 
         // Reach the steady state: pools drained, enemies cycling, engine lists at their size.
-        TickDriver.playbackSpeed = 1;
+        TickDriver.CurrentSpeed = 1;
         for (int i = 0; i < 20; i++) Run();
     }
 
@@ -83,14 +83,14 @@ public class TickBenchmarks
     {
         var o = new SceneObject("Path" + k);
         var w = o.AddComponent<Waypoint>();
-        w.index = k;
+        w.Index = k;
         float y = 3f + 7f * k;
         for (int lap = 0; lap < 1000; lap++)
         {
-            w.points.Add(new Vector2(0f, y));
-            w.points.Add(new Vector2(20f, y));
-            w.points.Add(new Vector2(20f, y + 2f));
-            w.points.Add(new Vector2(0f, y + 2f));
+            w.Points.Add(new Vector2(0f, y));
+            w.Points.Add(new Vector2(20f, y));
+            w.Points.Add(new Vector2(20f, y + 2f));
+            w.Points.Add(new Vector2(0f, y + 2f));
         }
     }
 
@@ -100,11 +100,11 @@ public class TickBenchmarks
         {
             int path = i % 3;
             int slot = EnemyTable.Count;
-            EnemyTable.SpawnEnemy(i % EnemyTable.enemyProps.Length, path, 0f);
-            ref var e = ref EnemyTable.enemyList[slot];
+            EnemyTable.SpawnEnemy(i % EnemyTable.TypeProps.Length, path, 0f);
+            ref var e = ref EnemyTable.Records[slot];
             int first = EnemyTable.FirstPointOf(path);
-            e.pointIndex = first + 1;
-            e.pos = EnemyTable.wayPoints[first] + new Vector2(18f * (i / 3) / (Enemies / 3 + 1), 0f);
+            e.PointIndex = first + 1;
+            e.Position = EnemyTable.WayPoints[first] + new Vector2(18f * (i / 3) / (Enemies / 3 + 1), 0f);
         }
     }
 
@@ -119,9 +119,9 @@ public class TickBenchmarks
             if (++_ticks % RearmEvery == 0) Rearm();
         }
 
-        TickDriver.playbackSpeed = 0;
+        TickDriver.CurrentSpeed = 0;
         _host.RunFrame();
-        TickDriver.playbackSpeed = 1;
+        TickDriver.CurrentSpeed = 1;
     }
 
     // Mines stay armed and the teleport stays open, so every tick carries them.
@@ -133,7 +133,7 @@ public class TickBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        int[] inPool = FixedPoolManager.bullets.Select(s => s.Count).ToArray();
-        Console.WriteLine($"// enemies alive {EnemyTable.Count}, bullets left in the pools {string.Join("/", inPool)}, registry {ComponentList.count}");
+        int[] inPool = FixedPoolManager.Bullets.Select(s => s.Count).ToArray();
+        Console.WriteLine($"// enemies alive {EnemyTable.Count}, bullets left in the pools {string.Join("/", inPool)}, registry {ComponentList.Count}");
     }
 }

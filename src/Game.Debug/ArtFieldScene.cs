@@ -49,8 +49,8 @@ public static class ArtFieldScene
         foreach (var t in turrets) Turret(layout.CellCenter(t.Column, t.Row), t.Kind, t.Level, parade.Raise);
 
         var path = new SceneObject("Path").AddComponent<Waypoint>();
-        path.index = 1;
-        path.points = new Points(layout.Paths[0].Points.Select(p => layout.CellCenter(p[0], p[1])));
+        path.Index = 1;
+        path.Points = new Points(layout.Paths[0].Points.Select(p => layout.CellCenter(p[0], p[1])));
         new SceneObject("Pool").AddComponent<PoolManager>();
         new SceneObject("Enemies").AddComponent<EnemyRenderManager>();
     }
@@ -76,7 +76,7 @@ public static class ArtFieldScene
 
         protected override void Update()
         {
-            if (EnemyTable.enemyList.Length == 0) return;
+            if (EnemyTable.Records.Length == 0) return;
             if (!_ready)
             {
                 EnemyTable.InitLevel();
@@ -97,22 +97,22 @@ public static class ArtFieldScene
         private void Step(float dt)
         {
             _nextSpawn -= dt;
-            if (_nextSpawn <= 0f && EnemyTable.count[0] < 40)
+            if (_nextSpawn <= 0f && EnemyTable.LiveCountCell[0] < 40)
             {
                 EnemyTable.SpawnEnemy(_type, 0, 0f);
-                _type = (_type + 1) % EnemyTable.enemyProps.Length;
+                _type = (_type + 1) % EnemyTable.TypeProps.Length;
                 _nextSpawn = 0.8f;
             }
 
             // The warm-up steps run outside the frame loop, so they tick the simulation themselves.
             if (dt > 0.1f)
             {
-                for (int i = 0; i < (int)(dt * TickUnits.secToFrame); i++) TickDriver.TickAll();
+                for (int i = 0; i < (int)(dt * TickUnits.SecondsToTicks); i++) TickDriver.TickAll();
             }
 
-            for (int i = 0; i < EnemyTable.count[0]; i++)
+            for (int i = 0; i < EnemyTable.LiveCountCell[0]; i++)
             {
-                if (Next() < dt * 0.15f) EnemyTable.TakeDamage(i, EnemyTable.enemyList[i].maxHealth * 0.1f);
+                if (Next() < dt * 0.15f) EnemyTable.TakeDamage(i, EnemyTable.Records[i].MaxHealth * 0.1f);
             }
         }
 

@@ -100,7 +100,7 @@ public sealed class StressDriver : TickedComponent
                 FillPaths();
                 PlacePowerUps();
                 _ticking = true;
-                sub();
+                Register();
                 _phase = Phase.Running;
                 break;
             case Phase.Running:
@@ -112,13 +112,13 @@ public sealed class StressDriver : TickedComponent
     private static bool LevelIsUp() =>
         Engine.Scenes.Scenes.ActiveName == StressScene.Level && LevelManager.Instance is { IsConfigValid: true }
         && EmptyCellContextMenu.Instance is not null && WaveSpawner.Instance is not null
-        && EnemyRenderManager.Instance is not null && EnemyTable.enemyList.Length > 0 && EnemyTable.wayPoints.Length > 0;
+        && EnemyRenderManager.Instance is not null && EnemyTable.Records.Length > 0 && EnemyTable.WayPoints.Length > 0;
 
     private void StopTicking()
     {
         if (!_ticking) return;
         _ticking = false;
-        unsub();
+        Unregister();
     }
 
     /// <summary>The camera zoomed out as far as its limits allow, so everything is drawn every frame.</summary>
@@ -179,7 +179,7 @@ public sealed class StressDriver : TickedComponent
     /// <summary>Enemies of every type, evenly spaced over the three paths.</summary>
     private void FillPaths()
     {
-        int paths = EnemyTable.wayPointLastIndex.Length;
+        int paths = EnemyTable.WayPointLastIndex.Length;
         var lengths = new float[paths];
         float total = 0f;
         for (int k = 0; k < paths; k++) total += lengths[k] = StressPaths.Length(k);
@@ -195,11 +195,11 @@ public sealed class StressDriver : TickedComponent
             }
 
             int slot = EnemyTable.Count;
-            EnemyTable.SpawnEnemy(i % EnemyTable.enemyProps.Length, path, 0f);
+            EnemyTable.SpawnEnemy(i % EnemyTable.TypeProps.Length, path, 0f);
             if (EnemyTable.Count == slot) break;
-            ref var e = ref EnemyTable.enemyList[slot];
-            e.pos = StressPaths.PointAlong(path, d, out e.pointIndex);
-            e.priority -= d;
+            ref var e = ref EnemyTable.Records[slot];
+            e.Position = StressPaths.PointAlong(path, d, out e.PointIndex);
+            e.Priority -= d;
         }
     }
 
@@ -210,7 +210,7 @@ public sealed class StressDriver : TickedComponent
         Object.World.FindComponents(cells);
         if (cells.Count == 0) return;
         int longest = 0;
-        for (int k = 1; k < EnemyTable.wayPointLastIndex.Length; k++)
+        for (int k = 1; k < EnemyTable.WayPointLastIndex.Length; k++)
         {
             if (StressPaths.Length(k) > StressPaths.Length(longest)) longest = k;
         }
@@ -227,7 +227,7 @@ public sealed class StressDriver : TickedComponent
             {
                 var at = StressPaths.PointAlong(longest, StressPaths.Length(longest) * 0.9f, out _);
                 _teleport = config.Place(NearestCell(cells, at)) as TeleportPowerUp;
-                _teleportLife = _teleport?.lifeTime ?? 0f;
+                _teleportLife = _teleport?.LifeTime ?? 0f;
             }
         }
     }
@@ -253,24 +253,24 @@ public sealed class StressDriver : TickedComponent
             mine.Setup(_mineConfig);
         }
 
-        if (_teleport is { IsDestroyed: false } teleport && teleport.lifeTime < _teleportLife / 2f) teleport.lifeTime = _teleportLife;
+        if (_teleport is { IsDestroyed: false } teleport && teleport.LifeTime < _teleportLife / 2f) teleport.LifeTime = _teleportLife;
     }
 
     public override void Tick()
     {
         // Between a restart's teardown and the new level there is nothing to keep up.
         if (EnemyRenderManager.Instance is null) return;
-        var list = EnemyTable.enemyList;
-        var points = EnemyTable.wayPoints;
-        var last = EnemyTable.wayPointLastIndex;
+        var list = EnemyTable.Records;
+        var points = EnemyTable.WayPoints;
+        var last = EnemyTable.WayPointLastIndex;
         for (int i = 0; i < EnemyTable.Count; i++)
         {
             ref var e = ref list[i];
-            if (e.pointIndex == last[e.wayPointIndex] && Vector2.DistanceSquared(e.pos, points[e.pointIndex]) < TurnBackDistanceSquared) EnemyTable.SendBack(i);
+            if (e.PointIndex == last[e.WayPointIndex] && Vector2.DistanceSquared(e.Position, points[e.PointIndex]) < TurnBackDistanceSquared) EnemyTable.SendBack(i);
         }
 
         int paths = last.Length;
-        int types = EnemyTable.enemyProps.Length;
+        int types = EnemyTable.TypeProps.Length;
         while (EnemyTable.Count < EnemyTable.MaxEnemies && paths > 0 && types > 0)
         {
             EnemyTable.SpawnEnemy(_nextType, _nextPath, 0f);
@@ -282,8 +282,8 @@ public sealed class StressDriver : TickedComponent
     /// <summary>One line on what is in play.</summary>
     public string Report()
     {
-        var sizes = TickUnits.maxBullet;
-        var pools = FixedPoolManager.bullets;
+        var sizes = TickUnits.BulletPoolSizes;
+        var pools = FixedPoolManager.Bullets;
         var flying = new string[sizes.Length];
         for (int k = 0; k < sizes.Length; k++)
         {

@@ -115,9 +115,9 @@ internal static class StoreCommand
         Game.Boot.GameBoot.RegisterContent();
         _ = GameManager.Instance;
         StorePanel.Init();
-        bool ready = await PumpAsync(host, () => StorePanel.hasController || StorePanel.Manager is null or { HasFailed: true }, StartLimit, stop);
+        bool ready = await PumpAsync(host, () => StorePanel.HasController || StorePanel.Manager is null or { HasFailed: true }, StartLimit, stop);
         if (stop.IsCancellationRequested) return Stopped(errors);
-        if (!ready || !StorePanel.hasController)
+        if (!ready || !StorePanel.HasController)
         {
             errors.WriteLine("store buy: the store is unavailable (see the log above)");
             return 1;

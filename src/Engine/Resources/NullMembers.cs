@@ -21,13 +21,13 @@ internal static class NullMembers
         var nullability = new NullabilityInfoContext();
         foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            Member(f.GetValue(value), f, nullability.Create(f), Join(path, f.Name), faults, depth);
+            Member(f.GetValue(value), f, nullability.Create(f), Join(path, FileName(f)), faults, depth);
         }
 
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (!p.CanWrite || !p.CanRead || p.GetIndexParameters().Length > 0) continue;
-            Member(p.GetValue(value), p, nullability.Create(p), Join(path, p.Name), faults, depth);
+            Member(p.GetValue(value), p, nullability.Create(p), Join(path, FileName(p)), faults, depth);
         }
     }
 
@@ -57,6 +57,9 @@ internal static class NullMembers
 
         Walk(value, path, faults, depth + 1);
     }
+
+    /// <summary>The name the file spells the member with.</summary>
+    private static string FileName(MemberInfo member) => member.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? member.Name;
 
     private static bool IsRecord(Type t) => !t.IsValueType && t != typeof(string);
 

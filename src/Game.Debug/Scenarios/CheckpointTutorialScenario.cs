@@ -37,7 +37,7 @@ internal static class CheckpointTutorialScenario
             })
             .Assert("still held on the same step", () => Time.TimeScale == 0f && Tutorial.Step == 1 && DialogLayers.Top == Tutorial)
             .Wait(LookFrames)
-            .Do("tap the save button", h => { tokens = GameManager.Instance.GetToken(); h.TapRing(Tutorial._hotspot); })
+            .Do("tap the save button", h => { tokens = GameManager.Instance.GetToken(); h.TapRing(Tutorial.Hotspot); })
             .Assert("the save dialog is open and the hand is on its store button", () => Find<SaveWaveDialog>() is not null && Tutorial.Step == 2)
             .Do("press Esc", h =>
             {
@@ -46,7 +46,7 @@ internal static class CheckpointTutorialScenario
             })
             .Assert("the dialog stays open under the step", () => Find<SaveWaveDialog>() is not null && Tutorial.Step == 2)
             .Wait(LookFrames)
-            .Do("tap store", h => h.TapRing(Tutorial._hotspot))
+            .Do("tap store", h => h.TapRing(Tutorial.Hotspot))
             .Assert("the checkpoint is stored free and the flag is kept", () =>
                 GameStateManager.GetCurrentStoredWaveState() is not null && GameManager.Instance.GetToken() == tokens
                 && GameStateManager.State.SaveWaveTutorial && Time.TimeScale == 1f)
@@ -54,11 +54,11 @@ internal static class CheckpointTutorialScenario
             .Do("close the message", h => h.Tap(Find<BasicDialog>()!.OkBtn!))
             .WaitUntil("at 90, the hand points at the load button", () => Tutorial.Step == 4, 60 * 120)
             .Wait(LookFrames)
-            .Do("tap it", h => h.TapRing(Tutorial._hotspot))
+            .Do("tap it", h => h.TapRing(Tutorial.Hotspot))
             .Assert("the tutorial is done and the game runs", () => Find<SaveWaveTutorial>() is null && Time.TimeScale == 1f && DialogLayers.Top is null)
             .Do("play the level again", h => h.LoadScene("Level2"))
             .WaitUntil("the level is running", () => Game.Level.LevelManager.Instance is { IsConfigValid: true }, 120)
             .Wait(LookFrames)
-            .Assert("the tutorial stays inert", () => Find<SaveWaveTutorial>() is null or { Step: 0, a: false });
+            .Assert("the tutorial stays inert", () => Find<SaveWaveTutorial>() is null or { Step: 0, FirstStepsShown: false });
     }
 }

@@ -51,10 +51,10 @@ internal static class CheckpointVideoScenario
                 && ImitationAdScreen.SortOrder > Canvas.AboveFadeOrder)
             .Assert("the game is held and muted", () => TickDriver.PlaybackSpeed == 0 && Time.TimeScale == 0f && MasterDecibels() <= -80f)
             .Assert("nothing is stored yet", () => GameStateManager.GetCurrentStoredWaveState() is null)
-            .WaitUntil("the video runs to its end", () => Screen<ImitationRewardedVideo>()!.isComplete
-                && Screen<ImitationRewardedVideo>()!.btnDone!.Object.ActiveInHierarchy, 60 * 20)
+            .WaitUntil("the video runs to its end", () => Screen<ImitationRewardedVideo>()!.IsComplete
+                && Screen<ImitationRewardedVideo>()!.DoneButton!.Object.ActiveInHierarchy, 60 * 20)
             .Wait(30)
-            .Do("tap Done", h => h.Tap(Screen<ImitationRewardedVideo>()!.btnDone!))
+            .Do("tap Done", h => h.Tap(Screen<ImitationRewardedVideo>()!.DoneButton!))
             .WaitUntil("told the wave is stored", () => World.Current.FindComponent<BasicDialog>() is not null, AdFrames)
             .Assert("the wave is stored, no token spent", () => GameStateManager.GetCurrentStoredWaveState() is { WaveIndex: >= 1 }
                 && GameManager.Instance.GetToken() == before.Tokens && !GameStateManager.State.LevelSaveWave.Contains("Level1"))

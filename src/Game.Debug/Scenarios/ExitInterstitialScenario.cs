@@ -27,20 +27,20 @@ internal static class ExitInterstitialScenario
         })
         .ExitLevel1()
         .WaitUntil("an interstitial comes up", () => Screen<EditorInterstitialVideo>() is not null, AdFrames)
-        .WaitUntil("its skip button appears", () => Screen<EditorInterstitialVideo>()!.btnCancel!.Object.ActiveInHierarchy, 60 * 10)
+        .WaitUntil("its skip button appears", () => Screen<EditorInterstitialVideo>()!.CancelButton!.Object.ActiveInHierarchy, 60 * 10)
         .Wait(20)
-        .Do("skip it", h => h.Tap(Screen<EditorInterstitialVideo>()!.btnCancel!))
+        .Do("skip it", h => h.Tap(Screen<EditorInterstitialVideo>()!.CancelButton!))
         .WaitUntil("back at the menu", InMenu, 600)
         .Do("buy the ad-free option", _ => GameStateManager.State.NoAd = true)
         .ExitLevel1()
         .WaitUntil("back at the menu", InMenu, 600)
         .Wait(NoAdFrames)
-        .Assert("no interstitial", () => Screen<EditorInterstitialVideo>() is null && !AdManager.Instance!.isShowing);
+        .Assert("no interstitial", () => Screen<EditorInterstitialVideo>() is null && !AdManager.Instance!.IsShowing);
 
     private static Steps ExitLevel1(this Steps steps) => steps
         .OpenLevel("Level1")
         // A player spends longer in a level than the network takes to load.
-        .WaitUntil("an interstitial is loaded", () => AdManager.Instance!.isPrepared(AdSpace.Interstitial), AdFrames)
+        .WaitUntil("an interstitial is loaded", () => AdManager.Instance!.IsPrepared(AdSpace.Interstitial), AdFrames)
         .Do("tap the gear", h => h.Tap(Controls.SettingBtn!))
         .Assert("the pause menu is open", () => Controls.PauseMenu!.ActiveSelf)
         .Wait(20)

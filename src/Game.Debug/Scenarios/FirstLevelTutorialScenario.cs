@@ -52,7 +52,7 @@ internal static class FirstLevelTutorialScenario
         .WithTutorials()
         .OpenLevel("Level1")
         .Assert("the tutorial runs and the camera is held", () => FirstLevel.StepIndex == 1 && Engine.Rendering.Camera.Main!.GetComponent<CameraController>()!.Enabled == false)
-        .WaitUntil("after two seconds the hand points at a free cell", () => FirstLevel.StepIndex == 2 && FirstLevel.hand!.IsShown, 600)
+        .WaitUntil("after two seconds the hand points at a free cell", () => FirstLevel.StepIndex == 2 && FirstLevel.Hand!.IsShown, 600)
         .Assert("the game is held", () => TickDriver.PlaybackSpeed == 0)
         .Do("press Space, F and Esc", h =>
         {

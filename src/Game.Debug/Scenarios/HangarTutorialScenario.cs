@@ -33,7 +33,7 @@ internal static class HangarTutorialScenario
             })
             .Do("open the menu", h => h.LoadScene(LoadSceneManager.MenuScene))
             .WaitUntil("the menu is up", () => LoadSceneManager.Instance is not { IsBusy: true } && Find<HangarTutorialManager>() is not null, 300)
-            .Assert("the hand points at the hangar button", () => Overlay.Step == 1 && Overlay._hand!.IsShown)
+            .Assert("the hand points at the hangar button", () => Overlay.Step == 1 && Overlay.Hand!.IsShown)
             .Wait(LookFrames)
             .Do("tap it", h => h.TapRing(Overlay.HotSpot))
             .Assert("the hangar opens and the hand moves to the first level", () => HangarManager.Instance is not null && Overlay.Step == 2)

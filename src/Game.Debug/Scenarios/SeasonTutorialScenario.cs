@@ -20,13 +20,13 @@ internal static class SeasonTutorialScenario
         {
             GameStateManager.State.Seasons[0].LevelStars = Enumerable.Repeat((byte)2, 20).ToList();
             GameStateManager.State.HangarTutorial = true;
-            SeasonManager.lastSeasonIndex = 0;
+            SeasonManager.LastSeasonIndex = 0;
             GameStateManager.Save();
         })
         .Do("open the menu", h => h.LoadScene(LoadSceneManager.MenuScene))
         .WaitUntil("the menu is up", () => LoadSceneManager.Instance is not { IsBusy: true } && SeasonManager.Instance is { Items.Count: > 1 }, 600)
         .Assert("the list stays on view and the hand points at season 2", () =>
-            !SeasonManager.Instance!.IsMapOpen && Overlay._seasonItem == SeasonManager.Instance.Items[1] && Overlay._hand!.IsShown)
+            !SeasonManager.Instance!.IsMapOpen && Overlay.SeasonItem == SeasonManager.Instance.Items[1] && Overlay.Hand!.IsShown)
         .Assert("the rating prompt waits for a later visit", () => Find<Game.Frontend.Rating.RateUI>() is null)
         .Wait(30)
         .Do("tap it", h => h.TapRing(Overlay.HotSpot))

@@ -179,13 +179,13 @@ public static class LevelHudBuilder
             ring.RaycastTarget = false;
             ready.Object.SetActive(false);
             var timer = slot.Object.AddComponent<PowerUpTimer>();
-            timer._activeImg = ready;
-            timer._inactiveImg = inactive;
-            timer._timerImg = fill;
+            timer.ActiveImage = ready;
+            timer.InactiveImage = inactive;
+            timer.TimerImage = fill;
             timers[k] = timer;
         }
 
-        status._powerUpTimers = timers;
+        status.PowerUpTimers = timers;
     }
 
     private static Sprite? SpriteOf(string? name) => name is { Length: > 0 } && Sprites.Exists(name) ? Sprites.Get(name) : null;

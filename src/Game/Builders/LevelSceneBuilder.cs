@@ -133,8 +133,8 @@ public static class LevelSceneBuilder
         {
             var o = new SceneObject("Path " + path.Number);
             var w = o.AddComponent<Waypoint>();
-            w.index = path.Number;
-            foreach (var pt in path.Points) w.points.Add(layout.CellCenter(pt[0], pt[1]));
+            w.Index = path.Number;
+            foreach (var pt in path.Points) w.Points.Add(layout.CellCenter(pt[0], pt[1]));
         }
     }
 

@@ -28,7 +28,7 @@ public static partial class TutorialBuilder
         // The cover takes every tap but the hotspot's, for the whole tutorial.
         parts.Cover.Object.SetActive(true);
         var manager = root.AddComponent<HangarTutorialManager>();
-        manager._hand = parts.Hand;
+        manager.Hand = parts.Hand;
         manager.HotSpot = parts.Hotspot;
         manager.Text = parts.Bubble;
     }
@@ -39,7 +39,7 @@ public static partial class TutorialBuilder
         var parts = Overlay(root, MenuCanvasOrder, dim: true);
         parts.Cover.Object.SetActive(true);
         var tutorial = root.AddComponent<SeasonTutorial>();
-        tutorial._hand = parts.Hand;
+        tutorial.Hand = parts.Hand;
         tutorial.HotSpot = parts.Hotspot;
         tutorial.Text = parts.Bubble;
     }

@@ -69,7 +69,7 @@ public static partial class TutorialBuilder
         var manager = root.AddComponent<TutorialManager>();
         manager.Title = Title(root);
         manager.CoverUi = parts.Cover.Object;
-        manager.hand = parts.Hand;
+        manager.Hand = parts.Hand;
         manager.UiHotspot = parts.Hotspot;
         manager.Bubble = parts.Bubble;
         var layout = LevelLayouts.Load(Engine.Scenes.Scenes.ActiveName);
@@ -88,10 +88,10 @@ public static partial class TutorialBuilder
         EnsureSprites();
         var parts = Overlay(root);
         var tutorial = root.AddComponent<SaveWaveTutorial>();
-        tutorial._cover = parts.Cover.Object;
-        tutorial._hand = parts.Hand;
-        tutorial._hotspot = parts.Hotspot;
-        tutorial._bubble = parts.Bubble;
+        tutorial.Cover = parts.Cover.Object;
+        tutorial.Hand = parts.Hand;
+        tutorial.Hotspot = parts.Hotspot;
+        tutorial.Bubble = parts.Bubble;
     }
 
     internal readonly record struct OverlayParts(UIImage Cover, HandTutorial Hand, UiHotspot Hotspot, TutorialBubble Bubble);

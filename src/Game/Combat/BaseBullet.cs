@@ -8,7 +8,7 @@ namespace Game.Combat;
 /// <summary>A pooled, ticked bullet. The tick moves it; the frame only places its object.</summary>
 public abstract class BaseBullet : TickedComponent
 {
-    public BulletCatalog.BulletType type;
+    public BulletCatalog.BulletType Type;
 
     public ITrail? Trail;
 
@@ -19,7 +19,7 @@ public abstract class BaseBullet : TickedComponent
     protected int _targetIndex = -1;
     protected int _fixedTargetIndex = -1;
     protected SceneObject? _target;
-    public bool isTargetEnemy;
+    public bool TargetsEnemy;
     protected float _damage;
 
     /// <summary>The turret that fired it, credited with what it does.</summary>
@@ -38,9 +38,9 @@ public abstract class BaseBullet : TickedComponent
     public virtual void InitEnemy(int targetIndex, Vector2 pos, float damage)
     {
         _targetIndex = targetIndex;
-        _fixedTargetIndex = EnemyTable.enemyList[targetIndex].fixedIndex;
+        _fixedTargetIndex = EnemyTable.Records[targetIndex].FixedIndex;
         _target = null;
-        isTargetEnemy = true;
+        TargetsEnemy = true;
         Launch(pos, damage);
     }
 
@@ -48,7 +48,7 @@ public abstract class BaseBullet : TickedComponent
     {
         _target = target;
         _targetIndex = -1;
-        isTargetEnemy = false;
+        TargetsEnemy = false;
         Launch(pos, damage);
     }
 
@@ -63,13 +63,13 @@ public abstract class BaseBullet : TickedComponent
 
     public void BackToStack()
     {
-        if (FixedPoolManager.Instance is { } pool) pool.remove(Object, type);
+        if (FixedPoolManager.Instance is { } pool) pool.Return(Object, Type);
         else Object.SetActive(false);
     }
 
-    protected override void OnEnabled() => sub();
+    protected override void OnEnabled() => Register();
 
-    protected override void OnDisabled() => unsub();
+    protected override void OnDisabled() => Unregister();
 
     protected override void OnStarted()
     {
@@ -95,16 +95,16 @@ public abstract class BaseBullet : TickedComponent
     /// <summary>Damages the enemy in slot <paramref name="index"/> and credits the firing turret with the health taken.</summary>
     protected void HitEnemy(int index)
     {
-        ref var e = ref EnemyTable.enemyList[index];
-        float before = e.health;
+        ref var e = ref EnemyTable.Records[index];
+        float before = e.Health;
         EnemyTable.TakeDamage(index, _damage);
         // An enemy already finished this tick waits for its removal; hitting it again takes nothing.
         if (Source is not { } source || before <= 0f) return;
         source.DamageDealt += MathF.Min(before, _damage);
-        if (e.health <= 0f) source.Kills++;
+        if (e.Health <= 0f) source.Kills++;
     }
 
     /// <summary>Whether slot <paramref name="index"/> still holds the live enemy seen at firing.</summary>
     protected static bool StillThere(int index, int fixedIndex) =>
-        index >= 0 && index < EnemyTable.count[0] && EnemyTable.enemyList[index].fixedIndex == fixedIndex;
+        index >= 0 && index < EnemyTable.LiveCountCell[0] && EnemyTable.Records[index].FixedIndex == fixedIndex;
 }

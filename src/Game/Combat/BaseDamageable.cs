@@ -21,11 +21,11 @@ public class BaseDamageable : Component
     private Template? _moneyTemplate;
 
     public byte Value;
-    public bool isDead;
+    public bool IsDead;
 
     protected override void OnEnabled()
     {
-        isDead = false;
+        IsDead = false;
         CurrentHealth = Health;
         _moneyTemplate = MoneyText.Length > 0 && Templates.Exists(MoneyText) ? Templates.Get(MoneyText) : null;
         HealthBar?.Hide();
@@ -35,12 +35,12 @@ public class BaseDamageable : Component
     public void TakeDamage(float damage, bool dontPlayParticle)
     {
         CurrentHealth -= damage;
-        if (CurrentHealth <= 0f && !isDead)
+        if (CurrentHealth <= 0f && !IsDead)
         {
             PlayedLevel.Current?.UpdateMoney(Value);
             ShowMoney();
-            destroy();
-            isDead = true;
+            Destroy();
+            IsDead = true;
         }
 
         HealthBar?.UpdateBar(CurrentHealth);
@@ -56,5 +56,5 @@ public class BaseDamageable : Component
         text.SetActive(true);
     }
 
-    public virtual void destroy() { }
+    public virtual void Destroy() { }
 }

@@ -12,13 +12,13 @@ public sealed class FixedPoolManager : Component
     private static readonly SceneInstance<FixedPoolManager> One = new();
 
     public static FixedPoolManager? Instance => One.Current;
-    public static Stack<BaseBullet>[] bullets = Array.Empty<Stack<BaseBullet>>();
+    public static Stack<BaseBullet>[] Bullets = Array.Empty<Stack<BaseBullet>>();
 
     private static readonly bool[] Warned = new bool[3];
 
     static FixedPoolManager() => EngineState.RegisterReset(() =>
     {
-        bullets = Array.Empty<Stack<BaseBullet>>();
+        Bullets = Array.Empty<Stack<BaseBullet>>();
         Array.Clear(Warned);
     });
 
@@ -31,24 +31,24 @@ public sealed class FixedPoolManager : Component
 
     protected override void OnEnabled()
     {
-        var sizes = TickUnits.maxBullet;
-        bullets = new Stack<BaseBullet>[sizes.Length];
-        for (int k = 0; k < sizes.Length; k++) bullets[k] = new Stack<BaseBullet>(sizes[k]);
+        var sizes = TickUnits.BulletPoolSizes;
+        Bullets = new Stack<BaseBullet>[sizes.Length];
+        for (int k = 0; k < sizes.Length; k++) Bullets[k] = new Stack<BaseBullet>(sizes[k]);
         int child = 0;
         for (int k = 0; k < sizes.Length; k++)
         {
             for (int i = 0; i < sizes[k] && child < Transform.ChildCount; i++, child++)
             {
                 var b = Transform.GetChild(child).Object.GetComponent<BaseBullet>();
-                if (b is not null) bullets[k].Push(b);
+                if (b is not null) Bullets[k].Push(b);
             }
         }
     }
 
     /// <summary>An inactive bullet of that kind, or null when all of them are in flight.</summary>
-    public BaseBullet? getOne(BulletCatalog.BulletType type)
+    public BaseBullet? Take(BulletCatalog.BulletType type)
     {
-        var stack = bullets[(int)type];
+        var stack = Bullets[(int)type];
         if (stack.Count > 0) return stack.Pop();
         if (!Warned[(int)type])
         {
@@ -59,11 +59,11 @@ public sealed class FixedPoolManager : Component
         return null;
     }
 
-    public void remove(SceneObject bullet, BulletCatalog.BulletType type)
+    public void Return(SceneObject bullet, BulletCatalog.BulletType type)
     {
         bullet.SetActive(false);
         var b = bullet.GetComponent<BaseBullet>();
-        if (b is not null && !bullets[(int)type].Contains(b)) bullets[(int)type].Push(b);
+        if (b is not null && !Bullets[(int)type].Contains(b)) Bullets[(int)type].Push(b);
     }
 
     /// <summary>Builds the pool object with 50 + 30 + 30 inactive bullets from "BulletConfig".</summary>
@@ -71,7 +71,7 @@ public sealed class FixedPoolManager : Component
     {
         var root = new SceneObject("Bullets", parent);
         var config = BulletCatalog.Instance;
-        var sizes = TickUnits.maxBullet;
+        var sizes = TickUnits.BulletPoolSizes;
         for (int k = 0; k < sizes.Length; k++)
         {
             var type = (BulletCatalog.BulletType)k;
@@ -82,7 +82,7 @@ public sealed class FixedPoolManager : Component
                 var o = template?.Instantiate(root.Transform, active: false) ?? new SceneObject("Bullet." + type, root.Transform);
                 o.SetActive(false);
                 BaseBullet b = type == BulletCatalog.BulletType.Sniper ? o.AddComponent<SniperBullet>() : o.AddComponent<SimpleBullet>();
-                b.type = type;
+                b.Type = type;
                 b.Speed = entry.Speed;
                 b.Trail = o.GetComponent<ITrail>();
                 if (type == BulletCatalog.BulletType.Sniper)

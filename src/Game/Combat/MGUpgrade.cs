@@ -8,6 +8,6 @@ public sealed class MGUpgrade : FiringTurretUpgrade
 
     protected override void AfterSetProperty(Shooter shooter)
     {
-        if (Level == 2) shooter.twoFirePoints = true;
+        if (Level == 2) shooter.TwoFirePoints = true;
     }
 }

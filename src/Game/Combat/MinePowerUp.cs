@@ -39,12 +39,12 @@ public sealed class MinePowerUp : PowerUpPrefabBase
         _explosionTime -= 1f;
         if (_explosionTime > 0f) return;
         var at = Transform.Position2;
-        var list = EnemyTable.enemyList;
-        var props = EnemyTable.enemyProps;
-        for (int k = 0; k < EnemyTable.count[0]; k++)
+        var list = EnemyTable.Records;
+        var props = EnemyTable.TypeProps;
+        for (int k = 0; k < EnemyTable.LiveCountCell[0]; k++)
         {
             ref var e = ref list[k];
-            if (_range >= Vector2.Distance(at, e.pos) - props[e.typeIndex].Radius) EnemyTable.TakeDamage(k, _damage);
+            if (_range >= Vector2.Distance(at, e.Position) - props[e.TypeIndex].Radius) EnemyTable.TakeDamage(k, _damage);
         }
 
         Particle?.Instantiate(position: new Vector3(at, 0f), rotation: 0f);

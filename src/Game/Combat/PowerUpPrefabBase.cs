@@ -11,7 +11,7 @@ public abstract class PowerUpPrefabBase : TickedComponent
 
     public virtual void Setup(PowerUpDefinition config) => _powerupName = config.Name;
 
-    protected override void OnEnabled() => sub();
+    protected override void OnEnabled() => Register();
 
-    protected override void OnDisabled() => unsub();
+    protected override void OnDisabled() => Unregister();
 }

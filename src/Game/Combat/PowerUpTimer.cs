@@ -15,15 +15,15 @@ public sealed class PowerUpTimer : TickedComponent
     /// <summary>Raised with the power-up's name when it becomes ready.</summary>
     public static event Action<string>? OnActivated;
 
-    public UIImage? _activeImg;
-    public UIImage? _inactiveImg;
-    public UIImage? _timerImg;
+    public UIImage? ActiveImage;
+    public UIImage? InactiveImage;
+    public UIImage? TimerImage;
 
     static PowerUpTimer() => EngineState.RegisterReset(() => OnActivated = null);
 
-    protected override void OnEnabled() => sub();
+    protected override void OnEnabled() => Register();
 
-    protected override void OnDisabled() => unsub();
+    protected override void OnDisabled() => Unregister();
 
     public void Setup(PowerUpDefinition config)
     {
@@ -31,9 +31,9 @@ public sealed class PowerUpTimer : TickedComponent
         OnActivated = null;
         Object.Name = config.Name;
         ActivateTime = CountDown = config.ActivateTime * TickUnits.TicksPerSecond;
-        SetSprite(_activeImg, config.ActiveImage);
-        SetSprite(_timerImg, config.InactiveImage);
-        SetSprite(_inactiveImg, config.InactiveImage);
+        SetSprite(ActiveImage, config.ActiveImage);
+        SetSprite(TimerImage, config.InactiveImage);
+        SetSprite(InactiveImage, config.InactiveImage);
     }
 
     private static void SetSprite(UIImage? image, string sprite)
@@ -45,11 +45,11 @@ public sealed class PowerUpTimer : TickedComponent
     {
         if (IsActive) return;
         CountDown -= 1f;
-        if (_timerImg is not null) _timerImg.FillAmount = ActivateTime > 0f ? CountDown / ActivateTime : 0f;
+        if (TimerImage is not null) TimerImage.FillAmount = ActivateTime > 0f ? CountDown / ActivateTime : 0f;
         if (CountDown <= 0f)
         {
             OnActivated?.Invoke(Object.Name);
-            _activeImg?.Object.SetActive(true);
+            ActiveImage?.Object.SetActive(true);
             IsActive = true;
         }
     }
@@ -58,6 +58,6 @@ public sealed class PowerUpTimer : TickedComponent
     {
         IsActive = false;
         CountDown = ActivateTime;
-        _activeImg?.Object.SetActive(false);
+        ActiveImage?.Object.SetActive(false);
     }
 }

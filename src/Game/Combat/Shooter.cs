@@ -26,14 +26,14 @@ public sealed class Shooter : TickedComponent
     public Transform? FirePoint;
     public Vector2 FirePointRaw;
     public Vector2 FirePointTest;
-    public Quaternion q = Quaternion.Identity;
+    public Quaternion Rotation = Quaternion.Identity;
     private SceneObject? _target;
     private int _targetIndex = -1;
-    public Transform? head;
-    public AudioSource? audioSource;
+    public Transform? Head;
+    public AudioSource? AudioSource;
     public IEffect? Particle;
-    public bool twoFirePoints;
-    public Vector2 twoFirePointsOffset;
+    public bool TwoFirePoints;
+    public Vector2 TwoFirePointsOffset;
     public event Action? OnFire;
 
     /// <summary>Enemies this turret's bullets finished, and the health they took, since it was built.</summary>
@@ -53,14 +53,14 @@ public sealed class Shooter : TickedComponent
 
     protected override void OnCreated()
     {
-        audioSource = GetComponent<AudioSource>();
-        head = Object.FindChild("Head")?.Transform;
+        AudioSource = GetComponent<AudioSource>();
+        Head = Object.FindChild("Head")?.Transform;
         FirePoint ??= (Object.FindChild("Head/FirePoint") ?? Object.FindChild("FirePoint"))?.Transform;
         _effector = Object.FindChild("Effector");
         _upgrade = GetComponent<BaseTurretUpgrade>();
         _targetIndex = -1;
-        q = Quaternion.Identity;
-        twoFirePointsOffset = new Vector2(0.215f, 0f);
+        Rotation = Quaternion.Identity;
+        TwoFirePointsOffset = new Vector2(0.215f, 0f);
     }
 
     protected override void OnStarted() => _shootCountDown = FireRate * TickUnits.TicksPerSecond;
@@ -68,22 +68,22 @@ public sealed class Shooter : TickedComponent
     protected override void OnEnabled()
     {
         CachePositions();
-        sub();
+        Register();
     }
 
-    protected override void OnDisabled() => unsub();
+    protected override void OnDisabled() => Unregister();
 
     protected override void Update()
     {
         CachePositions();
-        if (head is not null) head.Rotation = Geometry.ZDegrees(q);
+        if (Head is not null) Head.Rotation = Geometry.ZDegrees(Rotation);
     }
 
     // Turrets stand still; the tick reads these instead of walking the transform tree.
     private void CachePositions()
     {
         _position = Transform.Position2;
-        _headPosition = head?.Position2 ?? _position;
+        _headPosition = Head?.Position2 ?? _position;
     }
 
     public override void Tick()
@@ -95,15 +95,15 @@ public sealed class Shooter : TickedComponent
 
     private bool HasObstacle => _target is { IsDestroyed: false, ActiveInHierarchy: true };
 
-    private Vector2 AimPoint => HasObstacle ? _target!.Transform.Position2 : EnemyTable.enemyList[_targetIndex].pos;
+    private Vector2 AimPoint => HasObstacle ? _target!.Transform.Position2 : EnemyTable.Records[_targetIndex].Position;
 
     private void Turn()
     {
         if (!HasObstacle && _targetIndex == -1) return;
         var d = Geometry.Normalized(AimPoint - _position);
         var wanted = Geometry.AboutZ(MathF.Atan2(d.Y, d.X) * Geometry.Rad2Deg - 90f);
-        q = Geometry.RotateTowards(q, wanted, TurnDegreesPerSecond * TickUnits.frameToSec);
-        FirePointTest = Geometry.Rotate(q, FirePointRaw);
+        Rotation = Geometry.RotateTowards(Rotation, wanted, TurnDegreesPerSecond * TickUnits.SecondsPerTick);
+        FirePointTest = Geometry.Rotate(Rotation, FirePointRaw);
     }
 
     private void ChooseTarget()
@@ -111,25 +111,25 @@ public sealed class Shooter : TickedComponent
         float best = 100000f;
         int chosen = -1;
         float range = Radius * _additionalRadiusByRadar;
-        var props = EnemyTable.enemyProps;
+        var props = EnemyTable.TypeProps;
         float farthest = PrepareReach(props, range);
         var reachOut = _reachOut;
         var reachIn = _reachIn;
         var from = _position;
         var allowed = EnemyCategory;
-        var live = EnemyTable.enemyList.AsSpan(0, EnemyTable.count[0]);
+        var live = EnemyTable.Records.AsSpan(0, EnemyTable.LiveCountCell[0]);
         for (int j = 0; j < live.Length; j++)
         {
             ref var e = ref live[j];
-            float d2 = Vector2.DistanceSquared(from, e.pos);
+            float d2 = Vector2.DistanceSquared(from, e.Position);
             // Most enemies are far away: that test comes first, being the cheapest and best predicted.
             if (d2 > farthest) continue;
-            int type = e.typeIndex;
+            int type = e.TypeIndex;
             if (d2 > reachOut[type]) continue;
-            if (!(e.priority < best)) continue;
-            if ((props[type].category & ~allowed) != 0) continue;
+            if (!(e.Priority < best)) continue;
+            if ((props[type].Category & ~allowed) != 0) continue;
             if (d2 >= reachIn[type] && MathF.Sqrt(d2) - props[type].Radius > range) continue;
-            best = e.priority;
+            best = e.Priority;
             chosen = j;
         }
 
@@ -176,12 +176,12 @@ public sealed class Shooter : TickedComponent
     /// <summary>False when the pool is empty: the turret stays loaded and fires once a bullet is back.</summary>
     private bool Fire()
     {
-        var bullet = FixedPoolManager.Instance?.getOne(BulletType);
+        var bullet = FixedPoolManager.Instance?.Take(BulletType);
         if (bullet is null) return false;
-        audioSource?.Play();
-        if (twoFirePoints) twoFirePointsOffset = -twoFirePointsOffset;
+        AudioSource?.Play();
+        if (TwoFirePoints) TwoFirePointsOffset = -TwoFirePointsOffset;
         var start = _position + FirePointTest;
-        if (twoFirePoints) start += Geometry.Rotate(q, twoFirePointsOffset);
+        if (TwoFirePoints) start += Geometry.Rotate(Rotation, TwoFirePointsOffset);
         bullet.Source = this;
         if (HasObstacle) bullet.InitObstacle(_target!, start, BulletDamage);
         else bullet.InitEnemy(_targetIndex, start, BulletDamage);

@@ -17,7 +17,7 @@ public sealed class SimpleBullet : BaseBullet
         base.InitObstacle(target, pos, damage);
     }
 
-    private bool IsLost => isTargetEnemy
+    private bool IsLost => TargetsEnemy
         ? !StillThere(_targetIndex, _fixedTargetIndex)
         : _target is null || _target.IsDestroyed || !_target.ActiveInHierarchy;
 
@@ -29,12 +29,12 @@ public sealed class SimpleBullet : BaseBullet
             return;
         }
 
-        var a = isTargetEnemy ? EnemyTable.enemyList[_targetIndex].pos : _target!.Transform.Position2;
+        var a = TargetsEnemy ? EnemyTable.Records[_targetIndex].Position : _target!.Transform.Position2;
         float c = (a - _pos).LengthSquared();
         _dir = Geometry.Normalized(a - _pos);
-        _pos += _dir * Speed * TickUnits.frameToSec;
+        _pos += _dir * Speed * TickUnits.SecondsPerTick;
         if (c > HitDistanceSquared) return;
-        if (isTargetEnemy) HitEnemy(_targetIndex);
+        if (TargetsEnemy) HitEnemy(_targetIndex);
         else _targetDamageable?.TakeDamage(_damage, false);
         BackToStack();
     }

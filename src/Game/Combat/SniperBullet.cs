@@ -13,37 +13,37 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 {
     public const int LifeTicks = 3 * TickUnits.TicksPerSecond;
 
-    public int lifeTime;
+    public int LifeTime;
 
     /// <summary>Identities of the enemies this bullet hit and that survived.</summary>
-    public readonly List<int> hited = new(EnemyTable.MaxEnemies);
+    public readonly List<int> HasHit = new(EnemyTable.MaxEnemies);
 
     protected override void OnEnabled()
     {
-        hited.Clear();
+        HasHit.Clear();
         base.OnEnabled();
     }
 
     public override void InitEnemy(int targetIndex, Vector2 pos, float damage)
     {
         base.InitEnemy(targetIndex, pos, damage);
-        lifeTime = LifeTicks;
+        LifeTime = LifeTicks;
     }
 
     public override void InitObstacle(SceneObject target, Vector2 pos, float damage)
     {
         base.InitObstacle(target, pos, damage);
-        lifeTime = LifeTicks;
+        LifeTime = LifeTicks;
     }
 
-    private bool TargetValid => isTargetEnemy
+    private bool TargetValid => TargetsEnemy
         ? _targetIndex != -1 && StillThere(_targetIndex, _fixedTargetIndex)
         : _target is { IsDestroyed: false, ActiveInHierarchy: true };
 
     public override void Tick()
     {
-        lifeTime--;
-        if (lifeTime < 0)
+        LifeTime--;
+        if (LifeTime < 0)
         {
             BackToStack();
             return;
@@ -51,18 +51,18 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 
         if (TargetValid)
         {
-            var v = (isTargetEnemy ? EnemyTable.enemyList[_targetIndex].pos : _target!.Transform.Position2) - _pos;
+            var v = (TargetsEnemy ? EnemyTable.Records[_targetIndex].Position : _target!.Transform.Position2) - _pos;
             float a = v.LengthSquared();
             _dir = Geometry.Normalized(v);
             if (a <= SimpleBullet.HitDistanceSquared)
             {
-                if (isTargetEnemy)
+                if (TargetsEnemy)
                 {
-                    ref var e = ref EnemyTable.enemyList[_targetIndex];
+                    ref var e = ref EnemyTable.Records[_targetIndex];
                     // The box test may have hit it on the way in: each enemy is hit at most once.
-                    if (!hited.Contains(e.fixedIndex))
+                    if (!HasHit.Contains(e.FixedIndex))
                     {
-                        if (e.health > _damage) hited.Add(e.fixedIndex);
+                        if (e.Health > _damage) HasHit.Add(e.FixedIndex);
                         HitEnemy(_targetIndex);
                     }
 
@@ -76,37 +76,37 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
             }
         }
 
-        _pos += _dir * Speed * TickUnits.frameToSec;
+        _pos += _dir * Speed * TickUnits.SecondsPerTick;
         PassThrough();
     }
 
     private void PassThrough()
     {
-        var props = EnemyTable.enemyProps;
-        var points = EnemyTable.wayPoints;
+        var props = EnemyTable.TypeProps;
+        var points = EnemyTable.WayPoints;
         var corners = CornerReach(props);
         float widest = _widest;
         var at = _pos;
-        var live = EnemyTable.enemyList.AsSpan(0, EnemyTable.count[0]);
+        var live = EnemyTable.Records.AsSpan(0, EnemyTable.LiveCountCell[0]);
         for (int k = 0; k < live.Length; k++)
         {
             ref var e = ref live[k];
-            var rel = at - e.pos;
+            var rel = at - e.Position;
             // The box lies within the circle through its corners; nothing outside that circle is hit.
             float r2 = rel.LengthSquared();
-            if (r2 > widest || r2 > corners[e.typeIndex]) continue;
-            if (hited.Contains(e.fixedIndex)) continue;
-            var heading = e.pointIndex == EnemyTable.FirstPointOf(e.wayPointIndex)
+            if (r2 > widest || r2 > corners[e.TypeIndex]) continue;
+            if (HasHit.Contains(e.FixedIndex)) continue;
+            var heading = e.PointIndex == EnemyTable.FirstPointOf(e.WayPointIndex)
                 ? Vector2.UnitY
-                : points[e.pointIndex] - points[e.pointIndex - 1];
+                : points[e.PointIndex] - points[e.PointIndex - 1];
             var h = Vector2.Normalize(heading);
-            var box = props[e.typeIndex].box;
+            var box = props[e.TypeIndex].Box;
             // The rotation taking up onto h takes right onto (h.y, −h.x).
             var ax = new Vector2(h.Y, -h.X) * box.X;
             var ay = h * box.Y;
             if (MathF.Abs(Vector2.Dot(ax, rel)) < ax.LengthSquared() && MathF.Abs(Vector2.Dot(ay, rel)) < ay.LengthSquared())
             {
-                if (e.health > _damage) hited.Add(e.fixedIndex);
+                if (e.Health > _damage) HasHit.Add(e.FixedIndex);
                 HitEnemy(k);
             }
         }
@@ -124,7 +124,7 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
         _widest = 0f;
         for (int t = 0; t < props.Length; t++)
         {
-            _corners[t] = props[t].box.LengthSquared() * 1.0001f + 1e-6f;
+            _corners[t] = props[t].Box.LengthSquared() * 1.0001f + 1e-6f;
             _widest = MathF.Max(_widest, _corners[t]);
         }
 

@@ -9,7 +9,7 @@ public sealed class TeleportPowerUp : PowerUpPrefabBase
 {
     public const float Reach = 0.7f;
 
-    public float lifeTime;
+    public float LifeTime;
 
     /// <summary>Seconds the zone stays at hangar level <paramref name="h"/>: 15, 20, 25.</summary>
     public static int LifeSecondsAt(int h) => h * 5 + 10;
@@ -18,22 +18,22 @@ public sealed class TeleportPowerUp : PowerUpPrefabBase
     {
         base.Setup(config);
         int h = Hangar.PowerUpLevel(_powerupName);
-        lifeTime = LifeSecondsAt(h) * TickUnits.TicksPerSecond;
+        LifeTime = LifeSecondsAt(h) * TickUnits.TicksPerSecond;
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, p.Y, -0.6f);
     }
 
     public override void Tick()
     {
-        lifeTime -= 1f;
-        if (lifeTime <= 0f) SceneObject.Destroy(Object);
+        LifeTime -= 1f;
+        if (LifeTime <= 0f) SceneObject.Destroy(Object);
         var at = Transform.Position2;
-        var list = EnemyTable.enemyList;
-        var props = EnemyTable.enemyProps;
-        for (int i = 0; i < EnemyTable.count[0]; i++)
+        var list = EnemyTable.Records;
+        var props = EnemyTable.TypeProps;
+        for (int i = 0; i < EnemyTable.LiveCountCell[0]; i++)
         {
             ref var e = ref list[i];
-            if (Vector2.Distance(at, e.pos) - props[e.typeIndex].Radius <= Reach) EnemyTable.SendBack(i);
+            if (Vector2.Distance(at, e.Position) - props[e.TypeIndex].Radius <= Reach) EnemyTable.SendBack(i);
         }
     }
 }

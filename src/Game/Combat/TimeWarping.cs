@@ -24,23 +24,23 @@ public sealed class TimeWarping : TickedComponent
     protected override void OnEnabled()
     {
         _position = Transform.Position2;
-        sub();
+        Register();
     }
 
     protected override void OnDisabled()
     {
-        var list = EnemyTable.enemyList;
-        for (int k = 0; k < EnemyTable.count[0]; k++)
+        var list = EnemyTable.Records;
+        for (int k = 0; k < EnemyTable.LiveCountCell[0]; k++)
         {
             ref var e = ref list[k];
-            if (e.slowDownIndex == Identity)
+            if (e.SlowDownIndex == Identity)
             {
-                e.slowDown = 0f;
-                e.slowDownIndex = -1;
+                e.SlowDown = 0f;
+                e.SlowDownIndex = -1;
             }
         }
 
-        unsub();
+        Unregister();
     }
 
     protected override void Update() => _position = Transform.Position2;
@@ -51,25 +51,25 @@ public sealed class TimeWarping : TickedComponent
         // A negative radius reaches nobody, though its square would.
         float outside = r < 0f ? -1f : r * r * 1.0001f + 1e-6f;
         float inside = r < 0f ? -1f : r * r * 0.9999f - 1e-6f;
-        var live = EnemyTable.enemyList.AsSpan(0, EnemyTable.count[0]);
+        var live = EnemyTable.Records.AsSpan(0, EnemyTable.LiveCountCell[0]);
         for (int k = 0; k < live.Length; k++)
         {
             ref var e = ref live[k];
-            float d2 = Vector2.DistanceSquared(e.pos, _position);
+            float d2 = Vector2.DistanceSquared(e.Position, _position);
             // Squares settle the clear cases; near the edge the distance is compared as written.
             bool within = d2 <= outside && (d2 < inside || MathF.Sqrt(d2) <= r);
             if (within)
             {
-                if (e.slowDown < Percent)
+                if (e.SlowDown < Percent)
                 {
-                    e.slowDown = Percent;
-                    e.slowDownIndex = Identity;
+                    e.SlowDown = Percent;
+                    e.SlowDownIndex = Identity;
                 }
             }
-            else if (e.slowDownIndex == Identity)
+            else if (e.SlowDownIndex == Identity)
             {
-                e.slowDown = 0f;
-                e.slowDownIndex = -1;
+                e.SlowDown = 0f;
+                e.SlowDownIndex = -1;
             }
         }
     }

@@ -27,9 +27,9 @@ public static class LevelConfigValidator
         var result = new List<PathInfo>();
         foreach (var w in paths)
         {
-            var pts = new Vector2[w.points.Count];
+            var pts = new Vector2[w.Points.Count];
             for (int i = 0; i < pts.Length; i++) pts[i] = w.GetPoint(i);
-            result.Add(new PathInfo(w.index, pts));
+            result.Add(new PathInfo(w.Index, pts));
         }
 
         return result;
@@ -295,7 +295,7 @@ public static class LevelConfigValidator
         var pts = paths[IndexOf(paths, a.PathIndex)].Points;
         float length = 0f;
         for (int k = 1; k < pts.Length; k++) length += Vector2.Distance(pts[k - 1], pts[k]);
-        float perTick = enemies.Enemies[(int)a.EnemyType].speed * TickUnits.frameToSec;
+        float perTick = enemies.Enemies[(int)a.EnemyType].Speed * TickUnits.SecondsPerTick;
         // Removed at the start of the tick that finds it at the last point.
         return (long)MathF.Ceiling(length / perTick) + 1;
     }

@@ -88,7 +88,7 @@ public partial class LevelManager : Component, IPlayedLevel
         if (PlayedLevel.Current == this) PlayedLevel.Current = null;
         Replay.ReplayRecorder.Leave();
         // The level's enemies leave with it rather than walking on through the next scene.
-        EnemyTable.count[0] = 0;
+        EnemyTable.LiveCountCell[0] = 0;
     }
 
     private string AssetName => LevelDefinition.ResourcePrefix + LevelName;

@@ -65,7 +65,7 @@ public static partial class Key
 
             if (result != LoadResult.Loaded)
             {
-                generateRandomKey();
+                GenerateRandomKey();
                 if (!_inFile) return false;
             }
         }
@@ -138,7 +138,7 @@ public static partial class Key
     }
 
     /// <summary>A new key and IV, every byte uniform in 0 to 254, written to the key file at once.</summary>
-    public static void generateRandomKey()
+    public static void GenerateRandomKey()
     {
         var info = new Info { Key = new byte[KeyLength], IV = new byte[IVLength] };
         for (int i = 0; i < KeyLength; i++) info.Key[i] = (byte)RandomNumberGenerator.GetInt32(0, 255);

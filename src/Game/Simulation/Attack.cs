@@ -5,7 +5,7 @@ public sealed class Attack
 {
     public EnemyType EnemyType;
 
-    /// <summary>Number of the path, matched against <see cref="Waypoint.index"/>.</summary>
+    /// <summary>Number of the path, matched against <see cref="Waypoint.Index"/>.</summary>
     public byte PathIndex = 10;
 
     /// <summary>Seconds from the start of the wave's spawning.</summary>

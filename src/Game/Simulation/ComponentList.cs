@@ -8,42 +8,42 @@ public static class ComponentList
 {
     public const int Capacity = 1000;
 
-    public static TickedComponent[] components = new TickedComponent[Capacity];
-    public static int count;
+    public static TickedComponent[] Components = new TickedComponent[Capacity];
+    public static int Count;
 
     static ComponentList() => EngineState.RegisterReset(Reset);
 
     /// <summary>Allocates a fresh registry; the driver does this when it is created.</summary>
     public static void Reset()
     {
-        components = new TickedComponent[Capacity];
-        count = 0;
+        Components = new TickedComponent[Capacity];
+        Count = 0;
     }
 
     internal static void Add(TickedComponent c)
     {
-        if (count == components.Length)
+        if (Count == Components.Length)
         {
             // Past the design limit: grow rather than drop a turret or bullet from play.
             Log.Warning("tick registry is full; growing it past its design limit");
-            Array.Resize(ref components, components.Length * 2);
+            Array.Resize(ref Components, Components.Length * 2);
         }
 
-        c.index = count;
-        count++;
-        components[c.index] = c;
+        c.RegistryIndex = Count;
+        Count++;
+        Components[c.RegistryIndex] = c;
     }
 
     internal static void Remove(TickedComponent c)
     {
         // A second unsub keeps its stale slot, which another component may hold by now.
-        if (c.index < 0 || c.index >= count || components[c.index] != c) return;
-        count--;
-        if (c.index < count)
+        if (c.RegistryIndex < 0 || c.RegistryIndex >= Count || Components[c.RegistryIndex] != c) return;
+        Count--;
+        if (c.RegistryIndex < Count)
         {
-            var last = components[count];
-            components[c.index] = last;
-            last.index = c.index;
+            var last = Components[Count];
+            Components[c.RegistryIndex] = last;
+            last.RegistryIndex = c.RegistryIndex;
         }
     }
 }

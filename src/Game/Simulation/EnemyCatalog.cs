@@ -71,10 +71,10 @@ public sealed class EnemyCatalog : Engine.Resources.IContentRules
             }
 
             string where = $"Enemies[{k}] ({e.Type}).";
-            ContentBounds.EnemySpeed.Check(where, e.speed, faults);
-            ContentBounds.EnemyHealth.Check(where, e.baseHealth, faults);
-            ContentBounds.EnemyBox.Check(where + "x ", e.x, faults);
-            ContentBounds.EnemyBox.Check(where + "y ", e.y, faults);
+            ContentBounds.EnemySpeed.Check(where, e.Speed, faults);
+            ContentBounds.EnemyHealth.Check(where, e.BaseHealth, faults);
+            ContentBounds.EnemyBox.Check(where + "x ", e.X, faults);
+            ContentBounds.EnemyBox.Check(where + "y ", e.Y, faults);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Game.Simulation;
 
 /// <summary>One enemy type as authored in "EnemyConfig".</summary>
@@ -10,17 +12,22 @@ public sealed class EnemyDefinition
     public string Prefab = "";
 
     /// <summary>World units per second.</summary>
-    public float speed = 1f;
+    [JsonPropertyName("speed")]
+    public float Speed = 1f;
 
-    public float baseHealth = 100f;
+    [JsonPropertyName("baseHealth")]
+    public float BaseHealth = 100f;
 
     /// <summary>Full width and height of the hit box.</summary>
-    public float x = 0.5f;
+    [JsonPropertyName("x")]
+    public float X = 0.5f;
 
-    public float y = 0.5f;
+    [JsonPropertyName("y")]
+    public float Y = 0.5f;
 
     /// <summary>Money paid for a kill.</summary>
-    public byte value;
+    [JsonPropertyName("value")]
+    public byte Value;
 
     /// <summary>Template name of the death effect.</summary>
     public string DeathParticle = "";

@@ -6,22 +6,22 @@ namespace Game.Simulation;
 public struct EnemyProp
 {
     /// <summary>World units per tick.</summary>
-    public float speed;
+    public float Speed;
 
-    public float baseHealth;
-    public EnemyCategory category;
+    public float BaseHealth;
+    public EnemyCategory Category;
 
     /// <summary>Half-width and half-height.</summary>
-    public Vector2 box;
+    public Vector2 Box;
 
     public EnemyProp(float speed, float baseHealth, EnemyCategory category, Vector2 box)
     {
-        this.speed = speed;
-        this.baseHealth = baseHealth;
-        this.category = category;
-        this.box = box;
+        this.Speed = speed;
+        this.BaseHealth = baseHealth;
+        this.Category = category;
+        this.Box = box;
     }
 
     /// <summary>Mean half-extent; range tests use the enemy's edge.</summary>
-    public readonly float Radius => (box.X + box.Y) / 2f;
+    public readonly float Radius => (Box.X + Box.Y) / 2f;
 }

@@ -5,20 +5,20 @@ namespace Game.Simulation;
 
 /// <summary>
 /// Every live enemy is a record in one static array, moved once per tick along its path. Others address
-/// records by slot and check identity through <see cref="EnemyVar.fixedIndex"/>.
+/// records by slot and check identity through <see cref="EnemyVar.FixedIndex"/>.
 /// </summary>
 public sealed class EnemyTable : TickedComponent
 {
     public const int MaxEnemies = 200;
 
-    public static EnemyVar[] enemyList = Array.Empty<EnemyVar>();
+    public static EnemyVar[] Records = Array.Empty<EnemyVar>();
 
     /// <summary>Live enemies, as a one-element array so it can be shared by reference.</summary>
-    public static int[] count = { 0 };
+    public static int[] LiveCountCell = { 0 };
 
-    public static EnemyProp[] enemyProps = Array.Empty<EnemyProp>();
-    public static Vector2[] wayPoints = Array.Empty<Vector2>();
-    public static int[] wayPointLastIndex = Array.Empty<int>();
+    public static EnemyProp[] TypeProps = Array.Empty<EnemyProp>();
+    public static Vector2[] WayPoints = Array.Empty<Vector2>();
+    public static int[] WayPointLastIndex = Array.Empty<int>();
 
     /// <summary>The enemy visuals, when a level shows them.</summary>
     public static IEnemyPresenter? Presenter;
@@ -32,74 +32,74 @@ public sealed class EnemyTable : TickedComponent
 
     static EnemyTable() => EngineState.RegisterReset(ResetStatics);
 
-    public static int Count => count[0];
+    public static int Count => LiveCountCell[0];
 
     protected override void OnStarted()
     {
-        sub();
-        count = new int[1];
+        Register();
+        LiveCountCell = new int[1];
         InitList();
         InitProps();
         PlayedLevel.OnLevelStarted -= InitLevel;
         PlayedLevel.OnLevelStarted += InitLevel;
     }
 
-    protected override void OnDisabled() => unsub();
+    protected override void OnDisabled() => Unregister();
 
     public void InitList()
     {
-        enemyList = new EnemyVar[MaxEnemies];
-        for (int i = 0; i < MaxEnemies; i++) enemyList[i] = new EnemyVar(i);
+        Records = new EnemyVar[MaxEnemies];
+        for (int i = 0; i < MaxEnemies; i++) Records[i] = new EnemyVar(i);
     }
 
     public void InitProps()
     {
         var enemies = EnemyCatalog.Instance.Enemies;
-        enemyProps = new EnemyProp[enemies.Length];
+        TypeProps = new EnemyProp[enemies.Length];
         _values = new byte[enemies.Length];
         for (int k = 0; k < enemies.Length; k++)
         {
             var e = enemies[k];
-            enemyProps[k] = new EnemyProp(e.speed * TickUnits.frameToSec, e.baseHealth, e.Category, new Vector2(e.x * 0.5f, e.y * 0.5f));
-            _values[k] = e.value;
+            TypeProps[k] = new EnemyProp(e.Speed * TickUnits.SecondsPerTick, e.BaseHealth, e.Category, new Vector2(e.X * 0.5f, e.Y * 0.5f));
+            _values[k] = e.Value;
         }
     }
 
     public static void InitLevel()
     {
         InitWayPoints();
-        count[0] = 0;
+        LiveCountCell[0] = 0;
     }
 
     public static void InitWayPoints()
     {
         var paths = Waypoint.Waypoints;
         int n = paths.Count;
-        wayPointLastIndex = new int[n];
+        WayPointLastIndex = new int[n];
         _pathLengths = new float[n];
         int len = 0;
         for (int k = 0; k < n; k++)
         {
-            len += paths[k].points.Count;
-            wayPointLastIndex[k] = len - 1;
+            len += paths[k].Points.Count;
+            WayPointLastIndex[k] = len - 1;
         }
 
-        wayPoints = new Vector2[len];
+        WayPoints = new Vector2[len];
         int at = 0;
         for (int k = 0; k < n; k++)
         {
             var path = paths[k];
-            for (int i = 0; i < path.points.Count; i++) wayPoints[at++] = path.GetPoint(i);
-            _pathLengths[k] = path.getLength();
+            for (int i = 0; i < path.Points.Count; i++) WayPoints[at++] = path.GetPoint(i);
+            _pathLengths[k] = path.GetLength();
         }
     }
 
-    /// <summary>Index in <see cref="wayPoints"/> of path <paramref name="w"/>'s first point.</summary>
-    public static int FirstPointOf(int w) => w == 0 ? 0 : wayPointLastIndex[w - 1] + 1;
+    /// <summary>Index in <see cref="WayPoints"/> of path <paramref name="w"/>'s first point.</summary>
+    public static int FirstPointOf(int w) => w == 0 ? 0 : WayPointLastIndex[w - 1] + 1;
 
     public static void SpawnEnemy(int type, int wayPointIndex, float defaultDamage)
     {
-        int s = count[0];
+        int s = LiveCountCell[0];
         if (s == MaxEnemies)
         {
             RefuseSpawn();
@@ -107,34 +107,34 @@ public sealed class EnemyTable : TickedComponent
         }
 
         int start = FirstPointOf(wayPointIndex);
-        ref var e = ref enemyList[s];
-        e.typeIndex = type;
-        e.pointIndex = start;
-        e.wayPointIndex = wayPointIndex;
-        e.pos = wayPoints[start];
-        e.slowDown = 0f;
-        e.slowDownIndex = -1;
-        e.health = e.maxHealth = enemyProps[type].baseHealth;
+        ref var e = ref Records[s];
+        e.TypeIndex = type;
+        e.PointIndex = start;
+        e.WayPointIndex = wayPointIndex;
+        e.Position = WayPoints[start];
+        e.SlowDown = 0f;
+        e.SlowDownIndex = -1;
+        e.Health = e.MaxHealth = TypeProps[type].BaseHealth;
         // Cached at level start: the path's length does not change during play.
-        e.priority = _pathLengths[wayPointIndex];
+        e.Priority = _pathLengths[wayPointIndex];
         Presenter?.Create(type);
         OnSpawned?.Invoke(type);
         if (defaultDamage != 0f) TakeDamage(s, defaultDamage);
-        count[0]++;
+        LiveCountCell[0]++;
     }
 
     public static void TakeDamage(int index, float dmg)
     {
-        enemyList[index].health -= dmg;
+        Records[index].Health -= dmg;
         Presenter?.Hit(index);
     }
 
-    public static void removeEnemy(int removeIndex, bool reachedEnd, bool teleported)
+    public static void RemoveEnemy(int removeIndex, bool reachedEnd, bool teleported)
     {
         var spawner = WaveSpawner.Instance;
         if (!teleported && spawner is not null) spawner._remainedEnemy--;
-        int n = --count[0];
-        int type = enemyList[removeIndex].typeIndex;
+        int n = --LiveCountCell[0];
+        int type = Records[removeIndex].TypeIndex;
         byte value = _values[type];
         var level = PlayedLevel.Current;
         if (reachedEnd && !teleported) level?.HealthLose();
@@ -142,7 +142,7 @@ public sealed class EnemyTable : TickedComponent
         Presenter?.Kill(removeIndex, type, reachedEnd);
         if (n > 0)
         {
-            (enemyList[removeIndex], enemyList[n]) = (enemyList[n], enemyList[removeIndex]);
+            (Records[removeIndex], Records[n]) = (Records[n], Records[removeIndex]);
         }
 
         CheckEnemyCount();
@@ -169,20 +169,20 @@ public sealed class EnemyTable : TickedComponent
     /// <summary>Sends the enemy in slot <paramref name="i"/> back to its path's start with its health.</summary>
     public static void SendBack(int i)
     {
-        ref var e = ref enemyList[i];
-        if (count[0] == MaxEnemies)
+        ref var e = ref Records[i];
+        if (LiveCountCell[0] == MaxEnemies)
         {
             // No spare record for the copy: the enemy restarts in place, keeping its identity.
-            e.pointIndex = FirstPointOf(e.wayPointIndex);
-            e.pos = wayPoints[e.pointIndex];
-            e.slowDown = 0f;
-            e.slowDownIndex = -1;
-            e.priority = _pathLengths[e.wayPointIndex];
+            e.PointIndex = FirstPointOf(e.WayPointIndex);
+            e.Position = WayPoints[e.PointIndex];
+            e.SlowDown = 0f;
+            e.SlowDownIndex = -1;
+            e.Priority = _pathLengths[e.WayPointIndex];
             return;
         }
 
-        SpawnEnemy(e.typeIndex, e.wayPointIndex, e.maxHealth - e.health);
-        removeEnemy(i, true, true);
+        SpawnEnemy(e.TypeIndex, e.WayPointIndex, e.MaxHealth - e.Health);
+        RemoveEnemy(i, true, true);
     }
 
     // Past the design limit a wave's enemy is dropped, and counted as gone so the wave can still end.
@@ -205,46 +205,46 @@ public sealed class EnemyTable : TickedComponent
 
     private static void EnemyTick()
     {
-        var list = enemyList;
-        var points = wayPoints;
-        var props = enemyProps;
-        for (int i = 0; i < count[0]; i++)
+        var list = Records;
+        var points = WayPoints;
+        var props = TypeProps;
+        for (int i = 0; i < LiveCountCell[0]; i++)
         {
             ref var e = ref list[i];
-            if (e.health <= 0f)
+            if (e.Health <= 0f)
             {
-                removeEnemy(i, false, false);
+                RemoveEnemy(i, false, false);
                 continue;
             }
 
-            var d = points[e.pointIndex] - e.pos;
+            var d = points[e.PointIndex] - e.Position;
             float q = d.LengthSquared();
             if (q < 0.0025f)
             {
-                if (e.pointIndex == wayPointLastIndex[e.wayPointIndex])
+                if (e.PointIndex == WayPointLastIndex[e.WayPointIndex])
                 {
-                    removeEnemy(i, true, false);
+                    RemoveEnemy(i, true, false);
                     continue;
                 }
 
-                e.pointIndex++;
-                d = points[e.pointIndex] - e.pos;
+                e.PointIndex++;
+                d = points[e.PointIndex] - e.Position;
                 q = d.LengthSquared();
             }
 
-            var step = d / MathF.Sqrt(q) * props[e.typeIndex].speed * (1f - e.slowDown);
-            e.pos += step;
-            e.priority -= step.Length();
+            var step = d / MathF.Sqrt(q) * props[e.TypeIndex].Speed * (1f - e.SlowDown);
+            e.Position += step;
+            e.Priority -= step.Length();
         }
     }
 
     private static void ResetStatics()
     {
-        enemyList = Array.Empty<EnemyVar>();
-        count = new int[1];
-        enemyProps = Array.Empty<EnemyProp>();
-        wayPoints = Array.Empty<Vector2>();
-        wayPointLastIndex = Array.Empty<int>();
+        Records = Array.Empty<EnemyVar>();
+        LiveCountCell = new int[1];
+        TypeProps = Array.Empty<EnemyProp>();
+        WayPoints = Array.Empty<Vector2>();
+        WayPointLastIndex = Array.Empty<int>();
         _values = Array.Empty<byte>();
         _pathLengths = Array.Empty<float>();
         Presenter = null;

@@ -2,31 +2,31 @@ using System.Numerics;
 
 namespace Game.Simulation;
 
-/// <summary>One enemy record. <see cref="fixedIndex"/> travels with the record when slots swap.</summary>
+/// <summary>One enemy record. <see cref="FixedIndex"/> travels with the record when slots swap.</summary>
 public struct EnemyVar
 {
-    public int fixedIndex;
-    public int typeIndex;
-    public int pointIndex;
-    public int wayPointIndex;
-    public Vector2 pos;
-    public float slowDown;
-    public int slowDownIndex;
-    public float health;
-    public float maxHealth;
-    public float priority;
+    public int FixedIndex;
+    public int TypeIndex;
+    public int PointIndex;
+    public int WayPointIndex;
+    public Vector2 Position;
+    public float SlowDown;
+    public int SlowDownIndex;
+    public float Health;
+    public float MaxHealth;
+    public float Priority;
 
     public EnemyVar(int i)
     {
-        fixedIndex = i;
-        typeIndex = 0;
-        pointIndex = 0;
-        wayPointIndex = 0;
-        pos = Vector2.Zero;
-        slowDown = 0f;
-        slowDownIndex = -1;
-        health = 0f;
-        maxHealth = 0f;
-        priority = 0f;
+        FixedIndex = i;
+        TypeIndex = 0;
+        PointIndex = 0;
+        WayPointIndex = 0;
+        Position = Vector2.Zero;
+        SlowDown = 0f;
+        SlowDownIndex = -1;
+        Health = 0f;
+        MaxHealth = 0f;
+        Priority = 0f;
     }
 }

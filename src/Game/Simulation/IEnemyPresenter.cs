@@ -3,7 +3,7 @@ namespace Game.Simulation;
 /// <summary>What the simulation tells the enemy visuals; the render manager registers itself.</summary>
 public interface IEnemyPresenter
 {
-    /// <summary>A record was spawned into slot <see cref="EnemyTable.count"/>[0].</summary>
+    /// <summary>A record was spawned into slot <see cref="EnemyTable.LiveCountCell"/>[0].</summary>
     void Create(int type);
 
     void Hit(int index);

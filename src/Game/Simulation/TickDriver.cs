@@ -6,12 +6,12 @@ namespace Game.Simulation;
 
 /// <summary>
 /// The tick driver: once per frame it turns the frame time into whole ticks of 1/120 s and runs
-/// <see cref="playbackSpeed"/> passes over the registry for each.
+/// <see cref="CurrentSpeed"/> passes over the registry for each.
 /// </summary>
 public sealed class TickDriver : Component
 {
-    public static int playbackSpeed = 1;
-    public static int howManyTicks;
+    public static int CurrentSpeed = 1;
+    public static int TicksThisFrame;
 
     /// <summary>Passes over the registry since the process started (a replay's clock).</summary>
     public static long Passes;
@@ -28,12 +28,12 @@ public sealed class TickDriver : Component
 
     public static int PlaybackSpeed
     {
-        get => playbackSpeed;
+        get => CurrentSpeed;
         set
         {
             // Subscribers still read the old speed inside the callback.
             OnPlaybackSpeedChanged?.Invoke(value);
-            playbackSpeed = value;
+            CurrentSpeed = value;
         }
     }
 
@@ -71,27 +71,27 @@ public sealed class TickDriver : Component
 
     public static void FrameStep(float d)
     {
-        howManyTicks = TicksFor(d);
-        if (Gate is { } gate) howManyTicks = gate.Admit(howManyTicks);
+        TicksThisFrame = TicksFor(d);
+        if (Gate is { } gate) TicksThisFrame = gate.Admit(TicksThisFrame);
         // A turret built by a tap or by a replay's action starts before its first tick, not at the next frame: how
         // many ticks a frame holds depends on the frame rate, and a replay must not.
-        if (howManyTicks > 0) World.Current.StartPending();
-        for (int i = 0; i < howManyTicks; i++) TickAll();
+        if (TicksThisFrame > 0) World.Current.StartPending();
+        for (int i = 0; i < TicksThisFrame; i++) TickAll();
     }
 
     public static void TickAll()
     {
-        for (int r = 0; r < playbackSpeed; r++)
+        for (int r = 0; r < CurrentSpeed; r++)
         {
             Passes++;
-            for (int j = 0; j < ComponentList.count; j++) ComponentList.components[j].Tick();
+            for (int j = 0; j < ComponentList.Count; j++) ComponentList.Components[j].Tick();
         }
     }
 
     private static void ResetStatics()
     {
-        playbackSpeed = 1;
-        howManyTicks = 0;
+        CurrentSpeed = 1;
+        TicksThisFrame = 0;
         Passes = 0;
         Gate = null;
         OnPlaybackSpeedChanged = null;

@@ -7,11 +7,11 @@ public static class TickUnits
     public const int TicksPerSecond = 120;
 
     /// <summary>Ticks per second of game time.</summary>
-    public static readonly int secToFrame = TicksPerSecond;
+    public static readonly int SecondsToTicks = TicksPerSecond;
 
     /// <summary>Seconds per tick, in single precision.</summary>
-    public static readonly float frameToSec = 1f / TicksPerSecond;
+    public static readonly float SecondsPerTick = 1f / TicksPerSecond;
 
     /// <summary>Bullet pool sizes, indexed by bullet type.</summary>
-    public static readonly int[] maxBullet = { 50, 30, 30 };
+    public static readonly int[] BulletPoolSizes = { 50, 30, 30 };
 }

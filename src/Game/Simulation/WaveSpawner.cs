@@ -20,7 +20,7 @@ public sealed class WaveSpawner : TickedComponent
     /// <summary>Raised at the end of every wave start.</summary>
     public static event Action? OnWaveStarted;
 
-    public float startCooldown = 2f;
+    public float StartCooldown = 2f;
     private float _startTimer;
     private float _delayTimer;
     private float[] _intervalTimer = Array.Empty<float>();
@@ -38,9 +38,9 @@ public sealed class WaveSpawner : TickedComponent
 
     protected override void OnCreated() => Instance = this;
 
-    protected override void OnEnabled() => sub();
+    protected override void OnEnabled() => Register();
 
-    protected override void OnDisabled() => unsub();
+    protected override void OnDisabled() => Unregister();
 
     protected override void OnStarted()
     {
@@ -70,7 +70,7 @@ public sealed class WaveSpawner : TickedComponent
     public int GetCurrentWaveIndex() => _currentWaveIndex;
 
     /// <summary>Ticks left of the pause before the next wave; 0 outside a pause.</summary>
-    public int PauseTicksLeft => _isStarted ? Math.Max(0, (int)MathF.Ceiling(startCooldown * TickUnits.TicksPerSecond - _startTimer)) : 0;
+    public int PauseTicksLeft => _isStarted ? Math.Max(0, (int)MathF.Ceiling(StartCooldown * TickUnits.TicksPerSecond - _startTimer)) : 0;
 
     /// <summary>Whether a wave is waiting out its pause: there is a next wave to start.</summary>
     public bool HasWaitingWave => _isStarted && Waves is { } waves && _currentWaveIndex + 1 < waves.Count;
@@ -96,10 +96,10 @@ public sealed class WaveSpawner : TickedComponent
     public void SetCurrentWave(int index)
     {
         _currentWaveIndex = index;
-        updateWaveUI(index + 2);
+        UpdateWaveUI(index + 2);
     }
 
-    public void updateWaveUI(int waveIndex)
+    public void UpdateWaveUI(int waveIndex)
     {
         if (waveIndex == -1) waveIndex = _currentWaveIndex + 1;
         OnWaveUI?.Invoke(waveIndex, Waves?.Count ?? 0);
@@ -109,7 +109,7 @@ public sealed class WaveSpawner : TickedComponent
 
     private void PauseStep()
     {
-        if (_startTimer >= startCooldown * TickUnits.TicksPerSecond)
+        if (_startTimer >= StartCooldown * TickUnits.TicksPerSecond)
         {
             EndPause();
             return;
@@ -139,7 +139,7 @@ public sealed class WaveSpawner : TickedComponent
             // A banner fault never stops the waves.
         }
 
-        updateWaveUI(-1);
+        UpdateWaveUI(-1);
         _currentWave = waves[_currentWaveIndex];
         int n = _currentWave.Attacks.Length;
         if (_spawnedEnemyCount.Length != n)

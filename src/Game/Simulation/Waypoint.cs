@@ -10,8 +10,8 @@ public sealed class Waypoint : Component
     /// <summary>Every enabled path in enabling order; a path re-enabled is listed again.</summary>
     public static readonly List<Waypoint> Waypoints = new(2);
 
-    public byte index;
-    public Points points = new();
+    public byte Index;
+    public Points Points = new();
     private float _length;
 
     static Waypoint() => EngineState.RegisterReset(Waypoints.Clear);
@@ -20,7 +20,7 @@ public sealed class Waypoint : Component
     {
         foreach (var w in Waypoints)
         {
-            if (w.index == i) return w;
+            if (w.Index == i) return w;
         }
 
         return null;
@@ -30,18 +30,18 @@ public sealed class Waypoint : Component
     {
         for (int k = 0; k < Waypoints.Count; k++)
         {
-            if (Waypoints[k].index == i) return k;
+            if (Waypoints[k].Index == i) return k;
         }
 
         return -1;
     }
 
-    public Vector2 GetPoint(int i) => points[i] + Transform.Position2;
+    public Vector2 GetPoint(int i) => Points[i] + Transform.Position2;
 
-    public float getLength()
+    public float GetLength()
     {
         if (_length != 0f) return _length;
-        for (int k = 1; k < points.Count; k++) _length += Vector2.Distance(points[k - 1], points[k]);
+        for (int k = 1; k < Points.Count; k++) _length += Vector2.Distance(Points[k - 1], Points[k]);
         return _length;
     }
 

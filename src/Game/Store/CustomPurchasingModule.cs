@@ -20,7 +20,7 @@ public sealed class CustomPurchasingModule : PurchasingModule
 
     static CustomPurchasingModule() => EngineState.RegisterReset(() =>
     {
-        if (_moduleInstance?._storeInstance?.instance is ZarinpalStore { BillingPlatform: { } platform }) platform.Dispose();
+        if (_moduleInstance?._storeInstance?.Instance is ZarinpalStore { BillingPlatform: { } platform }) platform.Dispose();
         _moduleInstance = null;
     });
 
@@ -35,13 +35,13 @@ public sealed class CustomPurchasingModule : PurchasingModule
         _moduleInstance ??= new CustomPurchasingModule(IABConfig.Instance, OperatingSystem.IsAndroid(), IABConfig.Instance.AppStore);
 
     /// <summary>The store created, once created.</summary>
-    public IStore? Store => _storeInstance?.instance;
+    public IStore? Store => _storeInstance?.Instance;
 
     public override void Configure()
     {
         _config ??= IABConfig.Instance;
         _storeInstance ??= InstantiateStore();
-        RegisterStore(_storeInstance.storeName, _storeInstance.instance);
+        RegisterStore(_storeInstance.StoreName, _storeInstance.Instance);
     }
 
     public StoreInstance InstantiateStore()
@@ -85,5 +85,5 @@ public sealed class CustomPurchasingModule : PurchasingModule
     }
 
     /// <summary>A store and the name it is registered under.</summary>
-    public sealed record StoreInstance(string storeName, IStore instance);
+    public sealed record StoreInstance(string StoreName, IStore Instance);
 }

@@ -69,7 +69,7 @@ public sealed class NotEnoughTokenDialog : Component
         var credits = ProductCredits.Instance;
         var pack = ZarinpalProducts.Instance.ProductsDescriptions
             .Where(s => credits.For(s.ProductId) is { Tokens: > 0 })
-            .OrderBy(s => CurrencyUtils.ParseCurrencyString(s.Price).currencyValue)
+            .OrderBy(s => CurrencyUtils.ParseCurrencyString(s.Price).CurrencyValue)
             .FirstOrDefault();
         if (pack is null) return "";
         return LevelTexts.Get("NOTENOUGHTOKEN_OFFER")

@@ -52,7 +52,7 @@ public sealed class StorePanel : Component
     /// <summary>Raised once, when the screen goes.</summary>
     public event Action? Closed;
 
-    public static bool hasController => _storeManager?.Controller is not null;
+    public static bool HasController => _storeManager?.Controller is not null;
 
     /// <summary>The live store manager, if one was made.</summary>
     public static StoreManager? Manager => _storeManager;
@@ -63,7 +63,7 @@ public sealed class StorePanel : Component
     /// </summary>
     public static void Init()
     {
-        if (hasController) return;
+        if (HasController) return;
         if (_storeManager is { HasFailed: false }) return;
         _storeManager = new StoreManager(Engine.Threading.MainLoop.Post);
     }
@@ -228,7 +228,7 @@ public sealed class StorePanel : Component
                 bool online = await InternetProbe.CheckInternetConnection(token).ConfigureAwait(false);
                 token.ThrowIfCancellationRequested();
                 // Single reference reads; the verdict is acted on back on the main loop.
-                if (online && hasController)
+                if (online && HasController)
                 {
                     Engine.Threading.MainLoop.Post(() => { if (!token.IsCancellationRequested) ShowItems(); });
                     return;

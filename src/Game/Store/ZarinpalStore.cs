@@ -183,7 +183,7 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
         foreach (var s in skus)
         {
             var purchase = owned.Find(p => p.ProductId == s.ProductId);
-            var metadata = new ProductMetadata(s.Price, s.Title, s.Title, Toman, CurrencyUtils.ParseCurrencyString(s.Price).currencyValue);
+            var metadata = new ProductMetadata(s.Price, s.Title, s.Title, Toman, CurrencyUtils.ParseCurrencyString(s.Price).CurrencyValue);
             _products.Add(new ProductDescription(s.ProductId, metadata, purchase?.PurchaseToken ?? "", purchase?.OrderId ?? "", ProductType.Consumable));
         }
 

@@ -97,7 +97,7 @@ internal static class EffectTemplates
         text.Color = new Color(255, 235, 4);
         text.Outline = new Color(40, 24, 0, 230);
         text.SortingOrder = DrawOrder.Texts;
-        root.AddComponent<MoneyTextDamageable>().txt = text;
+        root.AddComponent<MoneyTextDamageable>().Text = text;
     }
 
     private static void HitFlash(SceneObject root)

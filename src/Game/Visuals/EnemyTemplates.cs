@@ -50,7 +50,7 @@ internal static class EnemyTemplates
         if (kind is Kind.Wheels or Kind.Tracks)
         {
             var tracks = Tracks(root, side * gauge);
-            root.AddComponent<TireParticleHandler>().particle = tracks;
+            root.AddComponent<TireParticleHandler>().Particle = tracks;
         }
 
         if (kind == Kind.Air)

@@ -32,10 +32,10 @@ public sealed class MuzzleFlash : Component, IEffect
     public void Play()
     {
         if (Flash is null) return;
-        var head = _shooter?.head ?? Transform;
+        var head = _shooter?.Head ?? Transform;
         var muzzle = _shooter is null ? Vector2.Zero : _shooter.FirePointTest;
         // With two barrels the shooter has just flipped its offset to the barrel that fired.
-        if (_shooter is { twoFirePoints: true }) muzzle += Geometry.Rotate(_shooter.q, _shooter.twoFirePointsOffset);
+        if (_shooter is { TwoFirePoints: true }) muzzle += Geometry.Rotate(_shooter.Rotation, _shooter.TwoFirePointsOffset);
         var p = Transform.Position;
         Flash.Transform.Position = new Vector3(p.X + muzzle.X, p.Y + muzzle.Y, p.Z - 0.3f);
         // A quarter turn each shot so a burst does not repeat one picture.

@@ -4,18 +4,18 @@ namespace Platform.Purchasing;
 public sealed class CurrencyStringInfo
 {
     /// <summary>The input with every digit made an ASCII digit.</summary>
-    public string originalString = "";
+    public string OriginalString = "";
 
-    public string digits = "";
-    public List<string> symbols = new();
-    public List<CurrencySymbolClass> symbolClasses = new();
+    public string Digits = "";
+    public List<string> Symbols = new();
+    public List<CurrencySymbolClass> SymbolClasses = new();
 
     /// <summary>For each symbol, how many digits come before it.</summary>
-    public List<int> symbolDigitOffsets = new();
+    public List<int> SymbolDigitOffsets = new();
 
-    public decimal currencyValue;
-    public string thousandsSeperator = "";
-    public string decimalSeperator = "";
-    public string prefix = "";
-    public string suffix = "";
+    public decimal CurrencyValue;
+    public string ThousandsSeparator = "";
+    public string DecimalSeparator = "";
+    public string Prefix = "";
+    public string Suffix = "";
 }

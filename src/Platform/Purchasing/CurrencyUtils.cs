@@ -31,8 +31,8 @@ public static class CurrencyUtils
     /// </summary>
     public static CurrencyStringInfo ParseCurrencyString(string value)
     {
-        var info = new CurrencyStringInfo { originalString = ToInvarientDigitChar(value ?? "") };
-        string text = info.originalString;
+        var info = new CurrencyStringInfo { OriginalString = ToInvarientDigitChar(value ?? "") };
+        string text = info.OriginalString;
         var digits = new StringBuilder();
         int runStart = -1;
         for (int i = 0; i < text.Length; i++)
@@ -50,15 +50,15 @@ public static class CurrencyUtils
         }
 
         if (runStart >= 0) AddSymbol(info, text[runStart..], digits.Length);
-        info.digits = digits.ToString();
+        info.Digits = digits.ToString();
 
-        for (int s = 0; s < info.symbols.Count; s++) Classify(info, s);
+        for (int s = 0; s < info.Symbols.Count; s++) Classify(info, s);
 
-        string number = info.digits;
-        if (info.decimalSeperator.Length > 0) number = number.Insert(number.Length - 2, ".");
-        if (number.Length == 0 || !decimal.TryParse(number, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out info.currencyValue))
+        string number = info.Digits;
+        if (info.DecimalSeparator.Length > 0) number = number.Insert(number.Length - 2, ".");
+        if (number.Length == 0 || !decimal.TryParse(number, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out info.CurrencyValue))
         {
-            info.currencyValue = 0m;
+            info.CurrencyValue = 0m;
             Log.Warning($"currency: no amount in the price text '{value}'; taken as 0");
         }
 
@@ -76,37 +76,37 @@ public static class CurrencyUtils
 
     private static void AddSymbol(CurrencyStringInfo info, string symbol, int digitOffset)
     {
-        info.symbols.Add(symbol);
-        info.symbolDigitOffsets.Add(digitOffset);
+        info.Symbols.Add(symbol);
+        info.SymbolDigitOffsets.Add(digitOffset);
     }
 
     // The first rule that matches wins; a later symbol of the same class replaces an earlier one.
     private static void Classify(CurrencyStringInfo info, int s)
     {
-        string symbol = info.symbols[s];
-        string text = info.originalString;
+        string symbol = info.Symbols[s];
+        string text = info.OriginalString;
         CurrencySymbolClass kind;
         if (text.StartsWith(symbol, StringComparison.Ordinal))
         {
             kind = CurrencySymbolClass.CURRENCY_SYMBOL_START;
-            info.prefix = symbol;
+            info.Prefix = symbol;
         }
         else if (text.EndsWith(symbol, StringComparison.Ordinal))
         {
             kind = CurrencySymbolClass.CURRENCY_SYMBOL_END;
-            info.suffix = symbol;
+            info.Suffix = symbol;
         }
-        else if (info.digits.Length - info.symbolDigitOffsets[s] == 2)
+        else if (info.Digits.Length - info.SymbolDigitOffsets[s] == 2)
         {
             kind = CurrencySymbolClass.CURRENCY_SYMBOL_DECIMAL_POINT;
-            info.decimalSeperator = symbol;
+            info.DecimalSeparator = symbol;
         }
         else
         {
             kind = CurrencySymbolClass.CURRENCY_SYMBOL_THOUSANDS_SEPARATOR;
-            info.thousandsSeperator = symbol;
+            info.ThousandsSeparator = symbol;
         }
 
-        info.symbolClasses.Add(kind);
+        info.SymbolClasses.Add(kind);
     }
 }

@@ -66,7 +66,7 @@ public sealed class CheckpointAdTests : IDisposable
             .Do("watch a video", h => h.Tap(Open<SaveWaveDialog>()!.VideoButton!))
             .WaitUntil("the video is up", () => Open<ImitationRewardedVideo>() is not null, 600)
             .Wait(60)
-            .Do("close it early", h => h.Tap(Open<ImitationRewardedVideo>()!.btnCancel!))
+            .Do("close it early", h => h.Tap(Open<ImitationRewardedVideo>()!.CancelButton!))
             .WaitUntil("told no reward was earned", () => Open<BasicDialog>() is not null, 60)
             .Assert("with the closed-early text", () => Open<BasicDialog>()!.Title!.Text == LevelTexts.Get("SAVEWAVE_ONCLOSED_AD"))
             .Assert("nothing stored while the message shows", () => GameStateManager.GetCurrentStoredWaveState() is null)
@@ -79,19 +79,19 @@ public sealed class CheckpointAdTests : IDisposable
     {
         var steps = AtTheStoreDialog(fill: false)
             .WaitUntil("the menu's own tries for an ad are over", () =>
-                !AdManager.Instance!.adOrders.TryGetValue(AdSpace.Rewarded, out var order) || order.CountActiveProviders == 0, 120 * 60)
+                !AdManager.Instance!.AdOrders.TryGetValue(AdSpace.Rewarded, out var order) || order.CountActiveProviders == 0, 120 * 60)
             .Do("the network has an ad again, slowly", _ =>
             {
                 _adivery.Switches.NoFill = false;
                 _adivery.Switches.LoadSeconds = 3f;
             })
-            .Assert("no ad is ready", () => !AdManager.Instance!.isPrepared(AdSpace.Rewarded))
+            .Assert("no ad is ready", () => !AdManager.Instance!.IsPrepared(AdSpace.Rewarded))
             .Do("watch a video", h => h.Tap(Open<SaveWaveDialog>()!.VideoButton!))
             .Assert("it waits for the ad", () => Open<Waiting>() is not null)
             .Wait(30)
             .Do("cancel the wait", h => h.Tap(Open<Waiting>()!.CancelBtn!))
-            .WaitUntil("the ad loads later, at the network's next try", () => AdManager.Instance!.isPrepared(AdSpace.Rewarded), 120 * 60)
-            .Assert("and no video was shown", () => Open<ImitationRewardedVideo>() is null && !AdManager.Instance!.isShowing);
+            .WaitUntil("the ad loads later, at the network's next try", () => AdManager.Instance!.IsPrepared(AdSpace.Rewarded), 120 * 60)
+            .Assert("and no video was shown", () => Open<ImitationRewardedVideo>() is null && !AdManager.Instance!.IsShowing);
         GameGivenBack(steps).Run(_host);
     }
 }

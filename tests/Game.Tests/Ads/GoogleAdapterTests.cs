@@ -32,10 +32,10 @@ public sealed class GoogleAdapterTests
         holder.MarkSurvivesSceneLoad();
         var adapter = holder.AddComponent(new Google_AdProvider());
         var config = new AdConfig();
-        config._configurations.Add(new AdProviderConfiguration
+        config.ProviderConfigurations.Add(new AdProviderConfiguration
         {
             Name = Google_AdProvider.ProviderName,
-            Android = new() { Priority = 5, Spaces = [new() { AdSpace = "Rewarded", placementID = "g-r" }, new() { AdSpace = "Interstitial", placementID = "g-i" }] },
+            Android = new() { Priority = 5, Spaces = [new() { AdSpace = "Rewarded", PlacementID = "g-r" }, new() { AdSpace = "Interstitial", PlacementID = "g-i" }] },
         });
         return (ScriptedManager.Make(config, adapter), client);
     }
@@ -58,7 +58,7 @@ public sealed class GoogleAdapterTests
         m.Prepare(AdSpace.Rewarded, null, null, 0f, 5f);
         events.Advance(0.1);
         _host.RunFrames(3);
-        Assert.True(m.isPrepared(AdSpace.Rewarded));
+        Assert.True(m.IsPrepared(AdSpace.Rewarded));
 
         int finishes = 0, closes = 0;
         m.AutoShowAd(AdSpace.Rewarded, 1, () => finishes++, null, null, () => closes++, 0f, 3f);
@@ -72,7 +72,7 @@ public sealed class GoogleAdapterTests
         }
 
         Assert.Equal(rewarded ? (1, 0) : (0, 1), (finishes, closes));
-        Assert.False(m.isShowing);
+        Assert.False(m.IsShowing);
         Assert.Single(_analytics.Events, e => e.Name == "impression_level_ad_revenue");
     }
 
@@ -92,7 +92,7 @@ public sealed class GoogleAdapterTests
         m.OnStartShow += _ => Check("start");
         m.OnReward += _ => Check("reward");
         m.Prepare(AdSpace.Rewarded, (_, _) => Check("load"), (_, _) => Check("error"), 0f, 5f);
-        Pump(() => m.isPrepared(AdSpace.Rewarded));
+        Pump(() => m.IsPrepared(AdSpace.Rewarded));
         m.AutoShowAd(AdSpace.Rewarded, 1, () =>
         {
             Check("finish");

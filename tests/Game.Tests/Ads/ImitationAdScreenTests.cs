@@ -31,8 +31,8 @@ public sealed class ImitationAdScreenTests : IDisposable
         Assert.True(ImitationAdScreens.TryPresent(new ImitationAdShow(ImitationAdKind.Rewarded, "p")));
         _host.RunFrame();
         var screen = World.Current.FindComponent<ImitationRewardedVideo>()!;
-        Assert.Equal(atStart, screen.txtTimer!.Text);
+        Assert.Equal(atStart, screen.TimerText!.Text);
         _host.RunSeconds(5f);
-        Assert.Equal(fiveSecondsOn, screen.txtTimer.Text);
+        Assert.Equal(fiveSecondsOn, screen.TimerText.Text);
     }
 }

@@ -37,6 +37,6 @@ public sealed class InterstitialGatingTests : IDisposable
 
         Assert.Equal(shows, network.Shows);
         // The ad-free option covers interstitials only: the checkpoint's video is still there.
-        Assert.True(m.isPrepared(AdSpace.Rewarded));
+        Assert.True(m.IsPrepared(AdSpace.Rewarded));
     }
 }

@@ -20,9 +20,9 @@ public sealed class MediationTests
     public void Configuration_lookups_take_the_first_exact_entry_and_rank_the_unknown_last()
     {
         var config = new AdConfig();
-        config._configurations.Add(new AdProviderConfiguration { Name = "A", Android = new() { Priority = 3, Priority_Islamic = 7, Spaces = [new() { AdSpace = "Rewarded", placementID = "" }, new() { AdSpace = "Interstitial", placementID = "first" }, new() { AdSpace = "Interstitial", placementID = "second" }] } });
-        config._configurations.Add(new AdProviderConfiguration { Name = "A", Android = new() { Priority = 99 } });
-        config._configurations.Add(new AdProviderConfiguration { Name = "Off", IsEnable = false, Android = new() { Priority = 1, Spaces = [new() { AdSpace = "Interstitial", placementID = "x" }] } });
+        config.ProviderConfigurations.Add(new AdProviderConfiguration { Name = "A", Android = new() { Priority = 3, Priority_Islamic = 7, Spaces = [new() { AdSpace = "Rewarded", PlacementID = "" }, new() { AdSpace = "Interstitial", PlacementID = "first" }, new() { AdSpace = "Interstitial", PlacementID = "second" }] } });
+        config.ProviderConfigurations.Add(new AdProviderConfiguration { Name = "A", Android = new() { Priority = 99 } });
+        config.ProviderConfigurations.Add(new AdProviderConfiguration { Name = "Off", IsEnable = false, Android = new() { Priority = 1, Spaces = [new() { AdSpace = "Interstitial", PlacementID = "x" }] } });
 
         Assert.Equal(3, config.GetRemoteAdPriority("A", false));
         Assert.Equal(7, config.GetRemoteAdPriority("A", true));
@@ -32,7 +32,7 @@ public sealed class MediationTests
         Assert.False(config.CanShowAdSpace("Off", "Interstitial"));
         Assert.Equal(1, config.GetRemoteAdPriority("Off", false));
         Assert.Contains(config.Validate(["A", "Google_AdProvider"]), p => p.Contains("listed twice"));
-        Assert.Equal(["Google_AdProvider"], config._remindProviders);
+        Assert.Equal(["Google_AdProvider"], config.RemindProviders);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class MediationTests
         var m = ScriptedManager.Make((low, 1), (high, 5));
         string? loaded = null;
         m.Prepare(AdSpace.Rewarded, (_, t) => loaded = t, null, 1f, 10f);
-        Assert.Equal(AdProviderStatus.Preparing, m.adOrders[AdSpace.Rewarded].status);
+        Assert.Equal(AdProviderStatus.Preparing, m.AdOrders[AdSpace.Rewarded].Status);
         _host.RunSeconds(0.5f);
         Assert.Null(loaded);
         _host.RunSeconds(0.6f);
@@ -54,7 +54,7 @@ public sealed class MediationTests
         Assert.Equal((1, 1), (high.Shows, low.Shows));
         low.Finish!(AdSpace.Rewarded);
         Assert.True(finished);
-        Assert.Equal(AdProviderStatus.Finished, m.adOrders[AdSpace.Rewarded].status);
+        Assert.Equal(AdProviderStatus.Finished, m.AdOrders[AdSpace.Rewarded].Status);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class MediationTests
         m.Show(AdSpace.Rewarded, _ => rewards += 100, null, null, (_, e) => second = e);
 
         Assert.Equal("Not ready to Show Rewarded status:Showing", second);
-        Assert.Equal(AdProviderStatus.Showing, m.adOrders[AdSpace.Rewarded].status);
+        Assert.Equal(AdProviderStatus.Showing, m.AdOrders[AdSpace.Rewarded].Status);
         Assert.Empty(p.Cancels);
         p.Finish!(AdSpace.Rewarded);
         Assert.Equal(1, rewards);
@@ -113,8 +113,8 @@ public sealed class MediationTests
         _host.RunSeconds(1f);
 
         Assert.True(p.Shows == 0 && !rewarded, why);
-        Assert.False(m.isShowing);
-        Assert.True(m.isPrepared(AdSpace.Rewarded));
+        Assert.False(m.IsShowing);
+        Assert.True(m.IsPrepared(AdSpace.Rewarded));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class MediationTests
         m.Prepare(AdSpace.Interstitial, null, null, 0f, 1f);
         m.Config!.GetConfiguration("P")!.IsEnable = false;
         m.Config.GetConfiguration("P")!.IsEnable = true;
-        m.adOrders[AdSpace.Interstitial].AllProviders.Clear();
+        m.AdOrders[AdSpace.Interstitial].AllProviders.Clear();
         m.Prepare(AdSpace.Interstitial, null, null, 0f, 1f);
         Assert.Equal(["P-i"], p.Cancels);
         Assert.Equal(2, p.Prepares);
@@ -139,9 +139,9 @@ public sealed class MediationTests
         m.Prepare(AdSpace.Interstitial, null, null, 0f, 1f);
         _host.RunFrame();
         m.AutoShowAd(AdSpace.Interstitial, 1, null, null, null, null, 0f, 1f);
-        Assert.True(m.isShowing);
+        Assert.True(m.IsShowing);
         _host.RunSeconds(AdManager.ShowWatchdogSeconds + 1f);
-        Assert.False(m.isShowing);
+        Assert.False(m.IsShowing);
         Assert.True(Engine.Diagnostics.Log.Contains("had no answer"));
     }
 }

@@ -5,8 +5,8 @@ namespace Game.Tests.Ads;
 /// <summary>An ad network the test drives: it answers prepares as told and holds the show's callbacks.</summary>
 internal sealed class ScriptedProvider(string name) : IAdProvider
 {
-    public AdConfig? config { get; set; }
-    public AdManager? manager { get; set; }
+    public AdConfig? Config { get; set; }
+    public AdManager? Manager { get; set; }
     public string Name { get; } = name;
     public bool IsEnabled { get; set; } = true;
     public NativeBanner? LoadedNativeBanner { get; set; }
@@ -71,13 +71,13 @@ internal sealed class ScriptedManager : AdManager
         var config = new AdConfig();
         foreach (var (p, rank) in providers)
         {
-            config._configurations.Add(new AdProviderConfiguration
+            config.ProviderConfigurations.Add(new AdProviderConfiguration
             {
                 Name = p.Name,
                 Android = new PerPlatformConfiguration
                 {
                     Priority = rank,
-                    Spaces = [new AdSpaceID { AdSpace = "Interstitial", placementID = p.Name + "-i" }, new AdSpaceID { AdSpace = "Rewarded", placementID = p.Name + "-r" }],
+                    Spaces = [new AdSpaceID { AdSpace = "Interstitial", PlacementID = p.Name + "-i" }, new AdSpaceID { AdSpace = "Rewarded", PlacementID = p.Name + "-r" }],
                 },
             });
         }
@@ -105,8 +105,8 @@ internal sealed class ScriptedManager : AdManager
     {
         foreach (var a in Adapters)
         {
-            a.manager = this;
-            a.config = Config;
+            a.Manager = this;
+            a.Config = Config;
         }
 
         return Adapters;

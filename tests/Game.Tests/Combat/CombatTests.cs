@@ -34,14 +34,14 @@ public sealed class CombatTests
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Spawn(at: new Vector2(6f, 0f));
         Sim.Spawn(at: new Vector2(6f, 0f));
-        Sim.Enemy(1).priority = Sim.Enemy(2).priority = 1f;
+        Sim.Enemy(1).Priority = Sim.Enemy(2).Priority = 1f;
         // Slot 3 is nearest its end but its edge (radius 0.2) is beyond the range.
         Sim.Spawn(at: new Vector2(5f + range + 0.21f, 0f));
-        Sim.Enemy(3).priority = 0.5f;
+        Sim.Enemy(3).Priority = 0.5f;
         Sim.Ticks();
         Assert.Equal(1, shooter.TargetIndex);
 
-        Sim.Enemy(3).pos = new Vector2(5f + range + 0.17f, 0f);
+        Sim.Enemy(3).Position = new Vector2(5f + range + 0.17f, 0f);
         Sim.Ticks();
         Assert.Equal(3, shooter.TargetIndex);
     }
@@ -58,7 +58,7 @@ public sealed class CombatTests
         shooter.OnFire += () => firstShot = firstShot < 0 ? tick : firstShot;
         for (tick = 1; tick <= 200 && firstShot < 0; tick++)
         {
-            Sim.Enemy(0).pos = new Vector2(5f, 0f);
+            Sim.Enemy(0).Position = new Vector2(5f, 0f);
             Sim.Ticks();
             float off = Geometry.Angle(shooter.FirePointTest, new Vector2(0f, -2f));
             // The first tick only chooses the target; turning starts in the second.
@@ -87,10 +87,10 @@ public sealed class CombatTests
         Sim.Spawn(at: new Vector2(5f, 0f));
         float offAtShot = -1f;
         var head = shooter.Object.FindChild("Head")?.Transform ?? shooter.Transform;
-        shooter.OnFire += () => offAtShot = offAtShot < 0f ? Geometry.Angle(shooter.FirePointTest, Sim.Enemy(0).pos - head.Position2) : offAtShot;
+        shooter.OnFire += () => offAtShot = offAtShot < 0f ? Geometry.Angle(shooter.FirePointTest, Sim.Enemy(0).Position - head.Position2) : offAtShot;
         for (int tick = 0; tick < 120 && offAtShot < 0f; tick++)
         {
-            Sim.Enemy(0).pos = new Vector2(5f, 0f);
+            Sim.Enemy(0).Position = new Vector2(5f, 0f);
             Sim.Ticks();
         }
 
@@ -103,15 +103,15 @@ public sealed class CombatTests
         var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Spawn(at: new Vector2(8f, 0f));
-        var bullet = (SimpleBullet)FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Simple)!;
+        var bullet = (SimpleBullet)FixedPoolManager.Instance!.Take(BulletCatalog.BulletType.Simple)!;
         bullet.InitEnemy(0, new Vector2(5f, 3f), 10f);
         bullet.Object.SetActive(true);
-        Sim.Enemy(0).health = 0f;
+        Sim.Enemy(0).Health = 0f;
         Sim.Ticks();
 
         Assert.False(bullet.Object.ActiveSelf);
-        Assert.Equal(100f, Sim.Enemy(0).health);
-        Assert.Equal(50, FixedPoolManager.bullets[0].Count);
+        Assert.Equal(100f, Sim.Enemy(0).Health);
+        Assert.Equal(50, FixedPoolManager.Bullets[0].Count);
     }
 
     [Fact]
@@ -119,18 +119,18 @@ public sealed class CombatTests
     {
         var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
-        Sim.Enemy(0).health = 100f;
-        EnemyTable.enemyProps[0].speed = 0f;
-        var bullet = (SimpleBullet)FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Simple)!;
+        Sim.Enemy(0).Health = 100f;
+        EnemyTable.TypeProps[0].Speed = 0f;
+        var bullet = (SimpleBullet)FixedPoolManager.Instance!.Take(BulletCatalog.BulletType.Simple)!;
         bullet.Speed = 0f;
         bullet.InitEnemy(0, new Vector2(5f, 0.23f), 10f);
         bullet.Object.SetActive(true);
         Sim.Ticks(3);
-        Assert.Equal(100f, Sim.Enemy(0).health);
+        Assert.Equal(100f, Sim.Enemy(0).Health);
 
         bullet.InitEnemy(0, new Vector2(5f, 0.22f), 10f);
         Sim.Ticks();
-        Assert.Equal(90f, Sim.Enemy(0).health);
+        Assert.Equal(90f, Sim.Enemy(0).Health);
         Assert.False(bullet.Object.ActiveSelf);
     }
 
@@ -139,16 +139,16 @@ public sealed class CombatTests
     {
         var sim = Sim.Battlefield();
         for (int i = 0; i < 3; i++) Sim.Spawn(at: new Vector2(4f + i * 0.1f, 0f), health: 500f);
-        EnemyTable.enemyProps[0].speed = 0f;
-        var bullet = (SniperBullet)FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Sniper)!;
+        EnemyTable.TypeProps[0].Speed = 0f;
+        var bullet = (SniperBullet)FixedPoolManager.Instance!.Take(BulletCatalog.BulletType.Sniper)!;
         bullet.Speed = 1.2f;
         bullet.InitEnemy(2, new Vector2(3f, 0f), 50f);
         bullet.Object.SetActive(true);
         for (int t = 0; t < 360; t++) Sim.Ticks();
 
         Assert.True(bullet.Object.ActiveSelf);
-        Assert.Equal(new[] { 450f, 450f, 450f }, new[] { Sim.Enemy(0).health, Sim.Enemy(1).health, Sim.Enemy(2).health });
-        Assert.Equal(3, bullet.hited.Count);
+        Assert.Equal(new[] { 450f, 450f, 450f }, new[] { Sim.Enemy(0).Health, Sim.Enemy(1).Health, Sim.Enemy(2).Health });
+        Assert.Equal(3, bullet.HasHit.Count);
         Sim.Ticks();
         Assert.False(bullet.Object.ActiveSelf);
     }
@@ -170,11 +170,11 @@ public sealed class CombatTests
         d.TakeDamage(60f, false);
 
         Assert.Equal(130, sim.Level.Config.Money);
-        Assert.True(d.isDead);
+        Assert.True(d.IsDead);
         // One "+30" rises where the obstacle stood, from the game's own money text.
         var shown = Enumerable.Range(0, pool.Transform.ChildCount).Select(i => pool.Transform.GetChild(i).Object).Where(c => c.ActiveSelf).ToList();
         Assert.Single(shown);
-        Assert.Equal("+30", shown[0].GetComponent<Game.Simulation.Presentation.MoneyTextDamageable>()!.txt!.Text);
+        Assert.Equal("+30", shown[0].GetComponent<Game.Simulation.Presentation.MoneyTextDamageable>()!.Text!.Text);
     }
 
     [Fact]
@@ -213,15 +213,15 @@ public sealed class CombatTests
         s.Percent = 0.5f;
         s.Radius = 1f;
         Sim.Spawn(at: new Vector2(5f, 0f));
-        EnemyTable.enemyProps[0].speed = 0f;
+        EnemyTable.TypeProps[0].Speed = 0f;
         Sim.Ticks();
-        Assert.Equal(0.5f, Sim.Enemy(0).slowDown);
-        Assert.Equal(s.Identity, Sim.Enemy(0).slowDownIndex);
+        Assert.Equal(0.5f, Sim.Enemy(0).SlowDown);
+        Assert.Equal(s.Identity, Sim.Enemy(0).SlowDownIndex);
 
         strong.SetActive(false);
-        Assert.Equal(0f, Sim.Enemy(0).slowDown);
+        Assert.Equal(0f, Sim.Enemy(0).SlowDown);
         Sim.Ticks();
-        Assert.Equal(0.3f, Sim.Enemy(0).slowDown);
+        Assert.Equal(0.3f, Sim.Enemy(0).SlowDown);
     }
 
     [Theory]
@@ -235,14 +235,14 @@ public sealed class CombatTests
         var sim = Sim.Battlefield();
         SetPowerUpLevel("Mine", hangar);
         Sim.Spawn(at: new Vector2(5f + edge + 0.2f, 0f), health: 1000f);
-        EnemyTable.enemyProps[0].speed = 0f;
+        EnemyTable.TypeProps[0].Speed = 0f;
         var mine = (MinePowerUp)PowerUpDefinition.Load("Mine")!.Place(new Vector3(5f, 0f, 0f));
         sim.Settle();
         Sim.Ticks(599);
-        Assert.Equal(1000f, Sim.Enemy(0).health);
+        Assert.Equal(1000f, Sim.Enemy(0).Health);
         Sim.Ticks();
 
-        Assert.Equal(1000f - damage, Sim.Enemy(0).health);
+        Assert.Equal(1000f - damage, Sim.Enemy(0).Health);
         Assert.False(mine.Object.ActiveSelf);
     }
 
@@ -258,10 +258,10 @@ public sealed class CombatTests
         Sim.Ticks();
 
         Assert.Equal(3, Sim.Alive);
-        Assert.Equal(30f, Sim.Enemy(0).health);
-        Assert.True(Sim.Enemy(0).pos.X < 0.1f);
-        Assert.True(Sim.Enemy(1).pos.X < 0.1f);
-        Assert.Equal(9f + Sim.Step, Sim.Enemy(2).pos.X, 3);
+        Assert.Equal(30f, Sim.Enemy(0).Health);
+        Assert.True(Sim.Enemy(0).Position.X < 0.1f);
+        Assert.True(Sim.Enemy(1).Position.X < 0.1f);
+        Assert.Equal(9f + Sim.Step, Sim.Enemy(2).Position.X, 3);
     }
 
     [Theory]
@@ -305,15 +305,15 @@ public sealed class CombatTests
         var d = rock.AddComponent<BaseDamageable>();
         d.Health = 100f;
         Sim.Spawn(at: new Vector2(5f, 0f), health: 1000f);
-        EnemyTable.enemyProps[0].speed = 0f;
-        var bullet = FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Sniper)!;
+        EnemyTable.TypeProps[0].Speed = 0f;
+        var bullet = FixedPoolManager.Instance!.Take(BulletCatalog.BulletType.Sniper)!;
         bullet.InitEnemy(0, new Vector2(5f, 4f), 30f);
         bullet.Object.SetActive(true);
-        TickDriver.playbackSpeed = 1;
+        TickDriver.CurrentSpeed = 1;
         sim.Host.RunFrames(30);
 
         Assert.Equal(70f, d.CurrentHealth);
-        Assert.Equal(970f, Sim.Enemy(0).health);
+        Assert.Equal(970f, Sim.Enemy(0).Health);
     }
 
     [Theory]
@@ -329,9 +329,9 @@ public sealed class CombatTests
         warp.Radius = 1.5f;
         warp.Percent = 0.4f;
         Sim.Spawn(at: new Vector2(5f + distance, 0f));
-        EnemyTable.enemyProps[0].speed = 0f;
+        EnemyTable.TypeProps[0].Speed = 0f;
         Sim.Ticks();
 
-        Assert.Equal(slowed ? 0.4f : 0f, Sim.Enemy(0).slowDown);
+        Assert.Equal(slowed ? 0.4f : 0f, Sim.Enemy(0).SlowDown);
     }
 }

@@ -14,8 +14,8 @@ public sealed class TurretAndTimerTests
     private static List<Vector2> Starts(Shooter shooter, int shots)
     {
         var starts = new List<Vector2>();
-        var simple = FixedPoolManager.bullets[(int)shooter.BulletType];
-        shooter.OnFire += () => starts.Add(((BaseBullet)ComponentList.components[ComponentList.count - 1]).Pos);
+        var simple = FixedPoolManager.Bullets[(int)shooter.BulletType];
+        shooter.OnFire += () => starts.Add(((BaseBullet)ComponentList.Components[ComponentList.Count - 1]).Pos);
         for (int t = 0; t < 2000 && starts.Count < shots; t++) Sim.Ticks();
         Assert.True(simple.Count < 50);
         return starts;
@@ -29,10 +29,10 @@ public sealed class TurretAndTimerTests
         var upgrade = shooter.GetComponent<BaseTurretUpgrade>()!;
         upgrade.Upgrade();
         upgrade.Upgrade();
-        Assert.True(shooter.twoFirePoints);
+        Assert.True(shooter.TwoFirePoints);
         // Straight above: the head turns to point up, where it already points.
         Sim.Spawn(at: new Vector2(5f, 2f));
-        EnemyTable.enemyProps[0].speed = 0f;
+        EnemyTable.TypeProps[0].Speed = 0f;
         var starts = Starts(shooter, 3);
 
         var muzzle = new Vector2(5f, 0f) + shooter.FirePointRaw;
@@ -48,7 +48,7 @@ public sealed class TurretAndTimerTests
         var shooter = sim.Turret("Cannon", new Vector2(5f, 2f));
         shooter.FirePointRaw = shooter.FirePointTest = Vector2.Zero;
         Sim.Spawn(at: new Vector2(5f, 0f));
-        EnemyTable.enemyProps[0].speed = 0f;
+        EnemyTable.TypeProps[0].Speed = 0f;
         int shotAt = -1;
         int tick = 0;
         shooter.OnFire += () => shotAt = tick;
@@ -63,7 +63,7 @@ public sealed class TurretAndTimerTests
         var sim = Sim.Battlefield();
         var shooter = sim.Turret("Sniper", new Vector2(5f, 2f));
         shooter.FirePointRaw = shooter.FirePointTest = Vector2.Zero;
-        var pool = FixedPoolManager.bullets[(int)BulletCatalog.BulletType.Sniper];
+        var pool = FixedPoolManager.Bullets[(int)BulletCatalog.BulletType.Sniper];
         var held = new List<BaseBullet>();
         while (pool.Count > 0) held.Add(pool.Pop());
         Sim.Spawn(at: new Vector2(5f, 0f));
@@ -72,7 +72,7 @@ public sealed class TurretAndTimerTests
         Sim.Ticks(300);
         Assert.Equal(0, shots);
 
-        FixedPoolManager.Instance!.remove(held[0].Object, BulletCatalog.BulletType.Sniper);
+        FixedPoolManager.Instance!.Return(held[0].Object, BulletCatalog.BulletType.Sniper);
         Sim.Ticks();
         Assert.Equal(1, shots);
     }
@@ -107,7 +107,7 @@ public sealed class TurretAndTimerTests
     {
         var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
-        var bullet = FixedPoolManager.Instance!.getOne(BulletCatalog.BulletType.Simple)!;
+        var bullet = FixedPoolManager.Instance!.Take(BulletCatalog.BulletType.Simple)!;
         bullet.InitEnemy(0, new Vector2(0f, 5f), 1f);
         bullet.Object.SetActive(true);
         sim.Settle();
@@ -118,7 +118,7 @@ public sealed class TurretAndTimerTests
         sim.Host.LoadScene("BulletTest.Next");
 
         Assert.False(bullet.Object.ActiveSelf);
-        Assert.Equal(50, FixedPoolManager.bullets[0].Count);
+        Assert.Equal(50, FixedPoolManager.Bullets[0].Count);
     }
 
     [Theory]
@@ -157,8 +157,8 @@ public sealed class TurretAndTimerTests
         var t = o.AddComponent<PowerUpTimer>();
         ready = new SceneObject("Ready", o.Transform).AddComponent<UIImage>();
         fill = new SceneObject("Fill", o.Transform).AddComponent<UIImage>();
-        t._activeImg = ready;
-        t._timerImg = fill;
+        t.ActiveImage = ready;
+        t.TimerImage = fill;
         return t;
     }
 
@@ -169,7 +169,7 @@ public sealed class TurretAndTimerTests
         var hud = new SceneObject("Hud").AddComponent<PowerUpStatusUI>();
         var mine = Timer("Mine", out var ready, out var fill);
         var teleport = Timer("Teleport", out _, out _);
-        hud._powerUpTimers = new[] { mine, teleport };
+        hud.PowerUpTimers = new[] { mine, teleport };
         var stale = new List<string>();
         PowerUpTimer.OnActivated += stale.Add;
         sim.Settle();
@@ -207,19 +207,19 @@ public sealed class TurretAndTimerTests
         var w = warp.GetComponent<TimeWarping>()!;
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Spawn(at: new Vector2(5.5f, 0f));
-        EnemyTable.enemyProps[0].speed = 0f;
+        EnemyTable.TypeProps[0].Speed = 0f;
         Sim.Ticks();
-        int oldSlot = w.index;
-        Assert.Equal(w.Percent, Sim.Enemy(0).slowDown);
+        int oldSlot = w.RegistryIndex;
+        Assert.Equal(w.Percent, Sim.Enemy(0).SlowDown);
 
         filler.SetActive(false);
-        Assert.NotEqual(oldSlot, w.index);
+        Assert.NotEqual(oldSlot, w.RegistryIndex);
         // Leaving the zone lifts the slow-down; so does selling the turret.
-        Sim.Enemy(0).pos = new Vector2(15f, 0f);
+        Sim.Enemy(0).Position = new Vector2(15f, 0f);
         Sim.Ticks();
-        Assert.Equal((0f, -1), (Sim.Enemy(0).slowDown, Sim.Enemy(0).slowDownIndex));
-        Assert.Equal(w.Percent, Sim.Enemy(1).slowDown);
+        Assert.Equal((0f, -1), (Sim.Enemy(0).SlowDown, Sim.Enemy(0).SlowDownIndex));
+        Assert.Equal(w.Percent, Sim.Enemy(1).SlowDown);
         warp.SetActive(false);
-        Assert.Equal((0f, -1), (Sim.Enemy(1).slowDown, Sim.Enemy(1).slowDownIndex));
+        Assert.Equal((0f, -1), (Sim.Enemy(1).SlowDown, Sim.Enemy(1).SlowDownIndex));
     }
 }

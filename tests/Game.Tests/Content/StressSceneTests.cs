@@ -36,7 +36,7 @@ public sealed class StressSceneTests : IDisposable
         var level = LevelManager.Instance!;
         int health = level.Config.Health;
         int money = level.Config.Money;
-        int sizes = TickUnits.maxBullet.Sum();
+        int sizes = TickUnits.BulletPoolSizes.Sum();
 
         int fewestInFlight = int.MaxValue;
         // Past the teleport's own life (10 s) and two mine fuses (5 s each).
@@ -45,7 +45,7 @@ public sealed class StressSceneTests : IDisposable
             _host.RunFrames(15);
             Assert.Equal(EnemyTable.MaxEnemies, EnemyTable.Count);
             // Snipers first wait out the reload they were built with.
-            if (s >= 8) fewestInFlight = Math.Min(fewestInFlight, sizes - FixedPoolManager.bullets.Sum(b => b.Count));
+            if (s >= 8) fewestInFlight = Math.Min(fewestInFlight, sizes - FixedPoolManager.Bullets.Sum(b => b.Count));
         }
 
         Assert.Equal(health, level.Config.Health);

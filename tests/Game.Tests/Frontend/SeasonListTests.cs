@@ -91,7 +91,7 @@ public sealed class SeasonListTests
         using var stage = new MenuStage(() =>
         {
             MenuStage.SeedSeasons(records == 2 ? [SeasonOneCleared, []] : [SeasonOneCleared]);
-            SeasonManager.lastSeasonIndex = last;
+            SeasonManager.LastSeasonIndex = last;
         });
         stage.Load(LoadSceneManager.MenuScene);
 
@@ -120,7 +120,7 @@ public sealed class SeasonListTests
         stage.Tap(stage.Level(0).Button!);
         stage.Tap(Engine.Core.World.Current.FindByName("Play")!.GetComponent<Engine.UI.UIButton>()!);
         stage.Settle("Level21");
-        Assert.Equal(1, SeasonManager.lastSeasonIndex);
+        Assert.Equal(1, SeasonManager.LastSeasonIndex);
 
         LoadSceneManager.Instance!.Load(LoadSceneManager.MenuScene);
         stage.Settle(LoadSceneManager.MenuScene);

@@ -37,7 +37,7 @@ public sealed class FirstShotTests
     {
         for (int i = 0; i < EnemyTable.Count; i++)
         {
-            if (EnemyTable.enemyList[i].health < EnemyTable.enemyList[i].maxHealth) return true;
+            if (EnemyTable.Records[i].Health < EnemyTable.Records[i].MaxHealth) return true;
         }
 
         return false;

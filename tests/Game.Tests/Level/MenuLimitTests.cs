@@ -137,7 +137,7 @@ public sealed class PowerUpMenuTests
         using var stage = new LevelStage();
         var road = stage.Cell(15, 3);
         PowerUpContextMenuBtn Mine() => PowerUpContextMenu.Instance!.Btns.First(b => b.Config?.Name == "Mine");
-        Game.Combat.PowerUpTimer Timer() => Game.Level.Hud.PowerUpStatusUI.Instance!._powerUpTimers.First(t => t.Name == "Mine");
+        Game.Combat.PowerUpTimer Timer() => Game.Level.Hud.PowerUpStatusUI.Instance!.PowerUpTimers.First(t => t.Name == "Mine");
         new Steps()
             .Do("open the power-up menu on the road", _ => stage.TapCell(road))
             .Assert("the mine recharges at the start, its picture dimmed", () => PowerUpContextMenu.Instance!.Cell is not null && !stage.Interactable(Mine().Btn)

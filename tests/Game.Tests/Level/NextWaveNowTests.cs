@@ -78,7 +78,7 @@ public sealed class NextWaveNowTests : IDisposable
         stage.Tap(stage.Controls.PauseBtn!);
         stage.Host.RunFrame();
         int left = spawner.PauseTicksLeft;
-        Assert.InRange(left, 1, (int)(spawner.startCooldown * TickUnits.TicksPerSecond) - 1);
+        Assert.InRange(left, 1, (int)(spawner.StartCooldown * TickUnits.TicksPerSecond) - 1);
         int bonus = BonusPerSecond * left / TickUnits.TicksPerSecond;
         Assert.True(NowShown);
         Assert.StartsWith("+" + bonus + " ", NextWavePreview.Instance!.NowBonus!.Text);

@@ -132,7 +132,7 @@ public sealed class RightToLeftHudTests
         Assert.Same(dialog.OkButton, rightmost);
 
         stage.Tap(rightmost);
-        Assert.True(WaveSaver.load);
+        Assert.True(WaveSaver.RestorePending);
         Assert.True(LoadSceneManager.Instance!.IsBusy);
     }
 

@@ -24,7 +24,7 @@ public sealed class CombatLookTests
         Assert.Same(flash, turret.GetComponent<Shooter>()!.Particle);
 
         stage.Spawn();
-        TickDriver.playbackSpeed = 1;
+        TickDriver.CurrentSpeed = 1;
         Assert.True(stage.Host.RunUntil(() => flash.IsShowing, 240));
         var shooter = turret.GetComponent<Shooter>()!;
         var muzzle = turret.Transform.Position2 + shooter.FirePointTest;
@@ -32,7 +32,7 @@ public sealed class CombatLookTests
         Assert.Equal(muzzle.Y, flash.Flash.Transform.Position.Y, 3);
 
         stage.Host.RunSeconds(MuzzleFlash.Seconds * 2f);
-        TickDriver.playbackSpeed = 0;
+        TickDriver.CurrentSpeed = 0;
         stage.Host.RunFrame();
         Assert.False(flash.IsShowing);
     }

@@ -21,7 +21,7 @@ public sealed class EnemyPresentationTests
 
         Stage.Ticks(30);
         stage.Host.RunFrame();
-        Assert.Equal(new Vector3(Stage.Record(0).pos, 0f), soldier.Transform.Position);
+        Assert.Equal(new Vector3(Stage.Record(0).Position, 0f), soldier.Transform.Position);
 
         Stage.Kill(0);
         Assert.False(soldier.Object.ActiveSelf);
@@ -38,18 +38,18 @@ public sealed class EnemyPresentationTests
         var jeep = Stage.Visual(2);
         Stage.Ticks(20);
         // Spread them out so a visual showing the wrong record is seen.
-        Stage.Record(1).pos = new Vector2(3f, 0f);
-        Stage.Record(2).pos = new Vector2(6f, 0f);
+        Stage.Record(1).Position = new Vector2(3f, 0f);
+        Stage.Record(2).Position = new Vector2(6f, 0f);
 
         Stage.Kill(0);
         stage.Host.RunFrame();
 
         Assert.Equal(2, Stage.Alive);
         Assert.Same(jeep, Stage.Visual(0));
-        Assert.Equal(0, jeep.index);
-        Assert.Equal(1, Stage.Visual(1).index);
-        Assert.Equal((int)EnemyType.Jeep, Stage.Record(0).typeIndex);
-        Assert.Equal(Stage.Record(0).pos.X, jeep.Transform.Position.X, 4);
+        Assert.Equal(0, jeep.Index);
+        Assert.Equal(1, Stage.Visual(1).Index);
+        Assert.Equal((int)EnemyType.Jeep, Stage.Record(0).TypeIndex);
+        Assert.Equal(Stage.Record(0).Position.X, jeep.Transform.Position.X, 4);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class EnemyPresentationTests
         // Its first tick finds it on the first point and aims it at the second; held play still snaps it.
         Stage.Ticks(1);
         stage.Host.RunFrame();
-        Assert.Equal(1, Stage.Record(0).pointIndex);
+        Assert.Equal(1, Stage.Record(0).PointIndex);
         Assert.Equal(0f, visual.Transform.Rotation, 3);
     }
 
@@ -140,11 +140,11 @@ public sealed class EnemyPresentationTests
         Assert.Equal(0f, visual.Transform.Rotation, 3);
 
         // Now it walks the second segment, pointing +x, and turns toward it.
-        Stage.Record(0).pos = new Vector2(0f, 1f);
-        Stage.Record(0).pointIndex = 2;
-        TickDriver.playbackSpeed = speed;
+        Stage.Record(0).Position = new Vector2(0f, 1f);
+        Stage.Record(0).PointIndex = 2;
+        TickDriver.CurrentSpeed = speed;
         stage.Host.RunFrame();
-        TickDriver.playbackSpeed = 0;
+        TickDriver.CurrentSpeed = 0;
 
         var expected = Vector2.Lerp(new Vector2(0f, 1f), new Vector2(1f, 0f), share);
         var up = visual.Transform.Up;

@@ -44,11 +44,11 @@ public sealed class KillEffectTests
         stage.Spawn();
         stage.Spawn();
         if (teleported) EnemyTable.SendBack(0);
-        else EnemyTable.removeEnemy(0, reachedEnd, teleported: false);
+        else EnemyTable.RemoveEnemy(0, reachedEnd, teleported: false);
 
         Assert.Empty(stage.ActiveOf(SoldierDeath));
         Assert.Empty(stage.ActiveOf(TemplateNames.MoneyText));
-        for (int k = 0; k < Stage.Alive; k++) Assert.Equal(k, Stage.Visual(k).index);
+        for (int k = 0; k < Stage.Alive; k++) Assert.Equal(k, Stage.Visual(k).Index);
     }
 
     [Fact]
@@ -148,6 +148,6 @@ public sealed class KillEffectTests
         var visual = Stage.Visual(0);
         var handler = visual.GetComponent<TireParticleHandler>()!;
         Assert.Equal(-90f, visual.Transform.Rotation, 3);
-        Assert.Equal(visual.Transform.Rotation, handler.particle!.StartRotation.Min, 3);
+        Assert.Equal(visual.Transform.Rotation, handler.Particle!.StartRotation.Min, 3);
     }
 }

@@ -23,10 +23,10 @@ internal sealed class Stage
         GameBoot.RegisterLooks();
         EnemyCatalog.Instance = Enemies();
         TickDriver.EnsureDriver();
-        TickDriver.playbackSpeed = 0;
+        TickDriver.CurrentSpeed = 0;
         var p = new SceneObject("Path").AddComponent<Waypoint>();
-        p.index = 1;
-        p.points = new Points(path.Length > 0 ? path : new[] { Vector2.Zero, new Vector2(10f, 0f) });
+        p.Index = 1;
+        p.Points = new Points(path.Length > 0 ? path : new[] { Vector2.Zero, new Vector2(10f, 0f) });
         Pool = new SceneObject("Pool").AddComponent<PoolManager>();
         Manager = new SceneObject("Enemies").AddComponent<EnemyRenderManager>();
         Host.RunFrame();
@@ -37,11 +37,11 @@ internal sealed class Stage
     public PoolManager Pool { get; }
     public EnemyRenderManager Manager { get; }
 
-    public static int Alive => EnemyTable.count[0];
+    public static int Alive => EnemyTable.LiveCountCell[0];
 
-    public static ref EnemyVar Record(int slot) => ref EnemyTable.enemyList[slot];
+    public static ref EnemyVar Record(int slot) => ref EnemyTable.Records[slot];
 
-    public static EnemyRender Visual(int slot) => EnemyRenderManager.enemyList[slot] ?? throw new InvalidOperationException($"slot {slot} has no visual");
+    public static EnemyRender Visual(int slot) => EnemyRenderManager.EnemyList[slot] ?? throw new InvalidOperationException($"slot {slot} has no visual");
 
     /// <summary>Every type with the game's templates and the same numbers: 100 health, 7 money a kill.</summary>
     public static EnemyCatalog Enemies()
@@ -55,9 +55,9 @@ internal sealed class Stage
                 Category = EnemyCategory.Simple,
                 Prefab = TemplateNames.Enemies[k],
                 DeathParticle = TemplateNames.DeathOf[k],
-                speed = 1.2f,
-                baseHealth = 100f,
-                value = 7,
+                Speed = 1.2f,
+                BaseHealth = 100f,
+                Value = 7,
             };
         }
 
@@ -74,10 +74,10 @@ internal sealed class Stage
     /// <summary>Ticks the simulation at speed 1 without letting the frame loop tick it.</summary>
     public static void Ticks(int n = 1)
     {
-        int speed = TickDriver.playbackSpeed;
-        TickDriver.playbackSpeed = 1;
+        int speed = TickDriver.CurrentSpeed;
+        TickDriver.CurrentSpeed = 1;
         for (int i = 0; i < n; i++) TickDriver.TickAll();
-        TickDriver.playbackSpeed = speed;
+        TickDriver.CurrentSpeed = speed;
     }
 
     /// <summary>Kills the enemy in <paramref name="slot"/>; the simulation removes it at its next tick.</summary>

@@ -18,14 +18,14 @@ public sealed class EnemySimulationTests
         Assert.Equal(0, Waypoint.GetWayPointIndex(3));
         Assert.Equal(-1, Waypoint.GetWayPointIndex(2));
         Assert.Equal(new Vector2(9f, 7f), Waypoint.GetWayPoint(3)!.GetPoint(0));
-        Assert.Equal(7f, Waypoint.GetWayPoint(1)!.getLength());
-        Assert.Equal(new[] { 1, 4 }, EnemyTable.wayPointLastIndex);
+        Assert.Equal(7f, Waypoint.GetWayPoint(1)!.GetLength());
+        Assert.Equal(new[] { 1, 4 }, EnemyTable.WayPointLastIndex);
         Assert.Equal(2, EnemyTable.FirstPointOf(1));
-        Assert.Equal(new Vector2(12f, 7f), EnemyTable.wayPoints[1]);
+        Assert.Equal(new Vector2(12f, 7f), EnemyTable.WayPoints[1]);
 
         Sim.Spawn(path: 1);
-        Assert.Equal(7f, Sim.Enemy(0).priority);
-        Assert.Equal(Vector2.Zero, Sim.Enemy(0).pos);
+        Assert.Equal(7f, Sim.Enemy(0).Priority);
+        Assert.Equal(Vector2.Zero, Sim.Enemy(0).Position);
     }
 
     [Fact]
@@ -36,12 +36,12 @@ public sealed class EnemySimulationTests
         sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
         Sim.Spawn();
         Sim.Spawn();
-        Sim.Enemy(1).slowDown = 0.5f;
+        Sim.Enemy(1).SlowDown = 0.5f;
         Sim.Ticks(10);
 
-        Assert.Equal(10 * Sim.Step, Sim.Enemy(0).pos.X, 4);
-        Assert.Equal(5 * Sim.Step, Sim.Enemy(1).pos.X, 4);
-        Assert.Equal(10f - 5 * Sim.Step, Sim.Enemy(1).priority, 4);
+        Assert.Equal(10 * Sim.Step, Sim.Enemy(0).Position.X, 4);
+        Assert.Equal(5 * Sim.Step, Sim.Enemy(1).Position.X, 4);
+        Assert.Equal(10f - 5 * Sim.Step, Sim.Enemy(1).Priority, 4);
     }
 
     [Fact]
@@ -67,21 +67,21 @@ public sealed class EnemySimulationTests
         Sim.Straight();
         sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
         for (int i = 0; i < 4; i++) Sim.Spawn(at: new Vector2(i, 0f));
-        int lastIdentity = Sim.Enemy(3).fixedIndex;
-        int killedIdentity = Sim.Enemy(1).fixedIndex;
-        Sim.Enemy(1).health = 0f;
-        Sim.Enemy(2).health = 0f;
+        int lastIdentity = Sim.Enemy(3).FixedIndex;
+        int killedIdentity = Sim.Enemy(1).FixedIndex;
+        Sim.Enemy(1).Health = 0f;
+        Sim.Enemy(2).Health = 0f;
         Sim.Ticks();
 
         // Slot 1 took the record of slot 3, which was skipped; slot 2 took nothing alive after it.
         Assert.Equal(2, Sim.Alive);
-        Assert.Equal(lastIdentity, Sim.Enemy(1).fixedIndex);
-        Assert.Equal(3f, Sim.Enemy(1).pos.X);
-        Assert.Equal(Sim.Step, Sim.Enemy(0).pos.X, 4);
-        Assert.Contains(killedIdentity, new[] { Sim.Enemy(2).fixedIndex, Sim.Enemy(3).fixedIndex });
+        Assert.Equal(lastIdentity, Sim.Enemy(1).FixedIndex);
+        Assert.Equal(3f, Sim.Enemy(1).Position.X);
+        Assert.Equal(Sim.Step, Sim.Enemy(0).Position.X, 4);
+        Assert.Contains(killedIdentity, new[] { Sim.Enemy(2).FixedIndex, Sim.Enemy(3).FixedIndex });
 
         Sim.Ticks();
-        Assert.Equal(3f + Sim.Step, Sim.Enemy(1).pos.X, 4);
+        Assert.Equal(3f + Sim.Step, Sim.Enemy(1).Position.X, 4);
     }
 
     [Fact]
@@ -129,8 +129,8 @@ public sealed class EnemySimulationTests
         // Two arrive in one tick (2 → 1 → 0); the third, moved into a freed slot, arrives at 0 in the next.
         for (int i = 0; i < 3; i++)
         {
-            Sim.Enemy(i).pos = new Vector2(0.49f, 0f);
-            Sim.Enemy(i).pointIndex = 1;
+            Sim.Enemy(i).Position = new Vector2(0.49f, 0f);
+            Sim.Enemy(i).PointIndex = 1;
         }
 
         Sim.Ticks();
@@ -152,19 +152,19 @@ public sealed class EnemySimulationTests
         sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
         Sim.Spawn(at: new Vector2(6f, 0f));
         Sim.Spawn(at: new Vector2(4f, 0f), health: 30f);
-        Sim.Enemy(1).slowDown = 0.3f;
-        Sim.Enemy(1).slowDownIndex = 7;
-        int before = Sim.Enemy(1).fixedIndex;
+        Sim.Enemy(1).SlowDown = 0.3f;
+        Sim.Enemy(1).SlowDownIndex = 7;
+        int before = Sim.Enemy(1).FixedIndex;
         EnemyTable.SendBack(1);
 
         ref var e = ref Sim.Enemy(1);
         Assert.Equal(2, Sim.Alive);
-        Assert.Equal(30f, e.health);
-        Assert.Equal(100f, e.maxHealth);
-        Assert.Equal(Vector2.Zero, e.pos);
-        Assert.Equal(10f, e.priority);
-        Assert.Equal(-1, e.slowDownIndex);
-        Assert.Equal(0f, e.slowDown);
-        Assert.NotEqual(before, e.fixedIndex);
+        Assert.Equal(30f, e.Health);
+        Assert.Equal(100f, e.MaxHealth);
+        Assert.Equal(Vector2.Zero, e.Position);
+        Assert.Equal(10f, e.Priority);
+        Assert.Equal(-1, e.SlowDownIndex);
+        Assert.Equal(0f, e.SlowDown);
+        Assert.NotEqual(before, e.FixedIndex);
     }
 }

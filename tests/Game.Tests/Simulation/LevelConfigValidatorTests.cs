@@ -69,7 +69,7 @@ public sealed class LevelConfigValidatorTests
 
     private static LevelDefinition WithSpeed(float speed)
     {
-        EnemyCatalog.Instance.Enemies[0].speed = speed;
+        EnemyCatalog.Instance.Enemies[0].Speed = speed;
         return Sim.Config(Sim.Wave(Sim.Attack(1)));
     }
 

@@ -29,9 +29,9 @@ internal sealed class Sim
     public LevelManager Level { get; private set; } = null!;
     public WaveSpawner? Spawner { get; private set; }
 
-    public static ref EnemyVar Enemy(int slot) => ref EnemyTable.enemyList[slot];
+    public static ref EnemyVar Enemy(int slot) => ref EnemyTable.Records[slot];
 
-    public static int Alive => EnemyTable.count[0];
+    public static int Alive => EnemyTable.LiveCountCell[0];
 
     /// <summary>Ten types with the same numbers; type 4 (Light) is an aircraft.</summary>
     public static EnemyCatalog TestEnemies()
@@ -43,11 +43,11 @@ internal sealed class Sim
             {
                 Type = (EnemyType)k,
                 Category = k == (int)EnemyType.Light ? EnemyCategory.Aircraft : EnemyCategory.Simple,
-                speed = 1.2f,
-                baseHealth = 100f,
-                x = 0.4f,
-                y = 0.4f,
-                value = 5,
+                Speed = 1.2f,
+                BaseHealth = 100f,
+                X = 0.4f,
+                Y = 0.4f,
+                Value = 5,
             };
         }
 
@@ -79,8 +79,8 @@ internal sealed class Sim
         var o = new SceneObject("Path" + number);
         o.Transform.Position = new Vector3(position, 0f);
         var w = o.AddComponent<Waypoint>();
-        w.index = number;
-        w.points = new Points(points);
+        w.Index = number;
+        w.Points = new Points(points);
         return w;
     }
 
@@ -101,15 +101,15 @@ internal sealed class Sim
     }
 
     /// <summary>Holds the driver so frames run lifecycles without ticking.</summary>
-    public static void Hold() => TickDriver.playbackSpeed = 0;
+    public static void Hold() => TickDriver.CurrentSpeed = 0;
 
     /// <summary>Runs <paramref name="n"/> ticks of one pass each.</summary>
     public static void Ticks(int n = 1)
     {
-        int speed = TickDriver.playbackSpeed;
-        TickDriver.playbackSpeed = 1;
+        int speed = TickDriver.CurrentSpeed;
+        TickDriver.CurrentSpeed = 1;
         for (int i = 0; i < n; i++) TickDriver.TickAll();
-        TickDriver.playbackSpeed = speed;
+        TickDriver.CurrentSpeed = speed;
     }
 
     /// <summary>Puts an enemy on path list position <paramref name="path"/> and moves it to <paramref name="at"/>.</summary>
@@ -121,11 +121,11 @@ internal sealed class Sim
         if (at is { } p)
         {
             // Placed along the way: it walks toward the path's next point.
-            e.pos = p;
-            if (e.pointIndex < EnemyTable.wayPointLastIndex[path]) e.pointIndex++;
+            e.Position = p;
+            if (e.PointIndex < EnemyTable.WayPointLastIndex[path]) e.PointIndex++;
         }
 
-        e.health = health;
+        e.Health = health;
         return slot;
     }
 

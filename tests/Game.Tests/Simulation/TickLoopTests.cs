@@ -23,7 +23,7 @@ public sealed class TickLoopTests
     {
         var p = new SceneObject(tag).AddComponent<Probe>();
         p.Tag = tag;
-        p.sub();
+        p.Register();
         return p;
     }
 
@@ -66,7 +66,7 @@ public sealed class TickLoopTests
         TickDriver.PlaybackSpeed = speed;
         host.RunFrame();
 
-        Assert.Equal(2, TickDriver.howManyTicks);
+        Assert.Equal(2, TickDriver.TicksThisFrame);
         Assert.Equal(Enumerable.Range(0, calls).SelectMany(_ => new[] { "a", "b" }), Probe.Calls);
     }
 
@@ -90,26 +90,26 @@ public sealed class TickLoopTests
         var b = Register("b");
         var c = Register("c");
 
-        a.unsub();
-        Assert.Equal(2, ComponentList.count);
-        Assert.Same(c, ComponentList.components[0]);
-        Assert.Equal(0, c.index);
-        Assert.Equal(1, b.index);
+        a.Unregister();
+        Assert.Equal(2, ComponentList.Count);
+        Assert.Same(c, ComponentList.Components[0]);
+        Assert.Equal(0, c.RegistryIndex);
+        Assert.Equal(1, b.RegistryIndex);
 
         // a's stale slot now belongs to c: unsubscribing a again must not evict it.
-        a.unsub();
-        Assert.Equal(2, ComponentList.count);
-        Assert.Same(c, ComponentList.components[0]);
-        Assert.Same(b, ComponentList.components[1]);
+        a.Unregister();
+        Assert.Equal(2, ComponentList.Count);
+        Assert.Same(c, ComponentList.Components[0]);
+        Assert.Same(b, ComponentList.Components[1]);
 
-        b.unsub();
-        Assert.Equal(1, ComponentList.count);
-        Assert.Same(c, ComponentList.components[0]);
+        b.Unregister();
+        Assert.Equal(1, ComponentList.Count);
+        Assert.Same(c, ComponentList.Components[0]);
 
         var never = new SceneObject("n").AddComponent<Probe>();
-        never.unsub();
-        Assert.Equal(1, ComponentList.count);
-        Assert.Equal(-1, never.index);
+        never.Unregister();
+        Assert.Equal(1, ComponentList.Count);
+        Assert.Equal(-1, never.RegistryIndex);
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class TickLoopTests
         Probe? late = null;
         // a removes itself: c moves into slot 0, which is passed, so c waits for the next pass.
         // b registers d, which is appended and called in this pass.
-        a.OnTick = () => { a.unsub(); a.OnTick = null; };
+        a.OnTick = () => { a.Unregister(); a.OnTick = null; };
         b.OnTick = () => { late ??= Register("d"); };
         TickDriver.FrameStep(1f / TickUnits.TicksPerSecond);
 
@@ -146,11 +146,11 @@ public sealed class TickLoopTests
     public void The_registry_grows_past_its_design_limit_instead_of_dropping_a_component()
     {
         Host();
-        var probes = Enumerable.Range(0, ComponentList.Capacity - ComponentList.count).Select(i => Register("p")).ToList();
+        var probes = Enumerable.Range(0, ComponentList.Capacity - ComponentList.Count).Select(i => Register("p")).ToList();
         var extra = Register("extra");
         TickDriver.FrameStep(1f / TickUnits.TicksPerSecond);
 
-        Assert.Equal(ComponentList.Capacity, extra.index);
+        Assert.Equal(ComponentList.Capacity, extra.RegistryIndex);
         Assert.Equal("extra", Probe.Calls[^1]);
         Assert.True(Engine.Diagnostics.Log.Contains("tick registry is full"));
     }

@@ -69,7 +69,7 @@ public sealed class WaveSpawnerTests
         var banners = new List<int>();
         WaveSpawner.OnShowBanner += banners.Add;
         Sim.Ticks(242);
-        Sim.Enemy(0).health = 0f;
+        Sim.Enemy(0).Health = 0f;
         Sim.Ticks();
         Assert.Equal(-1, sim.Spawner!.RemainedEnemy);
         Assert.True(sim.Spawner.IsPausing);

@@ -38,7 +38,7 @@ public sealed class AppStoreBuildTests : IDisposable
         IABConfig.Use(IABConfig.From(new AppSettings { AppStore = store }));
         Assert.IsType<CustomPurchasingModule>(PurchasingModuleSelection.GetPurchasingModule());
         StorePanel.Init();
-        Assert.True(host.RunUntil(() => StorePanel.hasController, 600), "the store never came up");
+        Assert.True(host.RunUntil(() => StorePanel.HasController, 600), "the store never came up");
         int tokens = GameManager.Instance.GetToken();
 
         StorePanel.Manager!.Purchase("token_pack_1");

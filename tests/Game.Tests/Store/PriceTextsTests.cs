@@ -185,7 +185,7 @@ public sealed class PriceTextsTests : IAsyncLifetime
         Platform.Device.DeviceTimeZone.Source = () => "Asia/Tehran";
         Locales.Select(locale);
         _ = GameManager.Instance;
-        Assert.True(await RunUntil(() => StorePanel.hasController || StorePanel.Manager?.HasFailed == true) && StorePanel.hasController,
+        Assert.True(await RunUntil(() => StorePanel.HasController || StorePanel.Manager?.HasFailed == true) && StorePanel.HasController,
             "the store never came up");
     }
 }

@@ -79,7 +79,7 @@ internal sealed class StoreFixture : IAsyncDisposable
     }
 
     public async Task InitialisedAsync() =>
-        Assert.True(await RunUntilAsync(() => StorePanel.hasController || StorePanel.Manager?.HasFailed == true), "the store never answered");
+        Assert.True(await RunUntilAsync(() => StorePanel.HasController || StorePanel.Manager?.HasFailed == true), "the store never answered");
 
     /// <summary>Presses a button of the gateway's payment page as a browser would; the address it returns to.</summary>
     public async Task<string> Press(Uri page, string button)

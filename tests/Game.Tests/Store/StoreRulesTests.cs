@@ -75,7 +75,7 @@ public sealed class StoreRulesTests : IDisposable
     [InlineData("۱۲٬۵۰۰", "IRT", 125000)]
     [InlineData("5000", "IRR", 5000)]
     public void The_gateway_is_asked_for_Rial(string price, string currency, long rial) =>
-        Assert.Equal(rial, ZarinpalStore.AmountRial(new ProductMetadata(price, "t", "d", currency, CurrencyUtils.ParseCurrencyString(price).currencyValue)));
+        Assert.Equal(rial, ZarinpalStore.AmountRial(new ProductMetadata(price, "t", "d", currency, CurrencyUtils.ParseCurrencyString(price).CurrencyValue)));
 
     [Fact]
     public void An_amount_under_the_minimum_and_an_empty_catalogue_are_refused()

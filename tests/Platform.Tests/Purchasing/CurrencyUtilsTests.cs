@@ -17,13 +17,13 @@ public class CurrencyUtilsTests
     {
         var info = CurrencyUtils.ParseCurrencyString(price);
 
-        Assert.Equal(digits, info.digits);
-        Assert.Equal(prefix, info.prefix);
-        Assert.Equal(thousands, info.thousandsSeperator);
-        Assert.Equal(decimalPoint, info.decimalSeperator);
-        Assert.Equal(suffix, info.suffix);
-        Assert.Equal(decimal.Parse(value, CultureInfo.InvariantCulture), info.currencyValue);
-        Assert.Equal(info.symbols.Count, info.symbolClasses.Count);
+        Assert.Equal(digits, info.Digits);
+        Assert.Equal(prefix, info.Prefix);
+        Assert.Equal(thousands, info.ThousandsSeparator);
+        Assert.Equal(decimalPoint, info.DecimalSeparator);
+        Assert.Equal(suffix, info.Suffix);
+        Assert.Equal(decimal.Parse(value, CultureInfo.InvariantCulture), info.CurrencyValue);
+        Assert.Equal(info.Symbols.Count, info.SymbolClasses.Count);
     }
 
     [Theory]
@@ -37,7 +37,7 @@ public class CurrencyUtilsTests
 
         var info = CurrencyUtils.ParseCurrencyString(price);
 
-        Assert.Equal(0m, info.currencyValue);
+        Assert.Equal(0m, info.CurrencyValue);
         Assert.Contains(LogCapture.Since(mark), l => l.Contains("no amount in the price text", StringComparison.Ordinal));
     }
 

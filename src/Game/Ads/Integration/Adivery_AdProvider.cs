@@ -16,10 +16,10 @@ public sealed class Adivery_AdProvider : Component, IAdProvider
 
     private IAdiveryClient? _client;
 
-    public AdConfig? config { get; set; }
-    public AdManager? manager { get; set; }
+    public AdConfig? Config { get; set; }
+    public AdManager? Manager { get; set; }
     public new string Name => ProviderName;
-    public bool IsEnabled => manager?.InsideCountry ?? false;
+    public bool IsEnabled => Manager?.InsideCountry ?? false;
     public NativeBanner? LoadedNativeBanner { get; set; }
     public AdPrecachingState NativeBannerPrechachingState { get; } = AdPrecachingState.Unknown;
     public Dictionary<string, AdiveryCallBacks> Ads { get; } = new(StringComparer.Ordinal);
@@ -29,31 +29,31 @@ public sealed class Adivery_AdProvider : Component, IAdProvider
     public void Init()
     {
         Log.Info("Adivery Init");
-        if (manager is not { InsideCountry: true }) return;
+        if (Manager is not { InsideCountry: true }) return;
         Client.Configure(Settings.Current.AdiveryAppId);
         var listener = new AdiveryListener();
         listener.OnInterstitialAdLoaded += OnLoaded("Adivery OnInterstitialAdLoaded=>", "OnInterstitialAdLoaded NotFound ", true);
-        listener.OnInterstitialAdClosed += id => WithRecord(id, "Adivery OnInterstitialAdClosed", "OnInterstitialAdClosed NotFound ", r => r.OnClose?.Invoke(r.adSpace));
-        listener.OnInterstitialAdClicked += id => WithRecord(id, "Adivery OnInterstitialAdClicked", "OnInterstitialAdClicked NotFound ", r => r.OnClick?.Invoke(r.adSpace));
+        listener.OnInterstitialAdClosed += id => WithRecord(id, "Adivery OnInterstitialAdClosed", "OnInterstitialAdClosed NotFound ", r => r.OnClose?.Invoke(r.AdSpace));
+        listener.OnInterstitialAdClicked += id => WithRecord(id, "Adivery OnInterstitialAdClicked", "OnInterstitialAdClicked NotFound ", r => r.OnClick?.Invoke(r.AdSpace));
         listener.OnInterstitialAdShown += id => Log.Info("Adivery OnInterstitialAdShown=>" + id);
         listener.OnRewardedAdLoaded += OnLoaded("Adivery OnRewardedLoaded", "OnRewardedLoaded NotFound ", false);
         listener.OnRewardedAdClosed += (id, rewarded) => WithRecord(id, "Adivery OnRewardedClosed", "OnRewardedClosed NotFound ", r =>
         {
-            if (rewarded) r.OnFinish?.Invoke(r.adSpace);
-            else r.OnClose?.Invoke(r.adSpace);
+            if (rewarded) r.OnFinish?.Invoke(r.AdSpace);
+            else r.OnClose?.Invoke(r.AdSpace);
         });
-        listener.OnRewardedAdClicked += id => WithRecord(id, "Adivery OnRewardedAdClicked", "OnRewardedAdClicked NotFound", r => r.OnClick?.Invoke(r.adSpace));
+        listener.OnRewardedAdClicked += id => WithRecord(id, "Adivery OnRewardedAdClicked", "OnRewardedAdClicked NotFound", r => r.OnClick?.Invoke(r.AdSpace));
         listener.OnRewardedAdShown += id => Log.Info("Adivery OnRewardedAdShown=>" + id);
         listener.OnError += (id, reason) => WithRecord(id, "Adivery OnError" + reason, "Adivery OnError NotFound" + reason, r =>
         {
-            if (r.isLoaded)
+            if (r.IsLoaded)
             {
-                r.OnShowError?.Invoke(r.adSpace, reason);
+                r.OnShowError?.Invoke(r.AdSpace, reason);
             }
             else
             {
-                r.isLoading = false;
-                r.OnError?.Invoke(r.adSpace, reason);
+                r.IsLoading = false;
+                r.OnError?.Invoke(r.AdSpace, reason);
             }
         });
         Client.AddListener(listener);
@@ -62,9 +62,9 @@ public sealed class Adivery_AdProvider : Component, IAdProvider
     private Action<string> OnLoaded(string line, string notFound, bool withId) => id =>
         WithRecord(id, withId ? line + id : line, notFound, r =>
         {
-            r.isLoaded = true;
-            r.isLoading = false;
-            r.OnLoad?.Invoke(r.adSpace);
+            r.IsLoaded = true;
+            r.IsLoading = false;
+            r.OnLoad?.Invoke(r.AdSpace);
         });
 
     private void WithRecord(string id, string line, string notFound, Action<AdiveryCallBacks> action)
@@ -89,7 +89,7 @@ public sealed class Adivery_AdProvider : Component, IAdProvider
             bool loaded = Client.IsLoaded(placementId);
             Log.Info($"Adivery Ads.TryGetValue IsLoaded{(loaded ? "True" : "False")}");
             // A record whose ad was shown or failed is stale; only a live ad or load refuses the prepare.
-            if (loaded || held.isLoading)
+            if (loaded || held.IsLoading)
             {
                 OnError?.Invoke(adSpace, $"This adSpace:{space} Placement:{placementId} id is Loaded Before");
                 return;
@@ -104,16 +104,16 @@ public sealed class Adivery_AdProvider : Component, IAdProvider
             return;
         }
 
-        var record = new AdiveryCallBacks { placementId = placementId, adSpace = adSpace, OnLoad = OnLoad, OnError = OnError };
+        var record = new AdiveryCallBacks { PlacementId = placementId, AdSpace = adSpace, OnLoad = OnLoad, OnError = OnError };
         Ads[placementId] = record;
         if (Client.IsLoaded(placementId))
         {
-            record.isLoaded = true;
+            record.IsLoaded = true;
             OnLoad?.Invoke(adSpace);
             return;
         }
 
-        record.isLoading = true;
+        record.IsLoading = true;
         if (adSpace == AdSpace.Rewarded) Client.RequestRewardedAd(placementId);
         else Client.RequestInterstitialAd(placementId);
     }
@@ -172,6 +172,6 @@ public sealed class Adivery_AdProvider : Component, IAdProvider
 /// <summary>One prepared Adivery placement.</summary>
 public sealed class AdiveryCallBacks : PlacementCallBacks
 {
-    public bool isLoaded;
-    public bool isLoading;
+    public bool IsLoaded;
+    public bool IsLoading;
 }

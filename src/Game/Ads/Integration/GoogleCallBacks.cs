@@ -23,8 +23,8 @@ public sealed class GoogleCallBacks : PlacementCallBacks
     private bool _spent;
     private bool _rewardSeen;
 
-    public IGoogleAd? rewardedAd;
-    public IGoogleAd? interstitialAd;
+    public IGoogleAd? RewardedAd;
+    public IGoogleAd? InterstitialAd;
 
     /// <summary>Real time at which the close was replayed while no reward had come; the grace runs from it.</summary>
     public double? ClosedAt;
@@ -76,8 +76,8 @@ public sealed class GoogleCallBacks : PlacementCallBacks
 
     public void Destroy()
     {
-        rewardedAd?.Destroy();
-        interstitialAd?.Destroy();
+        RewardedAd?.Destroy();
+        InterstitialAd?.Destroy();
     }
 
     /// <summary>
@@ -102,7 +102,7 @@ public sealed class GoogleCallBacks : PlacementCallBacks
             }
             catch (Exception e)
             {
-                Log.Error($"google ads: a report for {placementId} failed: {e}");
+                Log.Error($"google ads: a report for {PlacementId} failed: {e}");
             }
         }
 

@@ -23,12 +23,12 @@ public sealed class Google_AdProvider : Component, IAdProvider
     private readonly List<string> _ids = new();
     private IGoogleAdsClient? _client;
 
-    public AdConfig? config { get; set; }
-    public AdManager? manager { get; set; }
+    public AdConfig? Config { get; set; }
+    public AdManager? Manager { get; set; }
     public new string Name => ProviderName;
 
     public bool IsEnabled =>
-        !DeviceName.Get().Contains("huawei", StringComparison.OrdinalIgnoreCase) && !(manager?.InsideCountry ?? true);
+        !DeviceName.Get().Contains("huawei", StringComparison.OrdinalIgnoreCase) && !(Manager?.InsideCountry ?? true);
 
     public NativeBanner? LoadedNativeBanner { get; set; }
     public Dictionary<string, GoogleCallBacks> Ads { get; } = new(StringComparer.Ordinal);
@@ -66,9 +66,9 @@ public sealed class Google_AdProvider : Component, IAdProvider
         }
 
         var ad = interstitial ? Client.CreateInterstitial(placementId) : Client.CreateRewarded(placementId);
-        var entry = new GoogleCallBacks { placementId = placementId, adSpace = adSpace, OnLoad = OnLoad, OnError = OnError };
-        if (interstitial) entry.interstitialAd = ad;
-        else entry.rewardedAd = ad;
+        var entry = new GoogleCallBacks { PlacementId = placementId, AdSpace = adSpace, OnLoad = OnLoad, OnError = OnError };
+        if (interstitial) entry.InterstitialAd = ad;
+        else entry.RewardedAd = ad;
 
         // These handlers run on the client's thread: they only queue, spend or report revenue.
         ad.Loaded += () => entry.AddAction(() => ReportLoaded(placementId));
@@ -97,7 +97,7 @@ public sealed class Google_AdProvider : Component, IAdProvider
         entry.OnFinish = OnFinish;
         entry.OnClose = OnClose;
         entry.OnClick = OnClick;
-        var ad = entry.interstitialAd ?? entry.rewardedAd;
+        var ad = entry.InterstitialAd ?? entry.RewardedAd;
         if (ad is null || !ad.IsLoaded())
         {
             OnShowError?.Invoke(adSpace, $"Google adSpace:{space} is not loaded yet!");
@@ -147,33 +147,33 @@ public sealed class Google_AdProvider : Component, IAdProvider
     private void Drop(GoogleCallBacks entry)
     {
         entry.Destroy();
-        if (Ads.TryGetValue(entry.placementId, out var same) && same == entry) Ads.Remove(entry.placementId);
+        if (Ads.TryGetValue(entry.PlacementId, out var same) && same == entry) Ads.Remove(entry.PlacementId);
     }
 
     private void ReportLoaded(string id)
     {
-        if (Entry(id) is { } e) e.OnLoad?.Invoke(e.adSpace);
+        if (Entry(id) is { } e) e.OnLoad?.Invoke(e.AdSpace);
     }
 
     private void ReportLoadFailure(string id, string text)
     {
         if (Entry(id) is not { } e) return;
         Drop(e);
-        e.OnError?.Invoke(e.adSpace, text);
+        e.OnError?.Invoke(e.AdSpace, text);
     }
 
     private void ReportShowFailure(string id, string text)
     {
         if (Entry(id) is not { } e) return;
         Drop(e);
-        e.OnShowError?.Invoke(e.adSpace, text);
+        e.OnShowError?.Invoke(e.AdSpace, text);
     }
 
     // A close replayed before the reward waits a short real-time grace for it.
     private void ReportClosed(string id)
     {
         if (Entry(id) is not { } e || e.Completed) return;
-        if (e.RewardSeen || e.interstitialAd is not null)
+        if (e.RewardSeen || e.InterstitialAd is not null)
         {
             ReportShowComplete(id, e.RewardSeen ? OnComplete.COMPLETED : OnComplete.SKIPPED);
             return;
@@ -187,8 +187,8 @@ public sealed class Google_AdProvider : Component, IAdProvider
         if (Entry(id) is not { } e || e.Completed) return;
         e.Completed = true;
         Drop(e);
-        if (state == OnComplete.COMPLETED) e.OnFinish?.Invoke(e.adSpace);
-        else e.OnClose?.Invoke(e.adSpace);
+        if (state == OnComplete.COMPLETED) e.OnFinish?.Invoke(e.AdSpace);
+        else e.OnClose?.Invoke(e.AdSpace);
     }
 
     public void ShowNativeBanner(string? placementId, AdSpace adSpace, Action<AdSpace, NativeBanner>? OnLoad, Action<AdSpace, string>? OnError) { }

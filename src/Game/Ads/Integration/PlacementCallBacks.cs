@@ -5,8 +5,8 @@ namespace Game.Ads.Integration;
 /// <summary>One prepared placement of a network and whom to tell: the prepare's callbacks, then the show's.</summary>
 public abstract class PlacementCallBacks
 {
-    public string placementId = "";
-    public AdSpace adSpace;
+    public string PlacementId = "";
+    public AdSpace AdSpace;
     public Action<AdSpace>? OnLoad;
     public Action<AdSpace, string>? OnError;
     public Action<AdSpace>? OnFinish;

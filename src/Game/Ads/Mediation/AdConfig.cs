@@ -16,23 +16,27 @@ public sealed class AdConfig : Engine.Resources.IContentRules
     public string TesTName = "";
 
     [JsonInclude, JsonPropertyName("_configurations")]
-    public List<AdProviderConfiguration> _configurations = new();
+    public List<AdProviderConfiguration> ProviderConfigurations = new();
 
-    public List<AdConfiguration> configs = new();
-    public string[] _remindProviders = [];
+    [JsonPropertyName("configs")]
+    public List<AdConfiguration> Configs = new();
+    [JsonPropertyName("_remindProviders")]
+    public string[] RemindProviders = [];
 
     // The editor's form for adding a provider; validation consumes it.
     public string Name = "";
     public int Priority;
     public int Priority_Islamic;
-    public AdSpace[] spaces = [];
+    [JsonPropertyName("spaces")]
+    public AdSpace[] Spaces = [];
     public bool AddNewProvider;
-    public bool createNewConfig;
+    [JsonPropertyName("createNewConfig")]
+    public bool CreateNewConfig;
 
     [JsonIgnore]
-    public IReadOnlyList<AdProviderConfiguration> Configurations => _configurations;
+    public IReadOnlyList<AdProviderConfiguration> Configurations => ProviderConfigurations;
 
-    public bool tryGetConfiguration(string providerName, out AdProviderConfiguration? configuration)
+    public bool TryGetConfiguration(string providerName, out AdProviderConfiguration? configuration)
     {
         configuration = GetConfiguration(providerName);
         return configuration is not null;
@@ -40,7 +44,7 @@ public sealed class AdConfig : Engine.Resources.IContentRules
 
     public AdProviderConfiguration? GetConfiguration(string providerName)
     {
-        foreach (var c in _configurations)
+        foreach (var c in ProviderConfigurations)
         {
             if (string.Equals(c.Name, providerName, StringComparison.Ordinal)) return c;
         }
@@ -65,10 +69,10 @@ public sealed class AdConfig : Engine.Resources.IContentRules
     public static bool HasRemoteAdPriorityBeenSet() => true;
 
     /// <summary>No caller; int.MinValue when no enabled entry qualifies.</summary>
-    public int maxPriority(ISet<string> EnableProviders, bool IsIslamic)
+    public int MaxPriority(ISet<string> EnableProviders, bool IsIslamic)
     {
         int best = int.MinValue;
-        foreach (var c in _configurations)
+        foreach (var c in ProviderConfigurations)
         {
             if (c.IsEnable && EnableProviders.Contains(c.Name)) best = Math.Max(best, c.GetPriority(IsIslamic));
         }
@@ -82,19 +86,19 @@ public sealed class AdConfig : Engine.Resources.IContentRules
     /// </summary>
     public List<string> Validate(IReadOnlyList<string> adapterNames)
     {
-        if (createNewConfig)
+        if (CreateNewConfig)
         {
-            createNewConfig = false;
-            configs.Clear();
-            foreach (var c in _configurations) configs.Add(new AdConfiguration { Name = c.Name, IsEnable = c.IsEnable });
+            CreateNewConfig = false;
+            Configs.Clear();
+            foreach (var c in ProviderConfigurations) Configs.Add(new AdConfiguration { Name = c.Name, IsEnable = c.IsEnable });
         }
 
         if (AddNewProvider)
         {
             AddNewProvider = false;
             var list = new List<AdSpaceID>();
-            foreach (var s in spaces) list.Add(new AdSpaceID { AdSpace = AdSpaceNames.Of(s), placementID = PlacementFormText });
-            _configurations.Add(new AdProviderConfiguration
+            foreach (var s in Spaces) list.Add(new AdSpaceID { AdSpace = AdSpaceNames.Of(s), PlacementID = PlacementFormText });
+            ProviderConfigurations.Add(new AdProviderConfiguration
             {
                 Name = Name,
                 IsEnable = true,
@@ -110,21 +114,21 @@ public sealed class AdConfig : Engine.Resources.IContentRules
             if (GetConfiguration(n) is null) remind.Add(n);
         }
 
-        _remindProviders = remind.ToArray();
+        RemindProviders = remind.ToArray();
 
         var problems = new List<string>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var c in _configurations)
+        foreach (var c in ProviderConfigurations)
         {
             if (!seen.Add(c.Name)) problems.Add($"ad provider '{c.Name}' is listed twice; only the first entry is used");
             foreach (var s in c.Android.Spaces)
             {
                 if (!AdSpaceNames.IsKnown(s.AdSpace)) problems.Add($"ad provider '{c.Name}' lists an unknown ad space '{s.AdSpace}'");
-                else if (string.IsNullOrEmpty(s.placementID)) problems.Add($"ad provider '{c.Name}' lists '{s.AdSpace}' without a placement id");
+                else if (string.IsNullOrEmpty(s.PlacementID)) problems.Add($"ad provider '{c.Name}' lists '{s.AdSpace}' without a placement id");
             }
         }
 
-        foreach (var n in _remindProviders) problems.Add($"ad provider '{n}' has no configuration entry");
+        foreach (var n in RemindProviders) problems.Add($"ad provider '{n}' has no configuration entry");
         return problems;
     }
 
@@ -132,7 +136,7 @@ public sealed class AdConfig : Engine.Resources.IContentRules
     public void Check(List<string> faults)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var c in _configurations)
+        foreach (var c in ProviderConfigurations)
         {
             if (c.Name.Length == 0) faults.Add("an ad provider has no Name");
             else if (!seen.Add(c.Name)) faults.Add($"ad provider '{c.Name}' is listed twice");
@@ -144,7 +148,7 @@ public sealed class AdConfig : Engine.Resources.IContentRules
                 foreach (var space in p.Spaces)
                 {
                     if (!AdSpaceNames.IsKnown(space.AdSpace)) faults.Add($"{where}Spaces lists an unknown ad space '{space.AdSpace}'");
-                    else if (space.placementID.Length == 0) faults.Add($"{where}Spaces lists '{space.AdSpace}' without a placement id");
+                    else if (space.PlacementID.Length == 0) faults.Add($"{where}Spaces lists '{space.AdSpace}' without a placement id");
                 }
             }
         }
@@ -169,14 +173,14 @@ public sealed class AdConfig : Engine.Resources.IContentRules
 
     public void ResolvePlacements(Func<string, string?> setting)
     {
-        foreach (var c in _configurations)
+        foreach (var c in ProviderConfigurations)
         {
             foreach (var s in c.Android.Spaces.Concat(c.Apple.Spaces))
             {
-                if (s.placementID is not { Length: > 1 } id || id[0] != '$') continue;
+                if (s.PlacementID is not { Length: > 1 } id || id[0] != '$') continue;
                 string? value = setting(id[1..]);
                 if (value is null) Log.Warning($"ads: '{c.Name}' names the unknown setting '{id[1..]}' for '{s.AdSpace}'");
-                s.placementID = value ?? "";
+                s.PlacementID = value ?? "";
             }
         }
     }

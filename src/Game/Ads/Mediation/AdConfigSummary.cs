@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Game.Ads.Mediation;
 
 // The editor's summary records: validation fills Name and IsEnable, nothing reads them at run time.
@@ -21,20 +23,28 @@ public sealed class AdConfiguration
 public sealed class AdSpacePlacement
 {
     public string Name = "";
-    public string placementID = "";
-    public string placementIDTest = "";
-    public List<AdSpaceOverride> overrides = new();
+    [JsonPropertyName("placementID")]
+    public string PlacementID = "";
+    [JsonPropertyName("placementIDTest")]
+    public string PlacementIDTest = "";
+    [JsonPropertyName("overrides")]
+    public List<AdSpaceOverride> Overrides = new();
 }
 
 public sealed class AdSpaceOverride
 {
-    public PriorityOverrideType type;
-    public string placementID = "";
-    public string placementIDTest = "";
+    [JsonPropertyName("type")]
+    public PriorityOverrideType Type;
+    [JsonPropertyName("placementID")]
+    public string PlacementID = "";
+    [JsonPropertyName("placementIDTest")]
+    public string PlacementIDTest = "";
 }
 
 public sealed class PositionOverride
 {
-    public PriorityOverrideType type;
-    public int index;
+    [JsonPropertyName("type")]
+    public PriorityOverrideType Type;
+    [JsonPropertyName("index")]
+    public int Index;
 }

@@ -48,11 +48,11 @@ public class AdManager : Component
 
     public Action<Exception>? OnInitError { get; set; }
 
-    public Dictionary<AdSpace, AdOrder> adOrders { get; } = new();
-    public Dictionary<AdSpace, NativeBannerOrder> nativeBanners { get; } = new();
-    public NativeBanner? curentNativeBanner { get; private set; }
-    public bool isShowing { get; private set; }
-    public float lastAdShown { get; private set; }
+    public Dictionary<AdSpace, AdOrder> AdOrders { get; } = new();
+    public Dictionary<AdSpace, NativeBannerOrder> NativeBanners { get; } = new();
+    public NativeBanner? CurrentNativeBanner { get; private set; }
+    public bool IsShowing { get; private set; }
+    public float LastAdShown { get; private set; }
 
     /// <summary>The provider table in its fixed order: ascending rank, discovery order between equals.</summary>
     public IReadOnlyList<AdProvider> Providers => _providerOrder;
@@ -97,8 +97,8 @@ public class AdManager : Component
                 if (adapter is null) continue;
             }
 
-            adapter.manager = this;
-            adapter.config = Config;
+            adapter.Manager = this;
+            adapter.Config = Config;
             result.Add(adapter);
         }
 
@@ -157,11 +157,11 @@ public class AdManager : Component
     {
         RemoveHandler();
         if (ShouldHideAdInterface) return;
-        if (adOrders.TryGetValue(adSpace, out var held))
+        if (AdOrders.TryGetValue(adSpace, out var held))
         {
             if (held.CountActiveProviders > 0)
             {
-                OnError?.Invoke(adSpace, $"adSpace {AdSpaceNames.Of(adSpace)} is curently in Use Request Again Later! Status:{held.status} providerName:{held.showProvider?.Name ?? ""}");
+                OnError?.Invoke(adSpace, $"adSpace {AdSpaceNames.Of(adSpace)} is curently in Use Request Again Later! Status:{held.Status} providerName:{held.ShowProvider?.Name ?? ""}");
                 return;
             }
 
@@ -177,10 +177,10 @@ public class AdManager : Component
             StartTime = (float)Time.GameTime,
             WaitforBest = WaitforBest,
             TimeOut = Timeout,
-            adSpace = adSpace,
+            AdSpace = adSpace,
         };
         order.Init(this);
-        adOrders[adSpace] = order;
+        AdOrders[adSpace] = order;
         foreach (var w in GetEnabledProvidersInPriorityOrderForAdSpace(adSpace))
         {
             order.AllProviders.Add(w);
@@ -189,7 +189,7 @@ public class AdManager : Component
 
         if (order.AllProviders.Count == 0)
         {
-            adOrders.Remove(adSpace);
+            AdOrders.Remove(adSpace);
             OnError?.Invoke(adSpace, "Not eny active provider found for adspace" + AdSpaceNames.Of(adSpace));
         }
     }
@@ -216,7 +216,7 @@ public class AdManager : Component
     {
         Log.Info("Admanager Show");
         RemoveHandler();
-        if (!adOrders.TryGetValue(adSpace, out var order))
+        if (!AdOrders.TryGetValue(adSpace, out var order))
         {
             OnError?.Invoke(adSpace, "Space NotFound");
             return;
@@ -238,7 +238,7 @@ public class AdManager : Component
         Action<AdSpace, string>? OnShowError, Action<AdSpace, string>? OnNotLoaded, AdRequest? request)
     {
         RemoveHandler();
-        if (!adOrders.TryGetValue(adSpace, out var order))
+        if (!AdOrders.TryGetValue(adSpace, out var order))
         {
             OnNotLoaded?.Invoke(adSpace, "NotLoaded");
             return;
@@ -267,15 +267,15 @@ public class AdManager : Component
     // A second show while the ad is up is the second caller's error; the running show keeps its callbacks.
     private static bool RefuseWhileShowing(AdOrder order, Action<AdSpace, string>? onError)
     {
-        if (order.status != AdProviderStatus.Showing) return false;
-        onError?.Invoke(order.adSpace, $"Not ready to Show {AdSpaceNames.Of(order.adSpace)} status:{order.status}");
+        if (order.Status != AdProviderStatus.Showing) return false;
+        onError?.Invoke(order.AdSpace, $"Not ready to Show {AdSpaceNames.Of(order.AdSpace)} status:{order.Status}");
         return true;
     }
 
     public void AutoShowAd(AdSpace adSpace, int TryToLoad, Action? OnFinish, Action<string>? OnShowError, Action<string>? OnLoadError,
         Action? OnClose, float WaitForBest, float TimeOut, AdRequest? request = null)
     {
-        if (isShowing)
+        if (IsShowing)
         {
             OnShowError?.Invoke("Curently isShowing Other Ad");
             return;
@@ -287,7 +287,7 @@ public class AdManager : Component
             return;
         }
 
-        isShowing = true;
+        IsShowing = true;
         _showSpace = adSpace;
         _showRequest = request;
         _showSince = Time.RealTime;
@@ -296,14 +296,14 @@ public class AdManager : Component
             ShowIfLoaded(adSpace,
                 _ =>
                 {
-                    lastAdShown = (float)Time.GameTime;
+                    LastAdShown = (float)Time.GameTime;
                     OnFinish?.Invoke();
                     EndShow();
                     Prepare(adSpace, false, TryToLoad, OnFinish, OnShowError, OnLoadError, OnClose, WaitForBest, TimeOut);
                 },
                 _ =>
                 {
-                    lastAdShown = (float)Time.GameTime;
+                    LastAdShown = (float)Time.GameTime;
                     OnClose?.Invoke();
                     EndShow();
                     Prepare(adSpace, false, TryToLoad, OnFinish, OnShowError, OnLoadError, OnClose, WaitForBest, TimeOut);
@@ -334,28 +334,28 @@ public class AdManager : Component
 
     private void EndShow()
     {
-        isShowing = false;
+        IsShowing = false;
         _showRequest = null;
     }
 
     // The loaded ad stays prepared for the next caller; only this show is given up.
     private void DropDeferredShow(AdOrder order, string why)
     {
-        Log.Info($"ads: deferred show of {AdSpaceNames.Of(order.adSpace)} dropped: {why}");
+        Log.Info($"ads: deferred show of {AdSpaceNames.Of(order.AdSpace)} dropped: {why}");
         order.ClearCallBacks();
-        if (isShowing && _showSpace == order.adSpace) EndShow();
+        if (IsShowing && _showSpace == order.AdSpace) EndShow();
     }
 
-    public bool isPrepared(AdSpace adSpace)
+    public bool IsPrepared(AdSpace adSpace)
     {
-        if (!adOrders.TryGetValue(adSpace, out var order))
+        if (!AdOrders.TryGetValue(adSpace, out var order))
         {
             Log.Info("adOrders.TryGetValue null");
             return false;
         }
 
-        Log.Info("adOrders.TryGetValue" + order.status);
-        return order.status == AdProviderStatus.Loaded;
+        Log.Info("adOrders.TryGetValue" + order.Status);
+        return order.Status == AdProviderStatus.Loaded;
     }
 
     public void Cancel(AdSpace adSpace)
@@ -383,10 +383,10 @@ public class AdManager : Component
     {
     }
 
-    public bool tryGetNativeBanner(ref NativeBanner? banner)
+    public bool TryGetNativeBanner(ref NativeBanner? banner)
     {
-        banner = curentNativeBanner;
-        return curentNativeBanner is null;
+        banner = CurrentNativeBanner;
+        return CurrentNativeBanner is null;
     }
 
     public void Shutdown() => ResetAdProviders();
@@ -406,12 +406,12 @@ public class AdManager : Component
 
     public void RemoveHandler()
     {
-        if (adOrders.Count > 0)
+        if (AdOrders.Count > 0)
         {
             AdSpace? found = null;
-            foreach (var (space, o) in adOrders)
+            foreach (var (space, o) in AdOrders)
             {
-                if (o.status == AdProviderStatus.Finished)
+                if (o.Status == AdProviderStatus.Finished)
                 {
                     found = space;
                     break;
@@ -419,65 +419,65 @@ public class AdManager : Component
             }
 
             // Acted on after the walk: cancelling may call back into the manager.
-            if (found is { } done && adOrders.TryGetValue(done, out var order))
+            if (found is { } done && AdOrders.TryGetValue(done, out var order))
             {
-                Log.Info(AdSpaceNames.Of(done) + "//" + order.status);
+                Log.Info(AdSpaceNames.Of(done) + "//" + order.Status);
                 order.ClearCallBacks();
                 Cancel(done);
-                if (adOrders.TryGetValue(done, out var now) && now == order) adOrders.Remove(done);
+                if (AdOrders.TryGetValue(done, out var now) && now == order) AdOrders.Remove(done);
             }
         }
 
-        if (nativeBanners.Count > 0)
+        if (NativeBanners.Count > 0)
         {
             AdSpace? found = null;
-            foreach (var kv in nativeBanners)
+            foreach (var kv in NativeBanners)
             {
-                if (kv.Value.status != AdProviderStatus.Finished) continue;
+                if (kv.Value.Status != AdProviderStatus.Finished) continue;
                 found = kv.Key;
                 break;
             }
 
             if (found is { } done)
             {
-                nativeBanners[done].ClearCallBacks();
+                NativeBanners[done].ClearCallBacks();
                 Cancel(done);
-                nativeBanners.Remove(done);
+                NativeBanners.Remove(done);
             }
         }
     }
 
     public void StepOrders()
     {
-        if (adOrders.Count == 0) return;
+        if (AdOrders.Count == 0) return;
         _walkKeys.Clear();
-        _walkKeys.AddRange(adOrders.Keys);
+        _walkKeys.AddRange(AdOrders.Keys);
         // A callback may add, replace or remove orders during the walk; the key list is copied first.
         for (int i = 0; i < _walkKeys.Count; i++)
         {
-            if (adOrders.TryGetValue(_walkKeys[i], out var order)) order.FrameStep();
+            if (AdOrders.TryGetValue(_walkKeys[i], out var order)) order.FrameStep();
         }
     }
 
     public void StepNativeBanners()
     {
-        foreach (var kv in nativeBanners) kv.Value.FrameStep();
+        foreach (var kv in NativeBanners) kv.Value.FrameStep();
     }
 
     // An auto-show must not hold the flag for the rest of the run: its caller gone while the ad still loads,
     // its order gone without a word, or a network silent for too long.
     private void WatchShow()
     {
-        if (!isShowing) return;
-        adOrders.TryGetValue(_showSpace, out var order);
-        bool started = order is { status: AdProviderStatus.Showing };
+        if (!IsShowing) return;
+        AdOrders.TryGetValue(_showSpace, out var order);
+        bool started = order is { Status: AdProviderStatus.Showing };
         if (!started && _showRequest is { IsValid: false } && order is not null)
         {
             DropDeferredShow(order, "its caller has gone");
             return;
         }
 
-        if (order is null || order.status == AdProviderStatus.Finished)
+        if (order is null || order.Status == AdProviderStatus.Finished)
         {
             Log.Warning($"ads: the show of {AdSpaceNames.Of(_showSpace)} ended without a report; ready for the next show");
             EndShow();

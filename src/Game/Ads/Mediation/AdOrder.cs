@@ -16,11 +16,11 @@ public sealed class AdOrder : BaseAdOrder
     public Action<AdSpace, string>? OnShowError;
     public Action<AdSpace, string>? OnNotLoaded;
 
-    public AdProvider? showProvider { get; private set; }
+    public AdProvider? ShowProvider { get; private set; }
 
     public void ProviderPrecached(AdProvider provider, AdSpace adSpace)
     {
-        if (status is AdProviderStatus.Showing or AdProviderStatus.Finished) return;
+        if (Status is AdProviderStatus.Showing or AdProviderStatus.Finished) return;
         int rank = provider.Priority;
         if (ReadyProviders.TryGetValue(rank, out var holder))
         {
@@ -33,67 +33,67 @@ public sealed class AdOrder : BaseAdOrder
 
     public void ProviderPrecacheError(AdProvider provider, AdSpace adSpace, string message)
     {
-        if (status != AdProviderStatus.Preparing) return;
+        if (Status != AdProviderStatus.Preparing) return;
         AddPrecatheError("ProviderName: " + provider.Name + " _Error: " + message);
     }
 
     public override void FrameStep()
     {
-        if (status != AdProviderStatus.Preparing) return;
+        if (Status != AdProviderStatus.Preparing) return;
         // Real time: the wait goes on while the game is held.
-        time += Time.UnscaledDeltaTime;
-        if (time < WaitforBest) return;
+        WaitedSeconds += Time.UnscaledDeltaTime;
+        if (WaitedSeconds < WaitforBest) return;
         if (Best() is { } best)
         {
             string text = $"Provider Name:{best.Provider.Name} Priority:{best.Rank}";
-            status = AdProviderStatus.Loaded;
-            OnLoad?.Invoke(adSpace, text);
+            Status = AdProviderStatus.Loaded;
+            OnLoad?.Invoke(AdSpace, text);
         }
-        else if (time >= TimeOut)
+        else if (WaitedSeconds >= TimeOut)
         {
-            status = AdProviderStatus.Finished;
-            Message = "Timeout!\n" + errors;
+            Status = AdProviderStatus.Finished;
+            Message = "Timeout!\n" + Errors;
             Cancel();
-            OnPrecachError?.Invoke(adSpace, Message);
+            OnPrecachError?.Invoke(AdSpace, Message);
         }
     }
 
     public void Show()
     {
-        switch (status)
+        switch (Status)
         {
             case AdProviderStatus.Preparing:
-                Log.Info("status=>" + status);
+                Log.Info("status=>" + Status);
                 return;
             case AdProviderStatus.Loaded:
-                showProvider = BestServing();
-                if (showProvider is { } p)
+                ShowProvider = BestServing();
+                if (ShowProvider is { } p)
                 {
-                    status = AdProviderStatus.Showing;
-                    p.Show(adSpace, Finish, Close, Click, ShowError, NotLoaded);
-                    manager?.RaiseStartShow(p.Name + " " + AdSpaceNames.Of(adSpace));
+                    Status = AdProviderStatus.Showing;
+                    p.Show(AdSpace, Finish, Close, Click, ShowError, NotLoaded);
+                    Manager?.RaiseStartShow(p.Name + " " + AdSpaceNames.Of(AdSpace));
                 }
                 else
                 {
-                    string t = $"ReadyProviders is Empty {AdSpaceNames.Of(adSpace)}";
-                    status = AdProviderStatus.Finished;
+                    string t = $"ReadyProviders is Empty {AdSpaceNames.Of(AdSpace)}";
+                    Status = AdProviderStatus.Finished;
                     Cancel();
-                    OnShowError?.Invoke(adSpace, t);
-                    manager?.RaiseShowError("showProvider null " + AdSpaceNames.Of(adSpace) + " " + t);
+                    OnShowError?.Invoke(AdSpace, t);
+                    Manager?.RaiseShowError("showProvider null " + AdSpaceNames.Of(AdSpace) + " " + t);
                 }
 
                 return;
             case AdProviderStatus.Showing:
                 // A second show must not end the ad being watched; the manager answers its caller.
-                Log.Warning($"ads: {AdSpaceNames.Of(adSpace)} is already showing; second show ignored");
+                Log.Warning($"ads: {AdSpaceNames.Of(AdSpace)} is already showing; second show ignored");
                 return;
             default:
             {
-                string t = $"Not ready to Show {AdSpaceNames.Of(adSpace)} status:{status}";
-                status = AdProviderStatus.Finished;
+                string t = $"Not ready to Show {AdSpaceNames.Of(AdSpace)} status:{Status}";
+                Status = AdProviderStatus.Finished;
                 Cancel();
-                OnShowError?.Invoke(adSpace, t);
-                manager?.RaiseShowError(AdSpaceNames.Of(adSpace) + " " + t);
+                OnShowError?.Invoke(AdSpace, t);
+                Manager?.RaiseShowError(AdSpaceNames.Of(AdSpace) + " " + t);
                 return;
             }
         }
@@ -101,14 +101,14 @@ public sealed class AdOrder : BaseAdOrder
 
     public void ShowError(AdProvider provider, AdSpace adSpace, string message)
     {
-        manager?.RaiseShowError(provider.Name + " " + AdSpaceNames.Of(adSpace) + " " + message);
-        if (status == AdProviderStatus.Preparing)
+        Manager?.RaiseShowError(provider.Name + " " + AdSpaceNames.Of(adSpace) + " " + message);
+        if (Status == AdProviderStatus.Preparing)
         {
             Log.Info("ShowError AdProviderStatus.Preparing");
             return;
         }
 
-        if (status == AdProviderStatus.Finished)
+        if (Status == AdProviderStatus.Finished)
         {
             Log.Info("ShowError AdProviderStatus.Finished");
             return;
@@ -125,44 +125,44 @@ public sealed class AdOrder : BaseAdOrder
 
         if (BestServing() is { } next)
         {
-            next.Show(this.adSpace, Finish, Close, Click, ShowError, NotLoaded);
-            manager?.RaiseStartShow(next.Name + " " + AdSpaceNames.Of(this.adSpace));
+            next.Show(this.AdSpace, Finish, Close, Click, ShowError, NotLoaded);
+            Manager?.RaiseStartShow(next.Name + " " + AdSpaceNames.Of(this.AdSpace));
             return;
         }
 
-        status = AdProviderStatus.Finished;
+        Status = AdProviderStatus.Finished;
         Cancel();
-        OnShowError?.Invoke(this.adSpace, message);
+        OnShowError?.Invoke(this.AdSpace, message);
     }
 
     public void Finish(AdProvider provider, AdSpace adSpace)
     {
-        if (status != AdProviderStatus.Showing) return;
-        status = AdProviderStatus.Finished;
+        if (Status != AdProviderStatus.Showing) return;
+        Status = AdProviderStatus.Finished;
         Cancel();
         OnFinish?.Invoke(adSpace);
-        manager?.RaiseReward(provider.Name + " " + AdSpaceNames.Of(adSpace));
+        Manager?.RaiseReward(provider.Name + " " + AdSpaceNames.Of(adSpace));
     }
 
     public void Close(AdProvider provider, AdSpace adSpace)
     {
-        if (status == AdProviderStatus.Finished) return;
-        status = AdProviderStatus.Finished;
+        if (Status == AdProviderStatus.Finished) return;
+        Status = AdProviderStatus.Finished;
         Cancel();
         OnClose?.Invoke(adSpace);
-        manager?.RaiseClose(provider.Name + " " + AdSpaceNames.Of(adSpace));
+        Manager?.RaiseClose(provider.Name + " " + AdSpaceNames.Of(adSpace));
     }
 
     public void Click(AdProvider provider, AdSpace adSpace)
     {
-        if (status != AdProviderStatus.Showing) return;
+        if (Status != AdProviderStatus.Showing) return;
         OnClick?.Invoke(adSpace);
-        manager?.RaiseClick(provider.Name + " " + AdSpaceNames.Of(adSpace));
+        Manager?.RaiseClick(provider.Name + " " + AdSpaceNames.Of(adSpace));
     }
 
     public void NotLoaded(AdSpace adSpace, string message)
     {
-        status = AdProviderStatus.Finished;
+        Status = AdProviderStatus.Finished;
         Cancel();
         OnNotLoaded?.Invoke(adSpace, message);
     }
@@ -171,13 +171,13 @@ public sealed class AdOrder : BaseAdOrder
     public void Abandon()
     {
         ClearCallBacks();
-        if (status != AdProviderStatus.Finished) status = AdProviderStatus.Finished;
+        if (Status != AdProviderStatus.Finished) Status = AdProviderStatus.Finished;
         Cancel();
     }
 
     public void Cancel()
     {
-        foreach (var kv in ReadyProviders) manager?.Cancel(kv.Value, adSpace);
+        foreach (var kv in ReadyProviders) Manager?.Cancel(kv.Value, AdSpace);
     }
 
     public override void ClearCallBacks()

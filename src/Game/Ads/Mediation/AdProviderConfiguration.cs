@@ -19,7 +19,7 @@ public sealed class AdProviderConfiguration
     {
         foreach (var s in Android.Spaces)
         {
-            if (s.AdSpace == space) return s.placementID ?? "";
+            if (s.AdSpace == space) return s.PlacementID ?? "";
         }
 
         return "";

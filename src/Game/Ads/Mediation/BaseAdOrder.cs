@@ -8,12 +8,12 @@ public abstract class BaseAdOrder
     private AdProviderStatus _status = AdProviderStatus.Preparing;
     private string _errors = "";
 
-    public AdProviderStatus status
+    public AdProviderStatus Status
     {
         get => _status;
         set
         {
-            Log.Info("AdProviderStatus " + AdSpaceNames.Of(adSpace) + "//" + value);
+            Log.Info("AdProviderStatus " + AdSpaceNames.Of(AdSpace) + "//" + value);
             _status = value;
         }
     }
@@ -21,23 +21,23 @@ public abstract class BaseAdOrder
     public float StartTime;
     public float WaitforBest;
     public float TimeOut;
-    public AdManager? manager;
-    public bool isInit;
+    public AdManager? Manager;
+    public bool IsInit;
     public Action<AdSpace, string>? OnPrecachError;
     public readonly SortedDictionary<int, AdProvider> ReadyProviders = new();
     public readonly HashSet<AdProvider> AllProviders = new();
-    public AdSpace adSpace;
-    public float time;
+    public AdSpace AdSpace;
+    public float WaitedSeconds;
 
     public string Message { get; protected set; } = "";
-    public string errors => _errors;
+    public string Errors => _errors;
 
     public int CountActiveProviders
     {
         get
         {
-            if (manager?.Config is not { } config) return 0;
-            string space = AdSpaceNames.Of(adSpace);
+            if (Manager?.Config is not { } config) return 0;
+            string space = AdSpaceNames.Of(AdSpace);
             int n = 0;
             foreach (var p in AllProviders)
             {
@@ -50,9 +50,9 @@ public abstract class BaseAdOrder
 
     public virtual void Init(AdManager manager)
     {
-        this.manager = manager;
-        isInit = true;
-        time = 0f;
+        this.Manager = manager;
+        IsInit = true;
+        WaitedSeconds = 0f;
         TimeOut = MathF.Max(WaitforBest, TimeOut);
     }
 
@@ -65,8 +65,8 @@ public abstract class BaseAdOrder
     /// <summary>The best-ranked ready provider that may serve the space now, or none.</summary>
     protected AdProvider? BestServing()
     {
-        var config = manager?.Config;
-        string space = AdSpaceNames.Of(adSpace);
+        var config = Manager?.Config;
+        string space = AdSpaceNames.Of(AdSpace);
         AdProvider? best = null;
         foreach (var kv in ReadyProviders)
         {

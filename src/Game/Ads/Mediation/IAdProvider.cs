@@ -6,8 +6,8 @@ namespace Game.Ads.Mediation;
 /// </summary>
 public interface IAdProvider
 {
-    AdConfig? config { get; set; }
-    AdManager? manager { get; set; }
+    AdConfig? Config { get; set; }
+    AdManager? Manager { get; set; }
     string Name { get; }
     bool IsEnabled { get; }
     NativeBanner? LoadedNativeBanner { get; set; }

@@ -79,17 +79,17 @@ public static class ImitationAdScreen
         }
 
         var screen = root.AddComponent<T>();
-        screen.duration = duration;
+        screen.Duration = duration;
         screen.CloseAfter = closeAfter;
-        screen.btnOpenAd = open;
-        screen.btnCancel = cancel;
-        screen.btnDone = done;
-        screen.btnFinish = debugFinish;
-        screen.btnError = debugError;
+        screen.OpenAdButton = open;
+        screen.CancelButton = cancel;
+        screen.DoneButton = done;
+        screen.FinishButton = debugFinish;
+        screen.ErrorButton = debugError;
         screen.Prograss = fill;
-        screen.txtTimer = timer;
+        screen.TimerText = timer;
         screen.CountText = look.Count;
-        screen.finishMessage = finish;
+        screen.FinishMessage = finish;
         screen.Init(placement);
         return screen;
     }

@@ -17,19 +17,19 @@ public class ImitationRewardedVideo : Component
     private bool _holding;
     private int _shownSeconds = -1;
 
-    public float duration { get; set; } = 15f;
+    public float Duration { get; set; } = 15f;
 
     /// <summary>Seconds before the close button appears; 0 shows it at once.</summary>
     public float CloseAfter { get; set; }
 
-    public UIButton? btnOpenAd { get; set; }
-    public UIButton? btnDone { get; set; }
-    public UIButton? btnCancel { get; set; }
-    public UIButton? btnFinish { get; set; }
-    public UIButton? btnError { get; set; }
+    public UIButton? OpenAdButton { get; set; }
+    public UIButton? DoneButton { get; set; }
+    public UIButton? CancelButton { get; set; }
+    public UIButton? FinishButton { get; set; }
+    public UIButton? ErrorButton { get; set; }
     public UIImage? Prograss { get; set; }
-    public UIText? txtTimer { get; set; }
-    public SceneObject? finishMessage { get; set; }
+    public UIText? TimerText { get; set; }
+    public SceneObject? FinishMessage { get; set; }
 
     /// <summary>Writes the seconds left; the game gives the player's digits.</summary>
     public Func<int, string>? CountText { get; set; }
@@ -41,9 +41,9 @@ public class ImitationRewardedVideo : Component
     public event Action<float>? OnPrograss;
 
     public string PlacmentID { get; private set; } = "";
-    public float curentTime { get; private set; }
-    public float prograss { get; private set; }
-    public bool isComplete => prograss >= 1f;
+    public float CurrentTime { get; private set; }
+    public float Progress { get; private set; }
+    public bool IsComplete => Progress >= 1f;
 
     protected override void OnCreated()
     {
@@ -55,30 +55,30 @@ public class ImitationRewardedVideo : Component
     public virtual void Init(string placmentID)
     {
         PlacmentID = placmentID;
-        if (btnOpenAd is not null)
+        if (OpenAdButton is not null)
         {
-            btnOpenAd.Clicked += () =>
+            OpenAdButton.Clicked += () =>
             {
                 Log.Info("AddClicked");
                 OnClicked?.Invoke();
             };
         }
 
-        if (btnError is not null) btnError.Clicked += () => End(OnError);
-        if (btnCancel is not null)
+        if (ErrorButton is not null) ErrorButton.Clicked += () => End(OnError);
+        if (CancelButton is not null)
         {
-            btnCancel.Clicked += () =>
+            CancelButton.Clicked += () =>
             {
-                if (isComplete) btnDone?.Click();
+                if (IsComplete) DoneButton?.Click();
                 else End(OnClosed);
             };
         }
 
-        if (btnDone is not null) btnDone.Clicked += () => End(OnFinished);
-        if (btnFinish is not null) btnFinish.Clicked += () => End(OnFinished);
-        btnDone?.Object.SetActive(false);
-        finishMessage?.SetActive(false);
-        btnCancel?.Object.SetActive(CloseAfter <= 0f);
+        if (DoneButton is not null) DoneButton.Clicked += () => End(OnFinished);
+        if (FinishButton is not null) FinishButton.Clicked += () => End(OnFinished);
+        DoneButton?.Object.SetActive(false);
+        FinishMessage?.SetActive(false);
+        CancelButton?.Object.SetActive(CloseAfter <= 0f);
         ShowTime();
     }
 
@@ -87,35 +87,35 @@ public class ImitationRewardedVideo : Component
     {
         AdHold.Keep();
         if (_ended) return;
-        if (curentTime < duration)
+        if (CurrentTime < Duration)
         {
             ShowTime();
-            curentTime += Time.UnscaledDeltaTime;
-            prograss = duration > 0f ? curentTime / duration : 1f;
-            if (Prograss is not null) Prograss.FillAmount = MathF.Min(prograss, 1f);
-            OnPrograss?.Invoke(prograss);
-            if (curentTime >= CloseAfter) btnCancel?.Object.SetActive(true);
+            CurrentTime += Time.UnscaledDeltaTime;
+            Progress = Duration > 0f ? CurrentTime / Duration : 1f;
+            if (Prograss is not null) Prograss.FillAmount = MathF.Min(Progress, 1f);
+            OnPrograss?.Invoke(Progress);
+            if (CurrentTime >= CloseAfter) CancelButton?.Object.SetActive(true);
             return;
         }
 
-        prograss = MathF.Max(prograss, 1f);
-        if (finishMessage is { ActiveSelf: false } m)
+        Progress = MathF.Max(Progress, 1f);
+        if (FinishMessage is { ActiveSelf: false } m)
         {
             m.SetActive(true);
-            btnDone?.Object.SetActive(true);
-            btnCancel?.Object.SetActive(true);
-            if (txtTimer is not null) txtTimer.Text = "";
+            DoneButton?.Object.SetActive(true);
+            CancelButton?.Object.SetActive(true);
+            if (TimerText is not null) TimerText.Text = "";
         }
     }
 
     private void ShowTime()
     {
-        if (txtTimer is null) return;
-        int left = (int)MathF.Round(MathF.Max(0f, duration - curentTime));
+        if (TimerText is null) return;
+        int left = (int)MathF.Round(MathF.Max(0f, Duration - CurrentTime));
         // A new text only when the second changes.
         if (left == _shownSeconds) return;
         _shownSeconds = left;
-        txtTimer.Text = CountText?.Invoke(left) ?? left.ToString(CultureInfo.InvariantCulture);
+        TimerText.Text = CountText?.Invoke(left) ?? left.ToString(CultureInfo.InvariantCulture);
     }
 
     private void End(Action? report)

@@ -6,8 +6,8 @@ namespace Game.Ads.Mediation;
 public sealed class NativeBanner
 {
     public Sprite? Icon;
-    public Sprite? landscapeBannerImage;
+    public Sprite? LandscapeBannerImage;
     public string Title = "";
     public string Description = "";
-    public string callToActionText = "";
+    public string CallToActionText = "";
 }

@@ -24,25 +24,25 @@ public sealed class NativeBannerOrder : BaseAdOrder
 
     public void ProviderPrecacheError(AdProvider provider, AdSpace adSpace, string message)
     {
-        Log.Info("ProviderPrecacheError=>" + provider.Name + "//isInit:" + (isInit ? "True" : "False") + "//" + message);
-        if (isInit) AddPrecatheError("ProviderName: " + provider.Name + " _Error: " + message);
+        Log.Info("ProviderPrecacheError=>" + provider.Name + "//isInit:" + (IsInit ? "True" : "False") + "//" + message);
+        if (IsInit) AddPrecatheError("ProviderName: " + provider.Name + " _Error: " + message);
     }
 
     public override void FrameStep()
     {
-        if (status != AdProviderStatus.Preparing) return;
-        time += Time.DeltaTime;
-        if (time < WaitforBest) return;
+        if (Status != AdProviderStatus.Preparing) return;
+        WaitedSeconds += Time.DeltaTime;
+        if (WaitedSeconds < WaitforBest) return;
         if (Best() is { } best)
         {
-            status = AdProviderStatus.Finished;
-            OnLoad?.Invoke(adSpace, $"Provider Name:{best.Provider.Name} Priority:{best.Rank}", best.Provider.NativeBanner);
+            Status = AdProviderStatus.Finished;
+            OnLoad?.Invoke(AdSpace, $"Provider Name:{best.Provider.Name} Priority:{best.Rank}", best.Provider.NativeBanner);
         }
-        else if (time >= TimeOut)
+        else if (WaitedSeconds >= TimeOut)
         {
-            status = AdProviderStatus.Finished;
-            Message = "Timeout!\n" + errors;
-            OnPrecachError?.Invoke(adSpace, Message);
+            Status = AdProviderStatus.Finished;
+            Message = "Timeout!\n" + Errors;
+            OnPrecachError?.Invoke(AdSpace, Message);
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class SeasonManager : Component
     public static SeasonManager? Instance => One.Current;
 
     /// <summary>The season whose level was played last; the menu reopens its map. -1: the list stays open.</summary>
-    public static int lastSeasonIndex
+    public static int LastSeasonIndex
     {
         get => SeasonReturn.LastSeasonIndex;
         set => SeasonReturn.LastSeasonIndex = value;
@@ -47,7 +47,7 @@ public sealed class SeasonManager : Component
             _items.Add(item);
         }
 
-        int last = lastSeasonIndex;
+        int last = LastSeasonIndex;
         if (last == -1) return;
         // A stale index (a reset save, another data folder) must not open a season the records do not reach.
         if (last < GameStateManager.State.Seasons.Count && last < _items.Count) Click(last);

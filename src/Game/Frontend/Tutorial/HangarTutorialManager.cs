@@ -15,7 +15,7 @@ public sealed class HangarTutorialManager : Component
 {
     public const string HangarButton = "Hangar Btn (DontChangeName)";
 
-    public HandTutorial? _hand { get; set; }
+    public HandTutorial? Hand { get; set; }
     public UiHotspot? HotSpot { get; set; }
     public TutorialBubble? Text { get; set; }
 
@@ -45,13 +45,13 @@ public sealed class HangarTutorialManager : Component
         }
 
         Step = index;
-        HotSpot.Point(rect, action, _hand, Text, "TUTORIAL_HANGAR_" + index);
+        HotSpot.Point(rect, action, Hand, Text, "TUTORIAL_HANGAR_" + index);
     }
 
     public void HideStep(int index)
     {
         HotSpot?.Hide();
-        _hand?.Deactive();
+        Hand?.Deactive();
         Text?.Hide();
     }
 

@@ -55,7 +55,7 @@ public sealed class GreedyBot : IAutoplayBot
         _road.Clear();
         foreach (var w in Waypoint.Waypoints)
         {
-            for (int i = 1; i < w.points.Count; i++)
+            for (int i = 1; i < w.Points.Count; i++)
             {
                 var a = w.GetPoint(i - 1);
                 var b = w.GetPoint(i);
@@ -215,7 +215,7 @@ public sealed class GreedyBot : IAutoplayBot
     private static void UsePowerUps(AutoplayContext context)
     {
         if (PowerUpStatusUI.Instance is not { } status || EnemyTable.Count == 0) return;
-        foreach (var timer in status._powerUpTimers)
+        foreach (var timer in status.PowerUpTimers)
         {
             if (!timer.IsActive) continue;
             var at = timer.Name == "Teleport" ? NearBase() : LeadingEnemy();
@@ -229,10 +229,10 @@ public sealed class GreedyBot : IAutoplayBot
         int best = -1;
         for (int i = 0; i < EnemyTable.Count; i++)
         {
-            if (best < 0 || EnemyTable.enemyList[i].priority < EnemyTable.enemyList[best].priority) best = i;
+            if (best < 0 || EnemyTable.Records[i].Priority < EnemyTable.Records[best].Priority) best = i;
         }
 
-        return best < 0 ? null : EnemyTable.enemyList[best].pos;
+        return best < 0 ? null : EnemyTable.Records[best].Position;
     }
 
     /// <summary>One cell before the end of the first path, inside the board.</summary>
@@ -240,7 +240,7 @@ public sealed class GreedyBot : IAutoplayBot
     {
         if (Waypoint.Waypoints.Count == 0) return null;
         var w = Waypoint.Waypoints[0];
-        int n = w.points.Count;
+        int n = w.Points.Count;
         if (n < 2) return null;
         var end = w.GetPoint(n - 1);
         var before = w.GetPoint(n - 2);

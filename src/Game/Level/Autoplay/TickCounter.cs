@@ -9,7 +9,7 @@ public sealed class TickCounter : TickedComponent
 
     public override void Tick() => Ticks++;
 
-    protected override void OnEnabled() => sub();
+    protected override void OnEnabled() => Register();
 
-    protected override void OnDisabled() => unsub();
+    protected override void OnDisabled() => Unregister();
 }

@@ -37,7 +37,7 @@ public sealed class LoadStoredWaveDialog : CheckpointDialog
     {
         // The loader sets the speed back to 1 after the reload.
         CameraController.SetPause(false);
-        WaveSaver.load = true;
+        WaveSaver.RestorePending = true;
         LoadSceneManager.Ensure().Load(Engine.Scenes.Scenes.ActiveName);
     }
 

@@ -63,7 +63,7 @@ public sealed class SaveWaveDialog : CheckpointDialog
     private void PrepareAd()
     {
         if (AdManager.Instance is not { } ads) return;
-        if (ads.isPrepared(AdSpace.Rewarded))
+        if (ads.IsPrepared(AdSpace.Rewarded))
         {
             ShowAd();
             return;

@@ -25,7 +25,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
 
     static WaveSaver() => Engine.Hosting.EngineState.RegisterReset(() =>
     {
-        load = false;
+        RestorePending = false;
     });
 
     private static readonly SceneInstance<WaveSaver> One = new();
@@ -33,7 +33,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
     public static WaveSaver? Instance => One.Current;
 
     /// <summary>A stored checkpoint is to be applied when the next level scene starts.</summary>
-    public static bool load;
+    public static bool RestorePending;
 
     public UIButton? SaveBtn { get; set; }
     public UIButton? LoadBtn { get; set; }
@@ -60,9 +60,9 @@ public sealed class WaveSaver : Component, ICheckpointSource
     protected override void OnFirstActivated()
     {
         RemoveTemporaryCache();
-        if (load)
+        if (RestorePending)
         {
-            load = false;
+            RestorePending = false;
             StartRoutine(Apply());
         }
 
@@ -111,7 +111,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
         Object.World.FindComponents(_obstacles);
         foreach (var o in _obstacles)
         {
-            if (!o.isDead && o.CurrentHealth != o.Health) into[o.Object.Name] = o.CurrentHealth;
+            if (!o.IsDead && o.CurrentHealth != o.Health) into[o.Object.Name] = o.CurrentHealth;
         }
     }
 
@@ -133,7 +133,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
 
         foreach (var name in state.RemovedObstacle)
         {
-            SceneObject.Find(name)?.GetComponent<ObstacleCell>()?.destroy(true);
+            SceneObject.Find(name)?.GetComponent<ObstacleCell>()?.Destroy(true);
         }
 
         PowerUpStatusUI.Instance?.SetCurrentState(state.Powerups);

@@ -47,15 +47,15 @@ public static class EnemyFacts
     {
         if (Config(type) is not { } e) return "";
         return string.Format(CultureInfo.InvariantCulture, LevelTexts.Get("ENEMY_NUMBERS"),
-            LevelTexts.Number((int)MathF.Round(e.baseHealth)),
-            LevelTexts.Digits(e.speed.ToString("0.##", CultureInfo.InvariantCulture)));
+            LevelTexts.Number((int)MathF.Round(e.BaseHealth)),
+            LevelTexts.Digits(e.Speed.ToString("0.##", CultureInfo.InvariantCulture)));
     }
 
     public static bool IsAircraft(EnemyDefinition e) => (e.Category & EnemyCategory.Aircraft) != 0;
 
-    public static bool IsArmoured(EnemyDefinition e) => e.baseHealth >= ArmourFactor * EnemyCatalog.Instance.Enemies.Min(x => x.baseHealth);
+    public static bool IsArmoured(EnemyDefinition e) => e.BaseHealth >= ArmourFactor * EnemyCatalog.Instance.Enemies.Min(x => x.BaseHealth);
 
-    public static bool IsFast(EnemyDefinition e) => e.speed >= FastFactor * Median(x => x.speed);
+    public static bool IsFast(EnemyDefinition e) => e.Speed >= FastFactor * Median(x => x.Speed);
 
     /// <summary>The turrets whose shots can reach the kind, in the turret list's order.</summary>
     public static List<TurretDefinition> Hitters(EnemyDefinition e) =>

@@ -12,7 +12,7 @@ public sealed class PowerUpStatusUI : TickedComponent
 
     public static PowerUpStatusUI? Instance => One.Current;
 
-    public PowerUpTimer[] _powerUpTimers = Array.Empty<PowerUpTimer>();
+    public PowerUpTimer[] PowerUpTimers = Array.Empty<PowerUpTimer>();
 
     protected override void OnCreated() => One.Claim(this);
 
@@ -25,12 +25,12 @@ public sealed class PowerUpStatusUI : TickedComponent
     {
         var powerups = LevelManager.Instance?.Config.Powerups;
         if (powerups is null) return;
-        for (int i = 0; i < _powerUpTimers.Length && i < powerups.Length && i < 2; i++) _powerUpTimers[i].Setup(powerups[i]);
+        for (int i = 0; i < PowerUpTimers.Length && i < powerups.Length && i < 2; i++) PowerUpTimers[i].Setup(powerups[i]);
     }
 
     public void ResetTimer(string powerName)
     {
-        foreach (var t in _powerUpTimers)
+        foreach (var t in PowerUpTimers)
         {
             if (t.Name == powerName) t.ResetTime();
         }
@@ -38,14 +38,14 @@ public sealed class PowerUpStatusUI : TickedComponent
 
     public Dictionary<string, float> GetCurrentState()
     {
-        var state = new Dictionary<string, float>(_powerUpTimers.Length);
-        foreach (var t in _powerUpTimers) state[t.Name] = t.CountDown;
+        var state = new Dictionary<string, float>(PowerUpTimers.Length);
+        foreach (var t in PowerUpTimers) state[t.Name] = t.CountDown;
         return state;
     }
 
     public void SetCurrentState(Dictionary<string, float> state)
     {
-        foreach (var t in _powerUpTimers)
+        foreach (var t in PowerUpTimers)
         {
             if (state.TryGetValue(t.Name, out float countDown)) t.CountDown = countDown;
             else Log.Warning($"checkpoint has no timer state for '{t.Name}'; its cooldown is kept");

@@ -79,7 +79,7 @@ public sealed class PowerUpContextMenuBtn : Component
 
     private static PowerUpTimer? TimerOf(string name)
     {
-        foreach (var t in PowerUpStatusUI.Instance?._powerUpTimers ?? [])
+        foreach (var t in PowerUpStatusUI.Instance?.PowerUpTimers ?? [])
         {
             if (t.Name == name) return t;
         }

@@ -35,7 +35,7 @@ public sealed class ReplayBot : IAutoplayBot
         {
             Count();
             if (_startFrame < 0) return false;
-            return _file.EndsByTick ? TickDriver.playbackSpeed > 0 && _player.TicksPlayed < _file.EndTick : Frame < _file.EndFrame;
+            return _file.EndsByTick ? TickDriver.CurrentSpeed > 0 && _player.TicksPlayed < _file.EndTick : Frame < _file.EndFrame;
         }
     }
 

@@ -82,7 +82,7 @@ public sealed class ReplayPlayer : ITickGate
             _next++;
         }
 
-        int speed = TickDriver.playbackSpeed;
+        int speed = TickDriver.CurrentSpeed;
         // A game from the window stops where the player left it.
         if (_file.EndsByTick && speed > 0) ticks = (int)Math.Min(ticks, Math.Max(0, (_file.EndTick - now + speed - 1) / speed));
         if (_next >= actions.Count) return ticks;

@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Game.Level.Tutorial;
 
 /// <summary>
-/// A tappable board hotspot: press and release over its collider run <see cref="clickEvent"/>. It lies in front
+/// A tappable board hotspot: press and release over its collider run <see cref="ClickEvent"/>. It lies in front
 /// of the cells, so the tap reaches it and not the cell beneath; a press that lands on interface other than the
 /// tutorial's own cover does nothing.
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class OverrideSprite : Component, IPointerPressHandler, IPointerTa
 {
     private bool _blocked;
 
-    public readonly List<Action> clickEvent = new();
+    public readonly List<Action> ClickEvent = new();
 
     /// <summary>The tutorial's interface cover; a press over it still counts.</summary>
     public UIGraphic? Cover { get; set; }
@@ -34,6 +34,6 @@ public sealed class OverrideSprite : Component, IPointerPressHandler, IPointerTa
     /// <summary>Runs the actions as a tap would; a copy, since an action may rebind the list.</summary>
     public void Invoke()
     {
-        foreach (var action in clickEvent.ToArray()) action();
+        foreach (var action in ClickEvent.ToArray()) action();
     }
 }

@@ -27,13 +27,13 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
 
     public SaveWaveTutorial() => _onMoney = OnInstanceOnMoneyChanged;
 
-    public SceneObject? _cover { get; set; }
-    public HandTutorial? _hand { get; set; }
-    public UiHotspot? _hotspot { get; set; }
-    public TutorialBubble? _bubble { get; set; }
+    public SceneObject? Cover { get; set; }
+    public HandTutorial? Hand { get; set; }
+    public UiHotspot? Hotspot { get; set; }
+    public TutorialBubble? Bubble { get; set; }
 
     /// <summary>Steps 1 to 3 have been shown.</summary>
-    public bool a { get; private set; }
+    public bool FirstStepsShown { get; private set; }
 
     /// <summary>The step on show (1 to 4), or 0 between steps.</summary>
     public int Step { get; private set; }
@@ -62,9 +62,9 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
         // Another dialog, the pause menu or a banner has the screen: ask again next frame.
         if (DialogLayers.Top is not null || CameraController.IsPaused || WaveSaver.Instance is not { } saver) return;
         bool stored = GameStateManager.GetCurrentStoredWaveState() is not null;
-        if (!a && !stored && _money >= FirstMoney && saver.SaveBtn is { IsInteractable: true })
+        if (!FirstStepsShown && !stored && _money >= FirstMoney && saver.SaveBtn is { IsInteractable: true })
         {
-            a = true;
+            FirstStepsShown = true;
             Hold();
             Step1();
         }
@@ -155,14 +155,14 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
     {
         _holding = true;
         Time.TimeScale = 0f;
-        _cover?.SetActive(true);
+        Cover?.SetActive(true);
         DialogLayers.Push(this);
     }
 
     private void Release()
     {
         Hide();
-        _cover?.SetActive(false);
+        Cover?.SetActive(false);
         DialogLayers.Remove(this);
         if (_holding) Time.TimeScale = 1f;
         _holding = false;
@@ -179,20 +179,20 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
     private void Point(UIButton? button, string key, Action tap)
     {
         var rect = button?.GetComponent<UIRect>();
-        if (rect is null || _hotspot is null)
+        if (rect is null || Hotspot is null)
         {
             GiveUp($"the widget of '{key}' is missing");
             return;
         }
 
-        _hotspot.Point(rect, tap, _hand, _bubble, key);
+        Hotspot.Point(rect, tap, Hand, Bubble, key);
     }
 
     private void Hide()
     {
-        _hotspot?.Hide();
-        _hand?.Deactive();
-        _bubble?.Hide();
+        Hotspot?.Hide();
+        Hand?.Deactive();
+        Bubble?.Hide();
     }
 
     private T? FindOpen<T>() where T : Component

@@ -30,17 +30,17 @@ public sealed class TutorialManager : TickedComponent
     private bool _over;
     private bool _catcherWasTarget = true;
 
-    public TutorialManager() => _onMoney = moneyChange;
+    public TutorialManager() => _onMoney = MoneyChanged;
 
-    public float _timer;
+    public float Timer;
     public byte StepIndex { get; private set; } = 1;
-    public int money;
-    public bool _isStop;
+    public int Money;
+    public bool IsStopped;
 
     public SceneObject? Title { get; set; }
     public SceneObject? CoverUi { get; set; }
     public SceneObject? CoverSprite { get; set; }
-    public HandTutorial? hand { get; set; }
+    public HandTutorial? Hand { get; set; }
     public OverrideSprite? BoardHotspot { get; set; }
     public UiHotspot? UiHotspot { get; set; }
     public TutorialBubble? Bubble { get; set; }
@@ -50,7 +50,7 @@ public sealed class TutorialManager : TickedComponent
     public Vector2 RoadCell { get; set; }
     public string FirstTurret { get; set; } = "MG";
 
-    public TurretCell? turret { get; private set; }
+    public TurretCell? Turret { get; private set; }
 
     /// <summary>True once the flag is stored and the overlays are gone.</summary>
     public bool IsFinished => StepIndex >= LastStep;
@@ -77,19 +77,19 @@ public sealed class TutorialManager : TickedComponent
         SetCameraControl(false);
         SetCatcher(false);
         SetCoverUi(true);
-        money = _level.Config.Money;
+        Money = _level.Config.Money;
         _level.OnMoneyChanged += _onMoney;
         if (TopRightButtons.Instance?.ResumeButton is { } resume) resume.Clicked += ResumeBtn;
     }
 
-    public void moneyChange(int value) => money = value;
+    public void MoneyChanged(int value) => Money = value;
 
     public void SetCoverUi(bool value) => CoverUi?.SetActive(value);
 
     /// <summary>The pause menu's resume: a held step stays held.</summary>
     public void ResumeBtn()
     {
-        if (_isStop) TickDriver.PlaybackSpeed = 0;
+        if (IsStopped) TickDriver.PlaybackSpeed = 0;
     }
 
     protected override void Update()
@@ -101,26 +101,26 @@ public sealed class TutorialManager : TickedComponent
             return;
         }
 
-        _timer += TickSeconds * (TickDriver.PlaybackSpeed * TickDriver.howManyTicks);
+        Timer += TickSeconds * (TickDriver.PlaybackSpeed * TickDriver.TicksThisFrame);
         switch (StepIndex)
         {
             // The cheap tests first: finding a cell walks the board.
-            case 1 when _timer > 2f && money >= TurretPrice() && BuildCellNow() is not null:
+            case 1 when Timer > 2f && Money >= TurretPrice() && BuildCellNow() is not null:
                 Step1();
                 break;
-            case 4 when money >= 104 && FirstStandingTurret() is not null:
+            case 4 when Money >= 104 && FirstStandingTurret() is not null:
                 Step4();
                 break;
-            case 7 when money >= 65 && PowerUpReady() && RoadCellNow() is not null:
+            case 7 when Money >= 65 && PowerUpReady() && RoadCellNow() is not null:
                 Step7();
                 break;
-            case 10 when money >= 85:
+            case 10 when Money >= 85:
                 Step10();
                 break;
-            case 12 when _timer > 10f:
+            case 12 when Timer > 10f:
                 Step12();
                 break;
-            case 14 when _timer > 19f:
+            case 14 when Timer > 19f:
                 Step14();
                 break;
         }
@@ -157,11 +157,11 @@ public sealed class TutorialManager : TickedComponent
     // Step 4: the turret; its tap opens the turret menu.
     public void Step4()
     {
-        turret = FirstStandingTurret()!;
+        Turret = FirstStandingTurret()!;
         Hold();
         SetCoverUi(true);
-        var upgrade = turret.TurretUpgrade;
-        PointAtBoard(turret.Transform.Position, "TUTORIAL_TURRET_MENU", () =>
+        var upgrade = Turret.TurretUpgrade;
+        PointAtBoard(Turret.Transform.Position, "TUTORIAL_TURRET_MENU", () =>
         {
             if (upgrade is not null) TurretCellContextMenu.Instance?.Open(upgrade);
             Step5();
@@ -219,7 +219,7 @@ public sealed class TutorialManager : TickedComponent
     // Step 10: an obstacle; its tap points the turrets at it. With none left, the script goes on without it.
     public void Step10()
     {
-        _timer = 0f;
+        Timer = 0f;
         var obstacle = NearestObstacle();
         if (obstacle is null)
         {
@@ -285,7 +285,7 @@ public sealed class TutorialManager : TickedComponent
         UiHotspot?.Hide();
         HideBoard();
         Bubble?.Hide();
-        hand?.Deactive();
+        Hand?.Deactive();
         SetCoverUi(false);
         Release();
         StepIndex = next;
@@ -295,7 +295,7 @@ public sealed class TutorialManager : TickedComponent
     {
         // A menu left open would sit under the cover, or offer a second way out of the step.
         ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
-        _isStop = true;
+        IsStopped = true;
         CoverSprite?.SetActive(true);
         TopRightButtons.Instance?.SetHold(true);
         TickDriver.PlaybackSpeed = 0;
@@ -303,7 +303,7 @@ public sealed class TutorialManager : TickedComponent
 
     private void Release()
     {
-        _isStop = false;
+        IsStopped = false;
         // Between steps the board is the player's: more turrets are what wins the level.
         CoverSprite?.SetActive(false);
         if (TopRightButtons.Instance is { } top) top.SetHold(false);
@@ -315,12 +315,12 @@ public sealed class TutorialManager : TickedComponent
         if (BoardHotspot is { } spot)
         {
             spot.Transform.Position = new Vector3(at.X, at.Y, spot.Transform.Position.Z);
-            spot.clickEvent.Clear();
-            spot.clickEvent.Add(tap);
+            spot.ClickEvent.Clear();
+            spot.ClickEvent.Add(tap);
             spot.Object.SetActive(true);
         }
 
-        hand?.Active(at);
+        Hand?.Active(at);
         bool high = Engine.Rendering.Camera.Main is { } cam && cam.WorldToScreen(at).Y < Screen.Height / 2f;
         Bubble?.Show(key, low: high);
     }
@@ -336,13 +336,13 @@ public sealed class TutorialManager : TickedComponent
             return;
         }
 
-        UiHotspot.Point(rect, tap, hand, Bubble, key);
+        UiHotspot.Point(rect, tap, Hand, Bubble, key);
     }
 
     private void HideBoard()
     {
         if (BoardHotspot is null) return;
-        BoardHotspot.clickEvent.Clear();
+        BoardHotspot.ClickEvent.Clear();
         BoardHotspot.Object.SetActive(false);
     }
 
@@ -351,7 +351,7 @@ public sealed class TutorialManager : TickedComponent
         UiHotspot?.Hide();
         HideBoard();
         Bubble?.Hide();
-        hand?.Deactive();
+        Hand?.Deactive();
         SetCoverUi(false);
         CoverSprite?.SetActive(false);
         Title?.SetActive(false);
@@ -364,9 +364,9 @@ public sealed class TutorialManager : TickedComponent
     {
         _over = true;
         HideAll();
-        if (_isStop)
+        if (IsStopped)
         {
-            _isStop = false;
+            IsStopped = false;
             TopRightButtons.Instance?.SetHold(false);
         }
 
@@ -400,7 +400,7 @@ public sealed class TutorialManager : TickedComponent
     private PathCell? RoadCellNow() => Nearest<PathCell>(RoadCell);
 
     private ObstacleCell? NearestObstacle() =>
-        Nearest<ObstacleCell>(turret is { IsDestroyed: false } t ? t.Transform.Position2 : BuildCell);
+        Nearest<ObstacleCell>(Turret is { IsDestroyed: false } t ? t.Transform.Position2 : BuildCell);
 
     private static TurretCell? FirstStandingTurret()
     {
@@ -414,7 +414,7 @@ public sealed class TutorialManager : TickedComponent
 
     private static bool PowerUpReady()
     {
-        foreach (var t in PowerUpStatusUI.Instance?._powerUpTimers ?? [])
+        foreach (var t in PowerUpStatusUI.Instance?.PowerUpTimers ?? [])
         {
             if (t.IsActive) return true;
         }
@@ -449,7 +449,7 @@ public sealed class TutorialManager : TickedComponent
         if (TopRightButtons.Instance?.ResumeButton is { } resume) resume.Clicked -= ResumeBtn;
         // A tutorial torn down mid-step (a scene change) still gives the game back.
         if (_started && !_over && !IsFinished) HideAll();
-        if (_isStop) TopRightButtons.Instance?.SetHold(false);
+        if (IsStopped) TopRightButtons.Instance?.SetHold(false);
         // The board pieces are separate objects, in front of the cells.
         if (CoverSprite is { IsDestroyed: false }) SceneObject.Destroy(CoverSprite);
         if (BoardHotspot is { IsDestroyed: false }) SceneObject.Destroy(BoardHotspot.Object);

@@ -16,7 +16,7 @@ public sealed class UiHotspot : Component
 
     public UIRect? Target => _target;
 
-    public readonly List<Action> clickEvent = new();
+    public readonly List<Action> ClickEvent = new();
 
     protected override void OnCreated()
     {
@@ -37,8 +37,8 @@ public sealed class UiHotspot : Component
     /// </summary>
     public void Point(UIRect target, Action tap, HandTutorial? hand, TutorialBubble? bubble, string key)
     {
-        clickEvent.Clear();
-        clickEvent.Add(tap);
+        ClickEvent.Clear();
+        ClickEvent.Add(tap);
         Show(target);
         hand?.Active(target);
         var r = target.ScreenRect;
@@ -48,13 +48,13 @@ public sealed class UiHotspot : Component
     public void Hide()
     {
         _target = null;
-        clickEvent.Clear();
+        ClickEvent.Clear();
         Object.SetActive(false);
     }
 
     public void Invoke()
     {
-        foreach (var action in clickEvent.ToArray()) action();
+        foreach (var action in ClickEvent.ToArray()) action();
     }
 
     protected override void LateUpdate() => Follow();

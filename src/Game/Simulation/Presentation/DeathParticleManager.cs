@@ -9,14 +9,15 @@ public sealed class DeathParticleManager : Component
     /// <summary>Seconds the effect shows.</summary>
     public float LifeTime = 1.5f;
 
-    public float lifeTime;
+    /// <summary>Seconds left of this showing.</summary>
+    public float SecondsLeft;
 
-    protected override void OnEnabled() => lifeTime = LifeTime;
+    protected override void OnEnabled() => SecondsLeft = LifeTime;
 
     protected override void Update()
     {
-        lifeTime -= Time.DeltaTime;
-        if (lifeTime > 0f) return;
+        SecondsLeft -= Time.DeltaTime;
+        if (SecondsLeft > 0f) return;
         PoolReturn.Return(Object);
     }
 }

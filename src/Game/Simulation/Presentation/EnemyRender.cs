@@ -11,7 +11,7 @@ namespace Game.Simulation.Presentation;
 public sealed class EnemyRender : Component
 {
     /// <summary>The record slot this visual shows.</summary>
-    public int index;
+    public int Index;
 
     /// <summary>Played on every hit.</summary>
     public IEffect? HitParticle;
@@ -19,44 +19,44 @@ public sealed class EnemyRender : Component
     public HealthBar? HealthBar;
 
     /// <summary>True until the first turn after the visual is enabled.</summary>
-    public bool firstRotate;
+    public bool FirstRotate;
 
-    protected override void OnEnabled() => firstRotate = true;
+    protected override void OnEnabled() => FirstRotate = true;
 
     public void Init(int enemyIndex)
     {
-        index = enemyIndex;
-        ref var e = ref EnemyTable.enemyList[enemyIndex];
-        Transform.Position = new Vector3(e.pos, 0f);
+        Index = enemyIndex;
+        ref var e = ref EnemyTable.Records[enemyIndex];
+        Transform.Position = new Vector3(e.Position, 0f);
         Object.SetActive(true);
-        var props = EnemyTable.enemyProps;
-        float maxHealth = (uint)e.typeIndex < (uint)props.Length ? props[e.typeIndex].baseHealth : e.maxHealth;
+        var props = EnemyTable.TypeProps;
+        float maxHealth = (uint)e.TypeIndex < (uint)props.Length ? props[e.TypeIndex].BaseHealth : e.MaxHealth;
         HealthBar?.Init(Transform, maxHealth);
     }
 
     public void Hit()
     {
         HitParticle?.Play();
-        HealthBar?.UpdateBar(EnemyTable.enemyList[index].health);
+        HealthBar?.UpdateBar(EnemyTable.Records[Index].Health);
     }
 
     protected override void Update()
     {
-        var list = EnemyTable.enemyList;
-        if ((uint)index >= (uint)list.Length) return;
-        ref var e = ref list[index];
-        Transform.Position = new Vector3(e.pos, 0f);
-        if (e.pointIndex == EnemyTable.FirstPointOf(e.wayPointIndex)) return;
+        var list = EnemyTable.Records;
+        if ((uint)Index >= (uint)list.Length) return;
+        ref var e = ref list[Index];
+        Transform.Position = new Vector3(e.Position, 0f);
+        if (e.PointIndex == EnemyTable.FirstPointOf(e.WayPointIndex)) return;
 
-        var points = EnemyTable.wayPoints;
-        if ((uint)e.pointIndex >= (uint)points.Length) return;
-        var d = points[e.pointIndex] - points[e.pointIndex - 1];
+        var points = EnemyTable.WayPoints;
+        if ((uint)e.PointIndex >= (uint)points.Length) return;
+        var d = points[e.PointIndex] - points[e.PointIndex - 1];
         float len = d.Length();
         var dir = len < 0.00001f ? Vector2.Zero : d / len;
-        if (firstRotate)
+        if (FirstRotate)
         {
             SetUp(dir);
-            firstRotate = false;
+            FirstRotate = false;
             return;
         }
 

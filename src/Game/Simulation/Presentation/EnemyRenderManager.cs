@@ -15,7 +15,7 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
 
     public static EnemyRenderManager? Instance => One.Current;
 
-    public static EnemyRender?[] enemyList = Array.Empty<EnemyRender?>();
+    public static EnemyRender?[] EnemyList = Array.Empty<EnemyRender?>();
 
     /// <summary>Template name of the floating money text.</summary>
     public string MoneyText = "MoneyText";
@@ -29,7 +29,7 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
 
     static EnemyRenderManager() => EngineState.RegisterReset(() =>
     {
-        enemyList = Array.Empty<EnemyRender?>();
+        EnemyList = Array.Empty<EnemyRender?>();
     });
 
     protected override void OnCreated()
@@ -37,7 +37,7 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
         One.Claim(this);
         EnemyTable.Presenter = this;
         // Made here rather than at start: a level may spawn in the very frame it is built.
-        enemyList = new EnemyRender?[EnemyTable.MaxEnemies];
+        EnemyList = new EnemyRender?[EnemyTable.MaxEnemies];
     }
 
     protected override void OnDestroyed()
@@ -58,7 +58,7 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
         {
             _prefabs[k] = Find(EnemyCatalog.Instance.GetPrefab((EnemyType)k));
             _deathParticles[k] = Find(enemies[k].DeathParticle);
-            _values[k] = enemies[k].value;
+            _values[k] = enemies[k].Value;
         }
 
         _moneyText = Find(MoneyText);
@@ -73,19 +73,19 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
         if (pool is null || (uint)type >= (uint)_prefabs.Length || _prefabs[type] is not { } prefab) return;
         var visual = pool.Pop(prefab).GetComponent<EnemyRender>();
         if (visual is null) return;
-        int slot = EnemyTable.count[0];
+        int slot = EnemyTable.LiveCountCell[0];
         visual.Init(slot);
-        enemyList[slot] = visual;
+        EnemyList[slot] = visual;
     }
 
     public void Hit(int index)
     {
-        if ((uint)index < (uint)enemyList.Length) enemyList[index]?.Hit();
+        if ((uint)index < (uint)EnemyList.Length) EnemyList[index]?.Hit();
     }
 
     public void Kill(int removeIndex, int type, bool reachedEnd)
     {
-        if ((uint)removeIndex >= (uint)enemyList.Length || enemyList[removeIndex] is not { } removed) return;
+        if ((uint)removeIndex >= (uint)EnemyList.Length || EnemyList[removeIndex] is not { } removed) return;
         var pool = PoolManager.Instance;
         if (!_resolved) ResolveTemplates();
         if (!reachedEnd && pool is not null)
@@ -108,23 +108,23 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
             }
         }
 
-        int n = EnemyTable.count[0];
+        int n = EnemyTable.LiveCountCell[0];
         if (n > 0)
         {
-            if (enemyList[n] is { } last) last.index = removeIndex;
-            removed.index = n;
+            if (EnemyList[n] is { } last) last.Index = removeIndex;
+            removed.Index = n;
         }
 
         if (pool is not null) pool.Push(removed.Object);
         else removed.Object.SetActive(false);
         if (n > 0)
         {
-            enemyList[removeIndex] = enemyList[n];
-            enemyList[n] = null;
+            EnemyList[removeIndex] = EnemyList[n];
+            EnemyList[n] = null;
         }
         else
         {
-            enemyList[removeIndex] = null;
+            EnemyList[removeIndex] = null;
         }
     }
 }

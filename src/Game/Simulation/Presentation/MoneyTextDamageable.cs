@@ -15,7 +15,7 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
     private static string[]? _labels;
     private static string? _labelsLocale;
 
-    public WorldText? txt;
+    public WorldText? Text;
 
     private float _remaining;
     private Vector3 _start;
@@ -27,12 +27,12 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
     {
         Transform.Position = pos;
         _start = pos;
-        if (txt is not null)
+        if (Text is not null)
         {
-            _color = txt.Color with { A = 255 };
+            _color = Text.Color with { A = 255 };
             var labels = Labels();
-            txt.Text = (uint)value < (uint)labels.Length ? labels[value] : "+" + Game.Localization.LevelTexts.Number(value);
-            txt.Color = _color;
+            Text.Text = (uint)value < (uint)labels.Length ? labels[value] : "+" + Game.Localization.LevelTexts.Number(value);
+            Text.Color = _color;
         }
 
         // Counted in frame time like a delayed call: the playback speed does not hold it.
@@ -59,7 +59,7 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
         // Ease out: quick pop upward, then it settles while fading in its last third.
         float rise = 1f - (1f - t) * (1f - t);
         Transform.Position = _start + new Vector3(0f, rise * RiseUnits, 0f);
-        if (txt is not null) txt.Color = _color.WithAlpha(t < 0.66f ? 1f : (1f - t) / 0.34f);
+        if (Text is not null) Text.Color = _color.WithAlpha(t < 0.66f ? 1f : (1f - t) / 0.34f);
     }
 
     /// <summary>The labels in the selected language's digits, made again only when the language changes.</summary>

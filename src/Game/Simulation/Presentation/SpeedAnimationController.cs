@@ -37,7 +37,7 @@ public sealed class SpeedAnimationController : Component
 
     protected override void OnDisabled() => Listening.Remove(this);
 
-    public void _updateSpeed(int speed)
+    public void UpdateSpeed(int speed)
     {
         _animator ??= GetComponent<Animator>();
         if (_animator is not null) _animator.Speed = speed;
@@ -45,6 +45,6 @@ public sealed class SpeedAnimationController : Component
 
     private static void RelayToAll(int speed)
     {
-        for (int i = 0; i < Listening.Count; i++) Listening[i]._updateSpeed(speed);
+        for (int i = 0; i < Listening.Count; i++) Listening[i].UpdateSpeed(speed);
     }
 }

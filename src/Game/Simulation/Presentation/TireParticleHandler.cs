@@ -7,16 +7,16 @@ namespace Game.Simulation.Presentation;
 /// <summary>Lays tyre-track particles along the vehicle's heading.</summary>
 public sealed class TireParticleHandler : Component
 {
-    public ParticleSystem? particle;
+    public ParticleSystem? Particle;
 
-    protected override void OnCreated() => particle ??= GetComponent<ParticleSystem>();
+    protected override void OnCreated() => Particle ??= GetComponent<ParticleSystem>();
 
     protected override void Update()
     {
-        if (particle is null) return;
+        if (Particle is null) return;
         float angle = SignedAngleFromUp(Transform.Up);
         // The angle is positive for a heading turned clockwise from up; particle rotation counts the other way.
-        particle.StartRotation = -angle;
+        Particle.StartRotation = -angle;
     }
 
     /// <summary>Degrees between world up and <paramref name="up"/>, positive when up.x ≥ 0; 0 if degenerate.</summary>

@@ -178,7 +178,7 @@ public sealed class BazaarStorePoolaki : IStore, IDisposable
         {
             var owned = purchaseInfos.FirstOrDefault(p => p.ProductId == s.ProductId && IsCreditable(p, "owned"));
             if (_products.Exists(d => d.StoreSpecificId == s.ProductId)) continue;
-            var metadata = new ProductMetadata(s.Price, s.Title, s.Description, _currencyCode, CurrencyUtils.ParseCurrencyString(s.Price).currencyValue);
+            var metadata = new ProductMetadata(s.Price, s.Title, s.Description, _currencyCode, CurrencyUtils.ParseCurrencyString(s.Price).CurrencyValue);
             _products.Add(new ProductDescription(s.ProductId, metadata, owned?.OriginalJson ?? "", owned?.PurchaseToken ?? "", ProductType.Consumable));
         }
 

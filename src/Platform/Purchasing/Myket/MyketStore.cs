@@ -201,7 +201,7 @@ public sealed class MyketStore : IStore, IDisposable
     {
         if (string.IsNullOrEmpty(priceString)) return 0m;
         if (priceString.Contains(PersianZeroWord, StringComparison.Ordinal)) return 0m;
-        return CurrencyUtils.ParseCurrencyString(priceString).currencyValue;
+        return CurrencyUtils.ParseCurrencyString(priceString).CurrencyValue;
     }
 
     public void Purchase(ProductDefinition product, string developerPayload)
