@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 
 namespace Engine.Resources;
@@ -122,24 +123,20 @@ public static class Assets
         {
             // The reader keeps the last of two equal keys, so the first one's value would be lost unseen.
             if (!seen.Add(p.Name)) Report(file, $"key '{Join(path, p.Name)}' appears twice");
-            if (!members.TryGetValue(p.Name, out var memberType))
+            if (!members.TryGetValue(p.Name, out var member))
             {
                 Log.Warning($"{file}: unknown key '{Join(path, p.Name)}' (ignored)");
                 continue;
             }
 
-            CheckKeys(file, p.Value, memberType, Join(path, p.Name));
+            CheckKeys(file, p.Value, member.Type, Join(path, p.Name));
         }
 
-        foreach (var name in members.Keys)
+        foreach (var (name, member) in members)
         {
-            if (!element.TryGetProperty(name, out _) && !IsOptional(type, name)) Log.Warning($"{file}: missing key '{Join(path, name)}' (default kept)");
+            if (!element.TryGetProperty(name, out _) && !member.Optional) Log.Warning($"{file}: missing key '{Join(path, name)}' (default kept)");
         }
     }
-
-    private static bool IsOptional(Type type, string name) =>
-        (type.GetField(name, BindingFlags.Public | BindingFlags.Instance)?.IsDefined(typeof(OptionalKeyAttribute), true) ?? false)
-        || (type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance)?.IsDefined(typeof(OptionalKeyAttribute), true) ?? false);
 
     private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 
@@ -162,17 +159,22 @@ public static class Assets
         return true;
     }
 
-    private static Dictionary<string, Type> Members(Type type)
+    /// <summary>The record's members by the name the file spells them with.</summary>
+    private static Dictionary<string, (Type Type, bool Optional)> Members(Type type)
     {
-        var result = new Dictionary<string, Type>(StringComparer.Ordinal);
-        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance)) result[f.Name] = f.FieldType;
+        var result = new Dictionary<string, (Type, bool)>(StringComparer.Ordinal);
+        foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance)) result[FileName(f)] = (f.FieldType, IsOptional(f));
         foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (p.CanWrite && p.GetIndexParameters().Length == 0) result[p.Name] = p.PropertyType;
+            if (p.CanWrite && p.GetIndexParameters().Length == 0) result[FileName(p)] = (p.PropertyType, IsOptional(p));
         }
 
         return result;
     }
+
+    private static string FileName(MemberInfo member) => member.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? member.Name;
+
+    private static bool IsOptional(MemberInfo member) => member.IsDefined(typeof(OptionalKeyAttribute), true);
 
     public static void ClearCache()
     {
