@@ -1,201 +1,30 @@
-using System.Security.Cryptography;
 using Engine.Diagnostics;
-using Engine.Hosting;
-using Engine.Core;
 using Platform.Billing;
 
 namespace Platform.Purchasing.Myket;
 
 /// <summary>
-/// Sells through Myket. Products come from the local provider or from the store, owned purchases from the
-/// store; the first merge reports the list and every later one does nothing. Purchase records are checked
-/// here as well: the signature over their text with the store's key, the state, and for a new purchase the
-/// product asked for.
+/// Sells through Myket, whose plugin answers through events; each call keeps the handlers of its answer until
+/// the event comes. An owned purchase is reported with its token as the receipt and its order id as the
+/// transaction; consuming goes by product id. A purchase without a payload is taken, as the plugin may drop it.
 /// </summary>
-public sealed class MyketStore : IStore, IDisposable
+public sealed class MyketStore : AppStoreAdapter<MyketStore>
 {
     public const float PurchaseQueryTimeoutSeconds = 4f;
+
     private const string PersianZeroWord = "صفر";
 
-    private static bool _useQueryProvider;
-    private static ILocalQueryProvider? _queryPurchaseProvider;
-
-    private readonly string _rsa;
     private readonly IMyketBilling _billing;
-    private IStoreCallback? _callback;
-    private RSA? _key;
-    private bool _supported;
-    private string _purchasingProduct = "";
-    private string _purchasingPayload = "";
-    private int _failedRetrieveProductAttemp;
-    private List<ProductDescription>? _products;
-    private IReadOnlyList<ProductDefinition>? _expectedProducts;
-    private bool _retrieveProductCallbackCalled;
-    private List<SkuInfo>? _productSkus;
-    private RealTimeout? _purchaseQueryTimeout;
-    private bool _waitingForSupport;
+    private Action<string?>? _connected;
+    private (Action<IReadOnlyList<SkuInfo>> Succeeded, Action<string> Failed)? _productQuery;
+    private (Action<IReadOnlyList<StorePurchase>> Succeeded, Action<string> Failed)? _ownedQuery;
+    private (Action<StorePurchase> Succeeded, Action<string> Failed)? _purchase;
 
-    static MyketStore() => EngineState.RegisterReset(() =>
-    {
-        _useQueryProvider = false;
-        _queryPurchaseProvider = null;
-    });
+    public MyketStore(string rsa, IMyketBilling billing) : base(rsa) => _billing = billing;
 
-    public MyketStore(string rsa, IMyketBilling billing)
-    {
-        _rsa = rsa;
-        _billing = billing;
-    }
+    protected override string StoreName => "Myket";
 
-    public static void UseQueryProvider(bool value) => _useQueryProvider = value;
-
-    public static void SetQueryProvider(ILocalQueryProvider provider) => _queryPurchaseProvider = provider;
-
-    public void Initialize(IStoreCallback callback)
-    {
-        _callback = callback;
-        if (!BillingSignature.TryReadPublicKey(_rsa, out _key))
-        {
-            Log.Error("Myket Can't init: the store's public key is missing or malformed");
-            callback.OnSetupFailed(InitializationFailureReason.PurchasingUnavailable);
-            return;
-        }
-
-        _billing.BillingSupported += OnBillingSupported;
-        _billing.BillingNotSupported += OnBillingNotSupported;
-        _billing.QuerySkuDetailsSucceeded += OnQuerySkuDetailsSucceeded;
-        _billing.QuerySkuDetailsFailed += OnQuerySkuDetailsFailed;
-        _billing.QueryPurchasesSucceeded += OnQueryPurchasesSucceeded;
-        _billing.QueryPurchasesFailed += OnQueryPurchasesFailed;
-        _billing.PurchaseSucceeded += OnPurchaseSucceeded;
-        _billing.PurchaseFailed += OnPurchaseFailed;
-        _billing.ConsumeSucceeded += OnConsumeSucceeded;
-        _billing.ConsumeFailed += OnConsumeFailed;
-        _billing.Init(_rsa);
-    }
-
-    private void OnBillingSupported()
-    {
-        Log.Info("Myket is inited.");
-        _supported = true;
-        if (_waitingForSupport && _expectedProducts is not null) RetrieveProducts(_expectedProducts);
-    }
-
-    private void OnBillingNotSupported(string error)
-    {
-        Log.Error("Myket Can't init: " + error);
-        _callback!.OnSetupFailed(InitializationFailureReason.PurchasingUnavailable);
-    }
-
-    public void RetrieveProducts(IReadOnlyList<ProductDefinition> products)
-    {
-        if (_key is null) return;
-        _expectedProducts ??= products;
-        if (!_supported)
-        {
-            // The framework asks at once; the plugin takes queries once it has said billing works.
-            _waitingForSupport = true;
-            return;
-        }
-
-        _waitingForSupport = false;
-        string[] ids = products.Select(p => p.StoreSpecificId).ToArray();
-        if (!_useQueryProvider)
-        {
-            _billing.QuerySkuDetails(ids);
-            return;
-        }
-
-        if (_queryPurchaseProvider is null)
-        {
-            Log.Error("Myket: query-provider mode without a provider");
-            _callback!.OnSetupFailed(InitializationFailureReason.NoProductsAvailable);
-            return;
-        }
-
-        _queryPurchaseProvider.QuerySkuDetail(ids, list =>
-        {
-            _productSkus = list.ToList();
-            QueryPurchases();
-        }, error =>
-        {
-            _failedRetrieveProductAttemp++;
-            Log.Warning($"Myket: the local product query failed ({_failedRetrieveProductAttemp}): {error}");
-            if (_failedRetrieveProductAttemp < 6) RetrieveProducts(products);
-            else _callback!.OnSetupFailed(InitializationFailureReason.NoProductsAvailable);
-        });
-    }
-
-    private void OnQuerySkuDetailsSucceeded(IReadOnlyList<SkuInfo> skus)
-    {
-        _productSkus = skus.Select(s => s with { PriceCurrencyCode = "IRR" }).ToList();
-        QueryPurchases();
-    }
-
-    private void OnQuerySkuDetailsFailed(string error)
-    {
-        Log.Error("querySkuDetailsFailed " + error);
-        _failedRetrieveProductAttemp++;
-        if (_failedRetrieveProductAttemp > 5) _callback!.OnSetupFailed(InitializationFailureReason.NoProductsAvailable);
-        else if (_expectedProducts is not null) RetrieveProducts(_expectedProducts);
-    }
-
-    private void QueryPurchases()
-    {
-        _billing.QueryPurchases();
-        // Real time, so a held game does not hold the store; cancelled by the answer.
-        _purchaseQueryTimeout?.Cancel();
-        _purchaseQueryTimeout = RealTimeout.After(PurchaseQueryTimeoutSeconds, TimeOutQueryPurchases);
-    }
-
-    private void TimeOutQueryPurchases()
-    {
-        Log.Warning("Myket: no answer to the purchase query; the products go out without owned purchases");
-        MergeProductAndPurchasesAndCallbackToStore(Array.Empty<StorePurchase>());
-    }
-
-    private void OnQueryPurchasesSucceeded(IReadOnlyList<StorePurchase> purchases)
-    {
-        Log.Info("queryPurchasesSucceeded");
-        _purchaseQueryTimeout?.Cancel();
-        MergeProductAndPurchasesAndCallbackToStore(purchases);
-    }
-
-    private void OnQueryPurchasesFailed(string error)
-    {
-        Log.Error("queryPurchasesFailed " + error);
-        _purchaseQueryTimeout?.Cancel();
-        MergeProductAndPurchasesAndCallbackToStore(Array.Empty<StorePurchase>());
-    }
-
-    private void MergeProductAndPurchasesAndCallbackToStore(IReadOnlyList<StorePurchase> purchases)
-    {
-        if (_productSkus is null)
-        {
-            _callback!.OnSetupFailed(InitializationFailureReason.NoProductsAvailable);
-            return;
-        }
-
-        if (_retrieveProductCallbackCalled)
-        {
-            if (purchases.Count > 0) Log.Warning("Myket: owned purchases came after the products were reported; they stay owned until the next start");
-            return;
-        }
-
-        // Set on the first report whatever the catalogue's size: a second report would list and deliver twice.
-        _retrieveProductCallbackCalled = true;
-        _products ??= new List<ProductDescription>();
-        string currency = _useQueryProvider ? "IRT" : "IRR";
-        foreach (var s in _productSkus)
-        {
-            var owned = purchases.FirstOrDefault(p => p.ProductId == s.ProductId && IsCreditable(p, "owned"));
-            var metadata = new ProductMetadata(s.Price, s.Title, s.Description, currency, GetPriceValue(s.Price));
-            _products.Add(new ProductDescription(s.ProductId, metadata, owned?.PurchaseToken ?? "", owned?.OrderId ?? "", ProductType.Consumable));
-        }
-
-        if (_products.Count == 0) Log.Error("No product found");
-        _callback!.OnProductsRetrieved(_products);
-    }
+    protected override float PurchaseQueryTimeout => PurchaseQueryTimeoutSeconds;
 
     public static decimal GetPriceValue(string? priceString)
     {
@@ -204,49 +33,50 @@ public sealed class MyketStore : IStore, IDisposable
         return CurrencyUtils.ParseCurrencyString(priceString).CurrencyValue;
     }
 
-    public void Purchase(ProductDefinition product, string developerPayload)
+    protected override decimal PriceValue(string price) => GetPriceValue(price);
+
+    protected override void Connect(Action<string?> done)
     {
-        _purchasingProduct = product.StoreSpecificId;
-        _purchasingPayload = developerPayload;
-        _billing.Purchase(_purchasingProduct, developerPayload);
+        _connected = done;
+        _billing.BillingSupported += () => _connected?.Invoke(null);
+        _billing.BillingNotSupported += error => _connected?.Invoke(error);
+        _billing.QuerySkuDetailsSucceeded += skus => _productQuery?.Succeeded(skus);
+        _billing.QuerySkuDetailsFailed += error => _productQuery?.Failed(error);
+        _billing.QueryPurchasesSucceeded += owned => _ownedQuery?.Succeeded(owned);
+        _billing.QueryPurchasesFailed += error => _ownedQuery?.Failed(error);
+        _billing.PurchaseSucceeded += p => _purchase?.Succeeded(p);
+        _billing.PurchaseFailed += error => _purchase?.Failed(error);
+        _billing.ConsumeSucceeded += p => Log.Info("Myket: consumed " + p.ProductId);
+        // The purchase stays owned and comes back at the next start with the same order id.
+        _billing.ConsumeFailed += error => Log.Info("Myket: consume failed: " + error);
+        _billing.Init(PublicKey);
     }
 
-    private void OnPurchaseSucceeded(StorePurchase p)
+    protected override void QueryStoreProducts(string[] ids, Action<IReadOnlyList<SkuInfo>> succeeded, Action<string> failed)
     {
-        string why = p.ProductId != _purchasingProduct ? $"the store answered with '{p.ProductId}' instead of '{_purchasingProduct}'"
-            : p.DeveloperPayload.Length > 0 && p.DeveloperPayload != _purchasingPayload ? "the purchase does not carry the payload it was started with"
-            : !IsCreditable(p, "new") ? "the purchase record is not genuine or not purchased"
-            : "";
-        if (why.Length > 0)
-        {
-            Log.Info("Purchase Failed :" + why);
-            _callback!.OnPurchaseFailed(new PurchaseFailureDescription(_purchasingProduct, PurchaseFailureReason.Unknown, why));
-            return;
-        }
-
-        _callback!.OnPurchaseSucceeded(p.ProductId, p.PurchaseToken, p.OrderId);
+        _productQuery = (succeeded, failed);
+        _billing.QuerySkuDetails(ids);
     }
 
-    private void OnPurchaseFailed(string error)
+    protected override void QueryOwnedPurchases(Action<IReadOnlyList<StorePurchase>> succeeded, Action<string> failed)
     {
-        Log.Info("Purchase Failed :" + error);
-        _callback!.OnPurchaseFailed(new PurchaseFailureDescription(_purchasingProduct, PurchaseFailureReason.Unknown, error));
+        _ownedQuery = (succeeded, failed);
+        _billing.QueryPurchases();
     }
 
-    public void FinishTransaction(ProductDefinition product, string transactionId) => _billing.Consume(product.StoreSpecificId);
-
-    private void OnConsumeSucceeded(StorePurchase p) => Log.Info("Consume Success :" + p.ProductId);
-
-    // The purchase stays owned and comes back at the next start with the same order id.
-    private void OnConsumeFailed(string error) => Log.Info("Consume failed :" + error);
-
-    private bool IsCreditable(StorePurchase p, string kind)
+    protected override void StartPurchase(string productId, string developerPayload, Action<StorePurchase> succeeded, Action<string> failed)
     {
-        string problem = PurchaseRecordCheck.Problem(_key!, p);
-        if (problem.Length == 0) return true;
-        Log.Error($"Myket: a {kind} purchase of '{p.ProductId}' is not credited: {problem}");
-        return false;
+        _purchase = (succeeded, failed);
+        _billing.Purchase(productId, developerPayload);
     }
 
-    public void Dispose() => _key?.Dispose();
+    public override void FinishTransaction(ProductDefinition product, string transactionId) => _billing.Consume(product.StoreSpecificId);
+
+    protected override ProductDescription Describe(SkuInfo sku, ProductMetadata metadata, StorePurchase? owned) =>
+        new(sku.ProductId, metadata, owned?.PurchaseToken ?? "", owned?.OrderId ?? "", ProductType.Consumable);
+
+    protected override (string Receipt, string TransactionId) ReceiptOf(StorePurchase purchase) => (purchase.PurchaseToken, purchase.OrderId);
+
+    protected override bool CarriesPayload(StorePurchase purchase, string payload) =>
+        purchase.DeveloperPayload.Length == 0 || purchase.DeveloperPayload == payload;
 }
