@@ -29,6 +29,7 @@ public static class ImitationAdPresenter
             SkipLabel = Text(rewarded ? "AD_CLOSE" : "AD_SKIP"),
             DoneLabel = Text("AD_DONE"),
             RewardEarned = Text(rewarded ? "AD_REWARD_EARNED" : "AD_THANKS"),
+            OpenedNote = Text("AD_OPENED"),
             Art = Sprites.Exists(ArtNames.TurretHead(rewarded ? ArtNames.Sniper : ArtNames.Cannon, 2))
                 ? Sprites.Get(ArtNames.TurretHead(rewarded ? ArtNames.Sniper : ArtNames.Cannon, 2))
                 : null,
