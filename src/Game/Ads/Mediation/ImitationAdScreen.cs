@@ -115,14 +115,21 @@ public static class ImitationAdScreen
     /// <summary>A full-width row hanging from the top, mirrored for right-to-left.</summary>
     internal static SceneObject Row(SceneObject parent, string name, float margin, float top, float height)
     {
+        var o = Strip(parent, name, 0f, new Vector2(0.5f, 0f), new Vector2(-2f * margin, height), new Vector2(0f, top));
+        o.GetComponent<UIRect>()!.MirrorsChildren = true;
+        return o;
+    }
+
+    /// <summary>A box as wide as its parent (less <paramref name="size"/>'s X), hung at the height <paramref name="anchorY"/>.</summary>
+    internal static SceneObject Strip(SceneObject parent, string name, float anchorY, Vector2 pivot, Vector2 size, Vector2 position)
+    {
         var o = new SceneObject(name, parent.Transform);
         var r = o.AddComponent<UIRect>();
-        r.AnchorMin = new Vector2(0f, 0f);
-        r.AnchorMax = new Vector2(1f, 0f);
-        r.Pivot = new Vector2(0.5f, 0f);
-        r.SizeDelta = new Vector2(-2f * margin, height);
-        r.AnchoredPosition = new Vector2(0f, top);
-        r.MirrorsChildren = true;
+        r.AnchorMin = new Vector2(0f, anchorY);
+        r.AnchorMax = new Vector2(1f, anchorY);
+        r.Pivot = pivot;
+        r.SizeDelta = size;
+        r.AnchoredPosition = position;
         return o;
     }
 
