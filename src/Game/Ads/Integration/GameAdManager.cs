@@ -120,7 +120,7 @@ public sealed class GameAdManager : AdManager
         Instance is { Initialised: true } m && m.GetEnabledProvidersInPriorityOrderForAdSpace(AdSpace.Rewarded).Any();
 
     // Placement ids live in the deployment settings; secrets are never handed out this way.
-    private static string? SettingByName(string name)
+    public static string? SettingByName(string name)
     {
         var field = typeof(AppSettings).GetField(name);
         if (field is null || field.FieldType != typeof(string) || Settings.IsSecret(name)) return null;

@@ -41,7 +41,9 @@ public static class ImitationBannerScreen
         art.RaycastTarget = false;
         art.Color = look.Art is null ? Color.Clear : Color.White;
         Text(Corner(strip, "Tag", new(128, 10), new(90, 34)), look.Tag, 24f, Accent, TextAlign.Left).Bold = true;
-        Text(Corner(strip, "Title", new(128, 40), new(600, 70)), look.Title, 34f, Color.White, TextAlign.Left).Bold = true;
+        var title = Text(Corner(strip, "Title", new(128, 40), new(560, 70)), look.Title, 34f, Color.White, TextAlign.Left);
+        title.Bold = true;
+        title.WordWrap = false;
         var click = Button(strip, "Click", new(1f, 0.5f), new(260, 80), new(-16, 0), look.OpenLabel, Accent);
         UIButton? error = look.DebugButtons ? Button(strip, "Error", new(1f, 0.5f), new(110, 60), new(-290, 0), "Error", ImitationAdScreen.Debug) : null;
 
@@ -74,7 +76,9 @@ public static class ImitationBannerScreen
         icon.RaycastTarget = false;
         icon.Color = content.Icon is null ? Color.Clear : Color.White;
         var title = Band(root, "Title", 180, 56, 92);
-        Text(title, content.Title, 30f, Accent, TextAlign.Left).Bold = true;
+        var heading = Text(title, content.Title, 30f, Accent, TextAlign.Left);
+        heading.Bold = true;
+        heading.WordWrap = false;
         Text(Band(root, "Description", 124, 48, 92), content.Description, 24f, Color.White, TextAlign.Left);
         var click = Button(root, "CallToAction", new(1f, 1f), new(240, 60), new(-16, -12), content.CallToActionText, Accent);
 
