@@ -197,4 +197,28 @@ public sealed class BannerTests : IDisposable
         Assert.StartsWith("Timeout!", error);
         Assert.Contains("NativeBannerOnError", error);
     }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("fa")]
+    public void The_banner_s_parts_keep_apart_inside_a_strip_at_the_bottom(string locale)
+    {
+        Engine.Localization.Locales.Select(locale);
+        var view = ImitationAdScreens.PresentBanner!(new ImitationBannerShow("p"))!;
+        view.Visible = true;
+        _host.RunFrame();
+        var rects = new List<UIRect>();
+        OnScreen()!.Object.GetComponentsInChildren(rects);
+        Engine.Core.Rect Of(string name) => rects.First(r => r.Object.Name == name).ScreenRect;
+        var strip = Of("Strip");
+        Assert.True(strip.Bottom <= 720 && strip.Y > 720 / 2, "the strip is not along the bottom");
+        string[] parts = ["Art", "Title", "Error", "Click"];
+        foreach (var a in parts)
+        {
+            Assert.True(strip.X <= Of(a).X && Of(a).Right <= strip.Right, $"{a} leaves the strip");
+            foreach (var b in parts.Where(b => b != a)) Assert.False(Of(a).Overlaps(Of(b)), $"{a} covers {b}");
+        }
+
+        Assert.Equal(locale == "fa", Of("Click").X < Of("Title").X);
+    }
 }

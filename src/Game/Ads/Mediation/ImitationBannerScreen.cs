@@ -41,11 +41,11 @@ public static class ImitationBannerScreen
         art.RaycastTarget = false;
         art.Color = look.Art is null ? Color.Clear : Color.White;
         Text(Corner(strip, "Tag", new(128, 10), new(90, 34)), look.Tag, 24f, Accent, TextAlign.Left).Bold = true;
-        var title = Text(Corner(strip, "Title", new(128, 40), new(560, 70)), look.Title, 34f, Color.White, TextAlign.Left);
+        var title = Text(Corner(strip, "Title", new(128, 40), new(480, 70)), look.Title, 32f, Color.White, TextAlign.Left);
         title.Bold = true;
         title.WordWrap = false;
-        var click = Button(strip, "Click", new(1f, 0.5f), new(260, 80), new(-16, 0), look.OpenLabel, Accent);
-        UIButton? error = look.DebugButtons ? Button(strip, "Error", new(1f, 0.5f), new(110, 60), new(-290, 0), "Error", ImitationAdScreen.Debug) : null;
+        var click = Button(strip, "Click", new(1f, 0.5f), new(340, 80), new(-16, 0), look.OpenLabel, Accent);
+        UIButton? error = look.DebugButtons ? Button(strip, "Error", new(1f, 0.5f), new(110, 60), new(-370, 0), "Error", ImitationAdScreen.Debug) : null;
 
         var banner = root.AddComponent<EditorBanner>();
         banner.ClickButton = click;
