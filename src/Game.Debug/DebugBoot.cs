@@ -13,5 +13,6 @@ public static class DebugBoot
         ArtGalleryScene.Register();
         StressScene.Register();
         HangarShowcaseScene.Register();
+        Ads.AdDebugScreens.Register();
     }
 }

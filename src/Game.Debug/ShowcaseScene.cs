@@ -42,6 +42,17 @@ public static class ShowcaseScene
         var caption = Panel(canvas, "WorldCaption", 0, 0, 660, 52);
         caption.GetComponent<UIRect>()!.Place(new Vector2(0f, 1f), new Vector2(660, 52), new Vector2(24, -16));
         Label(caption, "World through the camera · دنیا از دید دوربین", 20, 0, 620, 52, 26, color: new Color(255, 255, 255, 200));
+        AdScreens(canvas);
+    }
+
+    /// <summary>The ad debug screens, bottom right: the test bench and the live configuration editor.</summary>
+    private static void AdScreens(SceneObject canvas)
+    {
+        var panel = Panel(canvas, "AdScreens", 0, 0, 520, 92);
+        panel.GetComponent<UIRect>()!.Place(new Vector2(1f, 1f), new Vector2(520, 92), new Vector2(-24, -16));
+        var blue = new Color(46, 110, 160);
+        Button(panel, "AdBench", "Ad bench", 12, 12, 240, 68, blue).Clicked += () => Engine.Scenes.Scenes.LoadNow(Ads.AdBenchScene.Name);
+        Button(panel, "AdConfig", "Ad config", 268, 12, 240, 68, blue).Clicked += Ads.AdDebugScreens.OpenConfigEditor;
     }
 
     private static void TopBar(SceneObject canvas)

@@ -10,4 +10,6 @@ public interface IAdiveryClient
     void RequestInterstitialAd(string placementId);
     void RequestRewardedAd(string placementId);
     void Show(string placementId);
+    IBannerAd CreateBanner(string placementId);
+    INativeAd CreateNativeAd(string placementId);
 }

@@ -31,4 +31,8 @@ public interface IGoogleAdsClient
     void Initialize(Action<string> onComplete);
     IGoogleAd CreateInterstitial(string placementId);
     IGoogleAd CreateRewarded(string placementId);
+
+    /// <summary>Its events may be raised on any thread, like the other ads'.</summary>
+    IBannerAd CreateBanner(string placementId);
+    INativeAd CreateNativeAd(string placementId);
 }

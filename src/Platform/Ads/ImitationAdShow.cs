@@ -23,9 +23,20 @@ public sealed class ImitationAdShow(ImitationAdKind kind, string placement)
 /// <summary>Where the imitation networks show their ads; the game sets it at start-up, tests may replace it.</summary>
 public static class ImitationAdScreens
 {
-    static ImitationAdScreens() => Engine.Hosting.EngineState.RegisterReset(() => Present = null);
+    static ImitationAdScreens() => Engine.Hosting.EngineState.RegisterReset(() =>
+    {
+        Present = null;
+        PresentBanner = null;
+        NativeContent = null;
+    });
 
     public static Action<ImitationAdShow>? Present { get; set; }
+
+    /// <summary>Puts a banner up (hidden until shown); null when there is no room for one.</summary>
+    public static Func<ImitationBannerShow, IImitationBannerView?>? PresentBanner { get; set; }
+
+    /// <summary>What a native ad for a placement advertises; null is no fill.</summary>
+    public static Func<string, ImitationNativeContent?>? NativeContent { get; set; }
 
     /// <summary>False when nobody can show the ad; the network then reports a show error.</summary>
     public static bool TryPresent(ImitationAdShow show)

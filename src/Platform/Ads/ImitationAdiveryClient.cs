@@ -17,6 +17,7 @@ public sealed partial class ImitationAdiveryClient : IAdiveryClient
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _kinds = new(StringComparer.Ordinal);
     private readonly List<AdiveryListener> _listeners = new();
+    private readonly List<(double Due, Action Action)> _timed = new();
 
     public ImitationAdSwitches Switches { get; } = new();
     public bool IsConfigured { get; private set; }
@@ -48,6 +49,16 @@ public sealed partial class ImitationAdiveryClient : IAdiveryClient
 
         _kinds[id] = rewarded;
         _loading.Add((id, rewarded, Time.RealTime + Switches.LoadSeconds));
+    }
+
+    public IBannerAd CreateBanner(string placementId) => new ImitationBannerAd(placementId, Switches, Schedule);
+
+    public INativeAd CreateNativeAd(string placementId) => new ImitationNativeAd(placementId, Switches, Schedule);
+
+    // Banner and native events take the same way as the listener's: queued, then run by the dispatcher.
+    private void Schedule(float delaySeconds, Action action)
+    {
+        lock (_gate) _timed.Add((Time.RealTime + Math.Max(0f, delaySeconds), action));
     }
 
     public void Show(string placementId)
@@ -122,6 +133,16 @@ public sealed partial class ImitationAdiveryClient : IAdiveryClient
                 if (rewarded) l.RewardedLoaded(id);
                 else l.InterstitialLoaded(id);
             });
+        }
+
+        lock (_gate)
+        {
+            for (int i = 0; i < _timed.Count; i++)
+            {
+                if (Time.RealTime < _timed[i].Due) continue;
+                _reports.Enqueue(_timed[i].Action);
+                _timed.RemoveAt(i--);
+            }
         }
 
         while (true)

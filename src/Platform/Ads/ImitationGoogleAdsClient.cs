@@ -18,6 +18,10 @@ public sealed class ImitationGoogleAdsClient(IAdEventThread events) : IGoogleAds
 
     public IGoogleAd CreateRewarded(string placementId) => new ImitationGoogleAd(this, placementId, true);
 
+    public IBannerAd CreateBanner(string placementId) => new ImitationBannerAd(placementId, Switches, Events.Raise);
+
+    public INativeAd CreateNativeAd(string placementId) => new ImitationNativeAd(placementId, Switches, Events.Raise);
+
     private sealed class ImitationGoogleAd(ImitationGoogleAdsClient client, string placementId, bool rewarded) : IGoogleAd
     {
         private volatile bool _loaded;

@@ -34,9 +34,13 @@ public sealed class AppSettings
     public string AdiveryAppId = "";
     public string AdiveryInterstitialId = "";
     public string AdiveryRewardedId = "";
+    public string AdiveryBannerId = "";
+    public string AdiveryNativeBannerId = "";
     public string AdMobAppId = "";
     public string AdMobInterstitialId = "";
     public string AdMobRewardedId = "";
+    public string AdMobBannerId = "";
+    public string AdMobNativeBannerId = "";
 
     /// <summary>"true" shows the imitation ads' instant Finish and Error controls (debug runs only).</summary>
     public string AdDebugControls = "";

@@ -26,6 +26,19 @@ public sealed class Adivery_AdProvider : Component, IAdProvider
 
     private IAdiveryClient Client => _client ??= AdNetworks.Adivery;
 
+    /// <summary>The <c>bannerAd</c>: made on the first show. The client already reports on the main loop.</summary>
+    public BannerSlot Banner => _banner ??= MakeBanner();
+
+    private BannerSlot? _banner;
+
+    private BannerSlot MakeBanner()
+    {
+        var slot = new BannerSlot("Adivery", id => Client.CreateBanner(id), static a => a());
+        slot.Failed += reason => Manager?.RaiseShowError(ProviderName + " " + AdSpaceNames.Of(AdSpace.Banner) + " " + reason);
+        slot.Clicked += () => Manager?.RaiseClick(ProviderName + " " + AdSpaceNames.Of(AdSpace.Banner));
+        return slot;
+    }
+
     public void Init()
     {
         Log.Info("Adivery Init");
@@ -158,14 +171,18 @@ public sealed class Adivery_AdProvider : Component, IAdProvider
 
     public void ShowNativeBanner(string? placementId, AdSpace adSpace, Action<AdSpace, NativeBanner>? OnLoad, Action<AdSpace, string>? OnError)
     {
-        // The imitation network has no native ads.
-        if (string.IsNullOrEmpty(placementId)) OnError?.Invoke(adSpace, $"placementId Cant be Null check config AdSpace:{AdSpaceNames.Of(adSpace)}");
-        else OnError?.Invoke(adSpace, "NativeBannerOnError");
+        if (string.IsNullOrEmpty(placementId))
+        {
+            OnError?.Invoke(adSpace, $"placementId Cant be Null check config AdSpace:{AdSpaceNames.Of(adSpace)}");
+            return;
+        }
+
+        NativeAdRequest.Start(Client.CreateNativeAd(placementId), adSpace, OnLoad, OnError, b => LoadedNativeBanner = b, static a => a());
     }
 
-    public void DestroyBanner() { }
-    public void ShowBanner() { }
-    public void HideBanner() { }
+    public void DestroyBanner() => _banner?.Destroy();
+    public void ShowBanner() => Banner.Show(BannerSlot.PlacementIn(Config, ProviderName));
+    public void HideBanner() => _banner?.Hide();
     public void ResetProvider() { }
 }
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Game.Ads.Mediation;
 using Game.Persistence;
+using Game.Persistence.Config;
 using Platform.Settings;
 
 namespace Game.Ads.Integration;
@@ -14,7 +15,42 @@ public sealed class GameAdManager : AdManager
 {
     private bool _duplicate;
 
+    private string? _sceneSeen;
+    private bool _inLevel;
+
     public override bool InsideCountry => AndroidSpecific.IsInsideCountry();
+
+    /// <summary>
+    /// Never with the ad-free option, and never in a level: the board fills the window there and the HUD's
+    /// controls sit on its edges, so a banner would cover one or the other.
+    /// </summary>
+    public override bool BannersAllowed => !GameStateManager.State.NoAd && !InLevel;
+
+    private bool InLevel
+    {
+        get
+        {
+            string scene = Engine.Scenes.Scenes.ActiveName;
+            if (scene == _sceneSeen) return _inLevel;
+            _sceneSeen = scene;
+            _inLevel = IsLevelScene(scene);
+            return _inLevel;
+        }
+    }
+
+    /// <summary>A scene some season lists as one of its levels.</summary>
+    public static bool IsLevelScene(string scene)
+    {
+        foreach (var season in SeasonList.Instance.Seasons ?? [])
+        {
+            foreach (var name in season?.SceneName ?? [])
+            {
+                if (name == scene) return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>The adapters, in discovery order: Adivery first, then Google.</summary>
     public static void RegisterProviders()
@@ -84,7 +120,7 @@ public sealed class GameAdManager : AdManager
         Instance is { Initialised: true } m && m.GetEnabledProvidersInPriorityOrderForAdSpace(AdSpace.Rewarded).Any();
 
     // Placement ids live in the deployment settings; secrets are never handed out this way.
-    private static string? SettingByName(string name)
+    public static string? SettingByName(string name)
     {
         var field = typeof(AppSettings).GetField(name);
         if (field is null || field.FieldType != typeof(string) || Settings.IsSecret(name)) return null;

@@ -35,6 +35,20 @@ public sealed class Google_AdProvider : Component, IAdProvider
 
     private IGoogleAdsClient Client => _client ??= AdNetworks.Google;
 
+    // Banner and native events come on the client's thread; the per-frame step runs them.
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _mainLoop = new();
+    private BannerSlot? _banner;
+
+    public BannerSlot Banner => _banner ??= MakeBanner();
+
+    private BannerSlot MakeBanner()
+    {
+        var slot = new BannerSlot("Google", id => Client.CreateBanner(id), _mainLoop.Enqueue);
+        slot.Failed += reason => Manager?.RaiseShowError(ProviderName + " " + AdSpaceNames.Of(AdSpace.Banner) + " " + reason);
+        slot.Clicked += () => Manager?.RaiseClick(ProviderName + " " + AdSpaceNames.Of(AdSpace.Banner));
+        return slot;
+    }
+
     public void Init()
     {
         if (!IsEnabled) return;
@@ -120,6 +134,18 @@ public sealed class Google_AdProvider : Component, IAdProvider
 
     protected override void Update()
     {
+        while (_mainLoop.TryDequeue(out var action))
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"google ads: a banner report failed: {e}");
+            }
+        }
+
         if (Ads.Count == 0) return;
         _ids.Clear();
         _ids.AddRange(Ads.Keys);
@@ -191,9 +217,19 @@ public sealed class Google_AdProvider : Component, IAdProvider
         else e.OnClose?.Invoke(e.AdSpace);
     }
 
-    public void ShowNativeBanner(string? placementId, AdSpace adSpace, Action<AdSpace, NativeBanner>? OnLoad, Action<AdSpace, string>? OnError) { }
-    public void DestroyBanner() { }
-    public void ShowBanner() { }
-    public void HideBanner() { }
+    public void ShowNativeBanner(string? placementId, AdSpace adSpace, Action<AdSpace, NativeBanner>? OnLoad, Action<AdSpace, string>? OnError)
+    {
+        if (string.IsNullOrEmpty(placementId))
+        {
+            OnError?.Invoke(adSpace, $"placementId Cant be Null check config AdSpace:{AdSpaceNames.Of(adSpace)}");
+            return;
+        }
+
+        NativeAdRequest.Start(Client.CreateNativeAd(placementId), adSpace, OnLoad, OnError, b => LoadedNativeBanner = b, _mainLoop.Enqueue);
+    }
+
+    public void DestroyBanner() => _banner?.Destroy();
+    public void ShowBanner() => Banner.Show(BannerSlot.PlacementIn(Config, ProviderName));
+    public void HideBanner() => _banner?.Hide();
     public void ResetProvider() { }
 }

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Localization;
 using Engine.Rendering;
 using Game.Ads.Mediation;
@@ -12,7 +13,12 @@ public static class ImitationAdPresenter
 {
     private const string Table = "Main";
 
-    public static void Install() => ImitationAdScreens.Present = Present;
+    public static void Install()
+    {
+        ImitationAdScreens.Present = Present;
+        ImitationAdScreens.PresentBanner = PresentBanner;
+        ImitationAdScreens.NativeContent = NativeContent;
+    }
 
     /// <summary>The instant Finish and Error controls show only when the deployment setting asks for them.</summary>
     public static bool DebugControls => string.Equals(Settings.Current.AdDebugControls, "true", StringComparison.OrdinalIgnoreCase);
@@ -29,9 +35,8 @@ public static class ImitationAdPresenter
             SkipLabel = Text(rewarded ? "AD_CLOSE" : "AD_SKIP"),
             DoneLabel = Text("AD_DONE"),
             RewardEarned = Text(rewarded ? "AD_REWARD_EARNED" : "AD_THANKS"),
-            Art = Sprites.Exists(ArtNames.TurretHead(rewarded ? ArtNames.Sniper : ArtNames.Cannon, 2))
-                ? Sprites.Get(ArtNames.TurretHead(rewarded ? ArtNames.Sniper : ArtNames.Cannon, 2))
-                : null,
+            OpenedNote = Text("AD_OPENED"),
+            Art = Turret(rewarded ? ArtNames.Sniper : ArtNames.Cannon),
             DebugButtons = DebugControls,
             Count = Game.Localization.LevelTexts.Number,
         };
@@ -42,5 +47,44 @@ public static class ImitationAdPresenter
         screen.OnError += () => show.Failed?.Invoke();
     }
 
+    private static IImitationBannerView PresentBanner(ImitationBannerShow show)
+    {
+        var banner = ImitationBannerScreen.Banner(show.Placement, new ImitationAdLook
+        {
+            Tag = Text("AD_TAG"),
+            Title = Text("AD_BANNER_TITLE"),
+            OpenLabel = Text("AD_OPEN"),
+            Art = Turret(ArtNames.MG),
+            DebugButtons = DebugControls,
+        });
+        banner.OnClicked += () => show.Clicked?.Invoke();
+        banner.OnError += () => show.Failed?.Invoke();
+        return new BannerView(banner);
+    }
+
+    private static ImitationNativeContent NativeContent(string placement) =>
+        new(Text("AD_NATIVE_TITLE"), Text("AD_NATIVE_BODY"), Text("AD_NATIVE_CTA"), Turret(ArtNames.Cannon), Turret(ArtNames.Sniper),
+            Settings.Current.SupportPage);
+
+    private static Sprite? Turret(string turret) =>
+        Sprites.Exists(ArtNames.TurretHead(turret, 2)) ? Sprites.Get(ArtNames.TurretHead(turret, 2)) : null;
+
     private static string Text(string key) => StringTables.Get(Table, key);
+
+    private sealed class BannerView(EditorBanner banner) : IImitationBannerView
+    {
+        public bool Visible
+        {
+            get => !banner.IsDestroyed && banner.Object.ActiveSelf;
+            set
+            {
+                if (!banner.IsDestroyed) banner.Object.SetActive(value);
+            }
+        }
+
+        public void Remove()
+        {
+            if (!banner.IsDestroyed) SceneObject.Destroy(banner.Object);
+        }
+    }
 }

@@ -23,6 +23,8 @@ public class AdManager : Component
     private AdSpace _showSpace;
     private AdRequest? _showRequest;
     private double _showSince;
+    private double _nativeBannerUntil;
+    private bool _bannerUp;
 
     static AdManager() => EngineState.RegisterReset(() => _instance = null);
 
@@ -170,28 +172,27 @@ public class AdManager : Component
             Cancel(adSpace);
         }
 
-        var order = new AdOrder
-        {
-            OnLoad = OnLoadBest,
-            OnPrecachError = OnError,
-            StartTime = (float)Time.GameTime,
-            WaitforBest = WaitforBest,
-            TimeOut = Timeout,
-            AdSpace = adSpace,
-        };
+        var order = new AdOrder { OnLoad = OnLoadBest, OnPrecachError = OnError, AdSpace = adSpace };
+        StartOrder(order, AdOrders, WaitforBest, Timeout, static (w, o) => w.Prepare(o.AdSpace, o.ProviderPrecached, o.ProviderPrecacheError));
+    }
+
+    // Every enabled provider serving the space is asked; with none, the order goes and its caller is told.
+    private void StartOrder<T>(T order, Dictionary<AdSpace, T> table, float waitforBest, float timeout, Action<AdProvider, T> ask) where T : BaseAdOrder
+    {
+        order.StartTime = (float)Time.GameTime;
+        order.WaitforBest = waitforBest;
+        order.TimeOut = timeout;
         order.Init(this);
-        AdOrders[adSpace] = order;
-        foreach (var w in GetEnabledProvidersInPriorityOrderForAdSpace(adSpace))
+        table[order.AdSpace] = order;
+        foreach (var w in GetEnabledProvidersInPriorityOrderForAdSpace(order.AdSpace))
         {
             order.AllProviders.Add(w);
-            w.Prepare(adSpace, order.ProviderPrecached, order.ProviderPrecacheError);
+            ask(w, order);
         }
 
-        if (order.AllProviders.Count == 0)
-        {
-            AdOrders.Remove(adSpace);
-            OnError?.Invoke(adSpace, "Not eny active provider found for adspace" + AdSpaceNames.Of(adSpace));
-        }
+        if (order.AllProviders.Count > 0) return;
+        table.Remove(order.AdSpace);
+        order.OnPrecachError?.Invoke(order.AdSpace, "Not eny active provider found for adspace" + AdSpaceNames.Of(order.AdSpace));
     }
 
     /// <summary>The retrying prepare: up to <paramref name="TryToLoad"/> attempts, at least one.</summary>
@@ -365,9 +366,43 @@ public class AdManager : Component
 
     internal void Cancel(AdProvider provider, AdSpace adSpace) => provider.Cancel(adSpace);
 
-    public void DestroyBanner() => ForEnabled(static w => w.DestroyBanner());
-    public void ShowBanner() => ForEnabled(static w => w.ShowBanner());
-    public void HideBanner() => ForEnabled(static w => w.HideBanner());
+    /// <summary>Whether banners may be up now. A banner asked for while they may not waits hidden and comes back when they may.</summary>
+    public virtual bool BannersAllowed => true;
+
+    public bool BannerWanted { get; private set; }
+
+    public void DestroyBanner()
+    {
+        BannerWanted = false;
+        _bannerUp = false;
+        ForEnabled(static w => w.DestroyBanner());
+    }
+
+    public void ShowBanner()
+    {
+        BannerWanted = true;
+        ApplyBanner();
+    }
+
+    public void HideBanner()
+    {
+        BannerWanted = false;
+        _bannerUp = false;
+        ForEnabled(static w => w.HideBanner());
+    }
+
+    private void ApplyBanner()
+    {
+        _bannerUp = BannerWanted && BannersAllowed;
+        if (_bannerUp) ForBanner(static w => w.ShowBanner());
+        else ForEnabled(static w => w.HideBanner());
+    }
+
+    // A show goes to the providers that serve the banner space; hiding and destroying reach every enabled one.
+    private void ForBanner(Action<AdProvider> action)
+    {
+        foreach (var w in GetEnabledProvidersInPriorityOrderForAdSpace(AdSpace.Banner)) action(w);
+    }
 
     private void ForEnabled(Action<AdProvider> action)
     {
@@ -377,10 +412,39 @@ public class AdManager : Component
         }
     }
 
-    /// <summary>Native banners are not wired: no order is made and nobody is called.</summary>
+    /// <summary>
+    /// A native banner order: every enabled provider serving the space loads one, the best ready after
+    /// <paramref name="WaitforBest"/> is handed out and kept as the current native banner for
+    /// <paramref name="MaxLifeTime"/> real seconds.
+    /// </summary>
     public virtual void ShowNativeBanner(AdSpace adSpace, Action<AdSpace, string, NativeBanner?>? OnLoadBest, Action<AdSpace, string>? OnError,
         float WaitforBest, float Timeout, float MaxLifeTime)
     {
+        RemoveHandler();
+        if (!BannersAllowed)
+        {
+            OnError?.Invoke(adSpace, "Banners are off");
+            return;
+        }
+
+        if (NativeBanners.TryGetValue(adSpace, out var held) && held.Status != AdProviderStatus.Finished)
+        {
+            OnError?.Invoke(adSpace, $"adSpace {AdSpaceNames.Of(adSpace)} is curently in Use Request Again Later! Status:{held.Status} providerName:");
+            return;
+        }
+
+        var order = new NativeBannerOrder
+        {
+            OnLoad = (space, text, banner) =>
+            {
+                CurrentNativeBanner = banner;
+                _nativeBannerUntil = Time.RealTime + MaxLifeTime;
+                OnLoadBest?.Invoke(space, text, banner);
+            },
+            OnPrecachError = OnError,
+            AdSpace = adSpace,
+        };
+        StartOrder(order, NativeBanners, WaitforBest, Timeout, static (w, o) => w.ShowNativeBanner(o.AdSpace, o.ProviderPrecached, o.ProviderPrecacheError));
     }
 
     public bool TryGetNativeBanner(ref NativeBanner? banner)
@@ -402,6 +466,7 @@ public class AdManager : Component
         StepOrders();
         StepNativeBanners();
         WatchShow();
+        if (BannerWanted && BannersAllowed != _bannerUp) ApplyBanner();
     }
 
     public void RemoveHandler()
@@ -461,7 +526,14 @@ public class AdManager : Component
 
     public void StepNativeBanners()
     {
-        foreach (var kv in NativeBanners) kv.Value.FrameStep();
+        if (CurrentNativeBanner is not null && Time.RealTime >= _nativeBannerUntil) CurrentNativeBanner = null;
+        if (NativeBanners.Count == 0) return;
+        _walkKeys.Clear();
+        _walkKeys.AddRange(NativeBanners.Keys);
+        for (int i = 0; i < _walkKeys.Count; i++)
+        {
+            if (NativeBanners.TryGetValue(_walkKeys[i], out var order)) order.FrameStep();
+        }
     }
 
     // An auto-show must not hold the flag for the rest of the run: its caller gone while the ad still loads,

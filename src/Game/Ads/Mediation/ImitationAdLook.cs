@@ -13,6 +13,9 @@ public sealed class ImitationAdLook
     public string SkipLabel = "";
     public string DoneLabel = "";
     public string RewardEarned = "";
+
+    /// <summary>What the open button's press shows, since the imitation has no page to open.</summary>
+    public string OpenedNote = "";
     public Sprite? Art;
     public bool DebugButtons;
 

@@ -31,6 +31,9 @@ public class ImitationRewardedVideo : Component
     public UIText? TimerText { get; set; }
     public SceneObject? FinishMessage { get; set; }
 
+    /// <summary>Shown once the open button is pressed.</summary>
+    public SceneObject? OpenedNote { get; set; }
+
     /// <summary>Writes the seconds left; the game gives the player's digits.</summary>
     public Func<int, string>? CountText { get; set; }
 
@@ -44,6 +47,9 @@ public class ImitationRewardedVideo : Component
     public float CurrentTime { get; private set; }
     public float Progress { get; private set; }
     public bool IsComplete => Progress >= 1f;
+
+    /// <summary>What the countdown counts to: the skip button when there is one to wait for, else the reward.</summary>
+    public float CountdownEnd => CloseAfter > 0f ? MathF.Min(CloseAfter, Duration) : Duration;
 
     protected override void OnCreated()
     {
@@ -60,6 +66,7 @@ public class ImitationRewardedVideo : Component
             OpenAdButton.Clicked += () =>
             {
                 Log.Info("AddClicked");
+                OpenedNote?.SetActive(true);
                 OnClicked?.Invoke();
             };
         }
@@ -78,7 +85,9 @@ public class ImitationRewardedVideo : Component
         if (FinishButton is not null) FinishButton.Clicked += () => End(OnFinished);
         DoneButton?.Object.SetActive(false);
         FinishMessage?.SetActive(false);
+        OpenedNote?.SetActive(false);
         CancelButton?.Object.SetActive(CloseAfter <= 0f);
+        ShowProgress();
         ShowTime();
     }
 
@@ -92,7 +101,7 @@ public class ImitationRewardedVideo : Component
             ShowTime();
             CurrentTime += Time.UnscaledDeltaTime;
             Progress = Duration > 0f ? CurrentTime / Duration : 1f;
-            if (Prograss is not null) Prograss.FillAmount = MathF.Min(Progress, 1f);
+            ShowProgress();
             OnPrograss?.Invoke(Progress);
             if (CurrentTime >= CloseAfter) CancelButton?.Object.SetActive(true);
             return;
@@ -102,16 +111,35 @@ public class ImitationRewardedVideo : Component
         if (FinishMessage is { ActiveSelf: false } m)
         {
             m.SetActive(true);
+            // Done takes the close button's place: one way out, where the player looks for it.
             DoneButton?.Object.SetActive(true);
-            CancelButton?.Object.SetActive(true);
-            if (TimerText is not null) TimerText.Text = "";
+            CancelButton?.Object.SetActive(false);
+            ShowTime();
         }
     }
 
+    // The bar grows from the reading side: its parent mirrors it for right-to-left.
+    private void ShowProgress()
+    {
+        float amount = Math.Clamp(Progress, 0f, 1f);
+        if (Prograss is null) return;
+        Prograss.FillAmount = amount;
+        if (Prograss.Object.GetComponent<UIRect>() is { } r) r.AnchorMax = new System.Numerics.Vector2(amount, 1f);
+    }
+
+    // The countdown stops where its number stops meaning anything: once skip is offered, or at the end.
     private void ShowTime()
     {
         if (TimerText is null) return;
-        int left = (int)MathF.Round(MathF.Max(0f, Duration - CurrentTime));
+        float end = CountdownEnd;
+        if (CurrentTime >= end)
+        {
+            TimerText.Text = "";
+            _shownSeconds = -1;
+            return;
+        }
+
+        int left = Math.Max(1, (int)MathF.Round(end - CurrentTime));
         // A new text only when the second changes.
         if (left == _shownSeconds) return;
         _shownSeconds = left;

@@ -10,4 +10,7 @@ public sealed class NativeBanner
     public string Title = "";
     public string Description = "";
     public string CallToActionText = "";
+
+    /// <summary>Where the call to action leads.</summary>
+    public string Url = "";
 }
