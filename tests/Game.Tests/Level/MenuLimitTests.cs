@@ -193,6 +193,17 @@ public sealed class PowerUpMenuTests
         var teleport = PowerUpContextMenu.Instance!.Btns[1];
         Assert.True(teleport.IsLocked);
         Assert.False(stage.Interactable(teleport.Btn));
+
+        // Its gauge shows the lock and never the ready ring, while the mine's recharges as usual.
+        ColliderContextMenu.Instance!.DeactiveCurrentContextMenu();
+        var timers = Game.Level.Hud.PowerUpStatusUI.Instance!.PowerUpTimers;
+        var (mine, gate) = (timers.First(t => t.Name == "Mine"), timers.First(t => t.Name == "Teleport"));
+        stage.Host.RunSeconds(45f);
+        Assert.True(mine.IsActive);
+        Assert.False(gate.IsActive);
+        Assert.False(gate.ActiveImage!.Object.ActiveSelf);
+        Assert.True(gate.Object.FindChild("Lock")!.ActiveSelf);
+        Assert.False(mine.Object.FindChild("Lock")!.ActiveSelf);
     }
 }
 
