@@ -200,8 +200,8 @@ public sealed class PowerUpMenuTests
         var (mine, gate) = (timers.First(t => t.Name == "Mine"), timers.First(t => t.Name == "Teleport"));
         stage.Host.RunSeconds(45f);
         Assert.True(mine.IsActive);
-        Assert.False(gate.IsActive);
-        Assert.False(gate.ActiveImage!.Object.ActiveSelf);
+        Assert.True(mine.Object.FindChild("Ready")!.ActiveSelf);
+        Assert.False(gate.Object.FindChild("Ready")!.ActiveSelf);
         Assert.True(gate.Object.FindChild("Lock")!.ActiveSelf);
         Assert.False(mine.Object.FindChild("Lock")!.ActiveSelf);
     }

@@ -34,8 +34,11 @@ public sealed class PowerUpStatusUI : TickedComponent
             bool locked = Hangar.PowerUpLevel(powerups[i].Name) == 0;
             PowerUpTimers[i].Object.FindChild("Lock")?.SetActive(locked);
             if (!locked) continue;
+            // The timer still runs, so the ticks (and the bots' and replays' games) stay as they were; only
+            // its face never turns ready.
             PowerUpTimers[i].TimerImage?.Object.SetActive(false);
-            PowerUpTimers[i].Enabled = false;
+            PowerUpTimers[i].ActiveImage?.Object.SetActive(false);
+            PowerUpTimers[i].ActiveImage = null;
         }
     }
 
