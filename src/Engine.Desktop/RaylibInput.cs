@@ -15,8 +15,13 @@ public sealed class RaylibInput : IInputSource, IDisposable
         frame.MousePosition = Raylib.GetMousePosition();
         frame.MouseLeftDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         // Presses the held state may have missed: clicks on this window, and the key queue.
-        int clicks = _clicks?.TakeLeftPresses() ?? 0;
-        if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) frame.MouseLeftPresses = clicks;
+        var (left, right) = _clicks?.TakePresses() ?? (0, 0);
+        if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+        {
+            frame.MouseLeftPresses = left;
+            frame.MouseRightPresses = right;
+        }
+
         for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
         {
             if (ByRaylib.TryGetValue(k, out var key)) frame.KeysPressed.Add(key);

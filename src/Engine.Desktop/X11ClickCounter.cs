@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Counts left-button presses from the X server's raw input events on a connection of its own. The
+/// Counts left- and right-button presses from the X server's raw input events on a connection of its own. The
 /// window library keeps only the button's latest state, so a press and release that both arrive before
 /// it polls (a fast click, a touchpad tap) leave no trace there.
 /// </summary>
@@ -14,6 +14,7 @@ internal sealed unsafe partial class X11ClickCounter : IDisposable
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
     private const int LeftButton = 1;
+    private const int RightButton = 3;
 
     private IntPtr _display;
     private readonly int _opcode;
@@ -58,22 +59,28 @@ internal sealed unsafe partial class X11ClickCounter : IDisposable
         return null;
     }
 
-    /// <summary>Left presses since the last call.</summary>
-    public int TakeLeftPresses()
+    /// <summary>Left and right presses since the last call.</summary>
+    public (int Left, int Right) TakePresses()
     {
-        if (_display == IntPtr.Zero) return 0;
-        int presses = 0;
+        if (_display == IntPtr.Zero) return (0, 0);
+        int left = 0, right = 0;
         XEvent ev;
         while (XPending(_display) > 0)
         {
             XNextEvent(_display, &ev);
             var cookie = (XGenericEventCookie*)&ev;
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
-            if (cookie->EvType == XIRawButtonPress && ((XIRawEvent*)cookie->Data)->Detail == LeftButton) presses++;
+            if (cookie->EvType == XIRawButtonPress)
+            {
+                int button = ((XIRawEvent*)cookie->Data)->Detail;
+                if (button == LeftButton) left++;
+                else if (button == RightButton) right++;
+            }
+
             XFreeEventData(_display, cookie);
         }
 
-        return presses;
+        return (left, right);
     }
 
     public void Dispose()

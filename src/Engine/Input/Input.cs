@@ -35,7 +35,7 @@ public static class Input
 
     public static Touch GetTouch(int index) => TouchBuffer[index];
 
-    public static bool GetMouseButton(int button) => button == 0 ? _mouseDown : Raw.MouseRightDown;
+    public static bool GetMouseButton(int button) => button == 0 ? _mouseDown : _rightWasDown;
     public static bool GetMouseButtonDown(int button) => button == 0 ? _mouseDownEdge : button == 1 && _rightDownEdge;
     public static bool GetMouseButtonUp(int button) => button == 0 && _mouseUpEdge;
 
@@ -81,8 +81,9 @@ public static class Input
         int n = 0;
         if (_mouseDown || _mouseUpEdge) n = AddTouch(n, 0, MousePosition, _mouseDownEdge, _mouseUpEdge);
         _mouseWasDown = _mouseDown;
-        _rightDownEdge = Raw.MouseRightDown && !_rightWasDown;
-        _rightWasDown = Raw.MouseRightDown;
+        bool rightDown = Raw.MouseRightDown || Raw.MouseRightPresses > 0;
+        _rightDownEdge = rightDown && !_rightWasDown;
+        _rightWasDown = rightDown;
 
         foreach (var (id, pos) in Raw.ExtraFingers)
         {

@@ -24,6 +24,9 @@ public sealed class InputFrame
     /// <summary>Left-button presses since the last frame, counted the same way.</summary>
     public int MouseLeftPresses;
 
+    /// <summary>Right-button presses since the last frame, counted the same way.</summary>
+    public int MouseRightPresses;
+
     /// <summary>Characters typed this frame, for input fields.</summary>
     public readonly List<char> TypedChars = new();
 
@@ -33,6 +36,7 @@ public sealed class InputFrame
         TypedChars.Clear();
         KeysPressed.Clear();
         MouseLeftPresses = 0;
+        MouseRightPresses = 0;
     }
 }
 

@@ -15,7 +15,7 @@ internal static class SeasonUnlockScenario
         .WaitUntil("the banner fades into the season list", () => SeasonManager.Instance is not null && LoadSceneManager.Instance is { IsBusy: false }, 600)
         .Wait(30)
         .Do("tap season 2", h => h.Tap(SeasonManager.Instance!.Items[1].Btn!))
-        .Assert("it is locked and says why", () => SeasonManager.Instance!.InformText!.Key == SeasonManager.UnlockKey && !SeasonManager.Instance.IsMapOpen)
+        .Assert("it is locked and says why", () => SeasonManager.Instance!.InformText!.Key.StartsWith(SeasonManager.UnlockKey, StringComparison.Ordinal) && !SeasonManager.Instance.IsMapOpen)
         .Wait(60)
         .Do("season 1 cleared with two stars a level; back to the menu", _ =>
         {

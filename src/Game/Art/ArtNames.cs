@@ -156,6 +156,9 @@ public static class ArtNames
     public const string Upgrade = "Upgrade";
     public const string Sell = "Sell";
     public const string Target = "Target";
+
+    /// <summary>Field glasses: the hangar's reach improvements.</summary>
+    public const string Optics = "Optics";
     public const string Music = "Music";
     public const string Sound = "Sound";
     public const string Shop = "Shop";

@@ -33,20 +33,25 @@ internal static class EnemyArt
 
     private static void Soldier(Pen p, bool big)
     {
-        float k = big ? 1.12f : 1f;
+        float k = big ? 1.18f : 1f;
         p.Ellipse(53, 56, 27 * k, 19 * k, Soft(0x000000, 0.35f, 4f));
         // Pack on the back, then the body, then the arms reaching forward to the weapon.
         p.RoundRect(50 - 11 * k, 58, 22 * k, 16 * k, 4, L(TanDark, 0x5f5034));
-        p.Ellipse(50, 54, 24 * k, 13 * k, L(Tan, TanDark));
+        // The heavy one wears dark armour over the tan, so the two read apart at a glance.
+        p.Ellipse(50, 54, 24 * k, 13 * k, big ? L(0x5c5a4c, 0x3a392f) : L(Tan, TanDark));
         p.Ellipse(50, 54, 24 * k, 13 * k, S(Outline, 1.5f, 0.75f));
         if (big)
         {
+            // Shoulder plates and a rust stripe across the vest.
+            p.Circle(50 - 20 * k, 52, 7, L(0x6e6b5a, 0x45433a));
+            p.Circle(50 + 20 * k, 52, 7, L(0x6e6b5a, 0x45433a));
+            p.Rect(50 - 18 * k, 62, 36 * k, 3, F(Rust, 0.9f));
             // A launcher tube over the right shoulder.
             p.RoundRect(58, 8, 11, 60, 4, L(0x5a6044, 0x373b2a));
             p.RoundRect(58, 8, 11, 60, 4, S(Outline, 1.2f, 0.7f));
             p.Circle(63.5f, 10, 4.5f, F(0x1a1a1a));
-            p.Line(30, 54, 58, 30, S(Tan, 7.5f));
-            p.Line(72, 52, 66, 24, S(Tan, 7.5f));
+            p.Line(30, 54, 58, 30, S(0x5c5a4c, 8.5f));
+            p.Line(72, 52, 66, 24, S(0x5c5a4c, 8.5f));
             p.Circle(58, 30, 3.6f, F(Skin));
             p.Circle(66, 24, 3.6f, F(Skin));
         }
@@ -61,9 +66,9 @@ internal static class EnemyArt
             p.Circle(59, 24, 3.4f, F(Skin));
         }
 
-        float r = big ? 12 : 10;
+        float r = big ? 13 : 10;
         p.Circle(50, 57, r + 1.5f, F(0x000000, 0.25f));
-        p.Circle(50, 56, r, R(TanLight, Khaki));
+        p.Circle(50, 56, r, big ? R(0x8c8a78, 0x4f4d42) : R(TanLight, Khaki));
         p.Circle(50, 56, r, S(Outline, 1.5f, 0.8f));
         p.Circle(50, 56, r * 0.62f, S(KhakiDark, 1.2f, 0.5f));
         p.Arc(50, 56, r * 0.75f, 290, 350, S(0xffffff, 1.5f, 0.4f));

@@ -116,6 +116,16 @@ internal static class UiArt
             p.Line(4, 50, 30, 50, S(0xff4b3a, 6f));
             p.Line(70, 50, 96, 50, S(0xff4b3a, 6f));
         });
+        Reg(ArtNames.Optics, p =>
+        {
+            p.RoundRect(10, 26, 34, 52, 12, F(Ico));
+            p.RoundRect(56, 26, 34, 52, 12, F(Ico));
+            p.Rect(40, 38, 20, 16, F(Ico));
+            p.Circle(27, 62, 13, L(0x7fd0ff, 0x2456c8));
+            p.Circle(73, 62, 13, L(0x7fd0ff, 0x2456c8));
+            p.Arc(27, 62, 9, 200, 260, S(0xffffff, 3f, 0.8f));
+            p.Arc(73, 62, 9, 200, 260, S(0xffffff, 3f, 0.8f));
+        });
         Reg(ArtNames.Music, p =>
         {
             p.Ellipse(30, 76, 14, 10, F(Ico));

@@ -37,6 +37,8 @@ public static class EncyclopediaBuilder
         var close = Button(canvas, "Close", TopRight, new Vector2(110, 110), "", new Vector2(-40, 30), ButtonColor);
         Icon(close.Object, "Icon", Center, new Vector2(64, 64), Sprites.Get(ArtNames.Close));
         close.Clicked += screen.Close;
+        // The close sits where the hangar's and the store's do: at the end the language's lines start from.
+        MirrorRow(canvas);
 
         // Laid out from the left; the grid and each entry read from the right in a right-to-left language.
         var grid = MirrorRow(Node(canvas, "Entries", TopCenter, new Vector2(1840, 5 * RowStep), new Vector2(0, 164)));

@@ -22,7 +22,7 @@ public static class EnemyCardBuilder
         root.AddComponent<UIImage>().Color = BackdropColor;
         // A tap anywhere closes it, the card included: its panel lets taps through to the backdrop.
         root.AddComponent<UIButton>().Clicked += card.Tap;
-        var panel = Panel(root, "Panel", Center, new Vector2(980, 760), default, DialogColor, 28);
+        var panel = Panel(root, "Panel", Center, new Vector2(980, 840), default, DialogColor, 28);
         panel.Border = StarYellow;
         panel.BorderWidth = 3;
         panel.RaycastTarget = false;
@@ -35,7 +35,7 @@ public static class EnemyCardBuilder
         card.NameText = Text(panel.Object, "Name", TopCenter, new Vector2(900, 76), "", 56, new Vector2(0, 376));
         card.NameText.Bold = true;
         card.NumbersText = Text(panel.Object, "Numbers", TopCenter, new Vector2(900, 56), "", 38, new Vector2(0, 452), new Color(200, 210, 200));
-        card.AnswersText = Text(panel.Object, "Answers", TopCenter, new Vector2(900, 150), "", 34, new Vector2(0, 516));
+        card.AnswersText = Text(panel.Object, "Answers", TopCenter, new Vector2(900, 190), "", 34, new Vector2(0, 516));
         card.AnswersText.VerticalAlign = TextVerticalAlign.Top;
         var ok = Button(panel.Object, "OK", BottomCenter, new Vector2(300, 96), "", new Vector2(0, -28), AccentColor, 40);
         LabelOf(ok)!.Object.AddComponent<LocalizedText>().Key = "DIALOG_OK";

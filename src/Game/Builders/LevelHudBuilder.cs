@@ -161,7 +161,11 @@ public static class LevelHudBuilder
         var timers = new PowerUpTimer[2];
         for (int k = 0; k < 2; k++)
         {
-            var slot = Panel(group, "Timer" + k, new Vector2(k == 0 ? 0.25f : 0.75f, 0.5f), new Vector2(120, 120), default, PanelColor, 60);
+            // A gauge, not a button: an outline only, and taps go through to the board.
+            var slot = Panel(group, "Timer" + k, new Vector2(k == 0 ? 0.25f : 0.75f, 0.5f), new Vector2(120, 120), default, new Color(0, 0, 0, 0), 60);
+            slot.Border = new Color(255, 255, 255, 90);
+            slot.BorderWidth = 2;
+            slot.RaycastTarget = false;
             var config = k < powerups.Length ? powerups[k] : null;
             var inactive = Icon(slot.Object, "Inactive", Center, new Vector2(84, 84), SpriteOf(config?.InactiveImage));
             inactive.Color = inactive.Color.MultiplyAlpha(0.4f);
@@ -178,6 +182,7 @@ public static class LevelHudBuilder
             ring.CornerRadius = 56;
             ring.RaycastTarget = false;
             ready.Object.SetActive(false);
+            Icon(slot.Object, "Lock", new Vector2(0.72f, 0.72f), new Vector2(44, 44), Sprites.Get(ArtNames.Lock)).Object.SetActive(false);
             var timer = slot.Object.AddComponent<PowerUpTimer>();
             timer.ActiveImage = ready;
             timer.InactiveImage = inactive;

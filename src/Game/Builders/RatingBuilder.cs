@@ -62,7 +62,9 @@ public static class RatingBuilder
         dialog.Icon = icon.Transform;
         dialog.Acknowledgement = thanks;
         thanks.SetActive(false);
-        dialog.SubmitButton = Button(panel.Object, "Submit", BottomCenter, new Vector2(360, 100), "", new Vector2(0, -40), AccentColor);
+        dialog.SubmitButton = Button(panel.Object, "Submit", BottomCenter, new Vector2(360, 100), "", new Vector2(200, -40), AccentColor);
         Localized(LabelOf(dialog.SubmitButton)!, "RATE_SUBMIT");
+        dialog.LaterButton = Button(panel.Object, "Later", BottomCenter, new Vector2(360, 100), "", new Vector2(-200, -40));
+        Localized(LabelOf(dialog.LaterButton)!, "RATE_LATER");
     }
 }

@@ -10,7 +10,7 @@ namespace Engine.Tests.Input;
 public sealed class QuickPressTests
 {
     /// <summary>A device whose press and release both fell between two polls, once.</summary>
-    private sealed class QuickSource(Vector2 at, Key? key) : IInputSource
+    private sealed class QuickSource(Vector2 at, Key? key, bool right = false) : IInputSource
     {
         public int Polls;
 
@@ -19,6 +19,7 @@ public sealed class QuickPressTests
             frame.MousePosition = at;
             if (Polls++ != 0) return;
             if (key is { } k) frame.KeysPressed.Add(k);
+            else if (right) frame.MouseRightPresses = 1;
             else frame.MouseLeftPresses = 1;
         }
     }
@@ -63,5 +64,17 @@ public sealed class QuickPressTests
         host.RunFrame();
         Assert.True(InputState.GetMouseButtonUp(0));
         Assert.Equal(1, tapped.Taps);
+    }
+
+    [Fact]
+    public void A_right_click_within_one_frame_is_a_right_press()
+    {
+        var host = new HeadlessHost();
+        InputState.Source = new QuickSource(Vector2.Zero, null, right: true);
+        host.RunFrame();
+        Assert.True(InputState.GetMouseButtonDown(1));
+        Assert.False(InputState.GetMouseButtonDown(0));
+        host.RunFrame();
+        Assert.False(InputState.GetMouseButtonDown(1) || InputState.GetMouseButton(1));
     }
 }

@@ -19,6 +19,9 @@ public sealed class EnemyFactsTests
         _ = new HeadlessHost();
         Game.Boot.GameBoot.RegisterLooks();
         Locales.Select("en");
+        // Every turret owned, so only the tables decide the answers.
+        var hangar = Game.Persistence.GameStateManager.CurrentSeason.HangarTurrets!;
+        foreach (var name in hangar.Keys.ToList()) hangar[name] = [0, 0, 0];
     }
 
     public static TheoryData<EnemyType, string> Shipped => new()
@@ -53,9 +56,24 @@ public sealed class EnemyFactsTests
     }
 
     [Theory]
+    [InlineData("en", "On the ground: the Machine gun, Cannon (locked) and Sniper (locked) all hit it.")]
+    [InlineData("fa", "زمینی: مسلسل، توپ (قفل) و تک‌تیرانداز (قفل) همه به آن شلیک می‌کنند.")]
+    public void Turrets_the_hangar_has_not_unlocked_are_marked(string locale, string answers)
+    {
+        using var folder = new Game.Tests.Persistence.SaveFolder();
+        Game.Boot.GameBoot.RegisterContent();
+        var hangar = Game.Persistence.GameStateManager.CurrentSeason.HangarTurrets!;
+        hangar["MG"] = [0];
+        hangar["Cannon"] = [];
+        hangar["Sniper"] = [];
+        Locales.Select(locale);
+        Assert.Equal(answers, EnemyFacts.Answers((int)EnemyType.SimpleSoldier));
+    }
+
+    [Theory]
     [InlineData("en", EnemyType.Maus, "Health 3600  ·  Speed 0.45", "Super-heavy tank")]
-    [InlineData("fa", EnemyType.Maus, "جان ۳۶۰۰،  سرعت ۰٫۴۵", "ابرتانک")]
-    [InlineData("fa", EnemyType.Jeep, "جان ۱۴۵،  سرعت ۱٫۸", "جیپ")]
+    [InlineData("fa", EnemyType.Maus, "جان ۳۶۰۰، سرعت ۰٫۴۵", "ابرتانک")]
+    [InlineData("fa", EnemyType.Jeep, "جان ۱۴۵، سرعت ۱٫۸", "جیپ")]
     public void Names_and_numbers_follow_the_language_and_its_digits(string locale, EnemyType type, string numbers, string name)
     {
         Locales.Select(locale);

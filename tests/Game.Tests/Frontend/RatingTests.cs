@@ -137,15 +137,75 @@ public sealed class RatingTests : IDisposable
     }
 
     [Fact]
-    public void A_star_pressed_on_an_earlier_visit_does_not_rate_the_next_dialog()
+    public void Submit_waits_for_a_star_even_when_one_was_pressed_on_an_earlier_visit()
     {
         _folder.Host.Tap(Dialog.Stars!.Transform.Find("Star5")!.Object.GetComponent<UIButton>()!);
         Assert.Equal(5, RateStar.Score);
         Start("Bazaar", 2);
-        Rate(0);
+        Assert.False(Dialog.SubmitButton!.IsInteractable);
+        Dialog.Submit();
         _folder.Host.RunSeconds(1.2f);
+        Assert.False(Dialog.Object.IsDestroyed);
         Assert.Empty(_opener.Opened);
-        Assert.True(GameStateManager.State.ReviewPopup);
+        Assert.False(GameStateManager.State.ReviewPopup);
+
+        _folder.Host.Tap(Dialog.Stars!.Transform.Find("Star2")!.Object.GetComponent<UIButton>()!);
+        _folder.Host.RunFrame();
+        Assert.True(Dialog.SubmitButton.IsInteractable);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Later_or_esc_closes_the_dialog_unrated_and_it_asks_again_on_the_next_run(bool escape)
+    {
+        if (escape) Game.Frontend.Menu.MenuBackKey.Back();
+        else _folder.Host.Tap(Dialog.LaterButton!);
+        _folder.Host.RunFrame();
+        Assert.True(Dialog.Object.IsDestroyed);
+        Assert.False(GameStateManager.State.ReviewPopup);
+        // The press was the dialog's: nothing else is left to close.
+        Assert.False(Game.Frontend.MenuScreens.CloseTop());
+
+        Start("Bazaar", 2);
+        Assert.Null(Prompt.Dialog);
+        Start("Bazaar", 2, restart: true);
+        Assert.NotNull(Prompt.Dialog);
+    }
+
+    [Theory]
+    [InlineData("lost", false)]
+    [InlineData("gave up", false)]
+    [InlineData("won", true)]
+    public void The_prompt_does_not_follow_a_level_that_was_not_won(string outcome, bool shown)
+    {
+        var host = _folder.Host;
+        if (outcome == "lost")
+        {
+            var result = Game.Level.Autoplay.AutoplayRunner.Run(host, "Level1", Game.Level.Autoplay.AutoplayRunner.CreateBot("idle"), seed: 1);
+            Assert.Equal("lost", result.Outcome);
+            host.Tap(Game.Level.Hud.GameOverBanner.Instance!.QuitButton!);
+        }
+        else
+        {
+            host.LoadScene("Level1");
+            host.RunUntil(() => Game.Flow.LoadSceneManager.Instance is not { IsBusy: true }, 300);
+            host.RunFrame();
+            if (outcome == "won")
+            {
+                Game.Level.Hud.VictoryBanner.Instance!.Show();
+                host.RunSeconds(2f);
+                host.Tap(Game.Level.Hud.VictoryBanner.Instance.OkButton!);
+            }
+            else
+            {
+                Game.Level.Hud.TopRightButtons.Instance!.SettingClick();
+                host.Tap(Game.Level.Hud.TopRightButtons.Instance.ExitButton!);
+            }
+        }
+
+        Start("Bazaar", 2);
+        Assert.Equal(shown, Prompt.Dialog is not null);
     }
 
     [Fact]

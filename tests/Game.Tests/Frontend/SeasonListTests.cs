@@ -16,10 +16,11 @@ public sealed class SeasonListTests
         Enumerable.Range(0, levels).Select(k => (byte)(stars / levels + (k < stars % levels ? 1 : 0))).ToArray();
 
     [Theory]
-    [InlineData(19, 57, SeasonState.Locked)] // plenty of stars but only nineteen levels
-    [InlineData(20, 39, SeasonState.Locked)] // twenty levels but one star short
-    [InlineData(20, 40, SeasonState.Unlockable)] // both reached exactly
-    public void Season_two_opens_only_once_both_the_stars_and_the_levels_are_reached(int levels, int stars, SeasonState expected)
+    [InlineData(19, 57, SeasonState.Locked, "To unlock it, the previous season needs more won levels: 1 to go.")] // plenty of stars but only nineteen levels
+    [InlineData(20, 39, SeasonState.Locked, "To unlock it, the previous season needs more stars: 1 to go.")] // twenty levels but one star short
+    [InlineData(2, 6, SeasonState.Locked, "To unlock it, the previous season needs more won levels (18 to go) and more stars (34 to go).")]
+    [InlineData(20, 40, SeasonState.Unlockable, "")] // both reached exactly
+    public void Season_two_opens_only_once_both_the_stars_and_the_levels_are_reached(int levels, int stars, SeasonState expected, string notice)
     {
         using var stage = new MenuStage(() => MenuStage.SeedSeasons(Spread(levels, stars)));
         stage.Load(LoadSceneManager.MenuScene);
@@ -29,7 +30,7 @@ public sealed class SeasonListTests
         stage.Tap(stage.Entry(1).Btn!);
         if (expected == SeasonState.Locked)
         {
-            Assert.Equal(SeasonManager.UnlockKey, stage.Seasons.InformText!.Key);
+            Assert.Equal(notice, stage.Seasons.InformText!.Text!.Target!.Text);
             Assert.False(stage.Seasons.IsMapOpen);
             Assert.Single(GameStateManager.State.Seasons);
         }
@@ -40,6 +41,16 @@ public sealed class SeasonListTests
             Assert.Equal(2, GameStateManager.State.Seasons.Count);
             Assert.True(stage.Level(0).Button!.Interactable && !stage.Level(1).Button!.Interactable);
         }
+    }
+
+    [Fact]
+    public void The_locked_notice_follows_a_language_switch_in_its_digits()
+    {
+        using var stage = new MenuStage(() => MenuStage.SeedSeasons(Spread(19, 57)));
+        stage.Load(LoadSceneManager.MenuScene);
+        stage.Tap(stage.Entry(1).Btn!);
+        Locales.Select("fa");
+        Assert.Equal("برای باز شدن، ۱ مرحله‌ی دیگر از فصل قبل را ببرید.", stage.Seasons.InformText!.Text!.Target!.Text);
     }
 
     [Fact]

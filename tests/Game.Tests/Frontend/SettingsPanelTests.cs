@@ -62,6 +62,20 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_second_mute_brings_back_the_volume_the_slider_had()
+    {
+        Panel.MuteMusic();
+        Panel.MuteMusic();
+        Assert.Equal(0.6f, Panel.Music!.Value);
+        Assert.Equal(-4.437f, Mixer(AudioMixer.Music), 3);
+
+        // Dragged to silence by hand, nothing is remembered: the press gives full volume.
+        Panel.Sound!.Value = 0f;
+        Panel.MuteSound();
+        Assert.Equal(1f, Panel.Sound.Value);
+    }
+
+    [Fact]
     public void Volumes_reach_the_save_file_when_the_panel_closes_not_while_the_slider_moves()
     {
         Panel.Music!.Value = 0.25f;

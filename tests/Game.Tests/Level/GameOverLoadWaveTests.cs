@@ -42,8 +42,19 @@ public sealed class GameOverLoadWaveTests : IDisposable
     [InlineData(false)]
     public void Load_wave_is_offered_exactly_when_the_level_has_a_stored_checkpoint(bool stored)
     {
-        Lose(stored);
-        Assert.Equal(stored, GameOverBanner.Instance!.LoadWaveButton!.Object.ActiveInHierarchy);
+        var host = Lose(stored);
+        var banner = GameOverBanner.Instance!;
+        Assert.Equal(stored, banner.LoadWaveButton!.Object.ActiveInHierarchy);
+
+        // Without the row the dialog closes up: the buttons come up under the title, inside the panel.
+        host.RunFrames(40);
+        Engine.Core.Rect Of(Engine.Core.Component c) => c.GetComponent<Engine.UI.UIRect>()!.ScreenRect;
+        var title = Of(banner.Graphic!.FindChild("Panel/Title")!.GetComponent<Engine.UI.UIRect>()!);
+        var panel = Of(banner.Graphic!.FindChild("Panel")!.GetComponent<Engine.UI.UIRect>()!);
+        var restart = Of(banner.RestartButton!);
+        float gap = restart.Y - title.Bottom;
+        Assert.InRange(gap, 0f, stored ? float.MaxValue : Of(banner.LoadWaveButton).Height / 2f);
+        Assert.True(restart.Bottom < panel.Bottom && title.Y > panel.Y);
     }
 
     [Fact]

@@ -39,4 +39,28 @@ public sealed class LocalDigitsTests
         Assert.Equal("۱۰", status.HeartTxt!.Text);
         Assert.Contains("۶", status.WaveTxt!.Text);
     }
+
+    [Fact]
+    public void After_a_language_switch_in_the_level_the_build_prices_and_the_speed_follow_it()
+    {
+        using var stage = new LevelStage();
+        var cell = stage.FreeCell();
+        stage.TapCell(cell);
+        Assert.Equal("50", stage.BuildButton("MG").MyTxt!.Text);
+        stage.Host.Script.PressKey(Engine.Input.Key.Escape);
+        stage.Host.RunScript();
+        stage.Tap(stage.Controls.SpeedBtn!);
+
+        Locales.Select("fa");
+        Assert.Equal("×۲", stage.Controls.SpeedTxt!.Text);
+        stage.TapCell(cell);
+        Assert.Equal("۵۰", stage.BuildButton("MG").MyTxt!.Text);
+        stage.Host.Script.PressKey(Engine.Input.Key.Escape);
+        stage.Host.RunScript();
+
+        Locales.Select("en");
+        Assert.Equal("x2", stage.Controls.SpeedTxt.Text);
+        stage.TapCell(cell);
+        Assert.Equal("50", stage.BuildButton("MG").MyTxt!.Text);
+    }
 }

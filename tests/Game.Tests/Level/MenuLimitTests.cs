@@ -83,6 +83,32 @@ public sealed class MenuLimitTests
         var sniper = stage.BuildButton("Sniper");
         Assert.False(sniper.CanBuild);
         Assert.False(stage.Interactable(sniper.MyBtn));
+        // Its panel says it is locked and where it unlocks.
+        EmptyCellContextMenu.Instance!.Choose(sniper);
+        Assert.Contains(LevelTexts.Get("BUILD_LOCKED_HANGAR"), EmptyCellContextMenu.Instance.Info!.Text!.Text);
+        EmptyCellContextMenu.Instance.Choose(stage.BuildButton("MG"));
+        Assert.DoesNotContain(LevelTexts.Get("BUILD_LOCKED_HANGAR"), EmptyCellContextMenu.Instance.Info!.Text!.Text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_capped_upgrade_shows_a_lock_and_says_whether_the_hangar_unlocks_the_next_level(bool hangarCap)
+    {
+        using var stage = new LevelStage();
+        if (hangarCap) GameStateManager.CurrentSeason.HangarTurrets!["MG"] = [0];
+        stage.Load("Level1");
+        // Without the hangar's cap, the level's own: only the first level on this board.
+        if (!hangarCap) stage.Manager.Config.GetTurretLimitationByName("MG")!.Upgrade = 1;
+        var cell = stage.FreeCell();
+        stage.Build(cell);
+        stage.TapCell(cell);
+
+        var up = TurretCellContextMenu.Instance!.UpgradeBtn!;
+        Assert.Equal(LevelTexts.Get(hangarCap ? "UPGRADE_IN_HANGAR" : "LOCK"), up.MyTxt!.Text);
+        Assert.Same(Engine.Rendering.Sprites.Get(Game.Art.ArtNames.Lock), up.Icon!.Sprite);
+        string why = string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelTexts.Get(hangarCap ? "UPGRADE_LOCKED_HANGAR" : "UPGRADE_LOCKED_LEVEL"), "2");
+        Assert.Contains(why, TurretCellContextMenu.Instance.Info!.Text!.Text);
     }
 
     [Fact]
@@ -106,7 +132,7 @@ public sealed class MenuLimitTests
         Assert.Equal(1000 - 50 - 50, stage.Money);
 
         stage.TapCell(cell);
-        Assert.Equal(LevelTexts.Get("LOCK"), up.MyTxt.Text);
+        Assert.Equal(LevelTexts.Get("UPGRADE_IN_HANGAR"), up.MyTxt.Text);
         Assert.False(stage.Interactable(up.MyBtn));
 
         // With the hangar's three levels, the top of the machine gun's table shows MAX instead.
@@ -124,6 +150,7 @@ public sealed class MenuLimitTests
         up = TurretCellContextMenu.Instance!.UpgradeBtn!;
         Assert.Equal(2, stage.TurretAt(cell)!.TurretUpgrade!.Level);
         Assert.Equal(LevelTexts.Get("MAX"), up.MyTxt!.Text);
+        Assert.Same(Engine.Rendering.Sprites.Get(Game.Art.ArtNames.Upgrade), up.Icon!.Sprite);
         Assert.False(stage.Interactable(up.MyBtn));
         Assert.Equal(TurretCellContextMenu.SaleValue(2, 50), TurretCellContextMenu.Instance.RemoveValue);
     }
@@ -166,6 +193,17 @@ public sealed class PowerUpMenuTests
         var teleport = PowerUpContextMenu.Instance!.Btns[1];
         Assert.True(teleport.IsLocked);
         Assert.False(stage.Interactable(teleport.Btn));
+
+        // Its gauge shows the lock and never the ready ring, while the mine's recharges as usual.
+        ColliderContextMenu.Instance!.DeactiveCurrentContextMenu();
+        var timers = Game.Level.Hud.PowerUpStatusUI.Instance!.PowerUpTimers;
+        var (mine, gate) = (timers.First(t => t.Name == "Mine"), timers.First(t => t.Name == "Teleport"));
+        stage.Host.RunSeconds(45f);
+        Assert.True(mine.IsActive);
+        Assert.True(mine.Object.FindChild("Ready")!.ActiveSelf);
+        Assert.False(gate.Object.FindChild("Ready")!.ActiveSelf);
+        Assert.True(gate.Object.FindChild("Lock")!.ActiveSelf);
+        Assert.False(mine.Object.FindChild("Lock")!.ActiveSelf);
     }
 }
 

@@ -24,7 +24,8 @@ public sealed class TopRightButtonsTests
             .Do("menu while paused", h => h.Tap(c.SettingBtn!))
             .Assert("menu open, camera frozen", () => c.PauseMenu!.ActiveSelf && CameraController.IsPaused && TickDriver.PlaybackSpeed == 0)
             .Do("resume", h => h.Tap(c.ResumeButton!))
-            .Assert("still held by the pause button", () => !c.PauseMenu!.ActiveSelf && TickDriver.PlaybackSpeed == 0 && !CameraController.IsPaused)
+            .Assert("resume lets go of the pause button too", () => !c.PauseMenu!.ActiveSelf && TickDriver.PlaybackSpeed == 4 && c.PausedValue == 1 && !CameraController.IsPaused)
+            .Do("pause", h => h.Tap(c.PauseBtn!))
             .Do("unpause", h => h.Tap(c.PauseBtn!))
             .Assert("back to 4", () => TickDriver.PlaybackSpeed == 4)
             .Do("speed", h => h.Tap(c.SpeedBtn!))
@@ -99,6 +100,8 @@ public sealed class TopRightButtonsTests
             .Assert("pause menu", () => c.PauseMenu!.ActiveSelf && TickDriver.PlaybackSpeed == 0)
             .Do("Esc", h => { script.PressKey(Key.Escape); h.RunScript(); })
             .Assert("resumed at x2", () => !c.PauseMenu!.ActiveSelf && TickDriver.PlaybackSpeed == 2)
+            .Do("Space, then the menu's Resume", h => { script.PressKey(Key.Space); h.RunScript(); h.Tap(c.SettingBtn!); h.Tap(c.ResumeButton!); })
+            .Assert("playing again at x2", () => !c.PauseMenu!.ActiveSelf && TickDriver.PlaybackSpeed == 2)
             .Run(stage.Host);
     }
 

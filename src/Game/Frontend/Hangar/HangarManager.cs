@@ -98,6 +98,7 @@ public sealed class HangarManager : Component
         ShowItemInformation();
         HangarScreenTexts.Set(ItemInformationTitle, item.Info?.Info.Title ?? "");
         HangarScreenTexts.Set(ItemInformationDesc, item.Info?.Info.Description ?? "");
+        SetHint("MENU_HANGAR_CHOOSE");
         ClearUpgrades();
         var upgrades = item.Info?.Upgrades ?? [];
         for (int k = 0; k < upgrades.Length; k++) AddUpgrade(k, upgrades.Length)?.Setup(upgrades[k], k);
@@ -108,6 +109,7 @@ public sealed class HangarManager : Component
         ShowItemInformation();
         HangarScreenTexts.Set(ItemInformationTitle, "MENU_HANGAR_LIST_ABILITY_TITLE");
         HangarScreenTexts.Set(ItemInformationDesc, "MENU_HANGAR_LIST_ABILITY_DESC");
+        SetHint("MENU_HANGAR_CHOOSE_POWERUP");
         ClearUpgrades();
         for (int k = 0; k < items.Length; k++) AddUpgrade(k, items.Length)?.Setup(items[k]);
     }
@@ -132,6 +134,12 @@ public sealed class HangarManager : Component
     }
 
     /// <summary>The information panel and the level view; no stages.</summary>
+    // The hint under the description names what the row above offers: turret levels or power-ups.
+    private void SetHint(string key)
+    {
+        if (ItemInformation?.FindChild("Hint")?.GetComponent<Engine.Localization.LocalizedText>() is { } hint) hint.Key = key;
+    }
+
     public void ShowItemInformation()
     {
         ItemInformation?.SetActive(true);

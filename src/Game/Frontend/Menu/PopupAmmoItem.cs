@@ -4,7 +4,7 @@ using Engine.UI;
 
 namespace Game.Frontend.Menu;
 
-/// <summary>One turret entry of the level popup: picture, count (or unlimited) and upgrade pips.</summary>
+/// <summary>One turret entry of the level popup: picture, how many may stand ("Up to 2", "No limit") and upgrade pips.</summary>
 public sealed class PopupAmmoItem : Component
 {
     public static readonly Color PipOn = new(255, 235, 4);
@@ -36,9 +36,14 @@ public sealed class PopupAmmoItem : Component
             CountText.Color = IsLocked ? Locked : _countColor.Value;
         }
 
-        bool unlimited = count < 1;
-        Unlimited?.SetActive(unlimited);
-        if (CountText is not null) CountText.Text = unlimited ? "" : Game.Localization.LevelTexts.Number(count);
+        // Words, not a bare "∞" or "2": how many of the kind may stand at once.
+        Unlimited?.SetActive(false);
+        if (CountText is not null)
+        {
+            CountText.Text = count < 1 ? Game.Localization.LevelTexts.Get("POPUP_COUNT_UNLIMITED")
+                : string.Format(System.Globalization.CultureInfo.InvariantCulture, Game.Localization.LevelTexts.Get("POPUP_COUNT"), Game.Localization.LevelTexts.Number(count));
+        }
+
         for (int k = 0; k < Bubbles.Length; k++) Bubbles[k].Color = k < upgrade ? PipOn : PipOff;
     }
 }

@@ -4,7 +4,10 @@ using Game.Persistence;
 
 namespace Game.Frontend.Rating;
 
-/// <summary>On the menu: asks for a rating once two levels of the current season are won, until one is submitted.</summary>
+/// <summary>
+/// On the menu: asks for a rating once two levels of the current season are won, until one is submitted;
+/// not after a lost level, and not again this run once put off.
+/// </summary>
 public sealed class MenuRateCanvasManager : Component
 {
     public const int WinsBeforeAsking = 2;
@@ -17,7 +20,8 @@ public sealed class MenuRateCanvasManager : Component
     public static bool IsDue()
     {
         var state = GameStateManager.State;
-        return !state.ReviewPopup && (GameStateManager.CurrentSeason.LevelStars?.Count ?? 0) >= WinsBeforeAsking;
+        return !state.ReviewPopup && !RateUI.PutOff && !Game.Level.Hud.LevelExit.LeftWithoutWinning
+            && (GameStateManager.CurrentSeason.LevelStars?.Count ?? 0) >= WinsBeforeAsking;
     }
 
     protected override void OnFirstActivated()

@@ -18,11 +18,19 @@ public sealed class InformText : Component
 
     public bool IsShown => Graphic?.ActiveSelf ?? false;
 
-    /// <summary>Shows the text of <paramref name="key"/> from the start again, even if it is already shown.</summary>
-    public void Show(string key)
+    /// <summary>
+    /// Shows the text of <paramref name="key"/> from the start again, even if it is already shown;
+    /// <paramref name="format"/> fills in its numbers, again after a language switch.
+    /// </summary>
+    public void Show(string key, Func<string, string>? format = null)
     {
         Graphic?.SetActive(true);
-        if (Text is not null) Text.Key = key;
+        if (Text is not null)
+        {
+            Text.Format = format;
+            Text.Key = key;
+        }
+
         _left = ShowSeconds;
     }
 
@@ -31,6 +39,7 @@ public sealed class InformText : Component
         if (Text is not null)
         {
             Text.Key = "";
+            Text.Format = null;
             if (Text.Target is { } target) target.Text = "";
         }
 

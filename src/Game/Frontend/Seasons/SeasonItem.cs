@@ -58,7 +58,8 @@ public sealed class SeasonItem : Component
         else
         {
             State = SeasonState.Locked;
-            Listen(() => manager.ShowInform(SeasonManager.UnlockKey));
+            var (key, format) = MissingNotice(index, records);
+            Listen(() => manager.ShowInform(key, format));
             if (Btn?.GetComponent<UIImage>() is { } image) image.Color = InactiveColor;
         }
 
@@ -73,6 +74,18 @@ public sealed class SeasonItem : Component
         if (Btn is null) return;
         Btn.RemoveAllListeners();
         Btn.Clicked += tap;
+    }
+
+    /// <summary>What the notice of a locked season names: the levels and stars the season before still lacks.</summary>
+    private (string Key, Func<string, string>? Format) MissingNotice(int index, List<Season> records)
+    {
+        int n = records.Count;
+        if (index != n || n == 0) return (SeasonManager.UnlockKey, null);
+        int levels = Math.Max(0, RequiredLevels - (records[n - 1].LevelStars?.Count ?? 0));
+        int stars = Math.Max(0, RequiredStars - StarSum(records[n - 1]));
+        string key = levels > 0 && stars > 0 ? "_BOTH" : levels > 0 ? "_LEVELS" : "_STARS";
+        return (SeasonManager.UnlockKey + key, t => string.Format(CultureInfo.InvariantCulture, t,
+            LevelTexts.Number(levels > 0 ? levels : stars), LevelTexts.Number(stars)));
     }
 
     private static int StarSum(Season record)

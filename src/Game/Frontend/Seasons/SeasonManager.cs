@@ -86,7 +86,7 @@ public sealed class SeasonManager : Component
 
     public bool IsMapOpen => Map is { Object.ActiveSelf: true };
 
-    public void ShowInform(string key) => InformText?.Show(key);
+    public void ShowInform(string key, Func<string, string>? format = null) => InformText?.Show(key, format);
 
     /// <summary>Makes sure the current season has its record: the one season after the last, saved at once.</summary>
     public void SetGameState()

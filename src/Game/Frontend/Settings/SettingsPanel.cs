@@ -116,14 +116,27 @@ public sealed class SettingsPanel : Component, IBackLayer
 
     public void OnKeysClicked() => Keys?.Open();
 
-    public void MuteMusic()
-    {
-        if (Music is not null) Music.Value = 0f;
-    }
+    private float _musicBeforeMute = 1f;
+    private float _soundBeforeMute = 1f;
 
-    public void MuteSound()
+    /// <summary>Silences the music; pressed again while silent, brings back the volume it had.</summary>
+    public void MuteMusic() => ToggleMute(Music, ref _musicBeforeMute);
+
+    public void MuteSound() => ToggleMute(Sound, ref _soundBeforeMute);
+
+    private static void ToggleMute(UISlider? slider, ref float before)
     {
-        if (Sound is not null) Sound.Value = 0f;
+        if (slider is null) return;
+        if (slider.Value > 0f)
+        {
+            before = slider.Value;
+            slider.Value = 0f;
+        }
+        else
+        {
+            // Silent from the start (a stored 0): the first press gives full volume.
+            slider.Value = before > 0f ? before : 1f;
+        }
     }
 
     /// <summary>The sliders drive the mixer from now on and start at the stored volumes.</summary>

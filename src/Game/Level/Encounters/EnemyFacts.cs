@@ -96,10 +96,12 @@ public static class EnemyFacts
         Text.Append(line);
     }
 
-    /// <summary>"Machine gun, Cannon and Sniper".</summary>
+    /// <summary>"Machine gun, Cannon and Sniper (not unlocked yet)": a kind the hangar has not unlocked is marked.</summary>
     private static string List(List<TurretDefinition> turrets)
     {
-        var names = turrets.Select(TurretInfoText.Title).ToList();
+        var names = turrets.Select(t => Hangar.TurretLevelsUnlocked(t.Name) == 0
+            ? string.Format(CultureInfo.InvariantCulture, LevelTexts.Get("ENEMY_TURRET_NOT_OWNED"), TurretInfoText.Title(t))
+            : TurretInfoText.Title(t)).ToList();
         if (names.Count <= 1) return names.Count == 1 ? names[0] : "";
         return string.Join(LevelTexts.Get("ENEMY_LIST_SEPARATOR"), names.Take(names.Count - 1)) + LevelTexts.Get("ENEMY_LIST_LAST") + names[^1];
     }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Game.Flow;
 using Game.Level.Camera;
 
@@ -6,8 +7,14 @@ namespace Game.Level.Hud;
 /// <summary>Every way out of a level (menu, retry, next level): the camera let go, the exit's ad, then the load.</summary>
 public static class LevelExit
 {
+    static LevelExit() => EngineState.RegisterReset(() => LeftWithoutWinning = false);
+
+    /// <summary>The last level left this run was lost or given up, so the menu does not ask the player for favours.</summary>
+    public static bool LeftWithoutWinning { get; private set; }
+
     public static void To(string scene)
     {
+        LeftWithoutWinning = VictoryBanner.Instance is not { IsShown: true };
         CameraController.SetPause(false);
         Game.Ads.Integration.GameAdManager.ShowInterstitial();
         LoadSceneManager.Ensure().Load(scene);

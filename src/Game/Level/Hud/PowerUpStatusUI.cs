@@ -5,7 +5,10 @@ using Game.Simulation;
 
 namespace Game.Level.Hud;
 
-/// <summary>The heads-up power-up timers: set up from the level's first two power-ups.</summary>
+/// <summary>
+/// The heads-up power-up timers: set up from the level's first two power-ups. One the hangar has not
+/// unlocked shows a lock and never turns ready.
+/// </summary>
 public sealed class PowerUpStatusUI : TickedComponent
 {
     private static readonly SceneInstance<PowerUpStatusUI> One = new();
@@ -25,7 +28,18 @@ public sealed class PowerUpStatusUI : TickedComponent
     {
         var powerups = LevelManager.Instance?.Config.Powerups;
         if (powerups is null) return;
-        for (int i = 0; i < PowerUpTimers.Length && i < powerups.Length && i < 2; i++) PowerUpTimers[i].Setup(powerups[i]);
+        for (int i = 0; i < PowerUpTimers.Length && i < powerups.Length && i < 2; i++)
+        {
+            PowerUpTimers[i].Setup(powerups[i]);
+            bool locked = Hangar.PowerUpLevel(powerups[i].Name) == 0;
+            PowerUpTimers[i].Object.FindChild("Lock")?.SetActive(locked);
+            if (!locked) continue;
+            // The timer still runs, so the ticks (and the bots' and replays' games) stay as they were; only
+            // its face never turns ready.
+            PowerUpTimers[i].TimerImage?.Object.SetActive(false);
+            PowerUpTimers[i].ActiveImage?.Object.SetActive(false);
+            PowerUpTimers[i].ActiveImage = null;
+        }
     }
 
     public void ResetTimer(string powerName)

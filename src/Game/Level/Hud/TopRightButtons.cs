@@ -22,6 +22,9 @@ public sealed class TopRightButtons : Component
     private byte _holdValue = 1;
 
     private static readonly SceneInstance<TopRightButtons> One = new();
+    private readonly Action<Engine.Localization.Locale> _onLocaleChanged;
+
+    public TopRightButtons() => _onLocaleChanged = _ => ShowSpeed();
 
     public static TopRightButtons? Instance => One.Current;
 
@@ -52,7 +55,11 @@ public sealed class TopRightButtons : Component
         SetPlaybackSpeed();
     }
 
-    protected override void OnCreated() => One.Claim(this);
+    protected override void OnCreated()
+    {
+        One.Claim(this);
+        Engine.Localization.Locales.SelectedLocaleChanged += _onLocaleChanged;
+    }
 
     protected override void OnStarted()
     {
@@ -126,18 +133,25 @@ public sealed class TopRightButtons : Component
         {
             if (image is not null) image.Color = ActiveColors;
             _speedValue = (byte)(_speedValue * 2);
-            if (SpeedTxt is not null) SpeedTxt.Text = "x" + _speedValue;
             SpeedImg?.SetActive(false);
         }
         else
         {
             if (image is not null) image.Color = _speedDefaultColor;
             _speedValue = 1;
-            if (SpeedTxt is not null) SpeedTxt.Text = "";
             SpeedImg?.SetActive(true);
         }
 
+        ShowSpeed();
         SetPlaybackSpeed();
+    }
+
+    /// <summary>"x2" or "×۲"; nothing at normal speed, where the icon shows.</summary>
+    private void ShowSpeed()
+    {
+        if (SpeedTxt is null) return;
+        SpeedTxt.Text = _speedValue == 1 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            Game.Localization.LevelTexts.Get("GAME_SPEED"), Game.Localization.LevelTexts.Number(_speedValue));
     }
 
     public void SettingClick()
@@ -157,11 +171,13 @@ public sealed class TopRightButtons : Component
 
     public void SetPlaybackSpeed() => TickDriver.PlaybackSpeed = Product;
 
+    /// <summary>Resume plays again, whichever control held the game (the pause menu or the pause button).</summary>
     public void ResumeBtn()
     {
         CameraController.SetPause(false);
         PauseMenu?.SetActive(false);
         _settingValue = 1;
+        if (_pausedValue == 0) PauseClick();
         SetPlaybackSpeed();
     }
 
@@ -181,6 +197,7 @@ public sealed class TopRightButtons : Component
 
     protected override void OnDestroyed()
     {
+        Engine.Localization.Locales.SelectedLocaleChanged -= _onLocaleChanged;
         One.Release(this);
     }
 }

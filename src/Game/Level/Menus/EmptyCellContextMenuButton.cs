@@ -57,7 +57,6 @@ public sealed class EmptyCellContextMenuButton : Component
             Icon.Color = sprite is null ? new Color(0, 0, 0, 0) : Color.White;
         }
 
-        if (MyTxt is not null) MyTxt.Text = LevelTexts.Number(turret.Price);
         if (LockedFace?.FindChild("Picture")?.GetComponent<UIImage>() is { } dim) dim.Sprite = Icon?.Sprite;
         Limitation = LevelManager.Instance!.Config.GetTurretLimitationByName(turret.Name);
         if (Limitation is null || Limitation.Upgrade == 0)
@@ -77,6 +76,8 @@ public sealed class EmptyCellContextMenuButton : Component
     /// <summary>Runs each time the menu opens: the face shows whether the rules let this kind be built here now.</summary>
     public void Refresh()
     {
+        // Written on each opening: the language may have changed in the level's settings.
+        if (MyTxt is not null && Turret is not null) MyTxt.Text = LevelTexts.Number(Turret.Price);
         if (Turret is null || Limitation is null || Limitation.Upgrade == 0) return;
         SetFace(TurretBuilding.IsAvailable(Turret));
         UpdateStatus(LevelManager.Instance!.Config.Money);

@@ -6,7 +6,7 @@ using Game.Localization;
 
 namespace Game.Level.Menus;
 
-/// <summary>The turret menu: upgrade (price, "MAX" or "LOCK"), sell for 75% of what was paid, and the reach circle.</summary>
+/// <summary>The turret menu: upgrade (price, "MAX", or a lock and where the next level comes from), sell for 75% of what was paid, and the reach circle.</summary>
 public sealed class TurretCellContextMenu : BaseContextMenu
 {
     private int _removeValue;

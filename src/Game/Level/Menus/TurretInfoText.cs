@@ -17,10 +17,15 @@ public static class TurretInfoText
 
     public static string Title(TurretDefinition turret) => LevelTexts.Get($"HANGAR_{turret.Name.ToUpperInvariant()}_TITLE");
 
-    /// <summary>The build menu's panel: the kind at the level it is built at.</summary>
+    /// <summary>The build menu's panel: the kind at the level it is built at, and why it is locked when it is.</summary>
     public static string ForBuild(TurretDefinition turret)
     {
         Text.Clear().Append(Title(turret));
+        if (LevelManager.Instance?.Config.GetTurretLimitationByName(turret.Name) is not { Upgrade: > 0 })
+        {
+            Text.Append('\n').Append(LevelTexts.Get(Hangar.TurretLevelsUnlocked(turret.Name) == 0 ? "BUILD_LOCKED_HANGAR" : "BUILD_LOCKED_LEVEL"));
+        }
+
         if (TurretBuilding.NumbersAt(turret, 0) is { } n) Numbers(n, null);
         return Text.ToString();
     }
@@ -32,6 +37,12 @@ public static class TurretInfoText
             .Append(Format("TURRET_INFO_LEVEL", LevelTexts.Number(turret.Level + 1)));
         var (now, after) = TurretBuilding.UpgradeNumbers(turret);
         if (now is { } n) Numbers(n, after);
+        if (TurretBuilding.UpgradeStateOf(turret) == UpgradeState.Locked)
+        {
+            string key = UpgradeButton.LockedByHangar(turret) ? "UPGRADE_LOCKED_HANGAR" : "UPGRADE_LOCKED_LEVEL";
+            Text.Append('\n').Append(Format(key, LevelTexts.Number(turret.Level + 2)));
+        }
+
         if (turret is FiringTurretUpgrade { Shooter: { } shooter })
         {
             Line("TURRET_INFO_KILLS", LevelTexts.Number(shooter.Kills));

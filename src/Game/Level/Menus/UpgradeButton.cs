@@ -1,11 +1,17 @@
 using Engine.Core;
+using Engine.Rendering;
 using Engine.UI;
+using Game.Art;
+using Game.Combat;
 using Game.Level.Building;
 using Game.Localization;
 
 namespace Game.Level.Menus;
 
-/// <summary>The turret menu's upgrade button: the price, or "MAX" at the top level, or "LOCK" at the level's cap.</summary>
+/// <summary>
+/// The turret menu's upgrade button: the price, or "MAX" at the top level; at a cap, a lock in place of the
+/// arrow and where the next level comes from (the hangar, or no higher level on this board).
+/// </summary>
 public sealed class UpgradeButton : Component
 {
     private readonly Action<int> _onMoney;
@@ -18,6 +24,9 @@ public sealed class UpgradeButton : Component
     public UIButton? MyBtn { get; set; }
     public UIText? MyTxt { get; set; }
 
+    /// <summary>The arrow; a lock while no upgrade can be bought. Found on the button when unset.</summary>
+    public UIImage? Icon { get; set; }
+
     /// <summary>No upgrade is possible: top level or the level's (hangar-capped) limit.</summary>
     public bool IsLocked { get; private set; }
 
@@ -25,6 +34,13 @@ public sealed class UpgradeButton : Component
     {
         if (MyBtn is not null) MyBtn.Clicked += () => TurretCellContextMenu.Instance?.Upgrade(false);
         if (MyTxt is not null) _labelColor = MyTxt.Color;
+    }
+
+    /// <summary>The hangar has not unlocked the turret's next level (the level's own cap may be lower still).</summary>
+    public static bool LockedByHangar(BaseTurretUpgrade turret)
+    {
+        int unlocked = Hangar.TurretLevelsUnlocked(turret.Turret.Name);
+        return unlocked >= 0 && unlocked <= turret.Level + 1;
     }
 
     protected override void OnFirstActivated()
@@ -47,7 +63,7 @@ public sealed class UpgradeButton : Component
                 SetLabel(LevelTexts.Get("MAX"), locked: true);
                 break;
             case UpgradeState.Locked:
-                SetLabel(LevelTexts.Get("LOCK"), locked: true);
+                SetLabel(LevelTexts.Get(LockedByHangar(cell) ? "UPGRADE_IN_HANGAR" : "LOCK"), locked: true, capped: true);
                 break;
             default:
                 SetLabel(LevelTexts.Number(Value), locked: false);
@@ -57,10 +73,12 @@ public sealed class UpgradeButton : Component
         UpdateStatus(LevelManager.Instance!.Config.Money);
     }
 
-    private void SetLabel(string text, bool locked)
+    private void SetLabel(string text, bool locked, bool capped = false)
     {
         IsLocked = locked;
         if (MyTxt is not null) MyTxt.Text = text;
+        Icon ??= Object.FindChild("Icon")?.GetComponent<UIImage>();
+        if (Icon is not null) Icon.Sprite = Sprites.Get(capped ? ArtNames.Lock : ArtNames.Upgrade);
     }
 
     public void UpdateStatus(int money)
