@@ -1,7 +1,5 @@
 using System.Runtime.InteropServices;
-using Engine.Diagnostics;
-using Engine.Hosting;
-using Platform;
+using Platform.Tests.Support;
 using Platform.Web;
 
 namespace Platform.Tests.Conventions;
@@ -79,7 +77,6 @@ public sealed class SystemConventionsTests : IDisposable
     [Fact]
     public void A_folder_opens_in_the_file_manager_by_its_full_path()
     {
-        _ = new HeadlessHost();
         var opener = new RecordingUrlOpener();
 
         Assert.True(opener.OpenFolder(_dir));
@@ -96,7 +93,6 @@ public sealed class SystemConventionsTests : IDisposable
     [InlineData("control")]
     public void Anything_but_an_existing_folder_by_its_full_path_is_refused_and_logged(string kind)
     {
-        _ = new HeadlessHost();
         File.WriteAllText(Path.Combine(_dir, "file"), "");
         string target = kind switch
         {
@@ -106,10 +102,12 @@ public sealed class SystemConventionsTests : IDisposable
             _ => kind,
         };
         var opener = new SystemUrlOpener(OSPlatform.Linux, "/nonexistent/opener");
+        int mark = LogCapture.Mark();
 
         Assert.False(opener.OpenFolder(target));
 
-        Assert.Single(Log.Recent, l => l.StartsWith("warning: folder not opened: ", StringComparison.Ordinal));
-        Assert.DoesNotContain(Log.Recent, l => l.Contains('\n'));
+        var lines = LogCapture.Since(mark);
+        Assert.Single(lines, l => l.StartsWith("folder not opened: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains('\n'));
     }
 }
