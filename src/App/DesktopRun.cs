@@ -47,7 +47,13 @@ internal static class DesktopRun
 
         using var held = folderLock;
         using var log = LogFile.Open(folder);
+        CrashReport.Install(folder);
         Log.Info($"data folder: {folder}");
+        if (CrashReport.TakeUnannounced(folder) is { } report)
+        {
+            Log.Info($"the last run stopped on an error; its report is {report}");
+            CrashNotice.ShowOnFirstScreen(report, Scenes.NameOf(0));
+        }
         if (locked == DataFolderLock.Outcome.NotWritable || !DataFolder.CanWrite(folder, out problem))
         {
             Game.Persistence.GameStateManager.ReportUnwritableFolder(problem);

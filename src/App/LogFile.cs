@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 
 namespace App;
@@ -18,7 +19,7 @@ internal sealed class LogFile : IDisposable
         {
             if (File.Exists(path)) File.Copy(path, Path.Combine(folder, "frontline.previous.log"), overwrite: true);
             var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            writer.WriteLine($"frontline log, started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
+            writer.WriteLine($"{Platform.GameVersion.Line} on {RuntimeInformation.RuntimeIdentifier}, log started {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
             var file = new LogFile(writer);
             Log.AddSink(file.Write);
             return file;

@@ -13,6 +13,7 @@ return command switch
 {
     "" => DesktopRun.Run(options),
     "help" or "--help" or "-h" => Usage.Print(),
+    "--version" or "version" => PrintVersion(),
     "check-content" => App.Commands.CheckContentCommand.Run(options.Rest),
     "simulate" => App.Commands.SimulateCommand.Run(options.Rest),
     "replay" => App.Commands.ReplayCommand.Run(options),
@@ -26,3 +27,9 @@ return command switch
     "sandbox-gateway" => await App.Commands.SandboxGatewayCommand.RunAsync(options),
     _ => Usage.Unknown(command),
 };
+
+static int PrintVersion()
+{
+    Console.WriteLine(Platform.GameVersion.Line);
+    return 0;
+}

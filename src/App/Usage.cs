@@ -8,6 +8,7 @@ internal static class Usage
                     [--screenshot FILE --frames N]     open the game window
                     [--store bazaar|myket|zarinpal]    sell through that store this run, as its phone build
                     [--timing --frames N]              run N frames uncapped, print frame times
+          frontline --version                          print the game's version
           frontline simulate --level NAME [--bot greedy|idle] [--seed N] [--turret-cap K]
                                                        play a level headless, print one JSON line
                     [--record FILE]                    and write the game as a replay

@@ -12,6 +12,7 @@ internal static class WindowOptions
         FullScreen = options.FullScreen,
         ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
         ScreenshotFrames = options.Frames,
-        IconSprite = "Star",
+        // The same art as the packages' icons (build/Icons).
+        IconSprite = Game.Art.ArtNames.Star,
     };
 }

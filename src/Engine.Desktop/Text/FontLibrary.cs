@@ -12,6 +12,8 @@ internal sealed class FontLibrary : IDisposable
 
     private static readonly string[] FontDirectories =
     [
+        // A package carries its own fonts: Windows and macOS have no Noto, and the game reads the same everywhere.
+        System.IO.Path.Combine(AppContext.BaseDirectory, "fonts"),
         "/usr/share/fonts/truetype/noto",
         "/usr/share/fonts/opentype/noto",
         "/usr/share/fonts/truetype/dejavu",

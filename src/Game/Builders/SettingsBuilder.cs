@@ -57,6 +57,7 @@ public static class SettingsBuilder
         var close = LocalizedButton(panel, "Close", new Vector2(0, 335), new Vector2(340, 90), "SETTINGS_CLOSE", AccentColor);
         close.Object.AddComponent<MenuUiButton>().OldObj = root;
 
+        Localize(Text(root, "Version", BottomCenter, new Vector2(600, 40), "", 24, new Vector2(0, -50), new Color(170, 180, 170)), "SETTINGS_VERSION").Object.GetComponent<LocalizedText>()!.Format = f => string.Format(System.Globalization.CultureInfo.InvariantCulture, f, string.Join('.', Platform.GameVersion.Number.Split('.').Select(LevelTexts.Digits)));
         manager.SelectLanguagePopup = LanguagePopup(root, manager);
         manager.Keys = KeyBindingsBuilder.Build(root);
         root.SetActive(false);

@@ -11,6 +11,7 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = new();
     public List<string> Refused { get; } = new();
+    public List<string> OpenedFolders { get; } = new();
     public HashSet<string> FailingSchemes { get; } = new(StringComparer.OrdinalIgnoreCase);
 
     public bool Open(string url, Action<string>? onFailed = null)
@@ -32,6 +33,13 @@ public sealed class RecordingUrlOpener : IUrlOpener
             });
         }
 
+        return true;
+    }
+
+    public bool OpenFolder(string folder, Action<string>? onFailed = null)
+    {
+        if (!UrlPolicy.AdmitFolder(folder)) return false;
+        OpenedFolders.Add(folder);
         return true;
     }
 }

@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Platform.Web;
 
-/// <summary>Which addresses may leave the game: web pages and the store review pages, nothing else.</summary>
+/// <summary>Which addresses may leave the game: web pages, the store review pages and the player's own folders, nothing else.</summary>
 public static class UrlPolicy
 {
     public static readonly IReadOnlyList<string> Schemes = ["http", "https", "bazaar", "myket", "market"];
@@ -49,6 +49,21 @@ public static class UrlPolicy
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// True when <paramref name="folder"/> is an existing folder named by its full path, so that the opener
+    /// cannot be handed a program, a file or an option; a refusal is logged.
+    /// </summary>
+    public static bool AdmitFolder(string? folder)
+    {
+        string reason = "";
+        if (string.IsNullOrEmpty(folder) || !Path.IsPathFullyQualified(folder)) reason = "the folder is not a full path";
+        else if (folder.Any(char.IsControl)) reason = "the folder has control characters";
+        else if (!Directory.Exists(folder)) reason = "there is no such folder";
+        if (reason.Length == 0) return true;
+        Engine.Diagnostics.Log.Warning($"folder not opened: {reason}: '{Printable(folder)}'");
+        return false;
     }
 
     /// <summary>The address as a log line may show it: control characters escaped, long ones cut.</summary>

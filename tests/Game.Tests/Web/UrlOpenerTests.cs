@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Threading;
@@ -37,7 +38,7 @@ public sealed class UrlOpenerTests
     public void Anything_else_is_refused_with_a_log_line_and_no_process(string url)
     {
         _ = new HeadlessHost();
-        var opener = new XdgUrlOpener("/nonexistent/opener");
+        var opener = new SystemUrlOpener(OSPlatform.Linux, "/nonexistent/opener");
         Assert.False(opener.Open(url));
         Assert.Same(Task.CompletedTask, opener.LastLaunch);
         Assert.Single(Log.Recent, l => l.StartsWith("warning: url not opened: ", StringComparison.Ordinal));
@@ -48,7 +49,7 @@ public sealed class UrlOpenerTests
     public void The_address_is_the_one_argument_of_the_opener_with_no_shell_in_between()
     {
         const string url = "https://example.test/?q=a;rm%20-rf&x='$(id)'\"`";
-        var info = XdgUrlOpener.StartInfo("xdg-open", url);
+        var info = SystemUrlOpener.StartInfo(OSPlatform.Linux, url);
         Assert.Equal("xdg-open", info.FileName);
         Assert.False(info.UseShellExecute);
         Assert.Equal("", info.Arguments);
@@ -62,7 +63,7 @@ public sealed class UrlOpenerTests
     public async Task A_failed_start_comes_back_on_the_main_loop_and_is_logged(string command, string? failure)
     {
         var host = new HeadlessHost();
-        var opener = new XdgUrlOpener(command);
+        var opener = new SystemUrlOpener(OSPlatform.Linux, command);
         var reasons = new List<string>();
         bool onMain = false;
         Assert.True(opener.Open("market://details?id=com.example.frontline", r =>
