@@ -8,7 +8,7 @@ namespace Game.Level.Challenge;
 /// <summary>
 /// Plays a challenge headless with a bot, and checks a result by replaying its actions under its modifiers.
 /// The caller gives a host whose content is registered over a throw-away data folder; the level is played
-/// in its season with a new player's hangar, the same on every machine.
+/// in its season with the whole hangar bought, the same on every machine.
 /// </summary>
 public static class ChallengeRun
 {
@@ -100,10 +100,22 @@ public static class ChallengeRun
 
     private static string Said(string outcome) => outcome == "timeout" ? "that has not ended there" : outcome;
 
-    /// <summary>A new player's save in the level's season, and the modifiers in force.</summary>
+    /// <summary>
+    /// A save in the level's season with everything its hangar sells, so no one's progress decides the game and
+    /// every modifier bars something; and the modifiers in force.
+    /// </summary>
     private static bool Prepare(ReplayFile file, ChallengeCode code, out string problem)
     {
-        file.Season = Math.Max(0, Array.FindIndex(SeasonList.Instance.Seasons, s => Array.IndexOf(s.SceneName ?? [], code.Level) >= 0));
+        var seasons = SeasonList.Instance.Seasons;
+        file.Season = Math.Max(0, Array.FindIndex(seasons, s => Array.IndexOf(s.SceneName ?? [], code.Level) >= 0));
+        if (file.Season < seasons.Length && seasons[file.Season].HangarConfig is { } hangar)
+        {
+            file.HangarTurrets = hangar.Turrets.Where(i => i.Config is not null)
+                .ToDictionary(i => i.Config!.Name, i => i.Config!.Upgrades.Select(u => u.SubUpgrades.Length).ToList(), StringComparer.Ordinal);
+            file.HangarPowerUps = hangar.PowerUps.Where(i => i.Config is not null)
+                .ToDictionary(i => i.Config!.Name, i => i.Config!.Upgrades.Length, StringComparer.Ordinal);
+        }
+
         ReplayRecorder.KeepLastGame = false;
         if (!ReplayStart.Prepare(file, out problem)) return false;
         ChallengeRules.Use(code.Modifiers);

@@ -15,7 +15,7 @@ public static class ChallengeText
     /// <summary>Far above the longest game's result (a few thousand letters); the reader looks at nothing past it.</summary>
     public const int MaxChars = 64 * 1024;
 
-    /// <summary>What the letters may unpack to: every action of the longest recording, with room to spare.</summary>
+    /// <summary>The most a code may hold unpacked: every action of the longest recording, with room to spare.</summary>
     public const int MaxPayloadBytes = 1 << 20;
 
     private const int CheckBytes = 4;
@@ -26,6 +26,10 @@ public static class ChallengeText
     internal static string Pack(byte[] payload, byte[]? check)
     {
         using var packed = new MemoryStream();
+        // The length first: a code cut short by a chat unpacks to less, and is told as cut, not as changed.
+        var length = new CodeWriter();
+        length.Count((ulong)payload.Length);
+        packed.Write(length.ToArray());
         using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) deflate.Write(payload);
         packed.Write(check ?? Check(payload));
         return Prefix + Base32.Encode(packed.ToArray());
@@ -58,7 +62,12 @@ public static class ChallengeText
         if (!text.StartsWith(Prefix, StringComparison.OrdinalIgnoreCase)) throw new MalformedCodeException($"it does not start with {Prefix}");
         var packed = Base32.Decode(text.AsSpan(Prefix.Length));
         if (packed.Length <= CheckBytes) throw new MalformedCodeException("it is too short");
-        var payload = Inflate(packed.AsSpan(0, packed.Length - CheckBytes));
+        var header = new CodeReader(packed);
+        int length = (int)header.Count("length", MaxPayloadBytes);
+        int start = header.Position;
+        if (start > packed.Length - CheckBytes) throw new MalformedCodeException("it is too short");
+        var payload = Inflate(packed.AsSpan(start, packed.Length - CheckBytes - start), length);
+        if (payload.Length != length) throw new MalformedCodeException($"it is cut short or run on: it unpacks to {payload.Length} bytes of the {length} it holds");
         // A payload that reads but does not match its check was changed after it was made.
         if (!packed.AsSpan(packed.Length - CheckBytes).SequenceEqual(Check(payload)))
         {
@@ -69,16 +78,15 @@ public static class ChallengeText
         return payload;
     }
 
-    private static byte[] Inflate(ReadOnlySpan<byte> packed)
+    private static byte[] Inflate(ReadOnlySpan<byte> packed, int length)
     {
         try
         {
             using var input = new MemoryStream(packed.ToArray());
             using var inflate = new DeflateStream(input, CompressionMode.Decompress);
-            var buffer = new byte[MaxPayloadBytes + 1];
+            // One byte past the length it holds: a code that unpacks without end is refused, never unpacked on.
+            var buffer = new byte[length + 1];
             int read = inflate.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-            // One byte past the bound: a code that unpacks without end is refused, never unpacked on.
-            if (read > MaxPayloadBytes) throw new MalformedCodeException($"it unpacks to more than {MaxPayloadBytes} bytes");
             return buffer[..read];
         }
         catch (InvalidDataException)

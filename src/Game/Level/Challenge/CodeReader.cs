@@ -13,6 +13,8 @@ internal sealed class CodeReader(byte[] bytes)
 
     public bool AtEnd => _at == bytes.Length;
 
+    public int Position => _at;
+
     public int Byte(string field)
     {
         if (_at >= bytes.Length) throw new MalformedCodeException($"it ends before its {field}");
