@@ -15,6 +15,13 @@ internal static class Usage
                     [--speed 1|2|4]                    at that speed (default 4, the fastest)
           frontline replay FILE [--window]             play a replay headless (the same JSON line) or
                                                        in the window
+          frontline challenge make --level NAME [--seed N] [--turret-cap K] [--no-upgrades]
+                    [--one-life] [--no-power-ups] [--bar KIND,…]
+                                                       print a challenge code (the last line)
+          frontline challenge play CODE|- [--bot greedy|idle]
+                                                       play it headless, print its result code
+          frontline challenge verify CODE|-            replay a result code; exits 0 only when its
+                                                       actions reach what it claims
           frontline simulate --season N [--bot greedy|idle] [--seed N] [--turret-cap K]
                                                        play a season from a fresh save, shopping in the
                                                        hangar between levels; a JSON line per level

@@ -56,6 +56,9 @@ internal static class ReplayCommand
             var bot = new ReplayBot(file);
             var result = AutoplayRunner.Run(host, file.Level, bot, file.Seed, bot.FrameLimit);
             bot.Player.Detach();
+            // A game the player left in the window ends where it was left, with no banner: that is its end.
+            bool left = file.EndsByTick && result.Outcome == "timeout" && bot.HasEnded && bot.Player.TicksPlayed == file.EndTick;
+            if (left) result.Outcome = "left";
             Console.WriteLine(result.ToJson());
             if (bot.Player.Misses > 0 || !bot.Player.IsDone)
             {
@@ -63,7 +66,7 @@ internal static class ReplayCommand
                 return 1;
             }
 
-            return result.Outcome is "won" or "lost" ? 0 : 1;
+            return result.Outcome is "won" or "lost" or "left" ? 0 : 1;
         }
         finally
         {

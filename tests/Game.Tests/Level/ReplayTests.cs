@@ -184,6 +184,114 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(left.HealthByWave.SkipLast(1), replayed.HealthByWave.Take(left.HealthByWave.Count - 1));
     }
 
+    /// <summary>What a player in the window may do last, before leaving through the pause menu or closing the window.</summary>
+    public enum Ending
+    {
+        /// <summary>×2, the pause menu, Exit: the pause and the menu come on the game's last tick.</summary>
+        FastThenMenuExit,
+
+        /// <summary>Pause, resume, pause again, then Exit from the pause menu.</summary>
+        PauseResumePauseExit,
+
+        /// <summary>×2, ×4, back to ×1, pause, Restart.</summary>
+        SpeedsThenRestart,
+
+        /// <summary>A tap on pause on the very frame the window closes.</summary>
+        PauseAndClose,
+    }
+
+    // Window games end on whatever the player did last: pauses and speed changes on the last tick were never
+    // applied, so their replay said the game went differently.
+    [Theory]
+    [InlineData("Level2", 1500, Ending.FastThenMenuExit)]
+    [InlineData("Level6", 2100, Ending.FastThenMenuExit)]
+    [InlineData("Level3", 1300, Ending.PauseResumePauseExit)]
+    [InlineData("Level8", 1700, Ending.SpeedsThenRestart)]
+    [InlineData("Level5", 900, Ending.PauseAndClose)]
+    public void A_game_left_from_the_window_replays_to_its_last_tick_with_every_action(string level, int frames, Ending ending)
+    {
+        var host = FreshGame();
+        host.LoadScene(level);
+        var uneven = new Engine.Core.SceneObject("UnevenFrames").AddComponent<UnevenFrames>();
+        uneven.Object.MarkSurvivesSceneLoad();
+        uneven.Host = host;
+        var played = AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot("greedy"), seed: 3, maxFrames: frames);
+        Assert.Equal("timeout", played.Outcome);
+        var controls = Game.Level.Hud.TopRightButtons.Instance!;
+        switch (ending)
+        {
+            case Ending.FastThenMenuExit:
+                controls.SpeedClick();
+                host.RunFrames(7);
+                controls.SettingClick();
+                host.RunFrames(3);
+                controls.ExitBtn();
+                break;
+            case Ending.PauseResumePauseExit:
+                controls.PauseClick();
+                host.RunFrames(20);
+                controls.PauseClick();
+                host.RunFrame();
+                controls.PauseClick();
+                controls.SettingClick();
+                controls.ExitBtn();
+                break;
+            case Ending.SpeedsThenRestart:
+                controls.SpeedClick();
+                host.RunFrames(5);
+                controls.SpeedClick();
+                host.RunFrames(2);
+                controls.SpeedClick();
+                controls.PauseClick();
+                controls.RestartBtn();
+                break;
+            case Ending.PauseAndClose:
+                controls.PauseClick();
+                ReplayRecorder.Leave();
+                controls.ExitBtn();
+                break;
+        }
+
+        var left = LevelManager.Instance;
+        host.RunUntil(() => LevelManager.Instance != left, 600);
+        Engine.Core.SceneObject.Destroy(uneven.Object);
+        var file = ReplayFile.Parse(File.ReadAllText(ReplayRecorder.LastGamePath(level)), out string problem);
+        Assert.True(file is not null, problem);
+        // As the window records it: no autoplayer's looks.
+        file.Steps = null;
+        Assert.Contains(file.Actions, a => a.Kind == ReplayActionKind.Speed && a.Tick == file.EndTick && a.Value == 0);
+
+        // The command a player runs on the kept file: the game's end is where it was left, and that is no failure.
+        string kept = Path.Combine(_folders[^1], "left.json");
+        File.WriteAllText(kept, file.ToJson());
+        var run = GameProcess.Run(TimeSpan.FromMinutes(2), "replay", kept);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains("\"outcome\":\"left\"", GameProcess.JsonLine(run.Output));
+
+        // Where the last tick falls among the replay's frames decided whether the actions on it were played:
+        // the same ending, a frame or more later, meets every place in the autoplayer's looks.
+        int lastSpeed = file.Actions.Last(a => a.Value > 0 && a.Kind == ReplayActionKind.Speed).Value;
+        for (int shift = 0; shift < AutoplayRunner.StepFrames; shift++)
+        {
+            var later = ReplayFile.Parse(file.ToJson(), out problem)!;
+            long end = later.EndTick;
+            later.EndTick += shift * TickDriver.TicksFor(1f / 60f) * lastSpeed;
+            foreach (var a in later.Actions.Where(a => a.Tick == end)) a.Tick = later.EndTick;
+
+            host = FreshGame();
+            Assert.True(ReplayStart.Prepare(later, out problem), problem);
+            var bot = new ReplayBot(later);
+            var replayed = AutoplayRunner.Run(host, level, bot, later.Seed, bot.FrameLimit);
+            bot.Player.Detach();
+
+            Assert.Equal(later.EndTick, bot.Player.TicksPlayed);
+            Assert.Equal(0, bot.Player.Misses);
+            Assert.True(bot.Player.IsDone, $"actions on the last tick left unplayed {shift} frames on");
+            Assert.True(bot.HasEnded);
+            Assert.Equal(played.Money.SkipLast(1), replayed.Money.Take(played.Money.Count - 1));
+        }
+    }
+
     [Theory]
     [InlineData("not json", "")]
     [InlineData("{\"format\":2,\"level\":\"Level1\"}", "format 2")]

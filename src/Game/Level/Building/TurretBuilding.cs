@@ -4,6 +4,8 @@ using Engine.Physics;
 using Engine.Scenes;
 using Game.Combat;
 using Game.Level.Cells;
+using Game.Level.Challenge;
+using Game.Level.Hud;
 using Game.Persistence;
 using Game.Simulation;
 using Game.Sound;
@@ -17,11 +19,12 @@ namespace Game.Level.Building;
 /// </summary>
 public static class TurretBuilding
 {
-    /// <summary>The kind is in the level, unlocked, and under its count limit (money aside).</summary>
+    /// <summary>The kind is in the level, unlocked, not barred by a challenge, and under its count limits (money aside).</summary>
     public static bool IsAvailable(TurretDefinition turret)
     {
         var limitation = LevelManager.Instance?.Config.GetTurretLimitationByName(turret.Name);
         if (limitation is null || limitation.Upgrade == 0) return false;
+        if (ChallengeRules.Bars(turret.Name) || ChallengeRules.CapReached(Standing(null))) return false;
         return limitation.Count <= 0 || Standing(turret) < limitation.Count;
     }
 
@@ -64,6 +67,7 @@ public static class TurretBuilding
     {
         // The table's last level is the top: no level beyond it exists to buy.
         if (turret.Level + 1 >= turret.Turret.Upgrade.Length) return UpgradeState.Max;
+        if (ChallengeRules.BarsUpgrades) return UpgradeState.Locked;
         var limitation = LevelManager.Instance?.Config.GetTurretLimitation(turret.Turret);
         return limitation is not null && turret.Level + 1 >= limitation.Upgrade ? UpgradeState.Locked : UpgradeState.Available;
     }
@@ -148,12 +152,25 @@ public static class TurretBuilding
 
     private static int Money => LevelManager.Instance?.Config.Money ?? 0;
 
-    private static int Standing(TurretDefinition turret)
+    /// <summary>Whether the player may drop <paramref name="powerUp"/> now: not barred, unlocked in the hangar, and recharged.</summary>
+    public static bool CanDrop(PowerUpDefinition powerUp)
+    {
+        if (ChallengeRules.BarsPowerUps || Hangar.PowerUpLevel(powerUp.Name) == 0) return false;
+        foreach (var t in PowerUpStatusUI.Instance?.PowerUpTimers ?? [])
+        {
+            if (t.Name == powerUp.Name) return t.IsActive;
+        }
+
+        return false;
+    }
+
+    /// <summary>Standing turrets of one kind, or of every kind when <paramref name="turret"/> is null.</summary>
+    private static int Standing(TurretDefinition? turret)
     {
         int n = 0;
         foreach (var t in TurretCell.AvailableTurrets)
         {
-            if (!t.IsDestroyed && !t.Object.IsDestroyed && t.TurretUpgrade?.Turret == turret) n++;
+            if (!t.IsDestroyed && !t.Object.IsDestroyed && t.TurretUpgrade is { } u && (turret is null || u.Turret == turret)) n++;
         }
 
         return n;

@@ -39,7 +39,7 @@ public sealed class PowerUpContextMenu : BaseContextMenu
 
     public SceneObject? Create(PowerUpDefinition config)
     {
-        if (Cell is null) return null;
+        if (Cell is null || Challenge.ChallengeRules.BarsPowerUps) return null;
         Game.Level.Replay.ReplayRecorder.PowerUp(Cell.Transform.Position2, config.Name);
         PowerUpStatusUI.Instance?.ResetTimer(config.Name);
         var placed = config.Place(Cell.Transform.Position);

@@ -33,7 +33,7 @@ public sealed class PowerUpContextMenuBtn : Component
 
     public void Setup(PowerUpDefinition config)
     {
-        if (Hangar.PowerUpLevel(config.Name) == 0)
+        if (Hangar.PowerUpLevel(config.Name) == 0 || Challenge.ChallengeRules.BarsPowerUps)
         {
             LockImg?.SetActive(true);
             if (Btn is not null) Btn.Interactable = false;

@@ -35,12 +35,16 @@ public sealed class ReplayBot : IAutoplayBot
         {
             Count();
             if (_startFrame < 0) return false;
-            return _file.EndsByTick ? TickDriver.CurrentSpeed > 0 && _player.TicksPlayed < _file.EndTick : Frame < _file.EndFrame;
+            // Actions on the last tick (a pause, the menu) are played on the frame after the one that reached it.
+            return _file.EndsByTick ? !_player.IsDone || (TickDriver.CurrentSpeed > 0 && _player.TicksPlayed < _file.EndTick) : Frame < _file.EndFrame;
         }
     }
 
-    /// <summary>The recording ended there, banner or not (a run that ran out of frames, a game the player left).</summary>
-    public bool HasEnded => _startFrame >= 0 && (_file.EndsByTick ? _player.TicksPlayed >= _file.EndTick : Frame >= _file.EndFrame);
+    /// <summary>
+    /// The recording ended there, banner or not (a run that ran out of frames, a game the player left); a game
+    /// from the window only once the actions on its last tick were played too.
+    /// </summary>
+    public bool HasEnded => _startFrame >= 0 && (_file.EndsByTick ? _player.TicksPlayed >= _file.EndTick && _player.IsDone : Frame >= _file.EndFrame);
 
     private int Frame => Time.FrameCount - _startFrame;
 

@@ -174,6 +174,8 @@ public sealed class ReplayPlayer : ITickGate
         foreach (var cell in _pathCells)
         {
             if (cell.Object.IsDestroyed || cell.Transform.Position2 != at || config is null) continue;
+            // A player's button is usable only then; a drop the player could not have made is no replay.
+            if (!TurretBuilding.CanDrop(config)) return false;
             // Through the menu's own drop, which resets the power-up's timer as a tap does.
             menu.Cell = cell;
             return menu.Create(config) is not null && Count(ref _powerUps);
