@@ -8,13 +8,13 @@ internal static class Usage
                     [--screenshot FILE --frames N]     open the game window
                     [--store bazaar|myket|zarinpal]    sell through that store this run, as its phone build
                     [--timing --frames N]              run N frames uncapped, print frame times
-          frontline simulate --level NAME [--bot greedy|idle] [--seed N] [--turret-cap K]
+          frontline simulate --level NAME [--bot greedy|novice|idle] [--seed N] [--turret-cap K]
                                                        play a level headless, print one JSON line
                     [--record FILE]                    and write the game as a replay
                     [--speed 1|2|4]                    at that speed (default 4, the fastest)
           frontline replay FILE [--window]             play a replay headless (the same JSON line) or
                                                        in the window
-          frontline simulate --season N [--bot greedy|idle] [--seed N] [--turret-cap K]
+          frontline simulate --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K]
                                                        play a season from a fresh save, shopping in the
                                                        hangar between levels; a JSON line per level
           frontline balance [--season N] [--seed S] [--jobs J] [--replays DIR]
