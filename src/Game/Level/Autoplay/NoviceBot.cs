@@ -19,8 +19,8 @@ public sealed class NoviceBot : IAutoplayBot
     /// <summary>Game ticks between seeing a reason to act and the tap.</summary>
     public const int ReactionTicks = TickUnits.TicksPerSecond;
 
-    // A cell that sees less road than this is not by the road to a newcomer (a quarter unit per sample).
-    private const int MinSeen = 4;
+    // A cell that sees less of the road than this share of the best cell's is not "by the road" to a newcomer.
+    private const float ByTheRoad = 0.4f;
 
     private readonly List<Vector2> _road = new();
     private readonly List<float> _progress = new();
@@ -34,6 +34,7 @@ public sealed class NoviceBot : IAutoplayBot
     private Plan _plan;
     private readonly Dictionary<string, (long Due, Vector2 At)> _drops = new(StringComparer.Ordinal);
     private float _radius = 2.5f;
+    private int _minSeen = 1;
 
     private enum PlanKind { None, Build, Upgrade }
 
@@ -47,6 +48,11 @@ public sealed class NoviceBot : IAutoplayBot
         var mg = TurretList.Instance.GetTurretByName(Turret);
         if (mg is { Upgrade.Length: > 0 }) _radius = mg.Upgrade[0].Radius;
         BotTaps.SampleRoad(_road, _progress);
+        _cells.Clear();
+        World.Current.FindComponents(_cells);
+        int most = 0;
+        foreach (var c in _cells) most = Math.Max(most, BotTaps.Seen(_road, c.Transform.Position2, _radius).Length);
+        _minSeen = Math.Max(1, (int)(most * ByTheRoad));
     }
 
     public void Step(AutoplayContext context)
@@ -67,7 +73,11 @@ public sealed class NoviceBot : IAutoplayBot
         if (plan.Target is null || plan.Target.IsDestroyed) return;
         if (plan.Kind == PlanKind.Build && plan.Target is EmptyCell cell)
         {
-            if (BotTaps.Build(context, cell, Turret) == BuildTap.NoMenu) _refused.Add(cell.Object.Name);
+            // The money went meanwhile: think again at the next look.
+            if (level.Config.Money < (TurretList.Instance.GetTurretByName(Turret)?.Price ?? int.MaxValue)) return;
+            var tap = BotTaps.Build(context, cell, Turret);
+            // A cell whose menu will not build, money in hand, is one the newcomer gives up on.
+            if (tap != BuildTap.Built) _refused.Add(cell.Object.Name);
         }
         else if (plan.Kind == PlanKind.Upgrade && plan.Target is BaseTurretUpgrade turret)
         {
@@ -122,7 +132,7 @@ public sealed class NoviceBot : IAutoplayBot
         var p = c.Transform.Position2;
         var seen = BotTaps.Seen(_road, p, _radius);
         float entry = float.PositiveInfinity;
-        if (seen.Length >= MinSeen)
+        if (seen.Length >= _minSeen)
         {
             foreach (int i in seen) entry = MathF.Min(entry, _progress[i]);
         }
