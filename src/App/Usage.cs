@@ -9,7 +9,7 @@ internal static class Usage
                     [--store bazaar|myket|zarinpal]    sell through that store this run, as its phone build
                     [--timing --frames N]              run N frames uncapped, print frame times
           frontline --version                          print the game's version
-          frontline simulate --level NAME [--bot greedy|idle] [--seed N] [--turret-cap K]
+          frontline simulate --level NAME [--bot greedy|novice|idle] [--seed N] [--turret-cap K]
                                                        play a level headless, print one JSON line
                     [--record FILE]                    and write the game as a replay
                     [--speed 1|2|4]                    at that speed (default 4, the fastest)
@@ -18,11 +18,11 @@ internal static class Usage
           frontline challenge make --level NAME [--seed N] [--turret-cap K] [--no-upgrades]
                     [--one-life] [--no-power-ups] [--bar KIND,…]
                                                        print a challenge code (the last line)
-          frontline challenge play CODE|- [--bot greedy|idle]
+          frontline challenge play CODE|- [--bot greedy|novice|idle]
                                                        play it headless, print its result code
           frontline challenge verify CODE|-            replay a result code; exits 0 only when its
                                                        actions reach what it claims
-          frontline simulate --season N [--bot greedy|idle] [--seed N] [--turret-cap K]
+          frontline simulate --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K]
                                                        play a season from a fresh save, shopping in the
                                                        hangar between levels; a JSON line per level
           frontline balance [--season N] [--seed S] [--jobs J] [--replays DIR]

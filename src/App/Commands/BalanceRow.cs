@@ -14,6 +14,10 @@ internal sealed class BalanceRow
 
     public string Idle = "";
 
+    /// <summary>The novice bot with the same hangar, for the first levels of the first season only; null elsewhere.</summary>
+    public string? Novice;
+    public int NoviceStars;
+
     /// <summary>The smallest turret cap with which the greedy bot still wins; null when it does not win at all.</summary>
     public int? Difficulty;
 
@@ -39,6 +43,9 @@ internal sealed class BalanceRow
     /// <summary>Every level is lost by the idle bot.</summary>
     public bool IdleFails => Idle != "lost";
 
+    /// <summary>A level the novice bot plays and does not win.</summary>
+    public bool NoviceFails => Novice is not null && Novice != "won";
+
     /// <summary>A last level of its season won with three stars at half strength.</summary>
     public bool HalfCapTooEasy => HalfCapOutcome == "won" && HalfCapStars >= 3;
 
@@ -47,6 +54,7 @@ internal sealed class BalanceRow
     {
         if (GreedyFails) yield return RunName("greedy", null);
         if (IdleFails) yield return RunName("idle", null);
+        if (NoviceFails) yield return RunName("novice", null);
         if (HalfCapTooEasy && HalfCap is { } half) yield return RunName("greedy", half);
     }
 }

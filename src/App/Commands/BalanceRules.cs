@@ -9,6 +9,12 @@ internal static class BalanceRules
     /// <summary>The last levels of a season, which a half-strength greedy bot must not win with three stars.</summary>
     public const int LastLevels = 5;
 
+    /// <summary>The season and how many of its first levels a newcomer, the novice bot, must win.</summary>
+    public const int NoviceSeason = 1;
+    public const int NoviceLevels = 5;
+
+    public static bool NovicePlays(int season, int index) => season == NoviceSeason && index < NoviceLevels;
+
     public static List<string> Check(IReadOnlyList<BalanceRow> rows)
     {
         var faults = new List<string>();
@@ -17,6 +23,7 @@ internal static class BalanceRules
             foreach (var f in row.Failures) faults.Add($"{row.Level}: {f}");
             if (row.GreedyFails) faults.Add($"{row.Level}: the greedy bot does not win ({Show(row.Greedy)})");
             if (row.IdleFails) faults.Add($"{row.Level}: the idle bot does not lose ({Show(row.Idle)})");
+            if (row.NoviceFails) faults.Add($"{row.Level}: the novice bot does not win ({Show(row.Novice!)})");
         }
 
         foreach (var season in rows.GroupBy(r => r.Season).OrderBy(g => g.Key))

@@ -65,12 +65,28 @@ internal sealed class BalanceRunner
         row.Idle = outcome ?? "";
     }
 
+    /// <summary>The level's runs with the campaign's hangar: the greedy search, and the novice's game beside it.</summary>
+    private async Task SearchAsync(BalanceRow row, string hangar, int seasonLength)
+    {
+        var novice = BalanceRules.NovicePlays(row.Season, row.Index) ? NoviceAsync(row, hangar) : Task.CompletedTask;
+        await GreedySearchAsync(row, hangar, seasonLength);
+        await novice;
+    }
+
+    /// <summary>A newcomer with the hangar the campaign reached: the first levels must be won by one.</summary>
+    private async Task NoviceAsync(BalanceRow row, string hangar)
+    {
+        var (outcome, stars) = await LevelAsync(row, "novice", null, hangar);
+        row.Novice = outcome ?? "";
+        row.NoviceStars = stars;
+    }
+
     /// <summary>
     /// The smallest winning cap by halving [0, turrets built]: with a cap of what it built, the bot plays the
     /// uncapped game, so that end is known to win. The last levels also get the half-strength run, often
     /// already played by the search.
     /// </summary>
-    private async Task SearchAsync(BalanceRow row, string hangar, int seasonLength)
+    private async Task GreedySearchAsync(BalanceRow row, string hangar, int seasonLength)
     {
         if (row.Greedy != "won")
         {

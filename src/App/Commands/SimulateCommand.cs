@@ -9,13 +9,13 @@ using Game.Level.Autoplay;
 namespace App.Commands;
 
 /// <summary>
-/// simulate --level NAME | --season N [--bot greedy] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]: plays a level,
+/// simulate --level NAME | --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]: plays a level,
 /// or a whole season with hangar shopping between levels, headless at the fastest pace through the player's
 /// taps, and prints one JSON line per level (and a summary line for a season).
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string UsageLine = "usage: simulate --level NAME | --season N [--bot greedy|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]";
+    public const string UsageLine = "usage: simulate --level NAME | --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]";
 
     private sealed class Options
     {

@@ -34,6 +34,7 @@ public static class ScenarioRegistry
         Register(RebindKeysScenario.Name, RebindKeysScenario.Build);
         Register(NextWaveNowScenario.Name, NextWaveNowScenario.Build);
         Register(DialogsScenario.Name, DialogsScenario.Build);
+        Register(MineFuseScenario.Name, MineFuseScenario.Build);
     }
 
     public static IEnumerable<string> Names => Entries.Select(e => e.Name);

@@ -152,6 +152,7 @@ public static class LevelSceneBuilder
         ring.Size = new Vector2(2f, 2f);
         ring.SortingOrder = BoardBuilder.MarkerOrder;
         radius.MySprite = circle;
+        new SceneObject("MinePreview", markers.Transform).AddComponent<Game.Level.Menus.MinePlacementPreview>().SortingOrder = BoardBuilder.MarkerOrder + 1;
 
         LevelTemplates.ObstaclePointer(markers);
     }

@@ -17,6 +17,9 @@ public sealed class MinePowerUp : PowerUpPrefabBase
     public float Range => _range;
     public float Damage => _damage;
 
+    /// <summary>Ticks until the blast; its visual draws the fuse from this.</summary>
+    public float TicksLeft => _explosionTime;
+
     /// <summary>Blast radius at hangar level <paramref name="h"/>: the first improvement widens it.</summary>
     public static float RangeAt(int h) => h <= 1 ? 2.344f : 3.0472f;
 
@@ -44,7 +47,7 @@ public sealed class MinePowerUp : PowerUpPrefabBase
         for (int k = 0; k < EnemyTable.LiveCountCell[0]; k++)
         {
             ref var e = ref list[k];
-            if (_range >= Vector2.Distance(at, e.Position) - props[e.TypeIndex].Radius) EnemyTable.TakeDamage(k, _damage);
+            if (MineForecast.Hits(at, _range, e.Position, props[e.TypeIndex].Radius)) EnemyTable.TakeDamage(k, _damage);
         }
 
         Particle?.Instantiate(position: new Vector3(at, 0f), rotation: 0f);

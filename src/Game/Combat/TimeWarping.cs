@@ -47,30 +47,32 @@ public sealed class TimeWarping : TickedComponent
 
     public override void Tick()
     {
+        var live = EnemyTable.Records.AsSpan(0, EnemyTable.LiveCountCell[0]);
+        for (int k = 0; k < live.Length; k++) Apply(ref live[k]);
+    }
+
+    /// <summary>This tick's slow-down of one record; a forecast applies it to its copies the same way.</summary>
+    public void Apply(ref EnemyVar e)
+    {
         float r = Radius;
         // A negative radius reaches nobody, though its square would.
         float outside = r < 0f ? -1f : r * r * 1.0001f + 1e-6f;
         float inside = r < 0f ? -1f : r * r * 0.9999f - 1e-6f;
-        var live = EnemyTable.Records.AsSpan(0, EnemyTable.LiveCountCell[0]);
-        for (int k = 0; k < live.Length; k++)
+        float d2 = Vector2.DistanceSquared(e.Position, _position);
+        // Squares settle the clear cases; near the edge the distance is compared as written.
+        bool within = d2 <= outside && (d2 < inside || MathF.Sqrt(d2) <= r);
+        if (within)
         {
-            ref var e = ref live[k];
-            float d2 = Vector2.DistanceSquared(e.Position, _position);
-            // Squares settle the clear cases; near the edge the distance is compared as written.
-            bool within = d2 <= outside && (d2 < inside || MathF.Sqrt(d2) <= r);
-            if (within)
+            if (e.SlowDown < Percent)
             {
-                if (e.SlowDown < Percent)
-                {
-                    e.SlowDown = Percent;
-                    e.SlowDownIndex = Identity;
-                }
+                e.SlowDown = Percent;
+                e.SlowDownIndex = Identity;
             }
-            else if (e.SlowDownIndex == Identity)
-            {
-                e.SlowDown = 0f;
-                e.SlowDownIndex = -1;
-            }
+        }
+        else if (e.SlowDownIndex == Identity)
+        {
+            e.SlowDown = 0f;
+            e.SlowDownIndex = -1;
         }
     }
 }

@@ -217,25 +217,30 @@ public sealed class EnemyTable : TickedComponent
                 continue;
             }
 
-            var d = points[e.PointIndex] - e.Position;
-            float q = d.LengthSquared();
-            if (q < 0.0025f)
-            {
-                if (e.PointIndex == WayPointLastIndex[e.WayPointIndex])
-                {
-                    RemoveEnemy(i, true, false);
-                    continue;
-                }
-
-                e.PointIndex++;
-                d = points[e.PointIndex] - e.Position;
-                q = d.LengthSquared();
-            }
-
-            var step = d / MathF.Sqrt(q) * props[e.TypeIndex].Speed * (1f - e.SlowDown);
-            e.Position += step;
-            e.Priority -= step.Length();
+            if (!Walk(ref e, points, props)) RemoveEnemy(i, true, false);
         }
+    }
+
+    /// <summary>
+    /// One tick's walk of a record along its path; false, without a step, once it stands at its path's end.
+    /// A forecast walks a copy through this same code, so it lands where the tick will.
+    /// </summary>
+    public static bool Walk(ref EnemyVar e, Vector2[] points, EnemyProp[] props)
+    {
+        var d = points[e.PointIndex] - e.Position;
+        float q = d.LengthSquared();
+        if (q < 0.0025f)
+        {
+            if (e.PointIndex == WayPointLastIndex[e.WayPointIndex]) return false;
+            e.PointIndex++;
+            d = points[e.PointIndex] - e.Position;
+            q = d.LengthSquared();
+        }
+
+        var step = d / MathF.Sqrt(q) * props[e.TypeIndex].Speed * (1f - e.SlowDown);
+        e.Position += step;
+        e.Priority -= step.Length();
+        return true;
     }
 
     private static void ResetStatics()

@@ -107,6 +107,7 @@ internal static class CombatTemplates
         light.AddComponent<Animator>().AddState("Blink", 0.9f, loop: true)
             .Color(new Keyframe<Color>(0f, new Color(255, 60, 40, 0)), new Keyframe<Color>(0.15f, new Color(255, 60, 40, 230)),
                 new Keyframe<Color>(0.35f, new Color(255, 60, 40, 0)), new Keyframe<Color>(1f, new Color(255, 60, 40, 0)));
+        Child(root, "Fuse", 0f, 0f, -0.05f).AddComponent<MineFuse>().SortingOrder = DrawOrder.PowerUps + 2;
     }
 
     private static void Teleport(SceneObject root)

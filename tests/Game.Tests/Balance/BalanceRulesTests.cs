@@ -27,6 +27,8 @@ public sealed class BalanceRulesTests
         ["greedy loses"] = (r => r[3].Greedy = "lost", "S1L3: the greedy bot does not win (lost)"),
         ["campaign never reached it"] = (r => r[3].Greedy = "", "S1L3: the greedy bot does not win (no result)"),
         ["idle wins"] = (r => r[0].Idle = "won", "S1L0: the idle bot does not lose (won)"),
+        ["novice loses an early level"] = (r => r[2].Novice = "lost", "S1L2: the novice bot does not win (lost)"),
+        ["novice wins"] = (r => r[2].Novice = "won", null),
         ["a run crashed"] = (r => r[2].Failures.Add("simulate --level S1L2: exit 1"), "S1L2: simulate --level S1L2: exit 1"),
         ["two dips are allowed"] = (r => { r[2].Difficulty = 1; r[5].Difficulty = 2; }, null),
         ["three dips are not"] = (r => { r[2].Difficulty = 1; r[5].Difficulty = 2; r[8].Difficulty = 3; }, "season 1: difficulty falls at 3 levels"),

@@ -46,7 +46,7 @@ public sealed class BalanceTests : IClassFixture<BalanceRun>
     [Fact]
     public void A_run_that_breaks_its_rule_is_kept_as_a_replay_that_plays_the_same_way()
     {
-        var broken = System.Text.RegularExpressions.Regex.Matches(_run.Output, @"balance: (\w+): the (idle|greedy) bot does not (lose|win)");
+        var broken = System.Text.RegularExpressions.Regex.Matches(_run.Output, @"balance: (\w+): the (idle|greedy|novice) bot does not (lose|win)");
         foreach (System.Text.RegularExpressions.Match m in broken)
         {
             Assert.True(File.Exists(Path.Combine(_run.Replays, $"{m.Groups[1].Value}-{m.Groups[2].Value}.json")), m.Value);

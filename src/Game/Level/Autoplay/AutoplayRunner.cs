@@ -27,8 +27,9 @@ public static class AutoplayRunner
     public static IAutoplayBot CreateBot(string name, int? turretCap = null) => name switch
     {
         "greedy" => new GreedyBot(turretCap),
+        "novice" => new NoviceBot(),
         "idle" or "none" => new IdleBot(),
-        _ => throw new ArgumentException($"unknown bot '{name}' (greedy, idle)"),
+        _ => throw new ArgumentException($"unknown bot '{name}' (greedy, novice, idle)"),
     };
 
     /// <summary>

@@ -3,7 +3,6 @@ using Engine.Core;
 using Game.Combat;
 using Game.Level.Cells;
 using Game.Level.Hud;
-using Game.Level.Menus;
 using Game.Simulation;
 
 namespace Game.Level.Autoplay;
@@ -38,31 +37,13 @@ public sealed class GreedyBot : IAutoplayBot
 
     public void Start(AutoplayContext context)
     {
-        // See the whole board, as a player would by zooming out.
-        var center = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-        context.Host.Script.Scroll(-50f, center);
-        context.Host.RunScript();
+        BotTaps.ZoomOut(context);
         var mg = TurretList.Instance.GetTurretByName(Turret);
         if (mg is { Upgrade.Length: > 0 }) _radius = mg.Upgrade[0].Radius;
-        SampleRoad();
+        BotTaps.SampleRoad(_road);
         _watched = new int[_road.Count];
         _bestCoverage = 1f;
         foreach (var cell in EmptyCells()) _bestCoverage = MathF.Max(_bestCoverage, Known(cell).Coverage);
-    }
-
-    private void SampleRoad()
-    {
-        _road.Clear();
-        foreach (var w in Waypoint.Waypoints)
-        {
-            for (int i = 1; i < w.Points.Count; i++)
-            {
-                var a = w.GetPoint(i - 1);
-                var b = w.GetPoint(i);
-                int n = Math.Max(1, (int)(Vector2.Distance(a, b) / 0.25f));
-                for (int k = 0; k < n; k++) _road.Add(Vector2.Lerp(a, b, k / (float)n));
-            }
-        }
     }
 
     private (float Coverage, bool Tappable) Known(Component c)
@@ -70,25 +51,13 @@ public sealed class GreedyBot : IAutoplayBot
         if (!_known.TryGetValue(c.Object.Name, out var k))
         {
             var p = c.Transform.Position2;
-            k = (Seen(p), AutoplayContext.IsTappable(p));
+            k = (BotTaps.Seen(_road, p, _radius), AutoplayContext.IsTappable(p));
             _known[c.Object.Name] = k;
         }
 
         float score = 0f;
         foreach (int i in k.Seen) score += 1f / (1f + 0.3f * _watched[i]);
         return (score, k.Tappable);
-    }
-
-    private int[] Seen(Vector2 p)
-    {
-        float r2 = _radius * _radius;
-        var seen = new List<int>();
-        for (int i = 0; i < _road.Count; i++)
-        {
-            if (Vector2.DistanceSquared(p, _road[i]) <= r2) seen.Add(i);
-        }
-
-        return seen.ToArray();
     }
 
     private void Watch(string cellName)
@@ -122,7 +91,7 @@ public sealed class GreedyBot : IAutoplayBot
         var upgrade = BestUpgrade(level);
         if (upgrade is not null && level.Config.Money >= upgrade.Value)
         {
-            Upgrade(context, upgrade);
+            BotTaps.Upgrade(context, upgrade);
             return;
         }
 
@@ -159,10 +128,8 @@ public sealed class GreedyBot : IAutoplayBot
         {
             var u = t.TurretUpgrade;
             if (u is null || t.IsDestroyed) continue;
-            var limit = level.Config.GetTurretLimitation(u.Turret);
-            bool open = u.Level < u.Turret.Upgrade.Length && limit is not null && u.Level + 1 < limit.Upgrade;
             var (coverage, tappable) = Known(t);
-            if (!open || !tappable) continue;
+            if (!BotTaps.CanUpgrade(level, u) || !tappable) continue;
             float score = coverage / (u.Level + 1);
             if (score > bestScore)
             {
@@ -177,39 +144,15 @@ public sealed class GreedyBot : IAutoplayBot
     private void Build(AutoplayContext context, EmptyCell cell)
     {
         string name = cell.Object.Name;
-        if (!context.TapCell(cell.Transform.Position2) || EmptyCellContextMenu.Instance?.Cell != cell)
+        switch (BotTaps.Build(context, cell, Turret))
         {
-            _refused.Add(name);
-            context.CloseMenus();
-            return;
-        }
-
-        foreach (var b in EmptyCellContextMenu.Instance.Buttons)
-        {
-            if (b.Turret?.Name != Turret) continue;
-            // A tap the rules turned down (the money or the kind's count ran out meanwhile) built nothing.
-            if (context.TapButton(b.MyBtn) && cell.Object.IsDestroyed)
-            {
-                context.Result.TurretsBuilt++;
+            case BuildTap.Built:
                 Watch(name);
-                return;
-            }
+                break;
+            case BuildTap.NoMenu:
+                _refused.Add(name);
+                break;
         }
-
-        context.CloseMenus();
-    }
-
-    private static void Upgrade(AutoplayContext context, BaseTurretUpgrade turret)
-    {
-        if (!context.TapCell(turret.Transform.Position2) || TurretCellContextMenu.Instance?.Cell != turret)
-        {
-            context.CloseMenus();
-            return;
-        }
-
-        int level = turret.Level;
-        if (!context.TapButton(TurretCellContextMenu.Instance.UpgradeBtn?.MyBtn)) context.CloseMenus();
-        else if (turret.Level > level) context.Result.Upgrades++;
     }
 
     private static void UsePowerUps(AutoplayContext context)
@@ -218,21 +161,9 @@ public sealed class GreedyBot : IAutoplayBot
         foreach (var timer in status.PowerUpTimers)
         {
             if (!timer.IsActive) continue;
-            var at = timer.Name == "Teleport" ? NearBase() : LeadingEnemy();
-            if (at is { } p) Drop(context, timer, p);
+            var at = timer.Name == "Teleport" ? NearBase() : BotTaps.LeadingEnemy();
+            if (at is { } p) BotTaps.Drop(context, timer, p);
         }
-    }
-
-    /// <summary>The road cell under the enemy closest to its end.</summary>
-    private static Vector2? LeadingEnemy()
-    {
-        int best = -1;
-        for (int i = 0; i < EnemyTable.Count; i++)
-        {
-            if (best < 0 || EnemyTable.Records[i].Priority < EnemyTable.Records[best].Priority) best = i;
-        }
-
-        return best < 0 ? null : EnemyTable.Records[best].Position;
     }
 
     /// <summary>One cell before the end of the first path, inside the board.</summary>
@@ -245,34 +176,5 @@ public sealed class GreedyBot : IAutoplayBot
         var end = w.GetPoint(n - 1);
         var before = w.GetPoint(n - 2);
         return end + Vector2.Normalize(before - end) * 2f;
-    }
-
-    private static void Drop(AutoplayContext context, PowerUpTimer timer, Vector2 world)
-    {
-        string powerUp = timer.Name;
-        var path = PathCellAt(world);
-        if (path is null || !context.TapCell(path.Transform.Position2) || PowerUpContextMenu.Instance?.Cell != path)
-        {
-            context.CloseMenus();
-            return;
-        }
-
-        foreach (var b in PowerUpContextMenu.Instance.Btns)
-        {
-            if (b.Config?.Name == powerUp && context.TapButton(b.Btn))
-            {
-                // Counted only when it was dropped: the power-up then recharges.
-                if (!timer.IsActive) context.Result.PowerUpsUsed++;
-                return;
-            }
-        }
-
-        context.CloseMenus();
-    }
-
-    private static PathCell? PathCellAt(Vector2 world)
-    {
-        var hit = Engine.Physics.Physics2D.OverlapPoint(world);
-        return hit?.GetComponent<PathCell>();
     }
 }
