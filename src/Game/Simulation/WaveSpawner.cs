@@ -99,9 +99,13 @@ public sealed class WaveSpawner : TickedComponent
         UpdateWaveUI(index + 2);
     }
 
+    /// <summary>The wave number the status bar shows: what a report about "this wave" must carry.</summary>
+    public int ShownWave { get; private set; }
+
     public void UpdateWaveUI(int waveIndex)
     {
         if (waveIndex == -1) waveIndex = _currentWaveIndex + 1;
+        ShownWave = waveIndex;
         OnWaveUI?.Invoke(waveIndex, Waves?.Count ?? 0);
     }
 

@@ -176,8 +176,8 @@ public sealed class TopRightButtons : Component
         LevelExit.To(LoadSceneManager.MenuScene);
     }
 
-    /// <summary>The 1-based number of the wave that runs or last ran.</summary>
-    public static int WaveNumber() => (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) + 1;
+    /// <summary>The 1-based wave number the status bar shows (after a checkpoint load, the wave it resumes at).</summary>
+    public static int WaveNumber() => WaveSpawner.Instance?.ShownWave ?? 0;
 
     protected override void OnDestroyed()
     {
