@@ -38,6 +38,7 @@ public static class GameBoot
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
         RegisterAds();
         Game.Level.Replay.ReplayRecorder.Install();
+        Game.Frontend.Settings.ResolutionScenes.Install();
         Scenes.Loaded -= TellContentFaults;
         Scenes.Loaded += TellContentFaults;
     }
