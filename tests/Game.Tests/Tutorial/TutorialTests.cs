@@ -67,6 +67,8 @@ public sealed class TutorialTests : IDisposable
         long passes = TickDriver.Passes;
         Assert.True(host.RunUntil(() => tutorial.StepIndex == 2, 600), "the first step never came before the first wave");
         Assert.Equal(passes, TickDriver.Passes);
+        host.RunFrame();
+        Assert.False(Game.Level.Hud.NextWavePreview.Instance!.Graphic!.ActiveSelf);
 
         Find<OverrideSprite>()!.Invoke();
         Find<UiHotspot>()!.Invoke();

@@ -117,9 +117,10 @@ public sealed class NextWavePreview : Component
         if (next >= 0 && FirstWaveHold.ForPlayers) KeepEntriesClear();
     }
 
-    /// <summary>A dialog, the pause menu or a banner has the screen: the strip would only show through or behind it.</summary>
+    /// <summary>A dialog, the pause menu, a banner or a tutorial's step has the screen: the strip would only show through or behind it.</summary>
     private static bool Covered() =>
         Checkpoint.DialogLayers.Top is not null
+        || TopRightButtons.Instance is { IsHeld: true }
         || Camera.CameraController.IsPaused
         || TopRightButtons.Instance?.PauseMenu is { ActiveSelf: true }
         || LevelManager.Instance is not { IsWon: false, IsDefeated: false };
