@@ -21,6 +21,7 @@ internal static class DesktopRun
         DebugBoot.RegisterContent();
         Game.Boot.GameBoot.EnableTutorials();
         Game.Boot.GameBoot.EnableEncounterCards();
+        Game.Boot.GameBoot.EnableFirstWaveHold();
         string scene = options.Scene ?? Scenes.NameOf(0);
         if (!Scenes.Exists(scene))
         {

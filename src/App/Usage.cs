@@ -18,7 +18,7 @@ internal static class Usage
           frontline challenge make --level NAME [--seed N] [--turret-cap K] [--no-upgrades]
                     [--one-life] [--no-power-ups] [--bar KIND,…]
                                                        print a challenge code (the last line)
-          frontline challenge play CODE|- [--bot greedy|novice|idle]
+          frontline challenge play CODE|- [--bot greedy|idle]
                                                        play it headless, print its result code
           frontline challenge verify CODE|-            replay a result code; exits 0 only when its
                                                        actions reach what it claims

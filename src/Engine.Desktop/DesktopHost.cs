@@ -21,6 +21,7 @@ public sealed class DesktopHost
     private int _appliedFps = int.MinValue;
     private int _appliedVSync = int.MinValue;
     private bool _fullScreen;
+    private readonly ScreenSleep _sleep = new();
     private string? _lastFault;
     private Task<WindowIcon.Picture?>? _icon;
     private RaylibSurface? _surface;
@@ -188,6 +189,7 @@ public sealed class DesktopHost
         if (_surface is null) throw new InvalidOperationException("the window is not open");
         if (Raylib.WindowShouldClose() || Application.QuitRequested) return FrameOutcome.Closed;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.FullScreen = !Screen.FullScreen;
+        _sleep.Follow(Screen.NeverSleep, Raylib.GetTime());
         SyncWindowMode();
         SyncScreen();
         ApplyTiming();

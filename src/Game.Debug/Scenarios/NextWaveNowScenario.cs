@@ -13,7 +13,7 @@ using static Game.Debug.Scenarios.LevelScenarioSteps;
 namespace Game.Debug.Scenarios;
 
 /// <summary>
-/// Level 1 with the early start turned on for this play: the first wave is started at once for its bonus,
+/// Level 1 with the early start turned on for this play: the first wave is started at once (the first pays nothing),
 /// a machine gun and a cannon fight it, the cannon is sold, and the victory banner shows what they did.
 /// </summary>
 internal static class NextWaveNowScenario
@@ -35,8 +35,8 @@ internal static class NextWaveNowScenario
                 bonus = EarlyWave.BonusNow;
                 h.Tap(NextWavePreview.Instance!.NowButton!);
             })
-            .Assert("the first wave runs and the bonus is paid",
-                () => WaveSpawner.Instance is { IsPausing: false } s && s.GetCurrentWaveIndex() == 0 && bonus > 0 && RunningLevel.Config.Money == money + bonus)
+            .Assert("the first wave runs; no wave kept the player waiting, so nothing is paid",
+                () => WaveSpawner.Instance is { IsPausing: false } s && s.GetCurrentWaveIndex() == 0 && bonus == 0 && RunningLevel.Config.Money == money)
             .Wait(2)
             .Assert("the button goes with the pause", () => !NextWavePreview.Instance!.NowButton!.Object.ActiveInHierarchy)
             .Do("money for two turrets", _ => RunningLevel.UpdateMoney(200))

@@ -38,6 +38,7 @@ public static class GameBoot
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
         RegisterAds();
         Game.Level.Replay.ReplayRecorder.Install();
+        Game.Frontend.Settings.ResolutionScenes.Install();
         Scenes.Loaded -= TellContentFaults;
         Scenes.Loaded += TellContentFaults;
     }
@@ -59,6 +60,9 @@ public static class GameBoot
     /// <summary>The ad adapters and the imitation ad screens; the ad manager comes with the menu, as on the phone.</summary>
     /// <summary>The tutorials run in the game a player runs; the tutorial scenarios turn them on too.</summary>
     public static void EnableTutorials() => Game.Level.Tutorial.Tutorials.Enabled = true;
+
+    /// <summary>A level waits for the player to start its first wave; only the game a player runs.</summary>
+    public static void EnableFirstWaveHold() => Game.Level.Waves.FirstWaveHold.ForPlayers = true;
 
     /// <summary>A level shows the card of an enemy kind met for the first time; only the game a player runs.</summary>
     public static void EnableEncounterCards() => Game.Level.Encounters.EncounterCards.Enabled = true;

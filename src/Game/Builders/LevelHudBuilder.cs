@@ -115,6 +115,10 @@ public static class LevelHudBuilder
         preview.NowButton = button;
         preview.NowBonus = bonus;
         button.Object.SetActive(false);
+        // Before the first wave the level waits for this one, in the same place.
+        var start = LocalizedButton(panel, "Start", right, new Vector2(preview.NowWidth - 12f, 54), "NEXTWAVE_START", new Vector2(-6, 0), AccentColor, 26);
+        preview.StartButton = start;
+        start.Object.SetActive(false);
     }
 
     private static UIText StatusText(SceneObject bar, string name, Vector2 offset, float width)

@@ -30,11 +30,19 @@ public sealed class WaveSpawner : TickedComponent
     private Wave? _currentWave;
     private int[] _spawnedEnemyCount = Array.Empty<int>();
     private bool _isFirstEnemy = true;
+    private int _leftToSpawn;
+    private bool _anyWaveStarted;
 
     static WaveSpawner() => EngineState.RegisterReset(ResetStatics);
 
     public int RemainedEnemy => _remainedEnemy;
     public bool IsPausing => _isStarted;
+
+    /// <summary>No wave has started since the level opened (a checkpoint's restore may have moved the index).</summary>
+    public bool BeforeFirstWave => !_anyWaveStarted;
+
+    /// <summary>A wave runs and its last enemy has spawned: only the ones still on the board are left of it.</summary>
+    public bool IsInTail => !_isStarted && _currentWave is not null && _leftToSpawn == 0 && _remainedEnemy > 0;
 
     protected override void OnCreated() => Instance = this;
 
@@ -69,14 +77,17 @@ public sealed class WaveSpawner : TickedComponent
 
     public int GetCurrentWaveIndex() => _currentWaveIndex;
 
-    /// <summary>Ticks left of the pause before the next wave; 0 outside a pause.</summary>
-    public int PauseTicksLeft => _isStarted ? Math.Max(0, (int)MathF.Ceiling(StartCooldown * TickUnits.TicksPerSecond - _startTimer)) : 0;
+    /// <summary>Ticks of pause that starting the next wave now would skip: what is left of it, all of it in a wave's tail, else 0.</summary>
+    public int PauseTicksLeft =>
+        _isStarted ? Math.Max(0, (int)MathF.Ceiling(StartCooldown * TickUnits.TicksPerSecond - _startTimer))
+        : IsInTail ? (int)MathF.Ceiling(StartCooldown * TickUnits.TicksPerSecond) : 0;
 
-    /// <summary>Whether a wave is waiting out its pause: there is a next wave to start.</summary>
-    public bool HasWaitingWave => _isStarted && Waves is { } waves && _currentWaveIndex + 1 < waves.Count;
+    /// <summary>Whether a next wave is there to be started now: in a pause, or once the running wave has sent its last enemy.</summary>
+    public bool HasWaitingWave => (_isStarted || IsInTail) && Waves is { } waves && _currentWaveIndex + 1 < waves.Count;
 
     /// <summary>
-    /// Ends the pause and starts the waiting wave now, as the pause's last tick would; false when no wave waits.
+    /// Starts the waiting wave now, as the pause's last tick would; false when no wave waits. In a wave's tail
+    /// the enemies still on the board stay part of the count, so the next wave ends when they are gone too.
     /// Called between ticks, so a replay that calls it before the same tick runs the same game.
     /// </summary>
     public bool StartWaitingWaveNow()
@@ -90,6 +101,8 @@ public sealed class WaveSpawner : TickedComponent
     {
         _isStarted = false;
         _isFirstEnemy = true;
+        // Already 0 after a pause; a wave called from the tail of the one before starts its delays afresh.
+        _delayTimer = 0f;
         StartNextWave();
     }
 
@@ -99,9 +112,13 @@ public sealed class WaveSpawner : TickedComponent
         UpdateWaveUI(index + 2);
     }
 
+    /// <summary>The wave number the status bar shows: what a report about "this wave" must carry.</summary>
+    public int ShownWave { get; private set; }
+
     public void UpdateWaveUI(int waveIndex)
     {
         if (waveIndex == -1) waveIndex = _currentWaveIndex + 1;
+        ShownWave = waveIndex;
         OnWaveUI?.Invoke(waveIndex, Waves?.Count ?? 0);
     }
 
@@ -130,6 +147,7 @@ public sealed class WaveSpawner : TickedComponent
 
         WaveStateManager.SetSecondState(_currentWaveIndex + 1);
         _currentWaveIndex++;
+        _anyWaveStarted = true;
         try
         {
             OnShowBanner?.Invoke(_currentWaveIndex);
@@ -153,7 +171,9 @@ public sealed class WaveSpawner : TickedComponent
             Array.Clear(_intervalTimer);
         }
 
-        _remainedEnemy = _currentWave.GetEnemyCount();
+        _leftToSpawn = _currentWave.GetEnemyCount();
+        // −1 in a pause; the enemies of the wave before when it was called from its tail.
+        _remainedEnemy = Math.Max(0, _remainedEnemy) + _leftToSpawn;
         OnWaveStarted?.Invoke();
     }
 
@@ -171,6 +191,7 @@ public sealed class WaveSpawner : TickedComponent
             {
                 EnemyTable.SpawnEnemy((int)a.EnemyType, Waypoint.GetWayPointIndex(a.PathIndex), 0f);
                 _spawnedEnemyCount[i]++;
+                _leftToSpawn--;
                 _intervalTimer[i] = 0f;
                 _isFirstEnemy = false;
             }

@@ -75,6 +75,23 @@ public sealed class CheckpointAdTests : IDisposable
     }
 
     [Fact]
+    public void A_video_that_fails_to_show_gives_the_dialog_back_with_a_message()
+    {
+        var steps = AtTheStoreDialog()
+            .WaitUntil("an ad is ready", () => AdManager.Instance!.IsPrepared(AdSpace.Rewarded), 120 * 60)
+            .Do("the network cannot show it", _ => _adivery.Switches.ShowError = true)
+            .Do("watch a video", h => h.Tap(Open<SaveWaveDialog>()!.VideoButton!))
+            .WaitUntil("told it failed", () => Open<BasicDialog>() is not null, 600)
+            .Assert("with the failure text, the level still held", () => Open<BasicDialog>()!.Title!.Text == LevelTexts.Get("SAVEWAVE_FAILED_AD")
+                && TickDriver.PlaybackSpeed == 0 && GameStateManager.GetCurrentStoredWaveState() is null)
+            .Do("confirm", h => h.Tap(Open<BasicDialog>()!.OkBtn!))
+            .Wait(2)
+            .Assert("the save dialog is back to use", () => Open<SaveWaveDialog>()!.Graphic!.ActiveInHierarchy && TickDriver.PlaybackSpeed == 0)
+            .Do("cancel it", h => h.Tap(Open<SaveWaveDialog>()!.CancelButton!));
+        GameGivenBack(steps).Run(_host);
+    }
+
+    [Fact]
     public void Cancelling_while_the_ad_loads_stores_nothing_even_when_it_loads_later()
     {
         var steps = AtTheStoreDialog(fill: false)

@@ -8,7 +8,7 @@ public sealed class SettingsResolutionTests
 {
     private sealed class FakeScreen(int width, int height, bool fullScreen) : IScreenModes
     {
-        public (int, int)? Asked { get; private set; }
+        public (int, int)? Asked { get; set; }
         public int MonitorWidth => width;
         public int MonitorHeight => height;
         public bool IsFullScreen => fullScreen;
@@ -43,6 +43,31 @@ public sealed class SettingsResolutionTests
         Assert.Equal((expectW, expectH), asked);
         Assert.Equal((expectW, expectH), screen.Asked);
         Assert.Equal(1920f / w, ResolutionManager.F);
+    }
+
+    [Fact]
+    public void Every_scene_caps_full_screen_and_only_a_level_keeps_the_display_awake()
+    {
+        var screen = new FakeScreen(2560, 1440, fullScreen: true);
+        using var stage = new Game.Tests.Level.LevelStage("Level1");
+        try
+        {
+            Screen.Modes = screen;
+            foreach (var (scene, awake) in new[] { (Game.Flow.LoadSceneManager.MenuScene, false), ("Level2", true), (Game.Flow.LoadSceneManager.MenuScene, false) })
+            {
+                Screen.NeverSleep = !awake;
+                screen.Asked = null;
+                stage.Load(scene);
+                Assert.Equal(awake, Screen.NeverSleep);
+                Assert.NotNull(SceneObject.FindComponent<ResolutionManager>());
+                Assert.Equal((1920, 1080), screen.Asked);
+            }
+        }
+        finally
+        {
+            Screen.Modes = null;
+            Screen.NeverSleep = false;
+        }
     }
 
     [Fact]

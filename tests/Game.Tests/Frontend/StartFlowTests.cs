@@ -18,7 +18,8 @@ public sealed class StartFlowTests
         stage.Load(StartSceneBuilder.StartScene, LoadSceneManager.MenuScene);
 
         Assert.NotEqual("", GameStateManager.GetLocaleCode());
-        Assert.True(Screen.NeverSleep);
+        // Kept awake from the start scene on, and let go once the menu is up: only a level keeps the screen on.
+        Assert.False(Screen.NeverSleep);
         Assert.Null(LoadSceneManager.Instance!.Object.FindChild("Banner"));
         Assert.Equal(0f, ScreenFade.Alpha);
         Assert.True(stage.Seasons.Root!.ActiveInHierarchy);

@@ -77,10 +77,21 @@ public sealed class CheckpointTests
             .Assert("money and wave as stored", () => stage.Money == moneyAtWave2 && WaveSpawner.Instance!.GetCurrentWaveIndex() == 0)
             .Assert("the restored turret keeps its name, the sold one is gone", () => stage.TurretAt(kept)!.Object.Name == keptName && stage.TurretAt(sold) is null)
             .Assert("nothing was paid twice", () => GameManager.Instance.GetToken() == 0)
+            .Assert("the load reports the wave the store did and the status bar shows", () =>
+                WaveIndexSent("save_wave") == "2" && WaveIndexSent("load_wave") == "2" && TopRightButtons.WaveNumber() == 2)
             .WaitUntil("the stored wave runs next", () => WaveSpawner.Instance!.GetCurrentWaveIndex() == 1, 3000)
             .Do("store again", h => h.Tap(WaveSaver.Instance!.SaveBtn!))
             .Assert("free this time", () => Open<FreeSaveWaveDialog>() is not null && Open<SaveWaveDialog>() is null)
             .Run(stage.Host);
+    }
+
+    /// <summary>The wave number the last event of that name carried, as the analytics file has it.</summary>
+    private static string? WaveIndexSent(string name)
+    {
+        var last = File.ReadLines(Platform.Analytics.FileAnalyticsClient.FilePath)
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .LastOrDefault(e => e.GetProperty("event").GetString() == name);
+        return last.ValueKind == System.Text.Json.JsonValueKind.Undefined ? null : last.GetProperty("params").GetProperty("wave_index").GetString();
     }
 
     [Fact]

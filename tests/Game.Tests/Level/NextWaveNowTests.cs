@@ -68,11 +68,13 @@ public sealed class NextWaveNowTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void In_the_pause_the_button_or_n_starts_the_wave_at_once_and_pays_for_the_time_left(bool byKey)
+    public void In_a_pause_the_button_or_n_starts_the_wave_at_once_and_pays_for_the_time_left(bool byKey)
     {
         TurnOnInLevel1();
         using var stage = new LevelStage("Level1");
         var spawner = WaveSpawner.Instance!;
+        Assert.True(stage.Host.RunUntil(() => !spawner.IsPausing, 60 * 10));
+        Assert.True(stage.Host.RunUntil(() => spawner.IsPausing, 60 * 300), "the first wave never ended");
         stage.Host.RunFrames(10);
         // Held, so the pause left when the button is read is the pause left when it is pressed.
         stage.Tap(stage.Controls.PauseBtn!);
@@ -83,32 +85,55 @@ public sealed class NextWaveNowTests : IDisposable
         Assert.True(NowShown);
         Assert.StartsWith("+" + bonus + " ", NextWavePreview.Instance!.NowBonus!.Text);
         int money = stage.Money;
+        int earned = stage.Manager.Stats.Earned;
 
         if (byKey) Press(stage, Key.N);
         else stage.Tap(NextWavePreview.Instance!.NowButton!);
 
         Assert.False(spawner.IsPausing);
-        Assert.Equal(0, spawner.GetCurrentWaveIndex());
+        Assert.Equal(1, spawner.GetCurrentWaveIndex());
         Assert.Equal(money + bonus, stage.Money);
-        Assert.Equal(bonus, stage.Manager.Stats.Earned);
+        Assert.Equal(earned + bonus, stage.Manager.Stats.Earned);
         // The checkpoint the wave's start takes holds the bonus.
-        Assert.Equal((0, money + bonus), (Game.Persistence.WaveStateManager.SecondState.WaveIndex, Game.Persistence.WaveStateManager.SecondState.Money));
+        Assert.Equal((1, money + bonus), (Game.Persistence.WaveStateManager.SecondState.WaveIndex, Game.Persistence.WaveStateManager.SecondState.Money));
+    }
 
+    [Fact]
+    public void From_a_waves_last_spawn_the_next_can_be_called_paying_the_whole_pause_and_the_enemies_left_still_count()
+    {
+        TurnOnInLevel1();
+        using var stage = new LevelStage("Level1");
+        var spawner = WaveSpawner.Instance!;
+        // Enough guns that the level outlives two waves at once.
+        stage.SetMoney(2000);
+        for (int k = 0; k < 8; k++) stage.Build(stage.FreeCell());
+        Assert.True(stage.Host.RunUntil(() => !spawner.IsPausing, 60 * 10));
+        stage.Host.RunFrame();
+        // While the wave still sends enemies there is nothing to call.
+        Assert.False(spawner.IsInTail);
+        Assert.False(NowShown);
+        Press(stage, Key.N);
+        Assert.Equal(0, spawner.GetCurrentWaveIndex());
+
+        Assert.True(stage.Host.RunUntil(() => spawner.IsInTail || spawner.IsPausing, 60 * 300));
+        Assert.True(spawner.IsInTail, "the wave's last enemy was gone before the next could be called");
         stage.Tap(stage.Controls.PauseBtn!);
-        // Nothing to start while the wave runs: no button, and the key does nothing.
-        for (int look = 0; look < 10; look++)
-        {
-            stage.Host.RunFrames(30);
-            Assert.False(spawner.IsPausing);
-            Assert.False(NowShown);
-            Press(stage, Key.N);
-            Assert.Equal(0, spawner.GetCurrentWaveIndex());
-        }
-
-        Assert.True(stage.Host.RunUntil(() => spawner.IsPausing, 60 * 300), "the first wave never ended");
         stage.Host.RunFrame();
         Assert.True(NowShown);
         Assert.Equal(1, NextWavePreview.Instance!.Shown);
+        int left = spawner.RemainedEnemy;
+        int money = stage.Money;
+        int bonus = BonusPerSecond * (int)spawner.StartCooldown;
+
+        stage.Tap(NextWavePreview.Instance!.NowButton!);
+
+        Assert.Equal(1, spawner.GetCurrentWaveIndex());
+        Assert.Equal(money + bonus, stage.Money);
+        Assert.Equal(left + stage.Manager.Config.Waves[1].GetEnemyCount(), spawner.RemainedEnemy);
+        stage.Tap(stage.Controls.PauseBtn!);
+        // The wave ends only once the enemies of both are gone, and the next pause follows.
+        Assert.True(stage.Host.RunUntil(() => spawner.IsPausing, 60 * 300), "the called wave never ended");
+        Assert.Equal((1, 0), (spawner.GetCurrentWaveIndex(), Game.Simulation.EnemyTable.Count));
     }
 
     /// <summary>The greedy player who also starts every wave as soon as the button offers it.</summary>

@@ -57,6 +57,28 @@ public sealed class TutorialTests : IDisposable
         Assert.Equal(1, TickDriver.PlaybackSpeed);
     }
 
+    [Fact]
+    public void The_first_steps_come_while_the_level_waits_for_its_first_wave_and_leave_it_waiting()
+    {
+        var host = Open();
+        Game.Boot.GameBoot.EnableFirstWaveHold();
+        OpenLevel(host, "Level1");
+        var tutorial = Find<TutorialManager>()!;
+        long passes = TickDriver.Passes;
+        Assert.True(host.RunUntil(() => tutorial.StepIndex == 2, 600), "the first step never came before the first wave");
+        Assert.Equal(passes, TickDriver.Passes);
+        host.RunFrame();
+        Assert.False(Game.Level.Hud.NextWavePreview.Instance!.Graphic!.ActiveSelf);
+
+        Find<OverrideSprite>()!.Invoke();
+        Find<UiHotspot>()!.Invoke();
+        Assert.Equal(4, tutorial.StepIndex);
+        host.RunFrames(30);
+        // The step is over, the level is still the player's to start.
+        Assert.Equal((-1, 0), (WaveSpawner.Instance!.GetCurrentWaveIndex(), TickDriver.PlaybackSpeed));
+        Assert.True(Game.Level.Hud.NextWavePreview.Instance!.StartButton!.Object.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -90,12 +90,26 @@ public sealed class SaveWaveDialog : CheckpointDialog
             {
                 if (StillWaiting) OnSaved();
             },
-            null, null,
+            _ =>
+            {
+                if (StillWaiting) ShowFailed();
+            },
+            null,
             () =>
             {
                 if (StillWaiting) Message(LevelTexts.Get("SAVEWAVE_ONCLOSED_AD"), CancelClick);
             },
             1f, 3f, new AdRequest(() => StillWaiting));
+    }
+
+    // The video could not be shown: the player is told, and the dialog comes back to pay with tokens or try again.
+    private void ShowFailed()
+    {
+        _isWaiting = false;
+        Message(LevelTexts.Get("SAVEWAVE_FAILED_AD"), () =>
+        {
+            if (!IsDestroyed) Graphic?.SetActive(true);
+        });
     }
 
     public void SpendToken()

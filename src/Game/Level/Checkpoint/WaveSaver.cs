@@ -171,7 +171,8 @@ public sealed class WaveSaver : Component, ICheckpointSource
         level.UpdateMoney(state.Money - level.Config.Money);
         WaveSpawner.Instance?.SetCurrentWave(state.WaveIndex - 1);
         UpdateUI();
-        Game.Telemetry.AnalyticsEvents.LoadWave(state.WaveIndex);
+        // The number the status bar shows now, and the one the store of this checkpoint reported.
+        Game.Telemetry.AnalyticsEvents.LoadWave(state.WaveIndex + 1);
         IsRestoring = false;
     }
 

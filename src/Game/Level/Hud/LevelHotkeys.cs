@@ -7,7 +7,7 @@ namespace Game.Level.Hud;
 /// <summary>
 /// The desktop's keys for the open cell menu: the build keys (1–5 unless rebound) press the build menu's turret
 /// buttons, the upgrade and sell keys (U, S) the turret menu's; the next-wave key (N) starts a waiting wave now
-/// where the level offers it. A key presses the button itself, so it does exactly what a click would, or nothing
+/// where the level offers it, and the start key (Enter) starts the first wave the level waits with. A key presses the button itself, so it does exactly what a click would, or nothing
 /// when the button is dimmed or hidden.
 /// </summary>
 public static class LevelHotkeys
@@ -31,6 +31,7 @@ public static class LevelHotkeys
         }
 
         if (KeyBindings.Pressed(KeyActions.NextWave)) Press(NextWavePreview.Instance?.NowButton);
+        if (KeyBindings.Pressed(KeyActions.StartWave)) Press(NextWavePreview.Instance?.StartButton);
     }
 
     private static void Press(UIButton? button)

@@ -20,6 +20,7 @@ public sealed class TopRightButtons : Component
     private byte _speedValue = 1;
     private byte _settingValue = 1;
     private byte _holdValue = 1;
+    private byte _startValue = 1;
 
     private static readonly SceneInstance<TopRightButtons> One = new();
     private readonly Action<Engine.Localization.Locale> _onLocaleChanged;
@@ -44,7 +45,17 @@ public sealed class TopRightButtons : Component
     public int PausedValue => _pausedValue;
     public int SettingValue => _settingValue;
 
-    public int Product => _speedValue * _pausedValue * _settingValue * _holdValue;
+    public int Product => _speedValue * _pausedValue * _settingValue * _holdValue * _startValue;
+
+    /// <summary>
+    /// The level waits for the player to start its first wave: nothing ticks, but unlike a tutorial's hold the
+    /// board, the keys and the other controls stay the player's.
+    /// </summary>
+    public void SetAwaitingStart(bool waiting)
+    {
+        _startValue = waiting ? (byte)0 : (byte)1;
+        SetPlaybackSpeed();
+    }
 
     /// <summary>A tutorial step holds the game: no pause, speed or resume can release it while set.</summary>
     public bool IsHeld => _holdValue == 0;
@@ -192,8 +203,8 @@ public sealed class TopRightButtons : Component
         LevelExit.To(LoadSceneManager.MenuScene);
     }
 
-    /// <summary>The 1-based number of the wave that runs or last ran.</summary>
-    public static int WaveNumber() => (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? -1) + 1;
+    /// <summary>The 1-based wave number the status bar shows (after a checkpoint load, the wave it resumes at).</summary>
+    public static int WaveNumber() => WaveSpawner.Instance?.ShownWave ?? 0;
 
     protected override void OnDestroyed()
     {

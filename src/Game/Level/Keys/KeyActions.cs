@@ -20,6 +20,7 @@ public static class KeyActions
     public static readonly KeyAction Speed = Add("speed", Key.Tab, "KEYBIND_SPEED", "KEYS_SPEED");
     public static readonly KeyAction SpeedSecond = Add("speed2", Key.F, "KEYBIND_SPEED_SECOND", "KEYS_SPEED");
     public static readonly KeyAction NextWave = Add("nextwave", Key.N, "KEYBIND_NEXTWAVE", "KEYS_NEXTWAVE");
+    public static readonly KeyAction StartWave = Add("startwave", Key.Enter, "KEYBIND_STARTWAVE", "KEYS_STARTWAVE");
     public static readonly KeyAction Pause = Add("pause", Key.Space, "KEYBIND_PAUSE", "KEYS_PAUSE");
     public static readonly KeyAction Help = Add("help", Key.F1, "KEYBIND_HELP", "KEYS_HELP");
 

@@ -102,6 +102,8 @@ public sealed class TutorialManager : TickedComponent
         }
 
         Timer += TickSeconds * (TickDriver.PlaybackSpeed * TickDriver.TicksThisFrame);
+        // Nothing ticks while the level waits for its first wave, and that is when building is taught.
+        if (!IsStopped && Waves.FirstWaveHold.Instance is { IsHolding: true }) Timer += Engine.Timing.Time.DeltaTime;
         switch (StepIndex)
         {
             // The cheap tests first: finding a cell walks the board.

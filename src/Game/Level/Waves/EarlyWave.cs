@@ -5,9 +5,10 @@ using Game.Simulation;
 namespace Game.Level.Waves;
 
 /// <summary>
-/// "Next wave now": in the pause before a wave the player may start it at once, paid the level's
-/// <see cref="LevelDefinition.EarlyWaveBonus"/> for each second of the pause left. The button, its key and a
-/// replay all start it through here.
+/// "Next wave now": from the moment a wave has sent its last enemy, and through the pause after it, the player may
+/// start the next wave at once, paid the level's <see cref="LevelDefinition.EarlyWaveBonus"/> for each second of
+/// pause it skips. The first wave pays nothing: no wave has kept the player waiting. The buttons, their keys and a
+/// replay all start waves through here.
 /// </summary>
 public static class EarlyWave
 {
@@ -15,24 +16,29 @@ public static class EarlyWave
     public static int Bonus(int perSecond, int ticksLeft) =>
         perSecond <= 0 || ticksLeft <= 0 ? 0 : (int)((long)perSecond * ticksLeft / TickUnits.TicksPerSecond);
 
-    /// <summary>The level turns the early start on and a wave is waiting out its pause.</summary>
+    /// <summary>A next wave can be started now, by the early start or, before the first wave, by the player's start.</summary>
     public static bool IsOffered =>
         LevelManager.Instance is { IsConfigValid: true, IsWon: false, IsDefeated: false } level
-        && level.Config.EarlyWaveBonus > 0
-        && WaveSpawner.Instance is { HasWaitingWave: true }
-        && WaveSaver.Instance is not { IsRestoring: true };
+        && WaveSpawner.Instance is { HasWaitingWave: true } spawner
+        && WaveSaver.Instance is not { IsRestoring: true }
+        && (level.Config.EarlyWaveBonus > 0
+            // A replay makes the start its player made while the level was held for it.
+            || (spawner.BeforeFirstWave && (FirstWaveHold.Instance is { IsHolding: true } || TickDriver.Gate is not null)));
 
-    /// <summary>What starting the waiting wave now would pay; 0 when it is not offered.</summary>
+    /// <summary>What starting the waiting wave now would pay; 0 when it is not offered and for the first wave.</summary>
     public static int BonusNow =>
-        IsOffered ? Bonus(LevelManager.Instance!.Config.EarlyWaveBonus, WaveSpawner.Instance!.PauseTicksLeft) : 0;
+        IsOffered && !WaveSpawner.Instance!.BeforeFirstWave
+            ? Bonus(LevelManager.Instance!.Config.EarlyWaveBonus, WaveSpawner.Instance!.PauseTicksLeft)
+            : 0;
 
-    /// <summary>The index of the wave waiting out its pause, or −1.</summary>
+    /// <summary>The index of the wave that can be started now, or −1.</summary>
     public static int WaitingWave => IsOffered ? WaveSpawner.Instance!.GetCurrentWaveIndex() + 1 : -1;
 
     /// <summary>Starts the waiting wave and pays the bonus; false (nothing done) when it is not offered.</summary>
     public static bool StartNow()
     {
         if (!IsOffered) return false;
+        if (FirstWaveHold.Instance is { IsHolding: true } hold) return hold.Start();
         var level = LevelManager.Instance!;
         int bonus = BonusNow;
         ReplayRecorder.EarlyWave(WaitingWave, bonus);
