@@ -27,6 +27,7 @@ public sealed class DesktopHost
     private RaylibAudioOutput? _audio;
     private long _frames;
     private double _firstFrameSeconds = double.NaN;
+    private double _playableSeconds = double.NaN;
     private float _realTimeSeconds;
     private Action<IDrawSurface>? _realTimeFrame;
     private long _updatedAt;
@@ -209,6 +210,7 @@ public sealed class DesktopHost
         Raylib.EndBlendMode();
         Raylib.EndDrawing();
         if (_frames == 1) _firstFrameSeconds = SinceProcessStart();
+        if (double.IsNaN(_playableSeconds) && _options.Timing && _options.ShowsPlayableScreen?.Invoke() == true) _playableSeconds = SinceProcessStart();
         return outcome;
     }
 
@@ -220,11 +222,11 @@ public sealed class DesktopHost
         if (painting.IsCompletedSuccessfully && painting.GetAwaiter().GetResult() is { } icon) WindowIcon.Set(icon);
     }
 
-    /// <summary>The frame figures, then how long the first frame took from the process's start and the peak memory.</summary>
+    /// <summary>The frame figures, then how long the first frame and the first playable one took from the process's start, and the peak memory.</summary>
     private string Summary(FrameTiming timing)
     {
         using var self = Process.GetCurrentProcess();
-        return timing.Summary(Screen.Width, Screen.Height) + FrameTiming.StartLine(_firstFrameSeconds, self.PeakWorkingSet64);
+        return timing.Summary(Screen.Width, Screen.Height) + FrameTiming.StartLine(_firstFrameSeconds, _playableSeconds, self.PeakWorkingSet64);
     }
 
     private static double SinceProcessStart()
