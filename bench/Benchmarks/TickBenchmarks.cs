@@ -34,7 +34,7 @@ public class TickBenchmarks
 
     public readonly record struct Load(int Enemies, int Shooters)
     {
-        public override string ToString() => $"{Enemies} enemies, {Shooters} shooters";
+        public override string ToString() => $"{Enemies}x{Shooters}";
     }
 
     public static IEnumerable<Load> Loads() =>

@@ -63,6 +63,7 @@ internal static class DesktopRun
         settings.Timing = options.Timing;
         settings.TimingFrames = options.Frames;
         // The player can act once the loader has uncovered a scene past the start one and stopped blocking taps.
+        settings.MemoryLogPath = Environment.GetEnvironmentVariable("FRONTLINE_MEMORY_LOG");
         settings.ShowsPlayableScreen = () => Game.Flow.LoadSceneManager.Instance is { IsBusy: false } && Scenes.ActiveName != "Start";
         var host = new DesktopHost(settings);
         using var signals = QuitOnSignal.Register();

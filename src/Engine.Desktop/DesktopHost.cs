@@ -125,6 +125,7 @@ public sealed class DesktopHost
         var timing = _options.Timing ? new FrameTiming(Math.Max(1, _options.TimingFrames)) : null;
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
         _realTimeFrame ??= RunGuarded;
+        var memory = _options.MemoryLogPath is { } log ? new MemorySampler(log, 10.0) : null;
         while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -133,6 +134,7 @@ public sealed class DesktopHost
             last = now;
             long start = Stopwatch.GetTimestamp();
             var outcome = DrawFrame(_realTimeFrame);
+            memory?.AfterFrame();
             if (timing is not null && outcome != FrameOutcome.Closed)
             {
                 long presented = Stopwatch.GetTimestamp();

@@ -25,6 +25,9 @@ public sealed class DesktopHostOptions
     /// </summary>
     public Func<bool>? ShowsPlayableScreen { get; set; }
 
+    /// <summary>When set, a soak run's memory line is appended to this file every ten seconds (see <see cref="MemorySampler"/>).</summary>
+    public string? MemoryLogPath { get; set; }
+
     /// <summary>A registered sprite shown as the window's icon; null keeps the system's.</summary>
     public string? IconSprite { get; set; }
 
