@@ -15,6 +15,9 @@ namespace Benchmarks;
 /// mines and a teleport on a path. Enemies cannot die, and the teleport sends them back, so the state is
 /// steady. Each operation is one tick; every 1000 ticks a held engine frame (no ticks) lets the engine
 /// compact its lists, as the frames between ticks do in play. Allocated is bytes per tick.
+/// <see cref="Lean"/> is the same work over plain arrays (<see cref="LeanTick"/>), the baseline of the ratio
+/// column. The last row is ten times the design limits (1,999 enemies, 400 shooters, the enemy table
+/// and the bullet pools raised ten times for it).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -29,17 +32,30 @@ public class TickBenchmarks
     private PowerUpDefinition _teleport = null!;
     private int _ticks;
 
-    [Params(50, 100, 199)]
-    public int Enemies { get; set; }
+    public readonly record struct Load(int Enemies, int Shooters)
+    {
+        public override string ToString() => $"{Enemies}x{Shooters}";
+    }
 
-    [Params(10, 20, 40)]
-    public int Shooters { get; set; }
+    public static IEnumerable<Load> Loads() =>
+        new[] { 50, 100, 199 }.SelectMany(e => new[] { 10, 20, 40 }.Select(s => new Load(e, s))).Append(new Load(1999, 400));
+
+    [ParamsSource(nameof(Loads))]
+    public Load Case { get; set; }
+
+    private int Enemies => Case.Enemies;
+    private int Shooters => Case.Shooters;
+    private int Scale => Enemies > EnemyTable.MaxEnemies ? 10 : 1;
+    private LeanTick _lean = null!;
+    private readonly List<Shooter> _shooters = new();
 
     [GlobalSetup]
     public void Setup()
     {
         DataFolder.Path = Path.Combine(Path.GetTempPath(), "frontline-bench-" + Environment.ProcessId);
         _host = new HeadlessHost();
+        EnemyTable.Capacity = EnemyTable.MaxEnemies * Scale;
+        for (int k = 0; k < 3; k++) TickUnits.BulletPoolSizes[k] = DesignPools[k] * Scale;
         GameStateManager.State = new GameState { Seasons = { new Season() } };
         TickDriver.EnsureDriver();
         TickDriver.CurrentSpeed = 0;
@@ -57,9 +73,10 @@ public class TickBenchmarks
         for (int i = 0; i < Shooters; i++)
         {
             // Between the lanes, where every shooter has enemies in range.
-            var at = new Vector3(2f + (i % 10) * 1.8f, 4f + (i / 10 % 3) * 7f, 0f);
+            var at = new Vector3(2f + (i % 10) * 1.8f + i / 30 * 0.1f, 4f + (i / 10 % 3) * 7f, 0f);
             var o = TurretFactory.Build(turrets.GetTurretByName(kinds[i % 3])!, at);
             _host.RunFrame();
+            _shooters.Add(o.GetComponent<Shooter>()!);
             // Fast enough that the pools stay (nearly) empty: the bullets in flight are at their limits.
             o.GetComponent<Shooter>()!.FireRate = i % 3 == 0 ? 0.02f : 0.05f;
         }
@@ -76,7 +93,12 @@ public class TickBenchmarks
         // Reach the steady state: pools drained, enemies cycling, engine lists at their size.
         TickDriver.CurrentSpeed = 1;
         for (int i = 0; i < 20; i++) Run();
+        var pools = FixedPoolManager.Bullets;
+        int sizes(int k) => TickUnits.BulletPoolSizes[k] - pools[k].Count;
+        _lean = new LeanTick(_shooters, sizes(1), sizes(0) + sizes(2));
     }
+
+    private static readonly int[] DesignPools = { 50, 30, 30 };
 
     /// <summary>Path k: 1000 laps between x = 0 and x = 20 around y = 3 + 7k, so no enemy reaches its end.</summary>
     private static void Lanes(byte k)
@@ -111,6 +133,13 @@ public class TickBenchmarks
     [Benchmark(OperationsPerInvoke = TicksPerInvoke)]
     public void Tick() => Run();
 
+    [Benchmark(Baseline = true, OperationsPerInvoke = TicksPerInvoke)]
+    public int Lean()
+    {
+        for (int i = 0; i < TicksPerInvoke; i++) _lean.Tick();
+        return _lean.Sink;
+    }
+
     private void Run()
     {
         for (int i = 0; i < TicksPerInvoke; i++)
@@ -135,5 +164,7 @@ public class TickBenchmarks
     {
         int[] inPool = FixedPoolManager.Bullets.Select(s => s.Count).ToArray();
         Console.WriteLine($"// enemies alive {EnemyTable.Count}, bullets left in the pools {string.Join("/", inPool)}, registry {ComponentList.Count}");
+        for (int k = 0; k < 3; k++) TickUnits.BulletPoolSizes[k] = DesignPools[k];
+        EnemyTable.Capacity = EnemyTable.MaxEnemies;
     }
 }

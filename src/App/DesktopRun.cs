@@ -69,6 +69,9 @@ internal static class DesktopRun
         settings.FontFile = FontFileSetting(Settings.Current.FontFile);
         settings.Timing = options.Timing;
         settings.TimingFrames = options.Frames;
+        // The player can act once the loader has uncovered a scene past the start one and stopped blocking taps.
+        settings.MemoryLogPath = Environment.GetEnvironmentVariable("FRONTLINE_MEMORY_LOG");
+        settings.ShowsPlayableScreen = () => Game.Flow.LoadSceneManager.Instance is { IsBusy: false } && Scenes.ActiveName != "Start";
         var host = new DesktopHost(settings);
         using var signals = QuitOnSignal.Register();
         int exit = host.Run(() => Scenes.LoadNow(scene));

@@ -28,6 +28,7 @@ public sealed class DesktopHost
     private RaylibAudioOutput? _audio;
     private long _frames;
     private double _firstFrameSeconds = double.NaN;
+    private double _playableSeconds = double.NaN;
     private float _realTimeSeconds;
     private Action<IDrawSurface>? _realTimeFrame;
     private long _updatedAt;
@@ -125,6 +126,7 @@ public sealed class DesktopHost
         var timing = _options.Timing ? new FrameTiming(Math.Max(1, _options.TimingFrames)) : null;
         double last = clock.Elapsed.TotalSeconds - 1.0 / 60.0;
         _realTimeFrame ??= RunGuarded;
+        var memory = _options.MemoryLogPath is { } log ? new MemorySampler(log, 10.0) : null;
         while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -133,6 +135,7 @@ public sealed class DesktopHost
             last = now;
             long start = Stopwatch.GetTimestamp();
             var outcome = DrawFrame(_realTimeFrame);
+            memory?.AfterFrame();
             if (timing is not null && outcome != FrameOutcome.Closed)
             {
                 long presented = Stopwatch.GetTimestamp();
@@ -211,6 +214,7 @@ public sealed class DesktopHost
         Raylib.EndBlendMode();
         Raylib.EndDrawing();
         if (_frames == 1) _firstFrameSeconds = SinceProcessStart();
+        if (double.IsNaN(_playableSeconds) && _options.Timing && _options.ShowsPlayableScreen?.Invoke() == true) _playableSeconds = SinceProcessStart();
         return outcome;
     }
 
@@ -222,11 +226,11 @@ public sealed class DesktopHost
         if (painting.IsCompletedSuccessfully && painting.GetAwaiter().GetResult() is { } icon) WindowIcon.Set(icon);
     }
 
-    /// <summary>The frame figures, then how long the first frame took from the process's start and the peak memory.</summary>
+    /// <summary>The frame figures, then how long the first frame and the first playable one took from the process's start, and the peak memory.</summary>
     private string Summary(FrameTiming timing)
     {
         using var self = Process.GetCurrentProcess();
-        return timing.Summary(Screen.Width, Screen.Height) + FrameTiming.StartLine(_firstFrameSeconds, self.PeakWorkingSet64);
+        return timing.Summary(Screen.Width, Screen.Height) + FrameTiming.StartLine(_firstFrameSeconds, _playableSeconds, self.PeakWorkingSet64);
     }
 
     private static double SinceProcessStart()

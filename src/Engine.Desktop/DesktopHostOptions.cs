@@ -19,6 +19,15 @@ public sealed class DesktopHostOptions
     public bool Timing { get; set; }
     public int TimingFrames { get; set; } = 600;
 
+    /// <summary>
+    /// Whether the frame just drawn shows the game's first screen ready for the player (no banner or fade over
+    /// it, input taken); a timing run reports when that first happened. Null: never asked.
+    /// </summary>
+    public Func<bool>? ShowsPlayableScreen { get; set; }
+
+    /// <summary>When set, a soak run's memory line is appended to this file every ten seconds (see <see cref="MemorySampler"/>).</summary>
+    public string? MemoryLogPath { get; set; }
+
     /// <summary>A registered sprite shown as the window's icon; null keeps the system's.</summary>
     public string? IconSprite { get; set; }
 

@@ -64,10 +64,17 @@ internal sealed class FrameTiming
             Mean(_batches, from, n), Mean(_texts, from, n));
     }
 
-    /// <summary>The start-up half of the line: first frame after the process started, and the peak resident memory.</summary>
-    public static string StartLine(double firstFrameSeconds, long peakBytes) =>
-        string.Format(CultureInfo.InvariantCulture, "; first frame {0:F2} s after the process started; peak memory {1} MiB",
-            firstFrameSeconds, peakBytes >> 20);
+    /// <summary>
+    /// The start-up half of the line: the first frame (often the loader's banner) and the first that shows the
+    /// menu or board taking input, after the process started; then the peak resident memory.
+    /// </summary>
+    public static string StartLine(double firstFrameSeconds, double playableSeconds, long peakBytes)
+    {
+        var c = CultureInfo.InvariantCulture;
+        string playable = double.IsNaN(playableSeconds) ? "not reached" : string.Format(c, "{0:F2} s", playableSeconds);
+        return string.Format(c, "; first frame {0:F2} s, playable {1} after the process started; peak memory {2} MiB",
+            firstFrameSeconds, playable, peakBytes >> 20);
+    }
 
     private static double Mean(double[] values, int from, int n)
     {

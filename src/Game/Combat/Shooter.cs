@@ -117,16 +117,18 @@ public sealed class Shooter : TickedComponent
         var reachIn = _reachIn;
         var from = _position;
         var allowed = EnemyCategory;
-        var live = EnemyTable.Records.AsSpan(0, EnemyTable.LiveCountCell[0]);
-        for (int j = 0; j < live.Length; j++)
+        var records = EnemyTable.Records;
+        // Only enemies that can be in reach; they come by cell, so equal remaining distances go to the lower
+        // slot explicitly, as a scan in slot order would choose.
+        foreach (int j in EnemyGrid.Near(from, MathF.Sqrt(farthest)))
         {
-            ref var e = ref live[j];
+            ref var e = ref records[j];
             float d2 = Vector2.DistanceSquared(from, e.Position);
             // Most enemies are far away: that test comes first, being the cheapest and best predicted.
             if (d2 > farthest) continue;
             int type = e.TypeIndex;
             if (d2 > reachOut[type]) continue;
-            if (!(e.Priority < best)) continue;
+            if (!(e.Priority < best) && !(e.Priority == best && j < chosen)) continue;
             if ((props[type].Category & ~allowed) != 0) continue;
             if (d2 >= reachIn[type] && MathF.Sqrt(d2) - props[type].Radius > range) continue;
             best = e.Priority;

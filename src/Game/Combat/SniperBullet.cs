@@ -87,10 +87,13 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
         var corners = CornerReach(props);
         float widest = _widest;
         var at = _pos;
-        var live = EnemyTable.Records.AsSpan(0, EnemyTable.LiveCountCell[0]);
-        for (int k = 0; k < live.Length; k++)
+        var records = EnemyTable.Records;
+        var near = EnemyGrid.Near(at, MathF.Sqrt(widest));
+        // Hits go in slot order, as a scan of every record would make them.
+        near.Sort();
+        foreach (int k in near)
         {
-            ref var e = ref live[k];
+            ref var e = ref records[k];
             var rel = at - e.Position;
             // The box lies within the circle through its corners; nothing outside that circle is hit.
             float r2 = rel.LengthSquared();

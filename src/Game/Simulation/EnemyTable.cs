@@ -11,6 +11,12 @@ public sealed class EnemyTable : TickedComponent
 {
     public const int MaxEnemies = 200;
 
+    /// <summary>Records made when the table starts: the design's 200, raised only by benchmarks.</summary>
+    public static int Capacity = MaxEnemies;
+
+    /// <summary>Counts every change of positions or slots, so structures built over the records know when to rebuild.</summary>
+    public static int Changes;
+
     public static EnemyVar[] Records = Array.Empty<EnemyVar>();
 
     /// <summary>Live enemies, as a one-element array so it can be shared by reference.</summary>
@@ -48,8 +54,9 @@ public sealed class EnemyTable : TickedComponent
 
     public void InitList()
     {
-        Records = new EnemyVar[MaxEnemies];
-        for (int i = 0; i < MaxEnemies; i++) Records[i] = new EnemyVar(i);
+        Records = new EnemyVar[Capacity];
+        for (int i = 0; i < Records.Length; i++) Records[i] = new EnemyVar(i);
+        Changes++;
     }
 
     public void InitProps()
@@ -69,6 +76,7 @@ public sealed class EnemyTable : TickedComponent
     {
         InitWayPoints();
         LiveCountCell[0] = 0;
+        Changes++;
     }
 
     public static void InitWayPoints()
@@ -100,7 +108,7 @@ public sealed class EnemyTable : TickedComponent
     public static void SpawnEnemy(int type, int wayPointIndex, float defaultDamage)
     {
         int s = LiveCountCell[0];
-        if (s == MaxEnemies)
+        if (s == Records.Length)
         {
             RefuseSpawn();
             return;
@@ -121,6 +129,7 @@ public sealed class EnemyTable : TickedComponent
         OnSpawned?.Invoke(type);
         if (defaultDamage != 0f) TakeDamage(s, defaultDamage);
         LiveCountCell[0]++;
+        Changes++;
     }
 
     public static void TakeDamage(int index, float dmg)
@@ -144,6 +153,8 @@ public sealed class EnemyTable : TickedComponent
         {
             (Records[removeIndex], Records[n]) = (Records[n], Records[removeIndex]);
         }
+
+        Changes++;
 
         CheckEnemyCount();
     }
@@ -170,8 +181,9 @@ public sealed class EnemyTable : TickedComponent
     public static void SendBack(int i)
     {
         ref var e = ref Records[i];
-        if (LiveCountCell[0] == MaxEnemies)
+        if (LiveCountCell[0] == Records.Length)
         {
+            Changes++;
             // No spare record for the copy: the enemy restarts in place, keeping its identity.
             e.PointIndex = FirstPointOf(e.WayPointIndex);
             e.Position = WayPoints[e.PointIndex];
@@ -191,7 +203,7 @@ public sealed class EnemyTable : TickedComponent
         if (!_warnedFull)
         {
             _warnedFull = true;
-            Engine.Diagnostics.Log.Warning("200 enemies alive: a spawn was dropped");
+            Engine.Diagnostics.Log.Warning($"{Records.Length} enemies alive: a spawn was dropped");
         }
 
         if (WaveSpawner.Instance is { } spawner && spawner._remainedEnemy > 0)
@@ -208,6 +220,7 @@ public sealed class EnemyTable : TickedComponent
         var list = Records;
         var points = WayPoints;
         var props = TypeProps;
+        Changes++;
         for (int i = 0; i < LiveCountCell[0]; i++)
         {
             ref var e = ref list[i];
@@ -254,6 +267,7 @@ public sealed class EnemyTable : TickedComponent
         _pathLengths = Array.Empty<float>();
         Presenter = null;
         OnSpawned = null;
+        Capacity = MaxEnemies;
         _warnedFull = false;
     }
 }
