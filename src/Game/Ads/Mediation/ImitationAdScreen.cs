@@ -38,16 +38,17 @@ public static class ImitationAdScreen
         cardImage.Color = Card;
         cardImage.CornerRadius = 28f;
 
-        var art = Node(card, "Art", new(0.2f, 0.5f), new(440, 440));
+        // The picture on the left fifth and the texts centred on the right: apart on every window.
+        var art = Node(card, "Art", new(0.18f, 0.5f), new(440, 440), Centre);
         var artImage = art.AddComponent<UIImage>();
         artImage.Sprite = look.Art;
         artImage.PreserveAspect = true;
         artImage.RaycastTarget = false;
         artImage.Color = look.Art is null ? new Color(0, 0, 0, 0) : Color.White;
 
-        Text(card, "Title", new(0.66f, 0.22f), new(820, 140), look.Title, 64f, Accent).Bold = true;
-        Text(card, "Body", new(0.66f, 0.5f), new(820, 260), look.Body, 40f, Color.White);
-        var open = Button(card, "OpenAd", new(0.66f, 0.82f), new(480, 110), look.OpenLabel, Accent);
+        Text(card, "Title", new(0.66f, 0.22f), new(820, 180), look.Title, 64f, Accent, Centre).Bold = true;
+        Text(card, "Body", new(0.66f, 0.55f), new(820, 260), look.Body, 40f, Color.White, Centre);
+        var open = Button(card, "OpenAd", new(0.66f, 0.84f), new(480, 110), look.OpenLabel, Accent, Centre);
 
         Text(root, "Tag", new(0.5f, 0.05f), new(140, 60), look.Tag, 34f, Accent).Bold = true;
         var timer = Text(root, "Timer", new(0.76f, 0.05f), new(140, 70), "", 44f, Color.White);
@@ -94,10 +95,12 @@ public static class ImitationAdScreen
         return screen;
     }
 
-    private static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 size)
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    private static SceneObject Node(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2? pivot = null)
     {
         var o = new SceneObject(name, parent.Transform);
-        o.AddComponent<UIRect>().Place(anchor, size);
+        o.AddComponent<UIRect>().Place(anchor, size, pivot: pivot);
         return o;
     }
 
@@ -108,18 +111,18 @@ public static class ImitationAdScreen
         return o;
     }
 
-    private static UIText Text(SceneObject parent, string name, Vector2 anchor, Vector2 size, string text, float fontSize, Color color)
+    private static UIText Text(SceneObject parent, string name, Vector2 anchor, Vector2 size, string text, float fontSize, Color color, Vector2? pivot = null)
     {
-        var t = Node(parent, name, anchor, size).AddComponent<UIText>();
+        var t = Node(parent, name, anchor, size, pivot).AddComponent<UIText>();
         t.Text = text;
         t.FontSize = fontSize;
         t.Color = color;
         return t;
     }
 
-    private static UIButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, string label, Color color)
+    private static UIButton Button(SceneObject parent, string name, Vector2 anchor, Vector2 size, string label, Color color, Vector2? pivot = null)
     {
-        var o = Node(parent, name, anchor, size);
+        var o = Node(parent, name, anchor, size, pivot);
         var image = o.AddComponent<UIImage>();
         image.Color = color;
         image.CornerRadius = MathF.Min(size.X, size.Y) * 0.25f;
