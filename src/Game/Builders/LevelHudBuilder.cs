@@ -245,7 +245,7 @@ public static class LevelHudBuilder
             var b = Button(menu.Graphic!, "Build" + k, Center, new Vector2(96, 96), "", offset, ButtonColor, 24);
             var face = Stretch(b.Object, "Active");
             // The price sits inside the button's lower edge, under a smaller picture.
-            var icon = Icon(face, "Icon", new Vector2(0.5f, 0.38f), new Vector2(58, 58), null);
+            var icon = Icon(face, "Icon", new Vector2(0.5f, 0.34f), new Vector2(54, 54), null);
             var price = Text(face, "Price", new Vector2(0.5f, 0.82f), new Vector2(92, 30), "", 26);
             price.Bold = true;
             price.Color = StarYellow;

@@ -43,11 +43,14 @@ internal static partial class LayoutProbe
         }
     }
 
-    public static List<string> Faults(bool persian)
+    /// <summary>What is wrong on screen; with <paramref name="only"/>, only in that subtree, and nothing about what it covers.</summary>
+    public static List<string> Faults(bool persian, SceneObject? only = null)
     {
         var items = new List<Item>();
         var faults = new List<string>();
         foreach (var canvas in Canvas.All) Walk(canvas.Object, 1f, items);
+        items.RemoveAll(i => HiddenUnder(i, items));
+        if (only is not null) items.RemoveAll(i => i.Object != only && !Holds(only, i.Object));
         var screen = new Rect(0, 0, Screen.Width, Screen.Height);
         foreach (var item in items)
         {
@@ -75,7 +78,7 @@ internal static partial class LayoutProbe
                 if (!Overlap(a.Ink, b.Ink) || Holds(a.Object, b.Object) || Holds(b.Object, a.Object)) continue;
                 // A panel drawn first is a background; drawn later, it covers what is under it.
                 if (a.Kind == Kind.Panel) continue;
-                faults.Add(b.Kind == Kind.Panel ? $"{b.What} covers {a.What}" : $"{a.What} overlaps {b.What}");
+                faults.Add(b.Kind == Kind.Panel ? $"{b.What} covers {a.What}: {Show(b.Ink)} on {Show(a.Ink)}" : $"{a.What} overlaps {b.What}: {Show(a.Ink)} and {Show(b.Ink)}");
             }
         }
 
@@ -110,6 +113,29 @@ internal static partial class LayoutProbe
         var t = node.Transform;
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i).Object, alpha, items);
     }
+
+    /// <summary>The texts a player sees now, the ones under a backdrop left out.</summary>
+    public static List<string> VisibleTexts()
+    {
+        var items = new List<Item>();
+        foreach (var canvas in Canvas.All) Walk(canvas.Object, 1f, items);
+        items.RemoveAll(i => HiddenUnder(i, items));
+        return items.Where(i => i.Kind == Kind.Text).Select(i => i.Object.GetComponent<UIText>()!.Text).ToList();
+    }
+
+    /// <summary>Wholly under an opaque button or panel drawn after it, it is not seen at all (a Done button over Close).</summary>
+    private static bool HiddenUnder(Item item, List<Item> items)
+    {
+        for (int k = items.IndexOf(item) + 1; k < items.Count; k++)
+        {
+            var cover = items[k];
+            if (cover.Kind is Kind.Button or Kind.Panel && !Holds(item.Object, cover.Object) && Opaque(cover.Object) && Inside(item.Ink, cover.Box)) return true;
+        }
+
+        return false;
+    }
+
+    private static bool Opaque(SceneObject o) => o.GetComponent<UIImage>() is { Color.A: >= 200 };
 
     /// <summary>Where the glyphs land: the measured block aligned in the box as the window aligns it.</summary>
     private static Rect Ink(UIText text, Rect box)
@@ -175,11 +201,14 @@ internal static partial class LayoutProbe
     private static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > Slack && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > Slack;
 
-    /// <summary>Digits 0-9 outside a sprite tag's markup.</summary>
-    private static bool LatinDigits(string text) => AsciiDigit().IsMatch(SpriteTag().Replace(text, ""));
+    /// <summary>Digits 0-9 outside a sprite tag's markup and a function key's name (F1 is what the key says).</summary>
+    private static bool LatinDigits(string text) => AsciiDigit().IsMatch(FunctionKey().Replace(SpriteTag().Replace(text, ""), ""));
 
     [GeneratedRegex("<sprite[^>]*>")]
     private static partial Regex SpriteTag();
+
+    [GeneratedRegex(@"\bF[0-9]{1,2}\b")]
+    private static partial Regex FunctionKey();
 
     [GeneratedRegex("[0-9]")]
     private static partial Regex AsciiDigit();
