@@ -93,13 +93,13 @@ public sealed class RightToLeftMenuTests
         {
             var stage = Menu(locale);
             var hangar = Hangar(stage);
-            return (stage, [Child(hangar, "Items"), Child(hangar, "UpgradeView")]);
+            return (stage, [Child(hangar, "Body/Items"), Child(hangar, "Body/UpgradeView")]);
         },
         ["hangar header"] = locale =>
         {
             var stage = Menu(locale);
             var hangar = Hangar(stage);
-            return (stage, [Child(hangar, "Title"), Child(hangar, "Wallet"), Child(hangar, "Close")]);
+            return (stage, [Child(hangar, "Body/Title"), Child(hangar, "Wallet"), Child(hangar, "Close")]);
         },
         ["hangar entry"] = locale =>
         {

@@ -106,6 +106,11 @@ public sealed class LayoutCheckTests : IDisposable
             h.TapWorld(cell);
         }),
         ["waiting"] = ("Level1", "SAVEWAVE_LOADING_AD", _ => Dialog(DialogTemplates.Waiting)!.GetComponent<Waiting>()!.Show(LevelTexts("SAVEWAVE_LOADING_AD"), true, null)),
+        ["interstitial, done"] = ("Level1", "AD_THANKS", h =>
+        {
+            ImitationAdScreens.TryPresent(new ImitationAdShow(ImitationAdKind.Interstitial, "p"));
+            h.RunSeconds(ImitationAdScreen.InterstitialSeconds + 1f);
+        }),
         ["rewarded video, done"] = ("Level1", "AD_REWARD_EARNED", h =>
         {
             ImitationAdScreens.TryPresent(new ImitationAdShow(ImitationAdKind.Rewarded, "p"));
