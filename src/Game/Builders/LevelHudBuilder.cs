@@ -486,14 +486,19 @@ public static class LevelHudBuilder
         var banner = holder.AddComponent<GameOverBanner>();
         var root = Dim(holder, "Graphic");
         var panel = Panel(root, "Panel", Center, new Vector2(820, 480), default, DialogColor);
-        MirrorRow(panel.Object);
+        // Stacked, so the panel closes up when there is no stored wave to offer.
+        var column = panel.Object.AddComponent<UIColumn>();
+        column.PaddingTop = 40;
+        column.PaddingBottom = 40;
+        column.Spacing = 28;
         var anim = PopIn(panel.Object);
         anim.Enabled = false;
         banner.Anim = anim;
         banner.Graphic = root;
-        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(760, 120), "", 84, new Vector2(0, 40), new Color(235, 80, 60)), "GAMEOVER_TITLE").Bold = true;
-        banner.RestartButton = LocalizedButton(panel.Object, "Restart", Center, new Vector2(330, 104), "GAMEOVER_RESTART", new Vector2(-180, 110), AccentColor);
-        banner.QuitButton = LocalizedButton(panel.Object, "Quit", Center, new Vector2(330, 104), "GAMEOVER_QUIT", new Vector2(180, 110));
-        banner.LoadWaveButton = LocalizedButton(panel.Object, "LoadWave", Center, new Vector2(690, 90), "HUD_LOAD", new Vector2(0, -5));
+        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(760, 120), "", 84, default, new Color(235, 80, 60)), "GAMEOVER_TITLE").Bold = true;
+        banner.LoadWaveButton = LocalizedButton(panel.Object, "LoadWave", TopCenter, new Vector2(690, 90), "HUD_LOAD");
+        var row = MirrorRow(Node(panel.Object, "Buttons", TopCenter, new Vector2(760, 104)));
+        banner.RestartButton = LocalizedButton(row, "Restart", Center, new Vector2(330, 104), "GAMEOVER_RESTART", new Vector2(-180, 0), AccentColor);
+        banner.QuitButton = LocalizedButton(row, "Quit", Center, new Vector2(330, 104), "GAMEOVER_QUIT", new Vector2(180, 0));
     }
 }

@@ -75,6 +75,11 @@ public sealed class LayoutCheckTests : IDisposable
         ["level"] = ("Level1", "HUD_SAVE", _ => { }),
         ["pause menu"] = ("Level1", "PAUSE_TITLE", _ => TopRightButtons.Instance!.OpenPauseMenu()),
         ["defeat"] = ("Level1", "GAMEOVER_TITLE", _ => GameOverBanner.Instance!.Show()),
+        ["defeat, a wave stored"] = ("Level1", "HUD_LOAD", _ =>
+        {
+            GameOverBanner.Instance!.Show();
+            GameOverBanner.Instance.LoadWaveButton!.Object.SetActive(true);
+        }),
         ["victory"] = ("Level1", "VICTORY_STATS_TITLE", _ => VictoryBanner.Instance!.Show()),
         ["paid checkpoint"] = ("Level1", "SAVEWAVE_TITLE", _ => Dialog(DialogTemplates.SavePanel)),
         ["free checkpoint"] = ("Level1", "SAVEWAVE_FREE_TITLE", _ => Dialog(DialogTemplates.FreeSavePanel)),
