@@ -70,7 +70,16 @@ public sealed class LayoutCheckTests : IDisposable
             EncyclopediaScreen.Open();
         }),
         ["settings"] = (LoadSceneManager.MenuScene, "SETTINGS_TITLE", _ => MenuScreens.OpenSettings()),
-        ["store"] = (LoadSceneManager.MenuScene, "MENU_WAITING_RESEIVINGPRODUCTS", _ => MenuScreens.OpenStore()),
+        ["store, offline"] = (LoadSceneManager.MenuScene, "STORE_TITLE", _ =>
+        {
+            InternetProbe.UseProbe(_ => Task.FromResult(false));
+            MenuScreens.OpenStore();
+        }),
+        ["store, asking for the products"] = (LoadSceneManager.MenuScene, "MENU_WAITING_RESEIVINGPRODUCTS", _ =>
+        {
+            InternetProbe.UseProbe(_ => new TaskCompletionSource<bool>().Task);
+            MenuScreens.OpenStore();
+        }),
         ["quit question"] = (LoadSceneManager.MenuScene, "MENU_QUIT_TITLE", _ => QuitDialog.Instance!.Show()),
         ["level"] = ("Level1", "HUD_SAVE", _ => { }),
         ["pause menu"] = ("Level1", "PAUSE_TITLE", _ => TopRightButtons.Instance!.OpenPauseMenu()),
