@@ -117,6 +117,13 @@ public sealed class RightToLeftMenuTests
             var stage = Menu(locale);
             return (stage, [.. Hangar(stage).UpgradeButtons]);
         },
+        ["encyclopedia header"] = locale =>
+        {
+            var stage = Menu(locale);
+            Game.Frontend.Encyclopedia.EncyclopediaScreen.Open();
+            var screen = World.Current.FindComponent<Game.Frontend.Encyclopedia.EnemyEncyclopedia>()!;
+            return (stage, [Child(screen, "Title"), Child(screen, "Close")]);
+        },
         ["hangar stage"] = locale =>
         {
             var stage = Menu(locale);
