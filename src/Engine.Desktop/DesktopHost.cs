@@ -95,6 +95,9 @@ public sealed class DesktopHost
         // With a device the clips will be played: make them on worker threads while the window starts.
         if (_audio is not null) AudioClip.MakeAllInBackground();
         _surface = new RaylibSurface(_options.FontFile);
+        var surface = _surface;
+        // Layouts that grow to their text measure it as it will be drawn.
+        Engine.UI.TextMeasure.Measurer = d => surface.MeasureText(d);
         try
         {
             Input.Input.Source = new RaylibInput();
@@ -112,6 +115,7 @@ public sealed class DesktopHost
             AudioOutput.Current = null;
             _audio?.Close();
             _audio = null;
+            Engine.UI.TextMeasure.Measurer = null;
             _surface.Dispose();
             _surface = null;
             Raylib.CloseWindow();

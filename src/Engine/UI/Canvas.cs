@@ -13,6 +13,12 @@ public sealed class Canvas : Component
     /// <summary>0 matches the width, 1 the height, in between blends (logarithmically).</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Never scale past the side that runs out first, so the whole reference rectangle stays on screen in a
+    /// window of any shape: a 4:3 window gains height, a 21:9 one width, and no layout is cut off.
+    /// </summary>
+    public bool KeepsReferenceOnScreen { get; set; } = true;
+
     public int SortOrder { get; set; }
 
     /// <summary>Canvases sorted at or above this draw over the full-screen fade (ads, which cover everything).</summary>
@@ -26,7 +32,8 @@ public sealed class Canvas : Component
         {
             float lw = MathF.Log2(Screen.Width / ReferenceResolution.X);
             float lh = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+            float scale = MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+            return KeepsReferenceOnScreen ? MathF.Min(scale, MathF.Pow(2f, MathF.Min(lw, lh))) : scale;
         }
     }
 

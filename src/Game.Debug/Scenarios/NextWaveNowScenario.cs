@@ -41,9 +41,10 @@ internal static class NextWaveNowScenario
             .Assert("the button goes with the pause", () => !NextWavePreview.Instance!.NowButton!.Object.ActiveInHierarchy)
             .Do("money for two turrets", _ => RunningLevel.UpdateMoney(200))
             .Do("build a machine gun by the road", h => gun = BuildByRoad(h, "MG"))
+            // Built after the gun's first kill: beside it, the cannon would take every one.
+            .WaitUntil("the machine gun finishes an enemy", () => ShooterAt(gun) is { Kills: > 0 }, 60 * 60)
             .Do("build a cannon by the road", h => cannon = BuildByRoad(h, "Cannon"))
             .Assert("both stand", () => ShooterAt(gun) is not null && ShooterAt(cannon) is not null)
-            .WaitUntil("the machine gun finishes an enemy", () => ShooterAt(gun) is { Kills: > 0 }, 60 * 60)
             .Do("sell the cannon", h =>
             {
                 h.TapWorld(cannon);

@@ -28,6 +28,8 @@ public static class EncyclopediaBuilder
     public static void Open()
     {
         var canvas = Canvas("Encyclopedia", sortOrder: 30);
+        // As in the hangar: right to left, the close button is on the left.
+        MirrorRow(canvas);
         Stretch(canvas, "Backdrop").AddComponent<UIImage>().Color = new Color(14, 20, 17, 255);
         var screen = canvas.AddComponent<EnemyEncyclopedia>();
         var title = Text(canvas, "Title", TopCenter, new Vector2(1200, 90), "", 64, new Vector2(0, 22), StarYellow);

@@ -22,22 +22,26 @@ public static class EnemyCardBuilder
         root.AddComponent<UIImage>().Color = BackdropColor;
         // A tap anywhere closes it, the card included: its panel lets taps through to the backdrop.
         root.AddComponent<UIButton>().Clicked += card.Tap;
-        var panel = Panel(root, "Panel", Center, new Vector2(980, 840), default, DialogColor, 28);
+        // The card grows to its texts: a kind with more answers pushes OK down rather than running under it.
+        var panel = Panel(root, "Panel", Center, new Vector2(980, 760), default, DialogColor, 28);
         panel.Border = StarYellow;
         panel.BorderWidth = 3;
         panel.RaycastTarget = false;
-        var title = Text(panel.Object, "Title", TopCenter, new Vector2(900, 80), "", 52, new Vector2(0, 22), StarYellow);
+        var column = panel.Object.AddComponent<UIColumn>();
+        column.PaddingTop = 22;
+        column.PaddingBottom = 28;
+        column.Spacing = 12;
+        var title = Text(panel.Object, "Title", TopCenter, new Vector2(900, 80), "", 52, default, StarYellow);
         title.Bold = true;
         title.Object.AddComponent<LocalizedText>().Key = "ENEMY_CARD_TITLE";
-        var frame = Panel(panel.Object, "Frame", TopCenter, new Vector2(250, 250), new Vector2(0, 112), new Color(44, 58, 48, 255), 24);
+        var frame = Panel(panel.Object, "Frame", TopCenter, new Vector2(250, 250), default, new Color(44, 58, 48, 255), 24);
         frame.RaycastTarget = false;
         card.Picture = Icon(frame.Object, "Picture", Center, new Vector2(220, 220), null);
-        card.NameText = Text(panel.Object, "Name", TopCenter, new Vector2(900, 76), "", 56, new Vector2(0, 376));
+        card.NameText = Text(panel.Object, "Name", TopCenter, new Vector2(900, 76), "", 56);
         card.NameText.Bold = true;
-        card.NumbersText = Text(panel.Object, "Numbers", TopCenter, new Vector2(900, 56), "", 38, new Vector2(0, 452), new Color(200, 210, 200));
-        card.AnswersText = Text(panel.Object, "Answers", TopCenter, new Vector2(900, 190), "", 34, new Vector2(0, 516));
-        card.AnswersText.VerticalAlign = TextVerticalAlign.Top;
-        var ok = Button(panel.Object, "OK", BottomCenter, new Vector2(300, 96), "", new Vector2(0, -28), AccentColor, 40);
+        card.NumbersText = Text(panel.Object, "Numbers", TopCenter, new Vector2(900, 56), "", 38, default, new Color(200, 210, 200));
+        card.AnswersText = Text(panel.Object, "Answers", TopCenter, new Vector2(900, 150), "", 34);
+        var ok = Button(panel.Object, "OK", TopCenter, new Vector2(300, 96), "", default, AccentColor, 40);
         LabelOf(ok)!.Object.AddComponent<LocalizedText>().Key = "DIALOG_OK";
         ok.Clicked += card.Tap;
         card.Graphic = root;

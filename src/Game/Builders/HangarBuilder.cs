@@ -45,13 +45,16 @@ public static class HangarBuilder
         back.Color = Backdrop;
         var manager = canvas.AddComponent<HangarManager>();
         Header(canvas, manager);
-        var list = Panel(canvas, "Items", TopLeft, new Vector2(460, 880), new Vector2(40, 165));
+        // The screen is laid out on 1920 by 1080 units; a wider window centres it, a taller one leaves room below.
+        var body = MirrorRow(Node(canvas, "Body", TopCenter, new Vector2(1920, 1080)));
+        Title(body);
+        var list = Panel(body, "Items", TopLeft, new Vector2(460, 880), new Vector2(40, 165));
         manager.ItemsContainer = list.Object;
-        var levels = Panel(canvas, "UpgradeView", TopLeft, new Vector2(1380, 270), new Vector2(500, 165));
+        var levels = Panel(body, "UpgradeView", TopLeft, new Vector2(1380, 270), new Vector2(500, 165));
         manager.UpgradeView = levels.Object;
         manager.UpgradeContainer = MirrorRow(Node(levels.Object, "Levels", Center, new Vector2(1340, 240)));
-        Information(canvas, manager);
-        Stages(canvas, manager);
+        Information(body, manager);
+        Stages(body, manager);
         manager.MakeItem = MakeItem;
         manager.MakePowerUpItem = MakePowerUpItem;
         manager.MakeLight = MakeLight;
@@ -60,12 +63,17 @@ public static class HangarBuilder
         manager.Setup(config);
     }
 
-    private static void Header(SceneObject canvas, HangarManager manager)
+    // Over the list, in either direction.
+    private static void Title(SceneObject body)
     {
-        // Over the list, in either direction.
-        var title = Text(canvas, "Title", TopLeft, new Vector2(460, 110), "", 76, new Vector2(40, 30), StarYellow);
+        var title = Text(body, "Title", TopLeft, new Vector2(460, 110), "", 76, new Vector2(40, 30), StarYellow);
         title.Bold = true;
         title.Object.AddComponent<LocalizedText>().Key = "MENU_HANGAR_TITLE";
+    }
+
+    /// <summary>The wallet and the close button, in the window's far corner.</summary>
+    private static void Header(SceneObject canvas, HangarManager manager)
+    {
         var wallet = Panel(canvas, "Wallet", TopRight, new Vector2(380, 110), new Vector2(-170, 30));
         var money = wallet.Object.AddComponent<MenuWallet>();
         money.MoneyText = Text(wallet.Object, "Money", Center, new Vector2(360, 90), "", 48);

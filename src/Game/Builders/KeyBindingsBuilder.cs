@@ -11,8 +11,8 @@ namespace Game.Builders;
 public static class KeyBindingsBuilder
 {
     private const float RowWidth = 660f;
-    private const float RowHeight = 80f;
-    private const float RowStep = 94f;
+    private const float RowHeight = 70f;
+    private const float RowStep = 80f;
     private const float ColumnX = 350f;
 
     public static KeyBindingsScreen Build(SceneObject settingsRoot)
@@ -33,7 +33,7 @@ public static class KeyBindingsBuilder
         for (int i = 0; i < actions.Count; i++)
         {
             float x = i < perColumn ? -ColumnX : ColumnX;
-            float y = -200 + (i < perColumn ? i : i - perColumn) * RowStep;
+            float y = -225 + (i < perColumn ? i : i - perColumn) * RowStep;
             screen.Rows.Add(Row(panel, screen, actions[i], x, y));
         }
 

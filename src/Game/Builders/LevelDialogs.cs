@@ -36,24 +36,36 @@ public static class LevelDialogs
         return b;
     }
 
+    /// <summary>A message and the buttons under it, stacked so that a long message makes the panel taller.</summary>
+    private static void Stack(UIImage panel, float minHeight)
+    {
+        var column = panel.Object.AddComponent<UIColumn>();
+        column.PaddingTop = 50;
+        column.PaddingBottom = 44;
+        column.Spacing = 36;
+        column.MinHeight = minHeight;
+    }
+
     private static void BuildBasic(SceneObject root)
     {
         var panel = Frame(root, new Vector2(860, 420));
+        Stack(panel, 300);
         var dialog = root.AddComponent<BasicDialog>();
-        dialog.Title = Text(panel.Object, "Title", Center, new Vector2(780, 220), "", 44, new Vector2(0, -60));
-        dialog.OkBtn = KeyButton(panel.Object, "OK", new Vector2(0, 120), "DIALOG_OK", AccentColor);
+        dialog.Title = Text(panel.Object, "Title", TopCenter, new Vector2(780, 220), "", 44);
+        dialog.OkBtn = KeyButton(panel.Object, "OK", default, "DIALOG_OK", AccentColor);
         dialog.Graphic = panel.Object;
     }
 
     private static void BuildWaiting(SceneObject root)
     {
         var panel = Frame(root, new Vector2(760, 420));
+        Stack(panel, 0);
         var waiting = root.AddComponent<Waiting>();
-        waiting.Title = Text(panel.Object, "Title", Center, new Vector2(700, 100), "", 40, new Vector2(0, -120));
-        var icon = Icon(panel.Object, "Icon", Center, new Vector2(110, 110), Engine.Rendering.Sprites.Get(ArtNames.Restart), new Vector2(0, 10));
+        waiting.Title = Text(panel.Object, "Title", TopCenter, new Vector2(700, 100), "", 40);
+        var icon = Icon(panel.Object, "Icon", TopCenter, new Vector2(110, 110), Engine.Rendering.Sprites.Get(ArtNames.Restart));
         icon.Object.AddComponent<WaitingIcon>();
         waiting.Icon = icon.Transform;
-        waiting.CancelBtn = KeyButton(panel.Object, "Cancel", new Vector2(0, 140), "SAVEWAVE_CANCEL");
+        waiting.CancelBtn = KeyButton(panel.Object, "Cancel", default, "SAVEWAVE_CANCEL");
     }
 
     private static void BuildSave(SceneObject root)

@@ -254,7 +254,7 @@ public static class LevelHudBuilder
             var b = Button(menu.Graphic!, "Build" + k, Center, new Vector2(96, 96), "", offset, ButtonColor, 24);
             var face = Stretch(b.Object, "Active");
             // The price sits inside the button's lower edge, under a smaller picture.
-            var icon = Icon(face, "Icon", new Vector2(0.5f, 0.38f), new Vector2(58, 58), null);
+            var icon = Icon(face, "Icon", new Vector2(0.5f, 0.34f), new Vector2(54, 54), null);
             var price = Text(face, "Price", new Vector2(0.5f, 0.82f), new Vector2(92, 30), "", 26);
             price.Bold = true;
             price.Color = StarYellow;
@@ -279,11 +279,11 @@ public static class LevelHudBuilder
     /// <summary>The numbers panel beside a menu ring of <paramref name="radius"/>; it lets taps through to the catcher.</summary>
     private static TurretInfoPanel InfoPanel(SceneObject graphic, float radius)
     {
-        var panel = Panel(graphic, "Info", Center, new Vector2(300, 290), default, PanelColor);
+        var panel = Panel(graphic, "Info", Center, new Vector2(300, 380), default, PanelColor);
         panel.RaycastTarget = false;
         var info = panel.Object.AddComponent<TurretInfoPanel>();
         info.Offset = radius + 160f;
-        var text = Text(panel.Object, "Text", Center, new Vector2(276, 270), "", 24);
+        var text = Text(panel.Object, "Text", Center, new Vector2(276, 360), "", 24);
         text.Object.GetComponent<UIRect>()!.Stretch(left: 12, right: 12, top: 10, bottom: 10);
         info.Text = text;
         return info;
@@ -495,14 +495,19 @@ public static class LevelHudBuilder
         var banner = holder.AddComponent<GameOverBanner>();
         var root = Dim(holder, "Graphic");
         var panel = Panel(root, "Panel", Center, new Vector2(820, 480), default, DialogColor);
-        MirrorRow(panel.Object);
+        // Stacked, so the panel closes up when there is no stored wave to offer.
+        var column = panel.Object.AddComponent<UIColumn>();
+        column.PaddingTop = 40;
+        column.PaddingBottom = 40;
+        column.Spacing = 28;
         var anim = PopIn(panel.Object);
         anim.Enabled = false;
         banner.Anim = anim;
         banner.Graphic = root;
-        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(760, 120), "", 84, new Vector2(0, 40), new Color(235, 80, 60)), "GAMEOVER_TITLE").Bold = true;
-        banner.RestartButton = LocalizedButton(panel.Object, "Restart", Center, new Vector2(330, 104), "GAMEOVER_RESTART", new Vector2(-180, 110), AccentColor);
-        banner.QuitButton = LocalizedButton(panel.Object, "Quit", Center, new Vector2(330, 104), "GAMEOVER_QUIT", new Vector2(180, 110));
-        banner.LoadWaveButton = LocalizedButton(panel.Object, "LoadWave", Center, new Vector2(690, 90), "HUD_LOAD", new Vector2(0, -5));
+        Localized(Text(panel.Object, "Title", TopCenter, new Vector2(760, 120), "", 84, default, new Color(235, 80, 60)), "GAMEOVER_TITLE").Bold = true;
+        banner.LoadWaveButton = LocalizedButton(panel.Object, "LoadWave", TopCenter, new Vector2(690, 90), "HUD_LOAD");
+        var row = MirrorRow(Node(panel.Object, "Buttons", TopCenter, new Vector2(760, 104)));
+        banner.RestartButton = LocalizedButton(row, "Restart", Center, new Vector2(330, 104), "GAMEOVER_RESTART", new Vector2(-180, 0), AccentColor);
+        banner.QuitButton = LocalizedButton(row, "Quit", Center, new Vector2(330, 104), "GAMEOVER_QUIT", new Vector2(180, 0));
     }
 }

@@ -95,7 +95,8 @@ public static class LevelSceneBuilder
         var controller = cam.AddComponent<CameraController>();
         controller.Limitation = box;
         controller.MinSize = info.MinSize;
-        cam.AddComponent<CameraAnim>();
+        // A level opens on its whole board, entry and exit in view; a zoom-in after it would cut them off again.
+        controller.StartsWholeView = true;
     }
 
     private static void PlaceCells(LevelLayout layout)

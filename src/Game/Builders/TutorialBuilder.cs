@@ -124,6 +124,9 @@ public static partial class TutorialBuilder
         panel.RaycastTarget = false;
         var text = Text(bubbleRoot, "Label", Center, new Vector2(1040, 160), "", 40);
         text.RaycastTarget = false;
+        // A step's text is as long as its language makes it: the bubble grows to it.
+        var column = bubbleRoot.AddComponent<UIColumn>();
+        column.PaddingTop = column.PaddingBottom = 26;
         var bubble = bubbleRoot.AddComponent<TutorialBubble>();
         bubble.Rect = bubbleRoot.GetComponent<UIRect>();
         bubble.Text = text.Object.AddComponent<LocalizedText>();

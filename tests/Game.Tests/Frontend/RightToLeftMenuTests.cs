@@ -93,13 +93,13 @@ public sealed class RightToLeftMenuTests
         {
             var stage = Menu(locale);
             var hangar = Hangar(stage);
-            return (stage, [Child(hangar, "Items"), Child(hangar, "UpgradeView")]);
+            return (stage, [Child(hangar, "Body/Items"), Child(hangar, "Body/UpgradeView")]);
         },
         ["hangar header"] = locale =>
         {
             var stage = Menu(locale);
             var hangar = Hangar(stage);
-            return (stage, [Child(hangar, "Title"), Child(hangar, "Wallet"), Child(hangar, "Close")]);
+            return (stage, [Child(hangar, "Body/Title"), Child(hangar, "Wallet"), Child(hangar, "Close")]);
         },
         ["hangar entry"] = locale =>
         {
@@ -116,6 +116,13 @@ public sealed class RightToLeftMenuTests
         {
             var stage = Menu(locale);
             return (stage, [.. Hangar(stage).UpgradeButtons]);
+        },
+        ["encyclopedia header"] = locale =>
+        {
+            var stage = Menu(locale);
+            Game.Frontend.Encyclopedia.EncyclopediaScreen.Open();
+            var screen = World.Current.FindComponent<Game.Frontend.Encyclopedia.EnemyEncyclopedia>()!;
+            return (stage, [Child(screen, "Title"), Child(screen, "Close")]);
         },
         ["hangar stage"] = locale =>
         {

@@ -82,12 +82,52 @@ public sealed class CameraResizeTests
         Assert.True(min.Y >= -5.5f - Eps && max.Y <= 5.5f + Eps);
     }
 
-    [Theory]
-    [MemberData(nameof(AutoplayTests.ShippedLevels), MemberType = typeof(AutoplayTests))]
-    public void At_800_by_600_zoomed_out_the_whole_board_is_on_screen(string level)
+    [Fact]
+    public void Fullscreen_on_and_off_gives_back_the_players_zoom()
     {
-        using var stage = new LevelStage(level, 800, 600);
-        ZoomOut(stage.Host);
+        var (host, controller, camera) = Rig();
+        Screen.SetSize(1000, 900);
+        host.RunFrame();
+        ZoomOut(host);
+        host.Script.Scroll(1.5f, new Vector2(500, 450));
+        host.RunScript();
+        float before = camera.OrthographicSize;
+        Assert.True(before < controller.MaxSize - 1f);
+
+        Screen.SetSize(1920, 1080);
+        host.RunFrame();
+        Screen.SetSize(1000, 900);
+        host.RunFrame();
+        Assert.Equal(before, camera.OrthographicSize, 3);
+
+        ZoomOut(host);
+        Screen.SetSize(2560, 1080);
+        host.RunFrame();
+        Screen.SetSize(1000, 900);
+        host.RunFrame();
+        AssertShowsWholeRectangle(camera);
+    }
+
+    public static TheoryData<string, int, int> LevelsAndWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        var windows = new[] { (960, 720), (1000, 900), (2560, 1080) };
+        int i = 0;
+        // Every shipped level at one of the window shapes, each shape in turn.
+        foreach (var row in AutoplayTests.ShippedLevels())
+        {
+            var (w, h) = windows[i++ % windows.Length];
+            data.Add(row, w, h);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsAndWindows))]
+    public void A_level_opens_with_its_whole_road_on_screen(string level, int width, int height)
+    {
+        using var stage = new LevelStage(level, width, height);
+        stage.Host.RunSeconds(2.5f);
         var camera = EngineCamera.Main!;
         var layout = stage.Layout;
         var half = new Vector2(layout.CellSize / 2f);

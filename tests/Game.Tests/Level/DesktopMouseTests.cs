@@ -25,13 +25,14 @@ public sealed class DesktopMouseTests
         stage.TapCell(stage.FreeCell());
         var menu = EmptyCellContextMenu.Instance!.Buttons[0].MyBtn!.Object.GetComponent<UIRect>()!.ScreenRect.Center;
         float size = camera.OrthographicSize;
-        stage.Host.Script.Scroll(-2f, menu);
+        stage.Host.Script.Scroll(2f, menu);
         stage.Host.RunScript();
         Assert.Equal(size, camera.OrthographicSize);
 
         ColliderContextMenu.Instance!.DeactiveCurrentContextMenu();
         var board = camera.WorldToScreen(stage.FreeCell());
-        stage.Host.Script.Scroll(-2f, board);
+        // In: the level opens zoomed fully out.
+        stage.Host.Script.Scroll(2f, board);
         stage.Host.RunScript();
         Assert.NotEqual(size, camera.OrthographicSize);
     }

@@ -77,6 +77,9 @@ public sealed class TapFilterTests
     public void A_tap_on_a_cell_under_a_button_of_the_interface_does_nothing()
     {
         using var stage = new LevelStage();
+        // Zoomed in, so the board runs under the buttons.
+        stage.Host.Script.Scroll(3f, new Vector2(640, 360));
+        stage.Host.RunScript();
         var pause = stage.Controls.PauseBtn!;
         var at = pause.Object.GetComponent<Engine.UI.UIRect>()!.ScreenRect.Center;
         var world = Engine.Rendering.Camera.Main!.ScreenToWorld(at);

@@ -37,6 +37,9 @@ public sealed class CameraController : Component
     public float MaxY { get; set; } = 30f;
     public float MinSize { get; set; } = 2f;
 
+    /// <summary>Opens zoomed fully out, centred: the whole rectangle in view, whatever the window's shape.</summary>
+    public bool StartsWholeView { get; set; }
+
     public float MaxSize => _maxSize;
     public float AspectRate => _aspectRate;
 
@@ -51,7 +54,7 @@ public sealed class CameraController : Component
         SetAspectRate();
         SetMaxSize();
         if (_camera is null) return;
-        _camera.OrthographicSize = ClampSize(_camera.OrthographicSize);
+        _camera.OrthographicSize = StartsWholeView ? _maxSize : ClampSize(_camera.OrthographicSize);
         Transform.Position = LimitCameraPos(Transform.Position);
     }
 
@@ -81,12 +84,16 @@ public sealed class CameraController : Component
     public void SetMaxSize() =>
         _maxSize = MathF.Max(MinSize, MathF.Max((MaxX - MinX) * 0.5f / _aspectRate, (MaxY - MinY) * 0.5f));
 
-    /// <summary>After a resize: new limits, and the view brought back within them.</summary>
+    /// <summary>
+    /// After a resize: new limits, and the view brought back within them. The zoom is kept as a share of the
+    /// fully zoomed-out size, so fullscreen on and off again gives back the view the player had.
+    /// </summary>
     private void FollowScreen()
     {
+        float share = _maxSize > 0f ? _camera!.OrthographicSize / _maxSize : 1f;
         SetAspectRate();
         SetMaxSize();
-        _camera!.OrthographicSize = ClampSize(_camera.OrthographicSize);
+        _camera!.OrthographicSize = ClampSize(share * _maxSize);
         Transform.Position = LimitCameraPos(Transform.Position);
     }
 

@@ -52,25 +52,12 @@ public sealed class GameOverBanner : Component
         TickDriver.PlaybackSpeed = 0;
         Graphic?.SetActive(true);
         bool stored = Game.Persistence.GameStateManager.GetCurrentStoredWaveState() is not null;
+        // The panel stacks its rows, so it closes up by itself without the checkpoint row.
         LoadWaveButton?.Object.SetActive(stored);
-        if (!stored) CloseUp();
         GameAudio.Play(SoundNames.Defeat);
         if (Anim is not null) Anim.Enabled = true;
         CameraController.SetPause(true);
         AnalyticsEvents.GameOver(TopRightButtons.WaveNumber());
-    }
-
-    /// <summary>Height the dialog loses without its checkpoint row, so no empty band sits under the title.</summary>
-    public const float RowHeight = 120f;
-
-    private void CloseUp()
-    {
-        if (LoadWaveButton?.Object.Parent?.GetComponent<Engine.UI.UIRect>() is not { } panel) return;
-        panel.SizeDelta -= new System.Numerics.Vector2(0, RowHeight);
-        foreach (var button in new[] { RestartButton, QuitButton })
-        {
-            if (button?.GetComponent<Engine.UI.UIRect>() is { } rect) rect.AnchoredPosition -= new System.Numerics.Vector2(0, RowHeight / 2);
-        }
     }
 
     public void Quit()

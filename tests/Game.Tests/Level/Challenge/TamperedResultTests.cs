@@ -90,7 +90,8 @@ public sealed class TamperedResultTests(WonResult won) : IClassFixture<WonResult
     [InlineData("outcome", "not lost")]
     [InlineData("stars", "stars, not")]
     [InlineData("health", "health, not")]
-    [InlineData("end earlier", "not won")]
+    // Passes come in whole ticks of the game's speed, so an end moved one pass earlier may still be reached.
+    [InlineData("end earlier", "not won|ends on tick")]
     [InlineData("end later", "ends on tick")]
     [InlineData("build dropped", "refused or found nothing")]
     [InlineData("build twice", "refused or found nothing")]
@@ -103,7 +104,7 @@ public sealed class TamperedResultTests(WonResult won) : IClassFixture<WonResult
         Assert.True(forged is not null, problem);
 
         Assert.False(_game.Verify(forged, out string verdict), $"{field}: {verdict}");
-        Assert.Contains(said, verdict);
+        Assert.True(said.Split('|').Any(reason => verdict.Contains(reason, StringComparison.Ordinal)), $"{field}: {verdict}");
     }
 
     // A code edited in its letters, or a field changed and packed under the old check: told as changed, not played.
