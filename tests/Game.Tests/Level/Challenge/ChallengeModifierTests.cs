@@ -7,7 +7,7 @@ namespace Game.Tests.Level.Challenge;
 /// <summary>The modifiers as the level enforces them: through the building service, so menus, bots and replays all meet them.</summary>
 public sealed class ChallengeModifierTests
 {
-    private static ChallengeModifiers Parse(string spec) => spec switch
+    private static ChallengeModifiers Parse(string modifiers) => modifiers switch
     {
         "none" => new(),
         "cap 1" => new() { TurretCap = 1 },
@@ -15,7 +15,7 @@ public sealed class ChallengeModifierTests
         "no upgrades" => new() { NoUpgrades = true },
         "no power-ups" => new() { NoPowerUps = true },
         "one life" => new() { OneLife = true },
-        _ => throw new ArgumentException(spec),
+        _ => throw new ArgumentException(modifiers),
     };
 
     [Theory]
@@ -25,10 +25,10 @@ public sealed class ChallengeModifierTests
     [InlineData("no upgrades", true, true, UpgradeState.Locked, false, 10)]
     [InlineData("no power-ups", true, true, UpgradeState.Available, true, 10)]
     [InlineData("one life", true, true, UpgradeState.Available, false, 1)]
-    public void A_modifier_bars_exactly_its_own_moves(string spec, bool mgOffered, bool secondOffered, UpgradeState upgrade, bool powerUpsLocked, int health)
+    public void A_modifier_bars_exactly_its_own_moves(string modifiers, bool mgOffered, bool secondOffered, UpgradeState upgrade, bool powerUpsLocked, int health)
     {
         using var stage = new LevelStage();
-        ChallengeRules.Use(Parse(spec));
+        ChallengeRules.Use(Parse(modifiers));
         stage.Load("Level1");
         stage.SetMoney(5000);
         var first = stage.FreeCell();
