@@ -11,8 +11,9 @@ namespace Game.Level.Tutorial;
 /// </summary>
 public sealed class TutorialBubble : Component
 {
-    // Screen heights to try, as fractions from the top: near the edges first, where the play's interface is thin.
-    private static readonly float[] Heights = [0.13f, 0.87f, 0.3f, 0.7f, 0.5f];
+    // Screen heights to try, as fractions from the top: just inside the status bar and the bottom buttons first
+    // (the money and the wave number are often what a step is about), then over them, round a centred dialog.
+    private static readonly float[] Heights = [0.24f, 0.76f, 0.13f, 0.87f, 0.4f, 0.6f, 0.5f];
 
     public UIRect? Rect { get; set; }
     public LocalizedText? Text { get; set; }
