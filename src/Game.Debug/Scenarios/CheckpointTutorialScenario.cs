@@ -10,7 +10,7 @@ namespace Game.Debug.Scenarios;
 
 /// <summary>
 /// Level 2 on a new save: once a checkpoint can be stored, the tutorial walks to the save dialog and stores the
-/// first one free; later it shows the load button, and it never shows again.
+/// first one free; in a later wave it shows the load button, whose tap opens the load dialog, and it never shows again.
 /// </summary>
 internal static class CheckpointTutorialScenario
 {
@@ -19,15 +19,42 @@ internal static class CheckpointTutorialScenario
 
     private static SaveWaveTutorial Tutorial => Find<SaveWaveTutorial>() ?? throw new InvalidOperationException("no checkpoint tutorial");
 
+    // The free cells that touch the road, nearest the middle of the screen first.
+    private static void BuildByRoad(IStepHost h, int count)
+    {
+        var road = new List<Game.Level.Cells.PathCell>();
+        var free = new List<Game.Level.Cells.EmptyCell>();
+        Engine.Core.World.Current.FindComponents(road);
+        Engine.Core.World.Current.FindComponents(free);
+        var middle = new System.Numerics.Vector2(Engine.Core.Screen.Width / 2f, Engine.Core.Screen.Height / 2f);
+        var cam = Engine.Rendering.Camera.Main!;
+        var beside = free
+            .Where(c => Game.Level.Autoplay.AutoplayContext.IsTappable(c.Transform.Position2)
+                && road.Any(p => System.Numerics.Vector2.Distance(p.Transform.Position2, c.Transform.Position2) < 1.05f))
+            .OrderBy(c => System.Numerics.Vector2.Distance(cam.WorldToScreen(c.Transform.Position2), middle))
+            .Take(count)
+            .Select(c => c.Transform.Position2)
+            .ToList();
+        foreach (var at in beside)
+        {
+            h.TapWorld(at);
+            var menu = Game.Level.Menus.EmptyCellContextMenu.Instance!;
+            h.Tap(menu.Buttons.First(b => b.Turret?.Name == "MG").MyBtn!);
+        }
+    }
+
     public static Steps Build()
     {
         int tokens = 0;
         return new Steps()
             .WithTutorials()
             .OpenLevel("Level2")
+            .Do("build two machine guns beside the road, as a new player would", h => BuildByRoad(h, 2))
             .Assert("in wave 1 nothing can be stored, so the tutorial waits", () => Tutorial.Step == 0 && !WaveSaver.Instance!.SaveBtn!.IsInteractable)
-            .WaitUntil("from wave 2, with 80 money or more, the hand points at the save button", () => Tutorial.Step == 1, 60 * 120)
+            .WaitUntil("early in wave 2, the hand points at the save button", () => Tutorial.Step == 1, 60 * 120)
             .Assert("the game is held", () => Time.TimeScale == 0f)
+            .Assert("it is still the second wave, with nearly every life left", () =>
+                WaveSaver.Instance!.CurrentWaveIndex == 1 && Game.Level.LevelManager.Instance!.Config.Health >= 10)
             .Do("press Esc and Space", h =>
             {
                 h.Script.PressKey(Key.Escape);
@@ -39,6 +66,15 @@ internal static class CheckpointTutorialScenario
             .Wait(LookFrames)
             .Do("tap the save button", h => { tokens = GameManager.Instance.GetToken(); h.TapRing(Tutorial.Hotspot); })
             .Assert("the save dialog is open and the hand is on its store button", () => Find<SaveWaveDialog>() is not null && Tutorial.Step == 2)
+            .Assert("the hand leaves the price in sight and the text covers none of the dialog", () =>
+            {
+                var dialog = Find<SaveWaveDialog>()!;
+                var panel = dialog.Graphic!.GetComponent<Engine.UI.UIRect>()!.ScreenRect;
+                var price = dialog.TokenText!.GetComponent<Engine.UI.UIRect>()!.ScreenRect;
+                var hand = Tutorial.Hand!.ScreenRect;
+                var text = Tutorial.Bubble!.ScreenRect;
+                return !hand.Overlaps(price) && !text.Overlaps(panel) && !text.Overlaps(hand);
+            })
             .Do("press Esc", h =>
             {
                 h.Script.PressKey(Key.Escape);
@@ -52,10 +88,16 @@ internal static class CheckpointTutorialScenario
                 && GameStateManager.State.SaveWaveTutorial && Time.TimeScale == 1f)
             .Wait(LookFrames)
             .Do("close the message", h => h.Tap(Find<BasicDialog>()!.OkBtn!))
-            .WaitUntil("at 90, the hand points at the load button", () => Tutorial.Step == 4, 60 * 120)
+            .WaitUntil("in the next wave, the hand points at the load button", () => Tutorial.Step == 4, 60 * 120)
+            .Assert("the checkpoint lies behind the player", () => WaveSaver.Instance!.CurrentWaveIndex > GameStateManager.GetCurrentStoredWaveState()!.WaveIndex)
             .Wait(LookFrames)
             .Do("tap it", h => h.TapRing(Tutorial.Hotspot))
-            .Assert("the tutorial is done and the game runs", () => Find<SaveWaveTutorial>() is null && Time.TimeScale == 1f && DialogLayers.Top is null)
+            .Assert("the tutorial is done and the load dialog asks", () => Find<SaveWaveTutorial>() is null && Time.TimeScale == 1f && Find<LoadStoredWaveDialog>() is not null)
+            .Wait(LookFrames)
+            .Do("tap OK", h => h.Tap(Find<LoadStoredWaveDialog>()!.OkButton!))
+            .WaitUntil("the level comes back at the stored wave", () =>
+                Game.Level.LevelManager.Instance is { IsConfigValid: true } && WaveSaver.Instance is { IsRestoring: false }
+                && Game.Simulation.WaveSpawner.Instance!.GetCurrentWaveIndex() == GameStateManager.GetCurrentStoredWaveState()!.WaveIndex - 1, 600)
             .Do("play the level again", h => h.LoadScene("Level2"))
             .WaitUntil("the level is running", () => Game.Level.LevelManager.Instance is { IsConfigValid: true }, 120)
             .Wait(LookFrames)

@@ -14,13 +14,15 @@ using static Game.Debug.Scenarios.TutorialSteps;
 namespace Game.Debug.Scenarios;
 
 /// <summary>
-/// A new player's first level with its tutorial: build, the turret menu, a power-up on the road, an obstacle, the
-/// speed and pause buttons, each by a tap where the hand points, with Level1's own economy; then the level is won
-/// and the tutorial does not come back.
+/// A new player's first level with its tutorial: build, a power-up on the road, an obstacle, the speed and pause
+/// buttons, each by a tap where the hand points, with Level1's own economy; a new hangar has no second machine-gun
+/// level, so the upgrade steps wait. Then the level is won and the tutorial does not come back. The second
+/// scenario is a player who bought that level in the hangar first: the tutorial shows the upgrade.
 /// </summary>
 internal static class FirstLevelTutorialScenario
 {
     public const string Name = "first-level-tutorial";
+    public const string UpgradeName = "first-level-tutorial-upgrade";
     private const int LookFrames = 30;
 
     /// <summary>Game time enough for any money step, at normal speed.</summary>
@@ -46,10 +48,14 @@ internal static class FirstLevelTutorialScenario
         }
     }
 
+    private static Engine.Core.Rect RectOf(Engine.Core.Component? c) => c?.GetComponent<Engine.UI.UIRect>()?.ScreenRect ?? default;
+
+    private static Engine.Core.Rect RectOf(Engine.Core.SceneObject? o) => o?.GetComponent<Engine.UI.UIRect>()?.ScreenRect ?? default;
+
     private static System.Numerics.Vector2 Cell(int column, int row) => Game.Level.Layout.LevelLayouts.Load("Level1")!.CellCenter(column, row);
 
-    public static Steps Build() => new Steps()
-        .WithTutorials()
+    /// <summary>From the level's opening to the first machine gun, built where the hand points.</summary>
+    private static Steps ToFirstTurret(this Steps steps) => steps
         .OpenLevel("Level1")
         .Assert("the tutorial runs and the camera is held", () => FirstLevel.StepIndex == 1 && Engine.Rendering.Camera.Main!.GetComponent<CameraController>()!.Enabled == false)
         .WaitUntil("after two seconds the hand points at a free cell", () => FirstLevel.StepIndex == 2 && FirstLevel.Hand!.IsShown, 600)
@@ -71,15 +77,13 @@ internal static class FirstLevelTutorialScenario
         .Assert("the build menu opens there and the hand moves to the machine gun", () => EmptyCellContextMenu.Instance?.Cell is not null && FirstLevel.StepIndex == 3)
         .Wait(LookFrames)
         .Do("tap the machine gun", h => h.TapRing(FirstLevel.UiHotspot))
-        .Assert("a machine gun stands and the game runs", () => TurretCell.AvailableTurrets.Count == 1 && FirstLevel.StepIndex == 4 && TickDriver.PlaybackSpeed == 1)
-        .WaitUntil("with only that gun, kills pay up to 104: the hand points at the turret", () => RunningLevel.IsDefeated || FirstLevel.StepIndex == 5, MoneyFrames)
-        .Assert("the one gun the hand showed held the first waves", () => !RunningLevel.IsDefeated && RunningLevel.Config.Health >= 8)
-        .Wait(LookFrames)
-        .Do("tap the turret", h => h.TapWorld(FirstLevel.BoardHotspot!.Transform.Position2))
-        .Assert("its menu opens with the hand on the upgrade", () => TurretCellContextMenu.Instance?.Cell is not null && FirstLevel.StepIndex == 6)
-        .Wait(LookFrames)
-        .Do("tap the upgrade", h => h.TapRing(FirstLevel.UiHotspot))
-        .Assert("the menu closes and the script goes on", () => TurretCellContextMenu.Instance?.Cell is null && FirstLevel.StepIndex >= 7)
+        .Assert("a machine gun stands and the game runs", () => TurretCell.AvailableTurrets.Count == 1 && FirstLevel.StepIndex >= 4 && TickDriver.PlaybackSpeed == 1);
+
+    public static Steps Build() => new Steps()
+        .WithTutorials()
+        .ToFirstTurret()
+        .WaitUntil("a new hangar has one machine-gun level: the script passes over the upgrade", () => FirstLevel.StepIndex == 7, 10)
+        .Assert("no turret menu was opened for it", () => TurretCellContextMenu.Instance?.Cell is null && TickDriver.PlaybackSpeed == 1)
         .WaitUntil("at 65 and a ready power-up, the hand points at the road", () => FirstLevel.StepIndex == 8, MoneyFrames)
         .Wait(LookFrames)
         .Do("tap the road", h => h.TapWorld(FirstLevel.BoardHotspot!.Transform.Position2))
@@ -110,5 +114,36 @@ internal static class FirstLevelTutorialScenario
         .WaitUntil("the level is running", () => LevelManager.Instance is { IsConfigValid: true } && TopRightButtons.Instance is not null, 120)
         .Wait(LookFrames)
         .Assert("no tutorial this time", () => Find<TutorialManager>() is null);
+
+    public static Steps BuildWithUpgrade()
+    {
+        int money = 0;
+        return new Steps()
+        .WithTutorials()
+        .WithSecondMachineGunLevel()
+        .ToFirstTurret()
+        .WaitUntil("with only that gun, kills pay up to 104: the hand points at the turret", () => RunningLevel.IsDefeated || FirstLevel.StepIndex == 5, MoneyFrames)
+        .Assert("the one gun the hand showed held the first waves", () => !RunningLevel.IsDefeated && RunningLevel.Config.Health >= 8)
+        .Wait(LookFrames)
+        .Do("tap the turret", h => h.TapWorld(FirstLevel.BoardHotspot!.Transform.Position2))
+        .Assert("its menu opens with the hand above the upgrade", () =>
+            TurretCellContextMenu.Instance?.Cell is not null && FirstLevel.StepIndex == 6 && FirstLevel.Hand!.Side == HandSide.Above)
+        .Wait(LookFrames)
+        .Assert("the hand leaves the upgrade's price in sight", () => !FirstLevel.Hand!.ScreenRect.Overlaps(RectOf(TurretCellContextMenu.Instance!.UpgradeBtn!.MyTxt)))
+        .Assert("the text covers neither the menu, its numbers nor the hand", () =>
+        {
+            var text = FirstLevel.Bubble!.ScreenRect;
+            var menu = TurretCellContextMenu.Instance!;
+            return !text.Overlaps(RectOf(menu.Graphic)) && !text.Overlaps(RectOf(menu.Info)) && !text.Overlaps(FirstLevel.Hand!.ScreenRect);
+        })
+        .Do("tap the upgrade", h =>
+        {
+            money = RunningLevel.Config.Money;
+            h.TapRing(FirstLevel.UiHotspot);
+        })
+        .Assert("the gun is one level up, paid from the level money, and the script goes on", () =>
+            TurretCell.AvailableTurrets[0].TurretUpgrade!.Level == 1 && RunningLevel.Config.Money < money
+            && TurretCellContextMenu.Instance?.Cell is null && FirstLevel.StepIndex >= 7);
+    }
 
 }

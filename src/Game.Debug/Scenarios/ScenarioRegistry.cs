@@ -26,6 +26,7 @@ public static class ScenarioRegistry
         Register(CheckpointVideoScenario.Name, CheckpointVideoScenario.Build);
         Register(ExitInterstitialScenario.Name, ExitInterstitialScenario.Build);
         Register(FirstLevelTutorialScenario.Name, FirstLevelTutorialScenario.Build);
+        Register(FirstLevelTutorialScenario.UpgradeName, FirstLevelTutorialScenario.BuildWithUpgrade);
         Register(CheckpointTutorialScenario.Name, CheckpointTutorialScenario.Build);
         Register(HangarTutorialScenario.Name, HangarTutorialScenario.Build);
         Register(SeasonTutorialScenario.Name, SeasonTutorialScenario.Build);

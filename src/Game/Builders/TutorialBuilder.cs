@@ -45,13 +45,12 @@ public static partial class TutorialBuilder
     {
         if (!Sprites.Exists(HandSprite))
         {
-            // A finger pointing up, fingertip at the top middle.
-            Sprites.Register(HandSprite, 128, 176, c => c
-                .RoundRect(46, 4, 36, 110, 18, SpriteCanvas.Fill(new Color(30, 30, 30)))
-                .RoundRect(22, 78, 92, 94, 30, SpriteCanvas.Fill(new Color(30, 30, 30)))
-                .RoundRect(51, 9, 26, 100, 13, SpriteCanvas.Fill(new Color(255, 236, 214)))
-                .RoundRect(27, 83, 82, 84, 26, SpriteCanvas.Fill(new Color(255, 236, 214)))
-                .RoundRect(8, 96, 34, 20, 10, SpriteCanvas.Fill(new Color(255, 236, 214))));
+            // A finger pointing at what it shows, drawn once per side: up (the hand below), down, right and left.
+            foreach (var side in new[] { HandSide.Below, HandSide.Above, HandSide.Left, HandSide.Right })
+            {
+                bool across = side is HandSide.Left or HandSide.Right;
+                Sprites.Register(HandSpriteFor(side), across ? 176 : 128, across ? 128 : 176, c => DrawHand(c, side));
+            }
         }
 
         if (!Sprites.Exists(RingSprite))
@@ -59,6 +58,30 @@ public static partial class TutorialBuilder
             Sprites.Register(RingSprite, 128, 128, c => c
                 .Circle(64, 64, 58, SpriteCanvas.Stroke(new Color(255, 235, 4), 8))
                 .Circle(64, 64, 50, SpriteCanvas.Fill(new Color(255, 235, 4, 50))));
+        }
+    }
+
+    private static string HandSpriteFor(HandSide side) => side == HandSide.Below ? HandSprite : HandSprite + side;
+
+    // The hand is drawn pointing up in a 128 × 176 box, fingertip at the top middle, and turned for the other sides.
+    private static void DrawHand(SpriteCanvas c, HandSide side)
+    {
+        var outline = SpriteCanvas.Fill(new Color(30, 30, 30));
+        var skin = SpriteCanvas.Fill(new Color(255, 236, 214));
+        (float X, float Y, float W, float H, float R, ArtPaint Paint)[] parts =
+        [
+            (46, 4, 36, 110, 18, outline), (22, 78, 92, 94, 30, outline),
+            (51, 9, 26, 100, 13, skin), (27, 83, 82, 84, 26, skin), (8, 96, 34, 20, 10, skin),
+        ];
+        foreach (var (x, y, w, h, r, paint) in parts)
+        {
+            _ = side switch
+            {
+                HandSide.Above => c.RoundRect(x, 176 - y - h, w, h, r, paint),
+                HandSide.Left => c.RoundRect(176 - y - h, x, h, w, r, paint),
+                HandSide.Right => c.RoundRect(y, 128 - x - w, h, w, r, paint),
+                _ => c.RoundRect(x, y, w, h, r, paint),
+            };
         }
     }
 
@@ -139,6 +162,8 @@ public static partial class TutorialBuilder
         picture.RaycastTarget = false;
         var hand = handHolder.AddComponent<HandTutorial>();
         hand.Hand = handRect.GetComponent<UIRect>();
+        hand.Picture = picture;
+        hand.Sprites = [.. new[] { HandSide.Below, HandSide.Above, HandSide.Left, HandSide.Right }.Select(s => Sprites.Get(HandSpriteFor(s)))];
         return new OverlayParts(cover, hand, hotspot, bubble);
     }
 

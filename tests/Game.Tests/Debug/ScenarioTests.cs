@@ -43,6 +43,7 @@ public sealed class ScenarioTests : IDisposable
     [InlineData("checkpoint-video")]
     [InlineData("exit-interstitial")]
     [InlineData("first-level-tutorial")]
+    [InlineData("first-level-tutorial-upgrade")]
     [InlineData("checkpoint-tutorial")]
     [InlineData("hangar-tutorial")]
     [InlineData("season-tutorial")]

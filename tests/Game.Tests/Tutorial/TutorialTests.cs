@@ -79,6 +79,36 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Game.Level.Hud.NextWavePreview.Instance!.StartButton!.Object.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_step_that_comes_due_mid_tap_waits_and_the_players_build_goes_through()
+    {
+        var host = Open();
+        OpenLevel(host, "Level1");
+        var tutorial = Find<TutorialManager>()!;
+        Assert.True(host.RunUntil(() => tutorial.StepIndex == 2, 600));
+        Find<OverrideSprite>()!.Invoke();
+        Find<UiHotspot>()!.Invoke();
+        // Enough money that the power-up step is due the moment the player lets go.
+        LevelManager.Instance!.UpdateMoney(200);
+        var cells = new List<Game.Level.Cells.EmptyCell>();
+        World.Current.FindComponents(cells);
+        var cell = cells.Where(c => Game.Level.Autoplay.AutoplayContext.IsTappable(c.Transform.Position2))
+            .OrderByDescending(c => System.Numerics.Vector2.Distance(c.Transform.Position2, tutorial.BuildCell)).First();
+
+        host.Script.PressPointer(Engine.Rendering.Camera.Main!.WorldToScreen(cell.Transform.Position2));
+        host.RunFrames(60);
+        Assert.Equal(4, tutorial.StepIndex);
+        host.Script.ReleasePointer();
+        host.RunFrames(30);
+        var menu = EmptyCellContextMenu.Instance!;
+        Assert.Same(cell, menu.Cell);
+        Assert.False(tutorial.IsStopped);
+
+        host.Tap(menu.Buttons.First(b => b.Turret?.Name == "MG").MyBtn!);
+        Assert.Equal(2, Game.Combat.TurretCell.AvailableTurrets.Count);
+        Assert.True(host.RunUntil(() => tutorial.StepIndex == 8, 60 * 30), "the step never came once the build was done");
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -9,14 +9,17 @@ using Game.Persistence;
 namespace Game.Level.Tutorial;
 
 /// <summary>
-/// The checkpoint tutorial: once the level money reaches 80 while a checkpoint can be stored, it holds the game
-/// and walks the player to the save dialog, whose first store it gives for free; later, at 90, it shows the
-/// load button. Each step waits until its button is usable and no other dialog is open.
+/// The checkpoint tutorial: early in the second wave, as soon as the first kills have paid a little, it holds the
+/// game and walks the player to the save dialog, whose first store it gives for free; once a later wave is under
+/// way it shows the load button, whose tap opens the load dialog. Each step waits until its button is usable, no
+/// other dialog is open and the player has no tap or menu under way.
 /// </summary>
 public sealed class SaveWaveTutorial : Component, IBackLayer
 {
-    public const int FirstMoney = 80;
-    public const int SecondMoney = 90;
+    // Level 2 opens with 120 and a player spends it on turrets: by the second wave they hold a few coins, and
+    // holding out for more would bring the lesson when the level is already slipping away.
+    public const int FirstMoney = 30;
+    public const int SecondMoney = 40;
 
     private readonly Action<int> _onMoney;
     private LevelManager? _level;
@@ -59,16 +62,19 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
             return;
         }
 
-        // Another dialog, the pause menu or a banner has the screen: ask again next frame.
-        if (DialogLayers.Top is not null || CameraController.IsPaused || WaveSaver.Instance is not { } saver) return;
-        bool stored = GameStateManager.GetCurrentStoredWaveState() is not null;
-        if (!FirstStepsShown && !stored && _money >= FirstMoney && saver.SaveBtn is { IsInteractable: true })
+        // Another dialog, the pause menu or a banner has the screen, or the player is mid-tap: ask again next frame.
+        bool busy = DialogLayers.Top is not null || CameraController.IsPaused || Tutorials.PlayerIsActing;
+        if (busy || WaveSaver.Instance is not { } saver) return;
+        var stored = GameStateManager.GetCurrentStoredWaveState();
+        if (!FirstStepsShown && stored is null && _money >= FirstMoney && saver.SaveBtn is { IsInteractable: true })
         {
             FirstStepsShown = true;
             Hold();
             Step1();
         }
-        else if (!_step4Done && stored && _money >= SecondMoney && saver.LoadBtn is { IsInteractable: true })
+        // Loading is worth showing once the checkpoint lies behind the player: a later wave has begun.
+        else if (!_step4Done && stored is not null && saver.CurrentWaveIndex > stored.WaveIndex && _money >= SecondMoney
+                 && saver.LoadBtn is { IsInteractable: true })
         {
             Step4();
         }
@@ -78,7 +84,7 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
     public void Step1()
     {
         Step = 1;
-        Point(WaveSaver.Instance?.SaveBtn, "TUTORIAL_SAVE_OPEN", () =>
+        Point(WaveSaver.Instance?.SaveBtn, "TUTORIAL_SAVE_OPEN", HandSide.Above, () =>
         {
             WaveSaver.Instance?.SaveBtn?.Click();
             Step2();
@@ -95,19 +101,20 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
         Object.World.FlushCreated();
         if (FindOpen<SaveWaveDialog>() is { } paid)
         {
-            Point(paid.TokenButton, "TUTORIAL_SAVE_FREE", () =>
+            // The hand beside the button, towards the screen edge: the price under it is what the text talks about.
+            Point(paid.TokenButton, "TUTORIAL_SAVE_FREE", HandSide.Outward, () =>
             {
                 paid.OnSaved();
                 Step3();
-            });
+            }, paid.Graphic?.GetComponent<UIRect>(), paid.TokenText?.GetComponent<UIRect>());
         }
         else if (FindOpen<FreeSaveWaveDialog>() is { } free)
         {
-            Point(free.SaveButton, "TUTORIAL_SAVE_FREE", () =>
+            Point(free.SaveButton, "TUTORIAL_SAVE_FREE", HandSide.Outward, () =>
             {
                 free.SaveClick();
                 Step3();
-            });
+            }, free.SaveButton?.Object.Parent?.GetComponent<UIRect>());
         }
         else
         {
@@ -134,7 +141,13 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
         _step4Done = true;
         Hold();
         Step = 4;
-        Point(WaveSaver.Instance?.LoadBtn, "TUTORIAL_LOAD", Finish);
+        Point(WaveSaver.Instance?.LoadBtn, "TUTORIAL_LOAD", HandSide.Above, () =>
+        {
+            var saver = WaveSaver.Instance;
+            Finish();
+            // The tap is the load button's own: the dialog shows the checkpoint and asks before going back to it.
+            saver?.LoadBtn?.Click();
+        });
     }
 
     public void Finish()
@@ -176,7 +189,7 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
         Step = 0;
     }
 
-    private void Point(UIButton? button, string key, Action tap)
+    private void Point(UIButton? button, string key, HandSide side, Action tap, params UIRect?[] alsoClear)
     {
         var rect = button?.GetComponent<UIRect>();
         if (rect is null || Hotspot is null)
@@ -185,7 +198,7 @@ public sealed class SaveWaveTutorial : Component, IBackLayer
             return;
         }
 
-        Hotspot.Point(rect, tap, Hand, Bubble, key);
+        Hotspot.Point(rect, tap, Hand, Bubble, key, side, alsoClear);
     }
 
     private void Hide()

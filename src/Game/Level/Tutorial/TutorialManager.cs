@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
 using Game.Combat;
+using Game.Level.Building;
 using Game.Level.Camera;
 using Game.Level.Cells;
 using Game.Level.Hud;
@@ -104,11 +105,18 @@ public sealed class TutorialManager : TickedComponent
         Timer += TickSeconds * (TickDriver.PlaybackSpeed * TickDriver.TicksThisFrame);
         // Nothing ticks while the level waits for its first wave, and that is when building is taught.
         if (!IsStopped && Waves.FirstWaveHold.Instance is { IsHolding: true }) Timer += Engine.Timing.Time.DeltaTime;
+        // A step never pops up under a tap or a menu the player has under way.
+        if (Tutorials.PlayerIsActing) return;
         switch (StepIndex)
         {
             // The cheap tests first: finding a cell walks the board.
             case 1 when Timer > 2f && Money >= TurretPrice() && BuildCellNow() is not null:
                 Step1();
+                break;
+            case 4 when FirstStandingTurret() is { } first && !CanEverUpgrade(first):
+                // A new season's hangar has one level of each turret: the upgrade is taught once one is possible.
+                Log.Info("tutorial: no upgrade is open yet; the upgrade steps wait for a level where one is");
+                StepIndex = 7;
                 break;
             case 4 when Money >= 104 && FirstStandingTurret() is not null:
                 Step4();
@@ -144,9 +152,11 @@ public sealed class TutorialManager : TickedComponent
     // Step 2: the machine gun's build button; the turret must stand before the script goes on.
     public void Step2()
     {
-        var button = EmptyCellContextMenu.Instance?.Buttons.FirstOrDefault(b => b.Turret?.Name == FirstTurret)?.MyBtn;
+        var menu = EmptyCellContextMenu.Instance;
+        var button = menu?.Buttons.FirstOrDefault(b => b.Turret?.Name == FirstTurret)?.MyBtn;
         HideBoard();
-        PointAtWidget(button, "TUTORIAL_BUILD_TURRET", () =>
+        // The hand above the button: its price is at the button's lower edge.
+        PointAtWidget(button, "TUTORIAL_BUILD_TURRET", HandSide.Above, menu, () =>
         {
             if (button is { IsInteractable: true }) button.Click();
             if (FirstStandingTurret() is not null) Step3();
@@ -171,13 +181,13 @@ public sealed class TutorialManager : TickedComponent
         StepIndex = 5;
     }
 
-    // Step 5: the upgrade button; a level the hangar has not unlocked yet is shown as such.
+    // Step 5: the upgrade button, with the hand above it so its price stays in sight.
     public void Step5()
     {
-        var up = TurretCellContextMenu.Instance?.UpgradeBtn;
+        var menu = TurretCellContextMenu.Instance;
+        var up = menu?.UpgradeBtn;
         HideBoard();
-        string key = up is { IsLocked: true } ? "TUTORIAL_UPGRADE_LOCKED" : "TUTORIAL_UPGRADE";
-        PointAtWidget(up?.MyBtn, key, () =>
+        PointAtWidget(up?.MyBtn, "TUTORIAL_UPGRADE", HandSide.Above, menu, () =>
         {
             if (up?.MyBtn is { IsInteractable: true } b) b.Click();
             ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
@@ -205,9 +215,10 @@ public sealed class TutorialManager : TickedComponent
     // Step 8: a ready power-up; the tap drops it on the road.
     public void Step8()
     {
-        var button = PowerUpContextMenu.Instance?.Btns.FirstOrDefault(b => b.Btn is { IsInteractable: true })?.Btn;
+        var menu = PowerUpContextMenu.Instance;
+        var button = menu?.Btns.FirstOrDefault(b => b.Btn is { IsInteractable: true })?.Btn;
         HideBoard();
-        PointAtWidget(button, "TUTORIAL_POWERUP_DROP", () =>
+        PointAtWidget(button, "TUTORIAL_POWERUP_DROP", HandSide.Below, menu, () =>
         {
             if (button is { IsInteractable: true }) button.Click();
             ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
@@ -247,7 +258,7 @@ public sealed class TutorialManager : TickedComponent
         Hold();
         SetCoverUi(true);
         var speed = TopRightButtons.Instance?.SpeedBtn;
-        PointAtWidget(speed, "TUTORIAL_SPEED", () =>
+        PointAtWidget(speed, "TUTORIAL_SPEED", HandSide.Below, null, () =>
         {
             TopRightButtons.Instance?.SpeedClick();
             Step13();
@@ -263,7 +274,7 @@ public sealed class TutorialManager : TickedComponent
         Hold();
         SetCoverUi(true);
         var pause = TopRightButtons.Instance?.PauseBtn;
-        PointAtWidget(pause, "TUTORIAL_PAUSE", () =>
+        PointAtWidget(pause, "TUTORIAL_PAUSE", HandSide.Below, null, () =>
         {
             TopRightButtons.Instance?.PauseClick();
             Step15();
@@ -323,11 +334,20 @@ public sealed class TutorialManager : TickedComponent
         }
 
         Hand?.Active(at);
-        bool high = Engine.Rendering.Camera.Main is { } cam && cam.WorldToScreen(at).Y < Screen.Height / 2f;
-        Bubble?.Show(key, low: high);
+        Bubble?.Show(key, UiHotspot.KeepClear(CellOnScreen(at), Hand));
     }
 
-    private void PointAtWidget(UIButton? button, string key, Action tap)
+    // The cell's square on screen, with a margin for the ring around it.
+    private static Engine.Core.Rect CellOnScreen(Vector3 at)
+    {
+        if (Engine.Rendering.Camera.Main is not { } cam) return default;
+        var a = cam.WorldToScreen(at - new Vector3(0.7f, 0.7f, 0f));
+        var b = cam.WorldToScreen(at + new Vector3(0.7f, 0.7f, 0f));
+        return new Engine.Core.Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>A step on a menu's button: the text keeps clear of the whole menu and its numbers panel.</summary>
+    private void PointAtWidget(UIButton? button, string key, HandSide side, BaseContextMenu? menu, Action tap)
     {
         var rect = button?.GetComponent<UIRect>();
         if (UiHotspot is null || rect is null)
@@ -338,7 +358,13 @@ public sealed class TutorialManager : TickedComponent
             return;
         }
 
-        UiHotspot.Point(rect, tap, Hand, Bubble, key);
+        var info = menu switch
+        {
+            TurretCellContextMenu t => t.Info,
+            EmptyCellContextMenu e => e.Info,
+            _ => null,
+        };
+        UiHotspot.Point(rect, tap, Hand, Bubble, key, side, menu?.Graphic?.GetComponent<UIRect>(), info?.GetComponent<UIRect>());
     }
 
     private void HideBoard()
@@ -403,6 +429,10 @@ public sealed class TutorialManager : TickedComponent
 
     private ObstacleCell? NearestObstacle() =>
         Nearest<ObstacleCell>(Turret is { IsDestroyed: false } t ? t.Transform.Position2 : BuildCell);
+
+    /// <summary>The level and the hangar leave the turret a level to buy (money aside).</summary>
+    private static bool CanEverUpgrade(TurretCell turret) =>
+        turret.TurretUpgrade is { } up && TurretBuilding.UpgradeStateOf(up) == UpgradeState.Available;
 
     private static TurretCell? FirstStandingTurret()
     {

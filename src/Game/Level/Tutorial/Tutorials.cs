@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Game.Level.Menus;
 
 namespace Game.Level.Tutorial;
 
@@ -11,4 +12,12 @@ public static class Tutorials
     static Tutorials() => EngineState.RegisterReset(() => Enabled = false);
 
     public static bool Enabled { get; set; }
+
+    /// <summary>
+    /// The player is in the middle of something: a press not yet released, a release this frame, or a menu their
+    /// tap opened. A step waits for the end of it, so it never takes that tap nor closes what it opened.
+    /// </summary>
+    public static bool PlayerIsActing =>
+        Engine.Input.Input.GetMouseButton(0) || Engine.Input.Input.GetMouseButton(1) || Engine.Input.Input.GetMouseButtonUp(0)
+        || Engine.Input.Input.TouchCount > 0 || ColliderContextMenu.Instance?.Menu is not null;
 }

@@ -32,17 +32,31 @@ public sealed class UiHotspot : Component
     }
 
     /// <summary>
-    /// One step on a widget: the ring on it bound to <paramref name="tap"/>, the hand on it, and the text in the
-    /// half of the screen the widget is not in.
+    /// One step on a widget: the ring on it bound to <paramref name="tap"/>, the hand at its edge on
+    /// <paramref name="side"/>, and the text where it covers neither them nor <paramref name="alsoClear"/>
+    /// (the dialog or menu the widget belongs to).
     /// </summary>
-    public void Point(UIRect target, Action tap, HandTutorial? hand, TutorialBubble? bubble, string key)
+    public void Point(UIRect target, Action tap, HandTutorial? hand, TutorialBubble? bubble, string key,
+        HandSide side = HandSide.Below, params UIRect?[] alsoClear)
     {
         ClickEvent.Clear();
         ClickEvent.Add(tap);
         Show(target);
-        hand?.Active(target);
-        var r = target.ScreenRect;
-        bubble?.Show(key, low: r.Y + r.Height / 2f < Screen.Height / 2f);
+        hand?.Active(target, side);
+        bubble?.Show(key, KeepClear(target.ScreenRect, hand, alsoClear));
+    }
+
+    /// <summary>What a step's text must not cover: its target, the hand, and the panels around the target.</summary>
+    public static Rect[] KeepClear(Rect target, HandTutorial? hand, params UIRect?[] alsoClear)
+    {
+        var list = new List<Rect>(alsoClear.Length + 2) { target };
+        if (hand is { IsShown: true }) list.Add(hand.ScreenRect);
+        foreach (var r in alsoClear)
+        {
+            if (r is { IsDestroyed: false, Object.ActiveInHierarchy: true }) list.Add(r.ScreenRect);
+        }
+
+        return [.. list];
     }
 
     public void Hide()
