@@ -225,13 +225,10 @@ public sealed class LayoutCheckTests : IDisposable
             var bubble = Templates.Instantiate(TutorialBuilder.Checkpoint)!.GetComponent<SaveWaveTutorial>()!.Bubble!;
             foreach (var key in StringTables.Entries(Game.Localization.TextLocalizer.Table, locale).Keys.Where(k => k.StartsWith("TUTORIAL_", StringComparison.Ordinal) && k != "TUTORIAL_TITLE"))
             {
-                foreach (bool low in new[] { false, true })
-                {
-                    bubble.Show(key, low);
-                    _host.RunFrames(2);
-                    // Where each step puts it over the level is the step's business; here, that the text fits.
-                    all.AddRange(LayoutProbe.Faults(locale == "fa", bubble.Object).Select(f => $"{key}{(low ? " low" : "")}: {f}"));
-                }
+                bubble.Show(key, ReadOnlySpan<Rect>.Empty);
+                _host.RunFrames(2);
+                // Where each step puts it over the level is the step's business; here, that the text fits.
+                all.AddRange(LayoutProbe.Faults(locale == "fa", bubble.Object).Select(f => $"{key}: {f}"));
             }
 
             return all;
