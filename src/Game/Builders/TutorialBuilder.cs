@@ -169,8 +169,8 @@ public static partial class TutorialBuilder
 
     private static SceneObject Title(SceneObject root)
     {
-        // Under the status bar, clear of the wave banner and the step texts at the top middle.
-        var panel = Panel(root, "Title", TopLeft, new Vector2(300, 64), new Vector2(24, 128), DialogColor, 24);
+        // Under the next-wave strip (itself under the status bar), clear of the wave banner and the step texts.
+        var panel = Panel(root, "Title", TopLeft, new Vector2(300, 64), new Vector2(24, 206), DialogColor, 24);
         panel.RaycastTarget = false;
         var t = Text(panel.Object, "Label", Center, new Vector2(280, 56), "", 34, default, StarYellow);
         t.Bold = true;
