@@ -300,6 +300,9 @@ public static class LevelHudBuilder
         upgrade.MyTxt = upLabel;
         menu.UpgradeBtn = upgrade;
         (menu.SellButton, menu.RemoveTxt) = IconButton(menu.Graphic!, "Sell", ArtNames.Sell, 78, new Color(96, 48, 40, 240));
+        // Under the ring, wide enough for the longest priority in either language.
+        menu.TargetButton = Button(menu.Graphic!, "Target", Center, new Vector2(250, 60), "", new Vector2(0, 178), ButtonColor, 26);
+        menu.TargetTxt = LabelOf(menu.TargetButton);
         menu.Info = InfoPanel(menu.Graphic!, 140);
     }
 

@@ -7,8 +7,9 @@ using Game.Simulation.Presentation;
 namespace Game.Combat;
 
 /// <summary>
-/// A firing turret: each tick it turns its head toward the target, picks the live enemy nearest the end
-/// of its path within range, and fires when reloaded and aimed within 5 degrees.
+/// A firing turret: each tick it turns its head toward the target, picks a live enemy within range by its
+/// priority (nearest the end of its path unless the player chose otherwise), and fires when reloaded and
+/// aimed within 5 degrees.
 /// </summary>
 public sealed class Shooter : TickedComponent
 {
@@ -35,6 +36,20 @@ public sealed class Shooter : TickedComponent
     public bool TwoFirePoints;
     public Vector2 TwoFirePointsOffset;
     public event Action? OnFire;
+
+    /// <summary>Which enemy in reach it picks; a new turret takes its kind's last choice in the level.</summary>
+    public TargetPriority Priority
+    {
+        get => _priority;
+        set
+        {
+            _priority = value;
+            _priorityChosen = true;
+        }
+    }
+
+    private TargetPriority _priority;
+    private bool _priorityChosen;
 
     /// <summary>Enemies this turret's bullets finished, and the health they took, since it was built.</summary>
     public int Kills;
@@ -63,7 +78,12 @@ public sealed class Shooter : TickedComponent
         TwoFirePointsOffset = new Vector2(0.215f, 0f);
     }
 
-    protected override void OnStarted() => _shootCountDown = FireRate * TickUnits.TicksPerSecond;
+    protected override void OnStarted()
+    {
+        _shootCountDown = FireRate * TickUnits.TicksPerSecond;
+        // The kind is known only once the factory has filled the upgrade in.
+        if (!_priorityChosen && _upgrade is not null) _priority = TargetChoices.For(_upgrade.Turret.Name);
+    }
 
     protected override void OnEnabled()
     {
@@ -108,7 +128,23 @@ public sealed class Shooter : TickedComponent
 
     private void ChooseTarget()
     {
-        float best = 100000f;
+        switch (_priority)
+        {
+            case TargetPriority.Last: ChooseTarget<TargetKeys.Last>(); break;
+            case TargetPriority.Strongest: ChooseTarget<TargetKeys.Strongest>(); break;
+            case TargetPriority.Weakest: ChooseTarget<TargetKeys.Weakest>(); break;
+            case TargetPriority.Closest: ChooseTarget<TargetKeys.Closest>(); break;
+            default: ChooseTarget<TargetKeys.First>(); break;
+        }
+    }
+
+    /// <summary>
+    /// The enemy in reach with the lowest key. A struct key makes one copy of the loop per priority, with no
+    /// call in it.
+    /// </summary>
+    private void ChooseTarget<TKey>() where TKey : struct, ITargetKey
+    {
+        float best = float.PositiveInfinity;
         int chosen = -1;
         float range = Radius * _additionalRadiusByRadar;
         var props = EnemyTable.TypeProps;
@@ -118,8 +154,8 @@ public sealed class Shooter : TickedComponent
         var from = _position;
         var allowed = EnemyCategory;
         var records = EnemyTable.Records;
-        // Only enemies that can be in reach; they come by cell, so equal remaining distances go to the lower
-        // slot explicitly, as a scan in slot order would choose.
+        // Only enemies that can be in reach; they come by cell, so equal keys go to the lower slot
+        // explicitly, as a scan in slot order would choose.
         foreach (int j in EnemyGrid.Near(from, MathF.Sqrt(farthest)))
         {
             ref var e = ref records[j];
@@ -128,15 +164,20 @@ public sealed class Shooter : TickedComponent
             if (d2 > farthest) continue;
             int type = e.TypeIndex;
             if (d2 > reachOut[type]) continue;
-            if (!(e.Priority < best) && !(e.Priority == best && j < chosen)) continue;
+            // So far from the end that no priority takes it.
+            if (!(e.Priority < NeverChosen)) continue;
+            float key = TKey.Of(in e, d2);
+            if (!(key < best) && !(key == best && j < chosen)) continue;
             if ((props[type].Category & ~allowed) != 0) continue;
             if (d2 >= reachIn[type] && MathF.Sqrt(d2) - props[type].Radius > range) continue;
-            best = e.Priority;
+            best = key;
             chosen = j;
         }
 
         _targetIndex = chosen;
     }
+
+    private const float NeverChosen = 100000f;
 
     // Squared distances beyond _reachOut are surely out of range, below _reachIn surely in; between, the
     // range test runs as written.

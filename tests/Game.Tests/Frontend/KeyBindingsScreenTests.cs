@@ -57,7 +57,7 @@ public sealed class KeyBindingsScreenTests : IDisposable
         Locales.Select("fa");
         var screen = OpenKeys();
         var build = screen.Rows.Single(r => r.Action == KeyActions.Build1);
-        var sell = screen.Rows.Single(r => r.Action == KeyActions.Sell);
+        var sell = screen.Rows.Single(r => r.Action == KeyActions.Help);
         // The build keys' column is the first one read, on the right; each keycap is at its row's far (left) end.
         Assert.True(build.Button.GetComponent<UIRect>()!.AnchoredPosition.X > 0);
         Assert.True(sell.Button.GetComponent<UIRect>()!.AnchoredPosition.X < 0);

@@ -147,7 +147,7 @@ public sealed class KeyBindingTests
         Assert.Equal(KeysHelpText.LineKeys.Length, lines.Count);
         Assert.Equal(build, lines[0]);
         Assert.Equal(upgrade, lines[1]);
-        Assert.Equal(speed, lines[3]);
+        Assert.Equal(speed, lines[4]);
 
         // Build keys out of order are listed one by one; the list is written again as it opens.
         Press(stage, Key.F1);

@@ -6,7 +6,7 @@ namespace Game.Level.Hud;
 
 /// <summary>
 /// The desktop's keys for the open cell menu: the build keys (1–5 unless rebound) press the build menu's turret
-/// buttons, the upgrade and sell keys (U, S) the turret menu's; the next-wave key (N) starts a waiting wave now
+/// buttons, the upgrade, sell and target keys (U, S, T) the turret menu's; the next-wave key (N) starts a waiting wave now
 /// where the level offers it, and the start key (Enter) starts the first wave the level waits with. A key presses the button itself, so it does exactly what a click would, or nothing
 /// when the button is dimmed or hidden.
 /// </summary>
@@ -28,6 +28,7 @@ public static class LevelHotkeys
         {
             if (KeyBindings.Pressed(KeyActions.Upgrade)) Press(turret.UpgradeBtn?.MyBtn);
             else if (KeyBindings.Pressed(KeyActions.Sell)) Press(turret.SellButton);
+            else if (KeyBindings.Pressed(KeyActions.Target)) Press(turret.TargetButton);
         }
 
         if (KeyBindings.Pressed(KeyActions.NextWave)) Press(NextWavePreview.Instance?.NowButton);

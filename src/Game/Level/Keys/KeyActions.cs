@@ -17,6 +17,7 @@ public static class KeyActions
     public static readonly KeyAction Build5 = Add("build5", Key.Digit5, "KEYBIND_BUILD_5", "KEYS_BUILD");
     public static readonly KeyAction Upgrade = Add("upgrade", Key.U, "KEYBIND_UPGRADE", "KEYS_UPGRADE");
     public static readonly KeyAction Sell = Add("sell", Key.S, "KEYBIND_SELL", "KEYS_SELL");
+    public static readonly KeyAction Target = Add("target", Key.T, "KEYBIND_TARGET", "KEYS_TARGET");
     public static readonly KeyAction Speed = Add("speed", Key.Tab, "KEYBIND_SPEED", "KEYS_SPEED");
     public static readonly KeyAction SpeedSecond = Add("speed2", Key.F, "KEYBIND_SPEED_SECOND", "KEYS_SPEED");
     public static readonly KeyAction NextWave = Add("nextwave", Key.N, "KEYBIND_NEXTWAVE", "KEYS_NEXTWAVE");

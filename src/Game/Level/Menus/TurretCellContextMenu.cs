@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 using Game.Combat;
@@ -6,7 +7,7 @@ using Game.Localization;
 
 namespace Game.Level.Menus;
 
-/// <summary>The turret menu: upgrade (price, "MAX", or a lock and where the next level comes from), sell for 75% of what was paid, and the reach circle.</summary>
+/// <summary>The turret menu: upgrade (price, "MAX", or a lock and where the next level comes from), sell for 75% of what was paid, the target priority of a firing turret, and the reach circle.</summary>
 public sealed class TurretCellContextMenu : BaseContextMenu
 {
     private int _removeValue;
@@ -26,6 +27,10 @@ public sealed class TurretCellContextMenu : BaseContextMenu
     public UIButton? SellButton { get; set; }
     public UpgradeButton? UpgradeBtn { get; set; }
 
+    /// <summary>Shows the turret's target priority; a click moves it to the next one.</summary>
+    public UIButton? TargetButton { get; set; }
+    public UIText? TargetTxt { get; set; }
+
     /// <summary>The panel with the turret's numbers, what the upgrade changes, and its kills and damage.</summary>
     public TurretInfoPanel? Info { get; set; }
 
@@ -38,6 +43,7 @@ public sealed class TurretCellContextMenu : BaseContextMenu
         One.Claim(this);
         Graphic?.SetActive(false);
         if (SellButton is not null) SellButton.Clicked += RemoveTurret;
+        if (TargetButton is not null) TargetButton.Clicked += NextPriority;
     }
 
     /// <summary>75% of everything paid: (level + 1) × price × 0.75, truncated.</summary>
@@ -54,7 +60,33 @@ public sealed class TurretCellContextMenu : BaseContextMenu
         _removeValue = TurretBuilding.SaleValue(cell);
         if (RemoveTxt is not null) RemoveTxt.Text = LevelTexts.Number(_removeValue);
         UpgradeBtn?.Refresh();
+        ShowPriority();
     }
+
+    /// <summary>The menu stays open, so the player can step through the priorities.</summary>
+    public void NextPriority()
+    {
+        if (Cell is null || TurretTargeting.ShooterOf(Cell) is not { } shooter) return;
+        TurretTargeting.Change(Cell, TurretTargeting.Next(shooter.Priority));
+        ShowPriority();
+    }
+
+    private void ShowPriority()
+    {
+        var shooter = Cell is null ? null : TurretTargeting.ShooterOf(Cell);
+        TargetButton?.Object.SetActive(shooter is not null);
+        if (shooter is null || TargetTxt is null) return;
+        TargetTxt.Text = string.Format(CultureInfo.InvariantCulture, LevelTexts.Get("TARGET_LABEL"), LevelTexts.Get(PriorityKey(shooter.Priority)));
+    }
+
+    public static string PriorityKey(TargetPriority p) => p switch
+    {
+        TargetPriority.Last => "TARGET_LAST",
+        TargetPriority.Strongest => "TARGET_STRONGEST",
+        TargetPriority.Weakest => "TARGET_WEAKEST",
+        TargetPriority.Closest => "TARGET_CLOSEST",
+        _ => "TARGET_FIRST",
+    };
 
     // The game runs on behind the menu: the kills and damage shown keep up with the turret's fire.
     protected override void Update()

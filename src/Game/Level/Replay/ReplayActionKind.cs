@@ -23,4 +23,7 @@ public enum ReplayActionKind
 
     /// <summary>The wave <see cref="ReplayAction.Value"/> (0-based) started before its pause ran out.</summary>
     EarlyWave,
+
+    /// <summary>A standing turret's target priority became <see cref="ReplayAction.Value"/>.</summary>
+    Target,
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.Combat;
 using Game.Simulation;
 
 namespace Game.Level.Replay;
@@ -116,9 +117,10 @@ internal static class ReplayFileCheck
         {
             ReplayActionKind.Speed when a.Value is < 0 or > MaxSpeed => $"sets speed {a.Value} (0 to {MaxSpeed})",
             ReplayActionKind.EarlyWave when a.Value < 0 => $"starts wave {a.Value}",
+            ReplayActionKind.Target when !Enum.IsDefined((TargetPriority)a.Value) => $"sets target priority {a.Value} (0 to {(int)TargetPriority.Closest})",
             ReplayActionKind.Build when !named || !hasArg => "builds without a cell or a turret",
             ReplayActionKind.PowerUp when !hasArg || !ReplayPlaces.TryParse(a.Target ?? "", out _) => "drops a power-up without a place or a name",
-            ReplayActionKind.Upgrade or ReplayActionKind.Sell or ReplayActionKind.Obstacle when !named => $"({a.Kind}) names no target",
+            ReplayActionKind.Upgrade or ReplayActionKind.Sell or ReplayActionKind.Obstacle or ReplayActionKind.Target when !named => $"({a.Kind}) names no target",
             _ => "",
         };
     }

@@ -103,6 +103,7 @@ public sealed class ReplayPlayer : ITickGate
             ReplayActionKind.Sell => Sell(target),
             ReplayActionKind.PowerUp => DropPowerUp(target, a.Arg ?? ""),
             ReplayActionKind.Obstacle => PointAt(target),
+            ReplayActionKind.Target => Turret(target) is { } t && TurretTargeting.Change(t, (TargetPriority)a.Value),
             ReplayActionKind.EarlyWave => Game.Level.Waves.EarlyWave.WaitingWave == a.Value && Game.Level.Waves.EarlyWave.StartNow(),
             _ => false,
         };

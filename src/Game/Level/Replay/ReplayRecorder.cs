@@ -110,6 +110,8 @@ public static class ReplayRecorder
         if (_recording) Add(ReplayActionKind.PowerUp, ReplayPlaces.Format(pathCell), powerUp, 0);
     }
 
+    public static void Target(string turret, int priority) => Add(ReplayActionKind.Target, turret, null, priority);
+
     public static void Obstacle(string obstacle) => Add(ReplayActionKind.Obstacle, obstacle, null, 0);
 
     /// <summary>The bonus paid goes along as text, for a reader; the replay starts the wave and pays anew.</summary>
