@@ -279,12 +279,15 @@ public static class LevelHudBuilder
     /// <summary>The numbers panel beside a menu ring of <paramref name="radius"/>; it lets taps through to the catcher.</summary>
     private static TurretInfoPanel InfoPanel(SceneObject graphic, float radius)
     {
-        var panel = Panel(graphic, "Info", Center, new Vector2(300, 380), default, PanelColor);
+        var panel = Panel(graphic, "Info", Center, new Vector2(300, 290), default, PanelColor);
         panel.RaycastTarget = false;
+        // The panel grows to its text: a locked level's line or a long translation pushes it down, a hint stays small.
+        var column = panel.Object.AddComponent<UIColumn>();
+        column.PaddingTop = 10;
+        column.PaddingBottom = 10;
         var info = panel.Object.AddComponent<TurretInfoPanel>();
         info.Offset = radius + 160f;
-        var text = Text(panel.Object, "Text", Center, new Vector2(276, 360), "", 24);
-        text.Object.GetComponent<UIRect>()!.Stretch(left: 12, right: 12, top: 10, bottom: 10);
+        var text = Text(panel.Object, "Text", TopCenter, new Vector2(276, 270), "", 24);
         info.Text = text;
         return info;
     }
@@ -312,8 +315,9 @@ public static class LevelHudBuilder
         var button = Button(parent, name, Center, new Vector2(150, 96), "", new Vector2(0, y), color, 30);
         Icon(button.Object, "Icon", new Vector2(0.15f, 0.5f), new Vector2(40, 40), Sprites.Get(sprite));
         var label = LabelOf(button)!;
-        // Clear of the icon, so "LOCK" and long prices do not touch it.
-        label.Object.GetComponent<UIRect>()!.Stretch(left: 50);
+        // Clear of the icon, so "LOCK", "Hangar" and long prices do not touch it.
+        label.Object.GetComponent<UIRect>()!.Stretch(left: 46);
+        label.FontSize = 27;
         return (button, label);
     }
 
