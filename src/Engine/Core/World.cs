@@ -1,16 +1,17 @@
+using System.Collections.Concurrent;
 using System.Reflection;
+using Engine.Context;
 using Engine.Routines;
 
 namespace Engine.Core;
 
 /// <summary>
-/// Every live scene object and the bookkeeping of the component lifecycle. One world exists at a time;
-/// hosts create it and the host's reset replaces it between tests.
+/// Every live scene object and the bookkeeping of the component lifecycle. A run (<see cref="RunState"/>)
+/// has one world; the host's reset starts a new run, and with it a new world.
 /// </summary>
 public sealed class World
 {
-    private static World? _current;
-    private static readonly Dictionary<Type, (bool Update, bool Late)> OverrideCache = new();
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> OverrideCache = new();
 
     private readonly List<SceneObject> _objects = new(512);
     private List<Component> _created = new(64);
@@ -24,11 +25,7 @@ public sealed class World
     private bool _updatersDirty;
     private bool _lateDirty;
 
-    public static World Current
-    {
-        get => _current ??= new World();
-        internal set => _current = value;
-    }
+    public static World Current => RunState.Current.Get<World>();
 
     public RoutineRunner Routines { get; } = new();
 
@@ -120,13 +117,13 @@ public sealed class World
 
     private static (bool Update, bool Late) Overrides(Type type)
     {
-        if (OverrideCache.TryGetValue(type, out var flags)) return flags;
-        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        bool update = type.GetMethod("Update", all, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        bool late = type.GetMethod("LateUpdate", all, Type.EmptyTypes)?.DeclaringType != typeof(Component);
-        flags = (update, late);
-        OverrideCache[type] = flags;
-        return flags;
+        return OverrideCache.GetOrAdd(type, static t =>
+        {
+            const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+            bool update = t.GetMethod("Update", all, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            bool late = t.GetMethod("LateUpdate", all, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+            return (update, late);
+        });
     }
 
     internal void RunStarts()

@@ -24,8 +24,10 @@ public static class EngineState
             Log.Error($"tearing down the previous world failed: {e.Message}");
         }
 
+        // A new run: everything kept in the run (the world, scene instances, and what moved there) starts
+        // empty; the hooks put back what is still held in plain statics.
+        Context.RunState.Replace();
         StaticResets.RunAll();
-        World.Current = new World();
         Timing.Time.Reset();
         Threading.MainLoop.Reset();
         Input.Input.Reset();
