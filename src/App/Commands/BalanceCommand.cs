@@ -6,14 +6,15 @@ using Game.Persistence.Config;
 namespace App.Commands;
 
 /// <summary>
-/// balance [--season N] [--seed S] [--jobs J] [--replays DIR]: plays every level of the seasons with the greedy and the idle
-/// bot, each run a <c>simulate</c> process of its own, finds each level's difficulty (the smallest turret cap
+/// balance [--season N] [--seed S] [--jobs J] [--replays DIR] [--processes]: plays every level of the seasons with the greedy and the idle
+/// bot, each run a <c>simulate</c> of its own (on a thread and in an engine run of its own in this process, or
+/// with --processes a process of its own), finds each level's difficulty (the smallest turret cap
 /// with which the greedy bot still wins), prints the table and exits 1 when a balance rule is broken, keeping
 /// the replay of each run that broke one in DIR (balance-replays).
 /// </summary>
 internal static class BalanceCommand
 {
-    public const string UsageLine = "usage: balance [--season N] [--seed S] [--jobs J] [--replays DIR]";
+    public const string UsageLine = "usage: balance [--season N] [--seed S] [--jobs J] [--replays DIR] [--processes]";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -21,8 +22,15 @@ internal static class BalanceCommand
         int seed = 1;
         int jobs = Environment.ProcessorCount;
         string replays = "balance-replays";
+        bool processes = false;
         for (int i = 1; i < args.Count; i++)
         {
+            if (args[i] == "--processes")
+            {
+                processes = true;
+                continue;
+            }
+
             string? value = i + 1 < args.Count ? args[i + 1] : null;
             int? n = value is not null && int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : null;
             switch (args[i])
@@ -68,7 +76,7 @@ internal static class BalanceCommand
         List<BalanceRow> rows;
         try
         {
-            var runner = new BalanceRunner(work, seed, jobs);
+            var runner = new BalanceRunner(work, seed, jobs, processes);
             rows = runner.RunAsync(chosen.Select(s => (s, seasons[s - 1].SceneName)).ToList()).GetAwaiter().GetResult();
             KeepReplays(rows, replays);
         }
@@ -80,13 +88,13 @@ internal static class BalanceCommand
         Console.WriteLine(BalanceTable.Markdown(rows));
         var faults = BalanceRules.Check(rows);
         foreach (var f in faults) Console.WriteLine("balance: " + f);
-        int processes = rows.Sum(r => r.Processes);
         var summary = new JsonObject
         {
             ["summary"] = true,
             ["levels"] = rows.Count,
             ["faults"] = faults.Count,
-            ["processes"] = processes,
+            ["runs"] = rows.Sum(r => r.Runs),
+            ["in"] = processes ? "processes" : "threads",
             ["jobs"] = jobs,
             ["wallSeconds"] = Math.Round(clock.Elapsed.TotalSeconds, 1),
         };

@@ -26,8 +26,8 @@ internal sealed class BalanceRow
     public string? HalfCapOutcome;
     public int HalfCapStars;
 
-    /// <summary>simulate processes run for this level, the campaign's share not counted.</summary>
-    public int Processes;
+    /// <summary>simulate runs played for this level, the campaign's share not counted.</summary>
+    public int Runs;
 
     /// <summary>Runs that did not come to an outcome (a crash, a refused level, a timeout), as messages.</summary>
     public List<string> Failures = new();

@@ -6,21 +6,23 @@ using System.Text.Json.Nodes;
 namespace App.Commands;
 
 /// <summary>
-/// Runs the balance's simulate processes: one season campaign per season (the uncapped greedy bot, whose hangar
+/// Runs the balance's simulate runs: one season campaign per season (the uncapped greedy bot, whose hangar
 /// each level's other runs reuse), and per level the idle run and a binary search over the turret cap, as
-/// many at once as there are job slots.
+/// many at once as there are job slots; each on a thread in an engine run of its own, or as a process.
 /// </summary>
 internal sealed class BalanceRunner
 {
     private readonly string _work;
     private readonly int _seed;
     private readonly SemaphoreSlim _slots;
+    private readonly bool _processes;
 
-    public BalanceRunner(string work, int seed, int jobs)
+    public BalanceRunner(string work, int seed, int jobs, bool processes)
     {
         _work = work;
         _seed = seed;
         _slots = new SemaphoreSlim(jobs);
+        _processes = processes;
     }
 
     public async Task<List<BalanceRow>> RunAsync(IReadOnlyList<(int Season, string[] Levels)> seasons)
@@ -139,7 +141,7 @@ internal sealed class BalanceRunner
 
         lock (row)
         {
-            row.Processes++;
+            row.Runs++;
             row.Replays[BalanceRow.RunName(bot, cap)] = replay;
             if (run.Exit != 0 || result is null) row.Failures.Add($"{string.Join(' ', args)}: {run.Problem}");
         }
@@ -147,8 +149,42 @@ internal sealed class BalanceRunner
         return (result?["outcome"]?.GetValue<string>(), result?["stars"]?.GetValue<int>() ?? 0);
     }
 
+    /// <summary>Runs <c>simulate</c> with <paramref name="args"/>, handing each JSON line of its output over as it comes.</summary>
+    private Task<(int Exit, string Problem)> RunAsync(IReadOnlyList<string> args, Action<JsonObject> onLine) =>
+        _processes ? ProcessAsync(args, onLine) : ThreadAsync(args, onLine);
+
+    private static Task<(int Exit, string Problem)> ThreadAsync(IReadOnlyList<string> args, Action<JsonObject> onLine) =>
+        IsolatedRun.Start(() =>
+        {
+            var output = new LineWriter(line => HandLine(line, onLine));
+            var error = new StringWriter();
+            int exit = SimulateCommand.Run(args, output, error);
+            output.Flush();
+            return (exit, Problem(exit, error.ToString()));
+        });
+
+    private static void HandLine(string line, Action<JsonObject> onLine)
+    {
+        if (!line.StartsWith('{')) return;
+        try
+        {
+            if (JsonNode.Parse(line) is JsonObject o) onLine(o);
+        }
+        catch (JsonException)
+        {
+            // A log line that happens to start with a brace.
+        }
+    }
+
+    private static string Problem(int exit, string stderr)
+    {
+        stderr = stderr.Trim();
+        string last = stderr.Length == 0 ? "" : stderr[(stderr.LastIndexOf('\n') + 1)..];
+        return exit == 0 ? "" : $"exit {exit}" + (last.Length > 0 ? ": " + last : "");
+    }
+
     /// <summary>Runs this program again with <paramref name="args"/>, handing each JSON line of its output over as it comes.</summary>
-    private static async Task<(int Exit, string Problem)> RunAsync(IReadOnlyList<string> args, Action<JsonObject> onLine)
+    private static async Task<(int Exit, string Problem)> ProcessAsync(IReadOnlyList<string> args, Action<JsonObject> onLine)
     {
         var start = SelfStart();
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -158,23 +194,9 @@ internal sealed class BalanceRunner
         using var process = Process.Start(start);
         if (process is null) return (-1, "the process did not start");
         var errors = process.StandardError.ReadToEndAsync();
-        while (await process.StandardOutput.ReadLineAsync() is { } line)
-        {
-            if (!line.StartsWith('{')) continue;
-            try
-            {
-                if (JsonNode.Parse(line) is JsonObject o) onLine(o);
-            }
-            catch (JsonException)
-            {
-                // A log line that happens to start with a brace.
-            }
-        }
-
+        while (await process.StandardOutput.ReadLineAsync() is { } line) HandLine(line, onLine);
         await process.WaitForExitAsync();
-        string stderr = (await errors).Trim();
-        string last = stderr.Length == 0 ? "" : stderr[(stderr.LastIndexOf('\n') + 1)..];
-        return (process.ExitCode, process.ExitCode == 0 ? "" : $"exit {process.ExitCode}" + (last.Length > 0 ? ": " + last : ""));
+        return (process.ExitCode, Problem(process.ExitCode, await errors));
     }
 
     /// <summary>The running program: its apphost, or the dotnet host with this assembly.</summary>

@@ -92,11 +92,13 @@ internal static class ReplayCommand
     }
 
     /// <summary>Writes the game just recorded; false, with the reason on stderr, when it cannot.</summary>
-    public static bool Write(string path, string command)
+    public static bool Write(string path, string command) => Write(path, command, Console.Error);
+
+    public static bool Write(string path, string command, TextWriter error)
     {
         if (ReplayRecorder.Snapshot() is not { } file)
         {
-            Console.Error.WriteLine($"{command}: nothing was recorded");
+            error.WriteLine($"{command}: nothing was recorded");
             return false;
         }
 
@@ -107,7 +109,7 @@ internal static class ReplayCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"{command}: cannot write the replay '{path}': {e.Message}");
+            error.WriteLine($"{command}: cannot write the replay '{path}': {e.Message}");
             return false;
         }
     }

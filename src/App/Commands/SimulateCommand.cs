@@ -9,17 +9,18 @@ using Game.Level.Autoplay;
 namespace App.Commands;
 
 /// <summary>
-/// simulate --level NAME | --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]: plays a level,
+/// simulate --level NAME [--level NAME…] | --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]: plays a level,
 /// or a whole season with hangar shopping between levels, headless at the fastest pace through the player's
-/// taps, and prints one JSON line per level (and a summary line for a season).
+/// taps, and prints one JSON line per level (and a summary line for a season). Several levels are played at
+/// once, each on a thread of its own in a run of its own; their lines come in the order the levels were given.
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string UsageLine = "usage: simulate --level NAME | --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]";
+    public const string UsageLine = "usage: simulate --level NAME [--level NAME…] | --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]";
 
     private sealed class Options
     {
-        public string? Level;
+        public readonly List<string> Levels = new();
         public int? Season;
         public string Bot = "greedy";
         public int Seed = 1;
@@ -29,13 +30,16 @@ internal static class SimulateCommand
         public int Speed = AutoplayRunner.DefaultSpeed;
     }
 
-    public static int Run(IReadOnlyList<string> args)
+    public static int Run(IReadOnlyList<string> args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The command with its lines and complaints written to <paramref name="output"/> and <paramref name="error"/>.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        var o = Parse(args, out string error);
+        var o = Parse(args, out string problem);
         if (o is null)
         {
-            Console.Error.WriteLine("simulate: " + error);
-            Console.Error.WriteLine(UsageLine);
+            error.WriteLine("simulate: " + problem);
+            error.WriteLine(UsageLine);
             return 2;
         }
 
@@ -45,7 +49,7 @@ internal static class SimulateCommand
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine("simulate: " + e.Message);
+            error.WriteLine("simulate: " + e.Message);
             return 2;
         }
 
@@ -59,19 +63,49 @@ internal static class SimulateCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"simulate: cannot read the hangar file '{file}': {e.Message}");
+                error.WriteLine($"simulate: cannot read the hangar file '{file}': {e.Message}");
                 return 2;
             }
 
-            hangar = HangarSnapshot.Parse(text, out string problem);
+            hangar = HangarSnapshot.Parse(text, out string why);
             if (hangar is null)
             {
-                Console.Error.WriteLine($"simulate: '{file}' is not a hangar: {problem}");
+                error.WriteLine($"simulate: '{file}' is not a hangar: {why}");
                 return 2;
             }
         }
 
-        // A throw-away data folder: a simulated victory must not touch the player's save.
+        if (o.Levels.Count > 1) return PlaySideBySide(o, hangar, output, error);
+        return InThrowAwayFolder(host => o.Season is { } season
+            ? PlaySeason(host, season, o, output, error)
+            : PlayLevel(host, o.Levels[0], o, hangar, output, error));
+    }
+
+    /// <summary>Each level on a thread and in a run of its own; the lines are printed in the order given.</summary>
+    private static int PlaySideBySide(Options o, HangarSnapshot? hangar, TextWriter output, TextWriter error)
+    {
+        var runs = o.Levels.Select(level => IsolatedRun.Start(() =>
+        {
+            var lines = new StringWriter();
+            var complaints = new StringWriter();
+            int exit = InThrowAwayFolder(host => PlayLevel(host, level, o, hangar, lines, complaints));
+            return (Exit: exit, Lines: lines.ToString(), Complaints: complaints.ToString());
+        })).ToList();
+        int worst = 0;
+        foreach (var run in runs)
+        {
+            var (exit, lines, complaints) = run.GetAwaiter().GetResult();
+            output.Write(lines);
+            error.Write(complaints);
+            worst = Math.Max(worst, exit);
+        }
+
+        return worst;
+    }
+
+    /// <summary>A host over a throw-away data folder: a simulated victory must not touch the player's save.</summary>
+    private static int InThrowAwayFolder(Func<HeadlessHost, int> play)
+    {
         string data = Path.Combine(Path.GetTempPath(), "frontline-simulate-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
@@ -79,7 +113,7 @@ internal static class SimulateCommand
             var host = new HeadlessHost(keepLog: false);
             Platform.DataFolder.Base = data;
             GameBoot.RegisterContent();
-            return o.Season is { } season ? PlaySeason(host, season, o) : PlayLevel(host, o.Level!, o, hangar);
+            return play(host);
         }
         finally
         {
@@ -87,34 +121,34 @@ internal static class SimulateCommand
         }
     }
 
-    private static int PlayLevel(HeadlessHost host, string level, Options o, HangarSnapshot? hangar)
+    private static int PlayLevel(HeadlessHost host, string level, Options o, HangarSnapshot? hangar, TextWriter output, TextWriter error)
     {
         if (!Engine.Scenes.Scenes.Exists(level))
         {
-            Console.Error.WriteLine($"simulate: unknown level '{level}'");
+            error.WriteLine($"simulate: unknown level '{level}'");
             return 2;
         }
 
         if (hangar is not null && !SeasonCampaign.UseHangar(level, hangar))
         {
-            Console.Error.WriteLine($"simulate: '{level}' is in no season, so it has no hangar to use");
+            error.WriteLine($"simulate: '{level}' is in no season, so it has no hangar to use");
             return 2;
         }
 
         Game.Level.Replay.ReplayRecorder.Seed = o.Seed;
         Game.Level.Replay.ReplayRecorder.Bot = o.Bot;
         var result = AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot(o.Bot, o.TurretCap), o.Seed, speed: o.Speed);
-        Console.WriteLine(result.ToJson());
-        if (o.RecordFile is { } record && !ReplayCommand.Write(record, "simulate")) return 1;
+        output.WriteLine(result.ToJson());
+        if (o.RecordFile is { } record && !ReplayCommand.Write(record, "simulate", error)) return 1;
         return Finished(result) ? 0 : 1;
     }
 
-    private static int PlaySeason(HeadlessHost host, int season, Options o)
+    private static int PlaySeason(HeadlessHost host, int season, Options o, TextWriter output, TextWriter error)
     {
         var seasons = Game.Persistence.Config.SeasonList.Instance.Seasons;
         if (season < 1 || season > seasons.Length)
         {
-            Console.Error.WriteLine($"simulate: there is no season {season} (the list has {seasons.Length})");
+            error.WriteLine($"simulate: there is no season {season} (the list has {seasons.Length})");
             return 2;
         }
 
@@ -122,8 +156,8 @@ internal static class SimulateCommand
         var levels = SeasonCampaign.Play(host, season - 1, () => AutoplayRunner.CreateBot(o.Bot, o.TurretCap), o.Seed, HangarShopper.GreedyItems,
             level =>
             {
-                Console.WriteLine(level.ToJson());
-                Console.Out.Flush();
+                output.WriteLine(level.ToJson());
+                output.Flush();
             });
         bool complete = levels.Count == seasons[season - 1].SceneName.Length && levels.TrueForAll(l => Finished(l.Result));
         var summary = new JsonObject
@@ -140,7 +174,7 @@ internal static class SimulateCommand
             ["complete"] = complete,
             ["wallSeconds"] = Math.Round(clock.Elapsed.TotalSeconds, 2),
         };
-        Console.WriteLine(summary.ToJsonString());
+        output.WriteLine(summary.ToJsonString());
         return complete ? 0 : 1;
     }
 
@@ -156,7 +190,7 @@ internal static class SimulateCommand
             switch (args[i])
             {
                 case "--level" when value is not null:
-                    o.Level = value;
+                    o.Levels.Add(value);
                     break;
                 case "--season" when Count(value, 1) is { } season:
                     o.Season = season;
@@ -187,9 +221,15 @@ internal static class SimulateCommand
             i++;
         }
 
-        if ((o.Level is null) == (o.Season is null))
+        if ((o.Levels.Count == 0) == (o.Season is null))
         {
             error = "give one of --level NAME and --season N";
+            return null;
+        }
+
+        if (o.RecordFile is not null && o.Levels.Count > 1)
+        {
+            error = "--record is for a single level";
             return null;
         }
 
