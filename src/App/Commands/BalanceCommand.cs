@@ -6,15 +6,15 @@ using Game.Persistence.Config;
 namespace App.Commands;
 
 /// <summary>
-/// balance [--season N] [--seed S] [--jobs J] [--replays DIR] [--processes]: plays every level of the seasons with the greedy and the idle
+/// balance [--season N] [--seed S] [--jobs J] [--replays DIR] [--processes] [--plot FILE.png]: plays every level of the seasons with the greedy and the idle
 /// bot, each run a <c>simulate</c> of its own (on a thread and in an engine run of its own in this process, or
 /// with --processes a process of its own), finds each level's difficulty (the smallest turret cap
 /// with which the greedy bot still wins), prints the table and exits 1 when a balance rule is broken, keeping
-/// the replay of each run that broke one in DIR (balance-replays).
+/// the replay of each run that broke one in DIR (balance-replays); --plot draws the table as a picture.
 /// </summary>
 internal static class BalanceCommand
 {
-    public const string UsageLine = "usage: balance [--season N] [--seed S] [--jobs J] [--replays DIR] [--processes]";
+    public const string UsageLine = "usage: balance [--season N] [--seed S] [--jobs J] [--replays DIR] [--processes] [--plot FILE.png]";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -23,6 +23,7 @@ internal static class BalanceCommand
         int jobs = Environment.ProcessorCount;
         string replays = "balance-replays";
         bool processes = true;
+        string? plot = null;
         for (int i = 1; i < args.Count; i++)
         {
             if (args[i] == "--processes")
@@ -46,6 +47,9 @@ internal static class BalanceCommand
                     break;
                 case "--replays" when value is not null:
                     replays = value;
+                    break;
+                case "--plot" when value is not null:
+                    plot = value;
                     break;
                 default:
                     Console.Error.WriteLine($"balance: bad option '{args[i]}'");
@@ -86,6 +90,13 @@ internal static class BalanceCommand
         }
 
         Console.WriteLine(BalanceTable.Markdown(rows));
+        bool plotted = true;
+        if (plot is not null && !BalancePlot.Write(rows, plot, out string plotProblem))
+        {
+            Console.Error.WriteLine("balance: no plot: " + plotProblem);
+            plotted = false;
+        }
+
         var faults = BalanceRules.Check(rows);
         foreach (var f in faults) Console.WriteLine("balance: " + f);
         var summary = new JsonObject
@@ -99,7 +110,7 @@ internal static class BalanceCommand
             ["wallSeconds"] = Math.Round(clock.Elapsed.TotalSeconds, 1),
         };
         Console.WriteLine(summary.ToJsonString());
-        return faults.Count == 0 ? 0 : 1;
+        return faults.Count == 0 && plotted ? 0 : 1;
     }
 
     /// <summary>Copies the replay of every run that broke a rule out of the work folder before it goes.</summary>

@@ -10,19 +10,6 @@ internal sealed class FontLibrary : IDisposable
 {
     public const string OverrideVariable = "FRONTLINE_FONT";
 
-    private static readonly string[] FontDirectories =
-    [
-        // A package carries its own fonts: Windows and macOS have no Noto, and the game reads the same everywhere.
-        System.IO.Path.Combine(AppContext.BaseDirectory, "fonts"),
-        "/usr/share/fonts/truetype/noto",
-        "/usr/share/fonts/opentype/noto",
-        "/usr/share/fonts/truetype/dejavu",
-        "/usr/share/fonts/TTF",
-        "/usr/share/fonts/noto",
-        "/usr/share/fonts/dejavu",
-        "/usr/local/share/fonts",
-    ];
-
     private readonly Dictionary<string, FontFace?> _loaded = new(StringComparer.Ordinal);
     private readonly Dictionary<(string Key, bool Bold), FontChain> _chains = new();
     private readonly string? _override;
@@ -84,18 +71,7 @@ internal sealed class FontLibrary : IDisposable
         return face;
     }
 
-    private static string? FindSystemFile(string[] names)
-    {
-        foreach (var name in names)
-        {
-            foreach (var dir in FontDirectories)
-            {
-                var path = System.IO.Path.Combine(dir, name);
-                if (File.Exists(path)) return path;
-            }
-        }
-        return null;
-    }
+    private static string? FindSystemFile(string[] names) => SystemFontFiles.Find(names);
 
     public void Dispose()
     {
