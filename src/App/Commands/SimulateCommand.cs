@@ -92,12 +92,21 @@ internal static class SimulateCommand
             return (Exit: exit, Lines: lines.ToString(), Complaints: complaints.ToString());
         })).ToList();
         int worst = 0;
-        foreach (var run in runs)
+        for (int i = 0; i < runs.Count; i++)
         {
-            var (exit, lines, complaints) = run.GetAwaiter().GetResult();
-            output.Write(lines);
-            error.Write(complaints);
-            worst = Math.Max(worst, exit);
+            try
+            {
+                var (exit, lines, complaints) = runs[i].GetAwaiter().GetResult();
+                output.Write(lines);
+                error.Write(complaints);
+                worst = Math.Max(worst, exit);
+            }
+            catch (Exception e)
+            {
+                // One level's crash is that level's failure; the others' lines still count.
+                error.WriteLine($"simulate: {o.Levels[i]} failed: {e}");
+                worst = Math.Max(worst, 1);
+            }
         }
 
         return worst;
