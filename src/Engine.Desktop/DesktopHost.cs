@@ -134,8 +134,9 @@ public sealed class DesktopHost
         while (true)
         {
             double now = clock.Elapsed.TotalSeconds;
-            // A timing run gives every frame the same work, whatever its real length.
-            _realTimeSeconds = timing is not null ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);
+            // A timing run gives every frame the same work, and a screenshot after N frames always shows the
+            // same moment, whatever the frames' real length.
+            _realTimeSeconds = timing is not null || _options.ScreenshotPath is not null ? 1f / 60f : (float)Math.Min(now - last, MaxFrameSeconds);
             last = now;
             long start = Stopwatch.GetTimestamp();
             var outcome = DrawFrame(_realTimeFrame);
