@@ -1,31 +1,47 @@
+using Engine.Context;
+
 namespace Engine.Rendering;
 
 /// <summary>Enabled world renderers, sorted once per drawn frame.</summary>
 internal static class RenderRegistry
 {
-    private static readonly List<Renderer> Items = new(512);
+    // One per run: its enabled renderers, and the count that orders renderers by when they were enabled.
+    private sealed class Registry
+    {
+        public readonly List<Renderer> Items = new(512);
+        public bool Removed;
+        public int Sequence;
+    }
+
     private static readonly Comparison<Renderer> Order = Compare;
-    private static bool _removed;
+
+    private static Registry State => RunState.Current.Get<Registry>();
 
     public static List<Renderer> Sorted()
     {
-        if (_removed)
+        var registry = State;
+        var items = registry.Items;
+        if (registry.Removed)
         {
-            Items.RemoveAll(Stale);
-            _removed = false;
+            items.RemoveAll(Stale);
+            registry.Removed = false;
         }
 
         // Depth comes from the world position, which walks the parent chain; read once a frame, not per comparison.
-        foreach (var r in Items) r.SortDepth = r.Transform.Position.Z;
-        Items.Sort(Order);
-        return Items;
+        foreach (var r in items) r.SortDepth = r.Transform.Position.Z;
+        items.Sort(Order);
+        return items;
     }
 
-    public static void Add(Renderer r)
+    /// <summary>Registers an enabled renderer; returns its place in the order of enabling.</summary>
+    public static int Add(Renderer r)
     {
-        if (r.InRegistry) return;
+        var registry = State;
+        int sequence = ++registry.Sequence;
+        if (r.InRegistry) return sequence;
         r.InRegistry = true;
-        Items.Add(r);
+        registry.Items.Add(r);
+        return sequence;
     }
 
     private static readonly Predicate<Renderer> Stale = r =>
@@ -35,7 +51,7 @@ internal static class RenderRegistry
         return true;
     };
 
-    public static void Remove(Renderer r) => _removed = true;
+    public static void Remove(Renderer r) => State.Removed = true;
 
     private static int Compare(Renderer a, Renderer b)
     {
@@ -44,11 +60,5 @@ internal static class RenderRegistry
         // Lower z is nearer the viewer, so it is drawn later.
         c = b.SortDepth.CompareTo(a.SortDepth);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-    }
-
-    public static void Reset()
-    {
-        Items.Clear();
-        _removed = false;
     }
 }

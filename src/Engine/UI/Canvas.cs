@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Context;
 using Engine.Core;
 
 namespace Engine.UI;
@@ -6,7 +7,13 @@ namespace Engine.UI;
 /// <summary>Root of a UI tree: scales its reference resolution to the screen.</summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Active = new();
+    // One per run: its enabled canvases in sort order.
+    private sealed class EnabledCanvases
+    {
+        public readonly List<Canvas> List = new();
+    }
+
+    private static List<Canvas> Active => RunState.Current.Get<EnabledCanvases>().List;
 
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
@@ -44,11 +51,10 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnabled()
     {
-        Active.Add(this);
-        Active.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        var active = Active;
+        active.Add(this);
+        active.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
     }
 
     protected internal override void OnDisabled() => Active.Remove(this);
-
-    internal static void Reset() => Active.Clear();
 }
