@@ -29,6 +29,16 @@ public static class Screen
     public static int Width => Surface.Width;
     public static int Height => Surface.Height;
 
+    /// <summary>Both sides in one read of the run, for layouts that need them for every element.</summary>
+    internal static (int Width, int Height) Size2D
+    {
+        get
+        {
+            var size = Surface;
+            return (size.Width, size.Height);
+        }
+    }
+
     public static bool FullScreen
     {
         get => Window.FullScreen;

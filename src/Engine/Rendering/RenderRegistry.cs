@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Context;
 
 namespace Engine.Rendering;
@@ -29,8 +30,37 @@ internal static class RenderRegistry
 
         // Depth comes from the world position, which walks the parent chain; read once a frame, not per comparison.
         foreach (var r in items) r.SortDepth = r.Transform.Position.Z;
-        items.Sort(Order);
+        if (!SortNearlySorted(CollectionsMarshal.AsSpan(items))) items.Sort(Order);
         return items;
+    }
+
+    /// <summary>
+    /// Last frame's order is nearly this frame's, so an insertion sort finishes in about one pass; when too
+    /// much moved it gives up (every renderer still in the list) and the full sort takes over. The order is
+    /// total (float comparison orders even NaN; the enabling sequence breaks ties), so both give the same result.
+    /// </summary>
+    private static bool SortNearlySorted(Span<Renderer> items)
+    {
+        int budget = 4 * items.Length + 16;
+        for (int i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+                if (--budget < 0)
+                {
+                    items[j + 1] = item;
+                    return false;
+                }
+            }
+
+            items[j + 1] = item;
+        }
+
+        return true;
     }
 
     /// <summary>Registers an enabled renderer; returns its place in the order of enabling.</summary>

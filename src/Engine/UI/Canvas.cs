@@ -37,11 +37,17 @@ public sealed class Canvas : Component
     {
         get
         {
-            float lw = MathF.Log2(Screen.Width / ReferenceResolution.X);
-            float lh = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            float scale = MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
-            return KeepsReferenceOnScreen ? MathF.Min(scale, MathF.Pow(2f, MathF.Min(lw, lh))) : scale;
+            var (width, height) = Screen.Size2D;
+            return ScaleFactorOn(width, height);
         }
+    }
+
+    internal float ScaleFactorOn(int screenWidth, int screenHeight)
+    {
+        float lw = MathF.Log2(screenWidth / ReferenceResolution.X);
+        float lh = MathF.Log2(screenHeight / ReferenceResolution.Y);
+        float scale = MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+        return KeepsReferenceOnScreen ? MathF.Min(scale, MathF.Pow(2f, MathF.Min(lw, lh))) : scale;
     }
 
     protected internal override void OnCreated()
