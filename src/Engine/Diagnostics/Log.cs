@@ -65,6 +65,9 @@ public static class Log
         lock (Gate) return recent.Exists(l => l.Contains(fragment, StringComparison.Ordinal));
     }
 
+    /// <summary>Makes the caller's run's lines, if it has none yet.</summary>
+    internal static void Begin() => _ = Recent;
+
     /// <summary>A reset that keeps the log carries the old run's lines into the new run.</summary>
     internal static void CarryOver(RunState old, RunState fresh) => fresh.Set(old.Find<Lines>());
 }

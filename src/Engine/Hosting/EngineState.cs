@@ -39,6 +39,9 @@ public static class EngineState
         StaticResets.CarryOver(old, fresh);
         Resources.Assets.CarryOver(old, fresh);
         if (keepLog) Log.CarryOver(old, fresh);
+        // Other threads post and log into the run: their state is made here, on the host's thread, before
+        // any of them can race to make it first.
+        Log.Begin();
         Threading.MainLoop.Begin();
         StaticResets.RunAll();
     }
