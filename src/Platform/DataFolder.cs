@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Engine.Context;
 using Engine.Hosting;
 
 namespace Platform;
@@ -14,26 +15,46 @@ public static class DataFolder
     /// <summary>The name the folder carries where folders are named for people (Windows, macOS).</summary>
     public const string DisplayName = "Frontline";
 
-    private static string? _base;
-    private static string? _path;
+    // One per run, kept by a reset: the folder the run started with.
+    private sealed class Started
+    {
+        public string? Base;
+    }
 
-    static DataFolder() => EngineState.RegisterReset(() => _path = null);
+    // One per run, fresh after a reset: where a test pointed the run meanwhile.
+    private sealed class Pointed
+    {
+        public string? Path;
+    }
+
+    // A run that set no base of its own (one isolated beside the process's) uses the process's, never the
+    // player's folder by surprise: a test assembly or a command points the process's run away from it first.
+    private static string? _processBase;
+
+    static DataFolder() => EngineState.KeepOnReset<Started>();
 
     /// <summary>The folder the run started with; the engine's reset returns to it.</summary>
     public static string Base
     {
-        get => _base ??= Default();
+        get => RunState.Current.Get<Started>().Base ?? Volatile.Read(ref _processBase) ?? ProcessDefault();
         set
         {
-            _base = value;
-            _path = null;
+            RunState.Current.Get<Started>().Base = value;
+            RunState.Current.Get<Pointed>().Path = null;
+            if (!RunState.IsIsolated) Volatile.Write(ref _processBase, value);
         }
     }
 
     public static string Path
     {
-        get => _path ?? Base;
-        set => _path = value;
+        get => RunState.Current.Get<Pointed>().Path ?? Base;
+        set => RunState.Current.Get<Pointed>().Path = value;
+    }
+
+    private static string ProcessDefault()
+    {
+        Interlocked.CompareExchange(ref _processBase, Default(), null);
+        return _processBase!;
     }
 
     /// <summary>This system's place for the player's files.</summary>

@@ -1,2 +1,1 @@
-// Engine state is static and shared, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test class plays in a run of its own (IsolatedRun), so classes run side by side.

@@ -12,17 +12,24 @@ public static class AudioMixer
     public const string Music = "MusicVolume";
     public const string Sound = "SoundVolume";
 
-    private static readonly Dictionary<string, float> Parameters = new(StringComparer.Ordinal)
+    // One per run: its exposed parameters, all at 0 dB in a new run.
+    private sealed class Levels
     {
-        [Master] = 0f,
-        [Music] = 0f,
-        [Sound] = 0f,
-    };
+        public readonly Dictionary<string, float> Parameters = new(StringComparer.Ordinal)
+        {
+            [Master] = 0f,
+            [Music] = 0f,
+            [Sound] = 0f,
+        };
+    }
+
+    private static Dictionary<string, float> Parameters => Context.RunState.Current.Get<Levels>().Parameters;
 
     /// <summary>Sets an exposed parameter in decibels; false (logged) for a name the mixer does not expose.</summary>
     public static bool SetFloat(string name, float decibels)
     {
-        if (!Parameters.ContainsKey(name))
+        var parameters = Parameters;
+        if (!parameters.ContainsKey(name))
         {
             Log.Warning($"audio mixer has no exposed parameter '{name}'");
             return false;
@@ -35,7 +42,7 @@ public static class AudioMixer
             decibels = float.NegativeInfinity;
         }
 
-        Parameters[name] = decibels;
+        parameters[name] = decibels;
         // Playing sources follow the mixer at once, as a slider moves.
         AudioSource.RefreshPlayingGains();
         return true;
@@ -47,14 +54,9 @@ public static class AudioMixer
     public static float DecibelsToGain(float decibels) => decibels <= -80f ? 0f : MathF.Pow(10f, decibels / 20f);
 
     /// <summary>Linear gain of a group including the master.</summary>
-    public static float GroupGain(string group) =>
-        DecibelsToGain(Parameters[Master]) * (Parameters.TryGetValue(group, out var db) ? DecibelsToGain(db) : 1f);
-
-    internal static void Reset()
+    public static float GroupGain(string group)
     {
-        Parameters[Master] = 0f;
-        Parameters[Music] = 0f;
-        Parameters[Sound] = 0f;
-        AudioSource.ResetPlaying();
+        var parameters = Parameters;
+        return DecibelsToGain(parameters[Master]) * (parameters.TryGetValue(group, out var db) ? DecibelsToGain(db) : 1f);
     }
 }

@@ -8,8 +8,13 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    // Sources with a live voice, so a mixer change reaches them at once.
-    private static readonly List<AudioSource> Playing = new(32);
+    // One per run: its sources with a live voice, so a mixer change reaches them at once.
+    private sealed class Voices
+    {
+        public readonly List<AudioSource> Playing = new(32);
+    }
+
+    private static List<AudioSource> Playing => Context.RunState.Current.Get<Voices>().Playing;
 
     private int _voice = -1;
     private int _playingSlot = -1;
@@ -61,8 +66,9 @@ public sealed class AudioSource : Component
         float pitch = MathF.Max(0.05f, Pitch);
         _voice = AudioOutput.Current?.Play(clip, Gain, pitch, Loop) ?? -1;
         _silentUntil = Timing.Time.RealTime + clip.Length / pitch;
-        _playingSlot = Playing.Count;
-        Playing.Add(this);
+        var playing = Playing;
+        _playingSlot = playing.Count;
+        playing.Add(this);
     }
 
     /// <summary>Fires a clip over whatever plays, without taking the source's voice.</summary>
@@ -92,37 +98,41 @@ public sealed class AudioSource : Component
         if (slot < 0) return;
         _playingSlot = -1;
         // Swap-remove keeps the list dense without shifting.
-        int last = Playing.Count - 1;
+        var playing = Playing;
+        int last = playing.Count - 1;
         if (slot != last)
         {
-            Playing[slot] = Playing[last];
-            Playing[slot]._playingSlot = slot;
+            playing[slot] = playing[last];
+            playing[slot]._playingSlot = slot;
         }
 
-        Playing.RemoveAt(last);
+        playing.RemoveAt(last);
     }
 
     internal static void RefreshPlayingGains()
     {
         var output = AudioOutput.Current;
         if (output is null) return;
-        for (int i = 0; i < Playing.Count; i++)
+        var playing = Playing;
+        for (int i = 0; i < playing.Count; i++)
         {
-            var s = Playing[i];
+            var s = playing[i];
             if (s._voice >= 0) output.SetGain(s._voice, s.Gain);
         }
     }
 
     internal static int PlayingCount => Playing.Count;
 
+    /// <summary>Forgets the caller's run's voices as the run ends.</summary>
     internal static void ResetPlaying()
     {
-        foreach (var s in Playing)
+        var playing = Playing;
+        foreach (var s in playing)
         {
             s._playingSlot = -1;
             s._voice = -1;
         }
 
-        Playing.Clear();
+        playing.Clear();
     }
 }

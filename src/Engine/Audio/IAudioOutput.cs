@@ -12,8 +12,20 @@ public interface IAudioOutput
     void Update();
 }
 
-/// <summary>The current device, or null when there is none (headless, or no audio hardware).</summary>
+/// <summary>The run's device, or null when there is none (headless, or no audio hardware).</summary>
 public static class AudioOutput
 {
-    public static IAudioOutput? Current { get; set; }
+    // One per run, kept by a reset (the device outlives it); a run isolated beside the window has none.
+    private sealed class Device
+    {
+        public IAudioOutput? Output;
+    }
+
+    static AudioOutput() => Core.StaticResets.Keep<Device>();
+
+    public static IAudioOutput? Current
+    {
+        get => Context.RunState.Current.Get<Device>().Output;
+        set => Context.RunState.Current.Get<Device>().Output = value;
+    }
 }

@@ -1,20 +1,27 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Physics;
-using Engine.Rendering;
-using Engine.UI;
 
 namespace Engine.Hosting;
 
-/// <summary>One call that puts every static of the engine (and of the game, through hooks) back to start.</summary>
+/// <summary>
+/// One call that starts the caller's run afresh: a new world, clock, input, scenes and every other kind of
+/// run state (and the game's, kept in the run too); what the host set up is carried over. Other runs (levels
+/// played side by side, tests in parallel) are not touched.
+/// </summary>
 public static class EngineState
 {
-    /// <summary>Game statics register their reset here once; it runs on every <see cref="ResetAll"/>.</summary>
+    /// <summary>A hook that runs on every <see cref="ResetAll"/>; it must touch only the caller's run.</summary>
     public static void RegisterReset(Action reset) => StaticResets.Register(reset);
+
+    /// <summary>
+    /// Makes every <see cref="ResetAll"/> carry the run's <typeparamref name="T"/> into the new run: what the
+    /// host set up for the run (its data folder, its device hooks) outlives a reset.
+    /// </summary>
+    public static void KeepOnReset<T>() where T : class => StaticResets.Keep<T>();
 
     public static void ResetAll(bool keepLog = false)
     {
-        // Tear the old world down first: components clear their static instances and handlers as they go.
+        // Tear the old world down first: components clear their instances and handlers as they go.
         try
         {
             World.Current.DestroyAll();
@@ -24,27 +31,18 @@ public static class EngineState
             Log.Error($"tearing down the previous world failed: {e.Message}");
         }
 
-        // A new run: everything kept in the run (the world, scene instances, and what moved there) starts
-        // empty; the hooks put back what is still held in plain statics.
-        Context.RunState.Replace();
+        // What the old run still has queued or playing ends with it (a reset from inside a posted action).
+        Threading.MainLoop.Abandon();
+        Audio.AudioSource.ResetPlaying();
+        var old = Context.RunState.Current;
+        var fresh = Context.RunState.Replace();
+        StaticResets.CarryOver(old, fresh);
+        Resources.Assets.CarryOver(old, fresh);
+        if (keepLog) Log.CarryOver(old, fresh);
+        // Other threads post and log into the run: their state is made here, on the host's thread, before
+        // any of them can race to make it first.
+        Log.Begin();
+        Threading.MainLoop.Begin();
         StaticResets.RunAll();
-        Timing.Time.Reset();
-        Threading.MainLoop.Reset();
-        Input.Input.Reset();
-        Physics2D.Reset();
-        Camera.Reset();
-        Canvas.Reset();
-        RenderRegistry.Reset();
-        ScreenFade.Reset();
-        EventSystem.Reset();
-        TextStyle.Reset();
-        Scenes.Scenes.Reset();
-        Resources.Assets.ClearCache();
-        Audio.AudioMixer.Reset();
-        Localization.Locales.Reset();
-        Localization.StringTables.Reset();
-        Screen.SetSize(1280, 720);
-        Application.Reset();
-        if (!keepLog) Log.Reset();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Context;
 
 namespace Engine.Input;
 
@@ -10,136 +11,134 @@ public static class Input
 {
     public const string ScrollWheelAxis = "Mouse ScrollWheel";
 
-    private static readonly InputFrame Raw = new();
-    private static readonly HashSet<Key> Held = new();
-    private static readonly HashSet<Key> Pressed = new();
-    private static readonly HashSet<Key> Released = new();
-    private static readonly Touch[] TouchBuffer = new Touch[10];
-    private static readonly Dictionary<int, Vector2> Previous = new();
-    private static readonly List<int> StaleFingers = new();
-    private static bool _mouseWasDown;
-    private static bool _rightWasDown;
-    private static bool _rightDownEdge;
-    private static bool _mouseDown;
-    private static bool _mouseDownEdge;
-    private static bool _mouseUpEdge;
-    private static Vector2 _lastMouse;
+    // One per run: the host's input source and what it reported.
+    private sealed class InputState
+    {
+        public readonly InputFrame Raw = new();
+        public readonly HashSet<Key> Held = new();
+        public readonly HashSet<Key> Pressed = new();
+        public readonly HashSet<Key> Released = new();
+        public readonly Touch[] TouchBuffer = new Touch[10];
+        public readonly Dictionary<int, Vector2> Previous = new();
+        public readonly List<int> StaleFingers = new();
+        public bool MouseWasDown;
+        public bool RightWasDown;
+        public bool RightDownEdge;
+        public bool MouseDown;
+        public bool MouseDownEdge;
+        public bool MouseUpEdge;
+        public Vector2 LastMouse;
+        public IInputSource? Source;
+        public Vector2 MousePosition;
+        public Vector2 MouseDelta;
+        public float ScrollWheel;
+        public int TouchCount;
+    }
 
-    public static IInputSource? Source { get; set; }
+    private static InputState State => RunState.Current.Get<InputState>();
 
-    public static Vector2 MousePosition { get; private set; }
-    public static Vector2 MouseDelta { get; private set; }
-    public static float ScrollWheel { get; private set; }
-    public static int TouchCount { get; private set; }
-    public static IReadOnlyCollection<char> TypedChars => Raw.TypedChars;
+    public static IInputSource? Source
+    {
+        get => State.Source;
+        set => State.Source = value;
+    }
 
-    public static Touch GetTouch(int index) => TouchBuffer[index];
+    public static Vector2 MousePosition => State.MousePosition;
+    public static Vector2 MouseDelta => State.MouseDelta;
+    public static float ScrollWheel => State.ScrollWheel;
+    public static int TouchCount => State.TouchCount;
+    public static IReadOnlyCollection<char> TypedChars => State.Raw.TypedChars;
 
-    public static bool GetMouseButton(int button) => button == 0 ? _mouseDown : _rightWasDown;
-    public static bool GetMouseButtonDown(int button) => button == 0 ? _mouseDownEdge : button == 1 && _rightDownEdge;
-    public static bool GetMouseButtonUp(int button) => button == 0 && _mouseUpEdge;
+    public static Touch GetTouch(int index) => State.TouchBuffer[index];
 
-    public static bool GetKey(Key key) => Held.Contains(key);
-    public static bool GetKeyDown(Key key) => Pressed.Contains(key);
-    public static bool GetKeyUp(Key key) => Released.Contains(key);
+    public static bool GetMouseButton(int button) => button == 0 ? State.MouseDown : State.RightWasDown;
+    public static bool GetMouseButtonDown(int button) => button == 0 ? State.MouseDownEdge : button == 1 && State.RightDownEdge;
+    public static bool GetMouseButtonUp(int button) => button == 0 && State.MouseUpEdge;
+
+    public static bool GetKey(Key key) => State.Held.Contains(key);
+    public static bool GetKeyDown(Key key) => State.Pressed.Contains(key);
+    public static bool GetKeyUp(Key key) => State.Released.Contains(key);
 
     /// <summary>Named axes; only the scroll wheel exists here.</summary>
     public static float GetAxis(string name) => name == ScrollWheelAxis ? ScrollWheel : 0f;
 
     internal static void Poll()
     {
-        Raw.ClearTransient();
-        Source?.Poll(Raw);
+        var st = State;
+        st.Raw.ClearTransient();
+        st.Source?.Poll(st.Raw);
 
         // A key pressed and released between two polls counts as held for this frame and released in
         // the next, so it is seen like any short press.
-        foreach (var k in Raw.KeysHeld) Raw.KeysPressed.Add(k);
-        Pressed.Clear();
-        Released.Clear();
-        foreach (var k in Raw.KeysPressed)
+        foreach (var k in st.Raw.KeysHeld) st.Raw.KeysPressed.Add(k);
+        st.Pressed.Clear();
+        st.Released.Clear();
+        foreach (var k in st.Raw.KeysPressed)
         {
-            if (!Held.Contains(k)) Pressed.Add(k);
+            if (!st.Held.Contains(k)) st.Pressed.Add(k);
         }
 
-        foreach (var k in Held)
+        foreach (var k in st.Held)
         {
-            if (!Raw.KeysPressed.Contains(k)) Released.Add(k);
+            if (!st.Raw.KeysPressed.Contains(k)) st.Released.Add(k);
         }
 
-        Held.Clear();
-        Held.UnionWith(Raw.KeysPressed);
+        st.Held.Clear();
+        st.Held.UnionWith(st.Raw.KeysPressed);
 
-        MouseDelta = Raw.MousePosition - _lastMouse;
-        _lastMouse = Raw.MousePosition;
-        MousePosition = Raw.MousePosition;
-        ScrollWheel = Raw.ScrollWheel;
+        st.MouseDelta = st.Raw.MousePosition - st.LastMouse;
+        st.LastMouse = st.Raw.MousePosition;
+        st.MousePosition = st.Raw.MousePosition;
+        st.ScrollWheel = st.Raw.ScrollWheel;
         // Likewise a click within one frame: down now, up in the next.
-        _mouseDown = Raw.MouseLeftDown || Raw.MouseLeftPresses > 0;
-        _mouseDownEdge = _mouseDown && !_mouseWasDown;
-        _mouseUpEdge = !_mouseDown && _mouseWasDown;
+        st.MouseDown = st.Raw.MouseLeftDown || st.Raw.MouseLeftPresses > 0;
+        st.MouseDownEdge = st.MouseDown && !st.MouseWasDown;
+        st.MouseUpEdge = !st.MouseDown && st.MouseWasDown;
 
         int n = 0;
-        if (_mouseDown || _mouseUpEdge) n = AddTouch(n, 0, MousePosition, _mouseDownEdge, _mouseUpEdge);
-        _mouseWasDown = _mouseDown;
-        bool rightDown = Raw.MouseRightDown || Raw.MouseRightPresses > 0;
-        _rightDownEdge = rightDown && !_rightWasDown;
-        _rightWasDown = rightDown;
+        if (st.MouseDown || st.MouseUpEdge) n = AddTouch(st, n, 0, st.MousePosition, st.MouseDownEdge, st.MouseUpEdge);
+        st.MouseWasDown = st.MouseDown;
+        bool rightDown = st.Raw.MouseRightDown || st.Raw.MouseRightPresses > 0;
+        st.RightDownEdge = rightDown && !st.RightWasDown;
+        st.RightWasDown = rightDown;
 
-        foreach (var (id, pos) in Raw.ExtraFingers)
+        foreach (var (id, pos) in st.Raw.ExtraFingers)
         {
-            if (n >= TouchBuffer.Length) break;
-            n = AddTouch(n, id, pos, !Previous.ContainsKey(id), false);
+            if (n >= st.TouchBuffer.Length) break;
+            n = AddTouch(st, n, id, pos, !st.Previous.ContainsKey(id), false);
         }
 
         // Extra fingers that vanished end this frame.
-        StaleFingers.Clear();
-        foreach (var id in Previous.Keys)
+        st.StaleFingers.Clear();
+        foreach (var id in st.Previous.Keys)
         {
             if (id == 0) continue;
             bool present = false;
-            foreach (var (fid, _) in Raw.ExtraFingers) present |= fid == id;
-            if (!present) StaleFingers.Add(id);
+            foreach (var (fid, _) in st.Raw.ExtraFingers) present |= fid == id;
+            if (!present) st.StaleFingers.Add(id);
         }
 
-        foreach (var id in StaleFingers)
+        foreach (var id in st.StaleFingers)
         {
-            if (n < TouchBuffer.Length)
+            if (n < st.TouchBuffer.Length)
             {
-                TouchBuffer[n++] = new Touch { FingerId = id, Position = Previous[id], Phase = TouchPhase.Ended };
+                st.TouchBuffer[n++] = new Touch { FingerId = id, Position = st.Previous[id], Phase = TouchPhase.Ended };
             }
 
-            Previous.Remove(id);
+            st.Previous.Remove(id);
         }
 
-        TouchCount = n;
+        st.TouchCount = n;
     }
 
-    private static int AddTouch(int n, int id, Vector2 pos, bool began, bool ended)
+    private static int AddTouch(InputState st, int n, int id, Vector2 pos, bool began, bool ended)
     {
-        var delta = Previous.TryGetValue(id, out var prev) && !began ? pos - prev : Vector2.Zero;
+        var delta = st.Previous.TryGetValue(id, out var prev) && !began ? pos - prev : Vector2.Zero;
         var phase = began ? TouchPhase.Began
             : ended ? TouchPhase.Ended
             : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-        TouchBuffer[n] = new Touch { FingerId = id, Position = pos, DeltaPosition = delta, Phase = phase };
-        if (ended) Previous.Remove(id); else Previous[id] = pos;
+        st.TouchBuffer[n] = new Touch { FingerId = id, Position = pos, DeltaPosition = delta, Phase = phase };
+        if (ended) st.Previous.Remove(id); else st.Previous[id] = pos;
         return n + 1;
-    }
-
-    internal static void Reset()
-    {
-        Source = null;
-        Raw.KeysHeld.Clear();
-        Raw.ExtraFingers.Clear();
-        Raw.ClearTransient();
-        Raw.MouseLeftDown = Raw.MouseRightDown = false;
-        Held.Clear();
-        Pressed.Clear();
-        Released.Clear();
-        Previous.Clear();
-        _mouseWasDown = _mouseDown = _mouseDownEdge = _mouseUpEdge = false;
-        _rightWasDown = _rightDownEdge = false;
-        TouchCount = 0;
-        MousePosition = MouseDelta = _lastMouse = Vector2.Zero;
-        ScrollWheel = 0f;
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Context;
 using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.UI;
@@ -12,13 +13,28 @@ public static class Locales
 {
     public const string SettingsPath = "Localization/Locales";
 
-    private static readonly List<Locale> Available = new();
-    private static Locale? _selected;
-    private static string _default = "en";
-    private static bool _loaded;
+    // One per run: the locales read from its content folder (or registered by it) and its selection.
+    private sealed class Selection
+    {
+        public readonly List<Locale> Available = new();
+        public Locale? Selected;
+        public string Default = "en";
+        public bool Loaded;
+        public Action<Locale>? Changed;
+    }
+
+    private static Selection State => RunState.Current.Get<Selection>();
+
+    private static List<Locale> Available => State.Available;
+
+    private static ref Locale? SelectedSlot => ref State.Selected;
 
     /// <summary>Raised after the selection changes, with the new locale.</summary>
-    public static event Action<Locale>? SelectedLocaleChanged;
+    public static event Action<Locale>? SelectedLocaleChanged
+    {
+        add => State.Changed += value;
+        remove => State.Changed -= value;
+    }
 
     public static IReadOnlyList<Locale> All
     {
@@ -34,8 +50,8 @@ public static class Locales
     {
         get
         {
-            if (_selected is null) SelectInitial();
-            return _selected!;
+            if (SelectedSlot is null) SelectInitial();
+            return SelectedSlot!;
         }
     }
 
@@ -62,10 +78,10 @@ public static class Locales
             return false;
         }
 
-        if (_selected == locale) return true;
-        _selected = locale;
+        if (SelectedSlot == locale) return true;
+        SelectedSlot = locale;
         Apply(locale);
-        SelectedLocaleChanged?.Invoke(locale);
+        State.Changed?.Invoke(locale);
         return true;
     }
 
@@ -76,7 +92,7 @@ public static class Locales
         int i = Available.FindIndex(l => string.Equals(l.Code, locale.Code, StringComparison.OrdinalIgnoreCase));
         if (i >= 0)
         {
-            if (_selected == Available[i]) _selected = locale;
+            if (SelectedSlot == Available[i]) SelectedSlot = locale;
             Available[i] = locale;
         }
         else
@@ -84,13 +100,14 @@ public static class Locales
             Available.Add(locale);
         }
 
-        if (_selected == locale) Apply(locale);
+        if (SelectedSlot == locale) Apply(locale);
     }
 
     private static void EnsureLoaded()
     {
-        if (_loaded) return;
-        _loaded = true;
+        var state = State;
+        if (state.Loaded) return;
+        state.Loaded = true;
         LocaleSettings? settings = null;
         if (Assets.Exists(SettingsPath)) settings = Assets.Load<LocaleSettings>(SettingsPath);
         // A missing or broken file leaves the two languages the game ships with.
@@ -106,21 +123,21 @@ public static class Locales
             Available.Add(l);
         }
 
-        _default = settings.Default;
+        state.Default = settings.Default;
     }
 
     private static void SelectInitial()
     {
         EnsureLoaded();
-        var initial = Get(_default) ?? (Available.Count > 0 ? Available[0] : null);
+        var initial = Get(State.Default) ?? (Available.Count > 0 ? Available[0] : null);
         if (initial is null)
         {
             // Everything was unregistered; a bare locale keeps lookups working.
-            initial = new Locale { Code = _default };
+            initial = new Locale { Code = State.Default };
             Available.Add(initial);
         }
 
-        _selected = initial;
+        SelectedSlot = initial;
         Apply(initial);
     }
 
@@ -129,14 +146,5 @@ public static class Locales
         TextStyle.RightToLeft = locale.RightToLeft;
         TextStyle.LocaleFont = locale.Font;
         TextStyle.LocaleCharacterSpacing = locale.CharacterSpacing;
-    }
-
-    internal static void Reset()
-    {
-        Available.Clear();
-        _selected = null;
-        _default = "en";
-        _loaded = false;
-        SelectedLocaleChanged = null;
     }
 }

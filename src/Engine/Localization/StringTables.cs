@@ -1,3 +1,4 @@
+using Engine.Context;
 using Engine.Diagnostics;
 using Engine.Resources;
 
@@ -12,8 +13,15 @@ public static class StringTables
 {
     public const string Folder = "Localization";
 
-    private static readonly Dictionary<(string Table, string Locale), Dictionary<string, string>> Tables = new();
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    // One per run: the tables read from its content folder (tests add entries of their own) and the
+    // missing keys it has reported.
+    private sealed class Loaded
+    {
+        public readonly Dictionary<(string Table, string Locale), Dictionary<string, string>> Tables = new();
+        public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    }
+
+    private static Loaded State => RunState.Current.Get<Loaded>();
 
     /// <summary>The text of <paramref name="key"/> in the selected locale.</summary>
     public static string Get(string table, string key) => Get(table, key, Locales.SelectedCode);
@@ -22,7 +30,7 @@ public static class StringTables
     {
         var entries = Table(table, localeCode);
         if (entries.TryGetValue(key, out var text)) return text;
-        if (Reported.Add(table + "/" + localeCode + "/" + key))
+        if (State.Reported.Add(table + "/" + localeCode + "/" + key))
         {
             Log.Warning($"{FileOf(table, localeCode)}: missing key '{key}' (showing the key)");
         }
@@ -74,8 +82,9 @@ public static class StringTables
 
     private static Dictionary<string, string> Table(string table, string localeCode)
     {
+        var tables = State.Tables;
         var id = (table, localeCode);
-        if (Tables.TryGetValue(id, out var found)) return found;
+        if (tables.TryGetValue(id, out var found)) return found;
         // Content logs a missing or malformed file; the table is then empty and every key shows as itself.
         var loaded = Assets.Load<Dictionary<string, string>>(ResourcePath(table, localeCode));
         found = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -86,13 +95,7 @@ public static class StringTables
             else found[key] = text;
         }
 
-        Tables[id] = found;
+        tables[id] = found;
         return found;
-    }
-
-    internal static void Reset()
-    {
-        Tables.Clear();
-        Reported.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Context;
 using Engine.Core;
 
 namespace Engine.Rendering;
@@ -6,13 +7,26 @@ namespace Engine.Rendering;
 /// <summary>Orthographic camera: its object's position is the view centre, size is half the visible height.</summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> Active = new();
+    // One per run: its enabled cameras, first enabled first.
+    private sealed class EnabledCameras
+    {
+        public readonly List<Camera> List = new();
+    }
+
+    private static List<Camera> Active => RunState.Current.Get<EnabledCameras>().List;
 
     public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = new(24, 32, 28);
 
     /// <summary>The camera the world is drawn and picked through: the first enabled one.</summary>
-    public static Camera? Main => Active.Count > 0 ? Active[0] : null;
+    public static Camera? Main
+    {
+        get
+        {
+            var active = Active;
+            return active.Count > 0 ? active[0] : null;
+        }
+    }
 
     public float Aspect => (float)Screen.Width / Screen.Height;
 
@@ -50,6 +64,4 @@ public sealed class Camera : Component
     protected internal override void OnEnabled() => Active.Add(this);
 
     protected internal override void OnDisabled() => Active.Remove(this);
-
-    internal static void Reset() => Active.Clear();
 }

@@ -5,7 +5,6 @@ namespace Engine.Rendering;
 /// <summary>A world-space drawable. Drawn through the main camera, by sorting order, then farther z first.</summary>
 public abstract class Renderer : Component
 {
-    private static int _sequence;
     internal int Sequence;
     internal bool InRegistry;
     internal float SortDepth;
@@ -35,8 +34,7 @@ public abstract class Renderer : Component
 
     protected internal override void OnEnabled()
     {
-        Sequence = ++_sequence;
-        RenderRegistry.Add(this);
+        Sequence = RenderRegistry.Add(this);
         if (_isStatic) StaticLayer.Changed();
     }
 

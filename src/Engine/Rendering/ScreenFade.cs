@@ -1,3 +1,4 @@
+using Engine.Context;
 using Engine.Core;
 
 namespace Engine.Rendering;
@@ -5,12 +6,24 @@ namespace Engine.Rendering;
 /// <summary>The full-screen fade drawn over everything; the scene loader drives it.</summary>
 public static class ScreenFade
 {
-    public static float Alpha { get; set; }
-    public static Color Color { get; set; } = Color.Black;
-
-    internal static void Reset()
+    // One per run: a new run starts uncovered.
+    private sealed class Fade
     {
-        Alpha = 0f;
-        Color = Color.Black;
+        public float Alpha;
+        public Color Color = Color.Black;
+    }
+
+    private static Fade State => RunState.Current.Get<Fade>();
+
+    public static float Alpha
+    {
+        get => State.Alpha;
+        set => State.Alpha = value;
+    }
+
+    public static Color Color
+    {
+        get => State.Color;
+        set => State.Color = value;
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Context;
+using Engine.Core;
 
 namespace Engine.Rendering;
 
@@ -16,9 +18,19 @@ public readonly record struct StaticLayerKey(int Version, Vector2 Center, float 
 /// </summary>
 public static class StaticLayer
 {
-    public static int Version { get; private set; }
+    // One per run, carried over by a reset so that the count still only grows.
+    private sealed class Count
+    {
+        public int Version;
+    }
 
-    public static void Changed() => Version++;
+    static StaticLayer() => StaticResets.Keep<Count>();
+
+    private static Count State => RunState.Current.Get<Count>();
+
+    public static int Version => State.Version;
+
+    public static void Changed() => State.Version++;
 
     public static StaticLayerKey KeyFor(in WorldView view, Engine.Core.Color background = default, bool onBackground = false) =>
         new(Version, view.Center, view.PixelsPerUnit, view.ScreenWidth, view.ScreenHeight, background, onBackground);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Context;
 using Engine.Diagnostics;
 
 namespace Engine.Resources;
@@ -12,13 +13,33 @@ namespace Engine.Resources;
 /// </summary>
 public static class Assets
 {
-    private static readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
+    // One per run, kept by a reset: the content folder the run reads.
+    private sealed class Folder
+    {
+        public string Root = Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    // One per run, fresh after a reset: what it read, and the problems it found doing so.
+    private sealed class Loaded
+    {
+        public readonly Dictionary<string, object?> Cache = new(StringComparer.Ordinal);
+        public readonly List<string> Problems = new();
+    }
+
+    /// <summary>The engine's reset keeps the content folder: a new run reads where the old one did.</summary>
+    internal static void CarryOver(RunState old, RunState fresh) => fresh.Set(old.Find<Folder>());
+
+    private static Dictionary<string, object?> Cache => RunState.Current.Get<Loaded>().Cache;
 
     /// <summary>The content folder; by default the one next to the executable.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string Root
+    {
+        get => RunState.Current.Get<Folder>().Root;
+        set => RunState.Current.Get<Folder>().Root = value;
+    }
 
     /// <summary>Problems found while loading (file: message); the content check reads them.</summary>
-    public static readonly List<string> Problems = new();
+    public static List<string> Problems => RunState.Current.Get<Loaded>().Problems;
 
     public static string PathOf(string resourcePath) => Path.Combine(Root, resourcePath + ".json");
 
@@ -27,9 +48,10 @@ public static class Assets
     /// <summary>Loads and caches an asset; null (logged) when the file is missing or malformed.</summary>
     public static T? Load<T>(string resourcePath) where T : class
     {
-        if (Cache.TryGetValue(resourcePath, out var cached)) return cached as T;
+        var cache = Cache;
+        if (cache.TryGetValue(resourcePath, out var cached)) return cached as T;
         var value = LoadFresh<T>(resourcePath);
-        Cache[resourcePath] = value;
+        cache[resourcePath] = value;
         return value;
     }
 
@@ -176,9 +198,11 @@ public static class Assets
 
     private static bool IsOptional(MemberInfo member) => member.IsDefined(typeof(OptionalKeyAttribute), true);
 
+    /// <summary>Forgets what the caller's run read, and the problems found.</summary>
     public static void ClearCache()
     {
-        Cache.Clear();
-        Problems.Clear();
+        var loaded = RunState.Current.Get<Loaded>();
+        loaded.Cache.Clear();
+        loaded.Problems.Clear();
     }
 }

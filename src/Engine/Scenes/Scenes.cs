@@ -1,3 +1,4 @@
+using Engine.Context;
 using Engine.Core;
 using Engine.Diagnostics;
 
@@ -10,33 +11,59 @@ namespace Engine.Scenes;
 /// </summary>
 public static class Scenes
 {
-    private static readonly List<(string Name, Action Build)> Builders = new();
-    private static SceneLoad? _loading;
-    private static SceneLoad? _next;
-
-    public static string ActiveName { get; private set; } = "";
-    public static int ActiveIndex { get; private set; } = -1;
-    public static int Count => Builders.Count;
-
-    /// <summary>Where a failed build sends the player; the game sets its menu here.</summary>
-    public static string FallbackScene { get; set; } = "";
-
-    /// <summary>Raised with the scene's name once it is built.</summary>
-    public static event Action<string>? Loaded;
-
-    public static bool IsLoading => _loading is not null || _next is not null;
-
-    /// <summary>Registers a builder; build indices follow registration order.</summary>
-    public static void Register(string name, Action build)
+    // One per run: its builders (so build indices follow the run's own registrations, and a builder may
+    // capture what the run registered it with), the active scene and the loads under way.
+    private sealed class SceneState
     {
-        int existing = IndexOf(name);
-        if (existing >= 0) Builders[existing] = (name, build);
-        else Builders.Add((name, build));
+        public readonly List<(string Name, Action Build)> Builders = new();
+        public SceneLoad? Loading;
+        public SceneLoad? Next;
+        public string ActiveName = "";
+        public int ActiveIndex = -1;
+        public string FallbackScene = "";
+        public Action<string>? Loaded;
     }
 
-    public static int IndexOf(string name) => Builders.FindIndex(b => b.Name == name);
+    private static SceneState State => RunState.Current.Get<SceneState>();
 
-    public static string NameOf(int index) => index >= 0 && index < Builders.Count ? Builders[index].Name : "";
+    public static string ActiveName => State.ActiveName;
+    public static int ActiveIndex => State.ActiveIndex;
+    public static int Count => State.Builders.Count;
+
+    /// <summary>Where a failed build sends the player; the game sets its menu here.</summary>
+    public static string FallbackScene
+    {
+        get => State.FallbackScene;
+        set => State.FallbackScene = value;
+    }
+
+    /// <summary>Raised with the scene's name once it is built.</summary>
+    public static event Action<string>? Loaded
+    {
+        add => State.Loaded += value;
+        remove => State.Loaded -= value;
+    }
+
+    public static bool IsLoading => State is var s && (s.Loading is not null || s.Next is not null);
+
+    /// <summary>Registers a builder; build indices follow registration order. Registering a name again replaces its builder.</summary>
+    public static void Register(string name, Action build)
+    {
+        var builders = State.Builders;
+        int existing = IndexOf(builders, name);
+        if (existing >= 0) builders[existing] = (name, build);
+        else builders.Add((name, build));
+    }
+
+    public static int IndexOf(string name) => IndexOf(State.Builders, name);
+
+    private static int IndexOf(List<(string Name, Action Build)> builders, string name) => builders.FindIndex(b => b.Name == name);
+
+    public static string NameOf(int index)
+    {
+        var builders = State.Builders;
+        return index >= 0 && index < builders.Count ? builders[index].Name : "";
+    }
 
     public static bool Exists(string name) => IndexOf(name) >= 0;
 
@@ -44,30 +71,31 @@ public static class Scenes
 
     public static SceneLoad LoadAsync(string name)
     {
+        var s = State;
         var load = new SceneLoad(name);
         if (!Exists(name))
         {
-            Log.Error($"scene '{name}' is not registered; staying in '{ActiveName}'");
+            Log.Error($"scene '{name}' is not registered; staying in '{s.ActiveName}'");
             load.IsDone = true;
             load.Progress = 1f;
             return load;
         }
 
-        if (_loading is null && _next is null)
+        if (s.Loading is null && s.Next is null)
         {
-            _loading = load;
+            s.Loading = load;
             return load;
         }
 
-        if (_next is not null)
+        if (s.Next is not null)
         {
-            Log.Info($"scene load '{_next.Name}' dropped: '{name}' was asked for after it");
-            _next.IsDone = true;
-            _next.Superseded = true;
+            Log.Info($"scene load '{s.Next.Name}' dropped: '{name}' was asked for after it");
+            s.Next.IsDone = true;
+            s.Next.Superseded = true;
         }
 
-        Log.Info($"scene load '{name}' waits for '{_loading?.Name ?? ActiveName}' to finish");
-        _next = load;
+        Log.Info($"scene load '{name}' waits for '{s.Loading?.Name ?? s.ActiveName}' to finish");
+        s.Next = load;
         return load;
     }
 
@@ -80,7 +108,8 @@ public static class Scenes
 
     internal static void Step()
     {
-        var load = _loading;
+        var s = State;
+        var load = s.Loading;
         if (load is null) return;
         if (load.Stage == 0)
         {
@@ -91,13 +120,13 @@ public static class Scenes
         }
 
         if (!load.AllowActivation) return;
-        _loading = null;
-        int index = IndexOf(load.Name);
-        ActiveName = load.Name;
-        ActiveIndex = index;
+        s.Loading = null;
+        int index = IndexOf(s.Builders, load.Name);
+        s.ActiveName = load.Name;
+        s.ActiveIndex = index;
         try
         {
-            Builders[index].Build();
+            s.Builders[index].Build();
             World.Current.FlushCreated();
         }
         catch (Exception e)
@@ -113,24 +142,15 @@ public static class Scenes
         load.Progress = 1f;
         load.IsDone = true;
         StartNext();
-        Loaded?.Invoke(load.Name);
+        State.Loaded?.Invoke(load.Name);
     }
 
     /// <summary>The request kept while a load ran (a builder may have asked for one too) starts now.</summary>
     private static void StartNext()
     {
-        if (_loading is not null || _next is null) return;
-        _loading = _next;
-        _next = null;
-    }
-
-    /// <summary>Forgets the active scene, pending loads and the builders, so build indices start again at 0.</summary>
-    internal static void Reset()
-    {
-        Builders.Clear();
-        _loading = _next = null;
-        ActiveName = "";
-        ActiveIndex = -1;
-        Loaded = null;
+        var s = State;
+        if (s.Loading is not null || s.Next is null) return;
+        s.Loading = s.Next;
+        s.Next = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -33,10 +34,13 @@ public sealed class Template
     public override string ToString() => Name;
 }
 
-/// <summary>Templates by name, registered by game content.</summary>
+/// <summary>
+/// Templates by name, registered by game content. One set per process: every run registers the same ones at
+/// start-up, so registering a name again replaces it and several runs may do so at once.
+/// </summary>
 public static class Templates
 {
-    private static readonly Dictionary<string, Template> ByName = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Template> ByName = new(StringComparer.Ordinal);
 
     public static Template Register(string name, Action<SceneObject> build)
     {

@@ -1,3 +1,4 @@
+using Engine.Context;
 using Engine.Diagnostics;
 
 namespace Engine.Threading;
@@ -5,47 +6,56 @@ namespace Engine.Threading;
 /// <summary>
 /// Work handed to the thread that runs the frames. Any thread may post; the frame runs what was posted at
 /// one fixed point (see the engine loop), in posting order. An action posted while the queue drains runs
-/// in the next frame, so an action that posts itself cannot hold a frame up.
+/// in the next frame, so an action that posts itself cannot hold a frame up. The queue and the main thread
+/// are the run's: a task or thread started by a run's code posts to that run's frames.
 /// </summary>
 public static class MainLoop
 {
-    private static readonly object Gate = new();
+    // One per run: a new run starts with an empty queue, its main thread the one that made it.
+    private sealed class Queue
+    {
+        public readonly object Gate = new();
 
-    // Two lists swapped at each drain: posting never waits for the actions being run.
-    private static List<Action> _posted = new();
-    private static List<Action> _running = new();
-    private static int _postedCount;
-    private static int _mainThreadId = Environment.CurrentManagedThreadId;
+        // Two lists swapped at each drain: posting never waits for the actions being run.
+        public List<Action> Posted = new();
+        public List<Action> Running = new();
+        public int PostedCount;
+        public int MainThreadId = Environment.CurrentManagedThreadId;
+    }
+
+    private static Queue State => RunState.Current.Get<Queue>();
 
     /// <summary>True on the thread that runs the frames.</summary>
-    public static bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThreadId);
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref State.MainThreadId);
 
     /// <summary>Actions waiting for the next drain.</summary>
-    public static int Pending => Volatile.Read(ref _postedCount);
+    public static int Pending => Volatile.Read(ref State.PostedCount);
 
     /// <summary>Queues <paramref name="action"/> for the next frame. Safe from any thread; never runs it at once.</summary>
     public static void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (Gate)
+        var q = State;
+        lock (q.Gate)
         {
-            _posted.Add(action);
-            _postedCount = _posted.Count;
+            q.Posted.Add(action);
+            q.PostedCount = q.Posted.Count;
         }
     }
 
     /// <summary>Runs everything posted before this call; the calling thread becomes the main thread.</summary>
     internal static void Drain()
     {
-        Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
-        if (Volatile.Read(ref _postedCount) == 0) return;
+        var q = State;
+        Volatile.Write(ref q.MainThreadId, Environment.CurrentManagedThreadId);
+        if (Volatile.Read(ref q.PostedCount) == 0) return;
         List<Action> batch;
-        lock (Gate)
+        lock (q.Gate)
         {
-            batch = _posted;
-            _posted = _running;
-            _running = batch;
-            _postedCount = 0;
+            batch = q.Posted;
+            q.Posted = q.Running;
+            q.Running = batch;
+            q.PostedCount = 0;
         }
 
         // A reset from inside an action empties the batch; the bound check each step ends the loop then.
@@ -64,16 +74,18 @@ public static class MainLoop
         batch.Clear();
     }
 
-    /// <summary>Drops whatever is queued and makes the calling thread the main thread.</summary>
-    internal static void Reset()
+    /// <summary>Drops what the caller's run has queued, as its run ends (a reset from inside an action).</summary>
+    internal static void Abandon()
     {
-        lock (Gate)
+        var q = State;
+        lock (q.Gate)
         {
-            _posted.Clear();
-            _running.Clear();
-            _postedCount = 0;
+            q.Posted.Clear();
+            q.Running.Clear();
+            q.PostedCount = 0;
         }
-
-        Volatile.Write(ref _mainThreadId, Environment.CurrentManagedThreadId);
     }
+
+    /// <summary>Makes the calling thread the main thread of the caller's run (a host's new run).</summary>
+    internal static void Begin() => Volatile.Write(ref State.MainThreadId, Environment.CurrentManagedThreadId);
 }

@@ -1,45 +1,66 @@
+using Engine.Context;
+
 namespace Engine.Timing;
 
 /// <summary>Frame clock. Hosts advance it once per frame; everything else reads it.</summary>
 public static class Time
 {
+    // One per run: a new run starts from these values.
+    private sealed class Clock
+    {
+        public float DeltaTime;
+        public float UnscaledDeltaTime;
+        public double GameTime;
+        public double RealTime;
+        public float TimeScale = 1f;
+        public int FrameCount;
+        public int TargetFrameRate = 60;
+        public int VSyncCount = 1;
+    }
+
+    private static Clock State => RunState.Current.Get<Clock>();
+
     /// <summary>Scaled duration of the last frame in seconds.</summary>
-    public static float DeltaTime { get; private set; }
+    public static float DeltaTime => State.DeltaTime;
 
     /// <summary>Real duration of the last frame in seconds, unaffected by <see cref="TimeScale"/>.</summary>
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
 
     /// <summary>Scaled seconds since start.</summary>
-    public static double GameTime { get; private set; }
+    public static double GameTime => State.GameTime;
 
     /// <summary>Real seconds since start.</summary>
-    public static double RealTime { get; private set; }
+    public static double RealTime => State.RealTime;
 
-    public static float TimeScale { get; set; } = 1f;
-    public static int FrameCount { get; private set; }
+    public static float TimeScale
+    {
+        get => State.TimeScale;
+        set => State.TimeScale = value;
+    }
+
+    public static int FrameCount => State.FrameCount;
 
     /// <summary>Frames per second the host aims for; 0 or less means as fast as possible.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    public static int TargetFrameRate
+    {
+        get => State.TargetFrameRate;
+        set => State.TargetFrameRate = value;
+    }
 
     /// <summary>0 turns vertical synchronisation off; 1 waits for every refresh.</summary>
-    public static int VSyncCount { get; set; } = 1;
+    public static int VSyncCount
+    {
+        get => State.VSyncCount;
+        set => State.VSyncCount = value;
+    }
 
     internal static void Advance(float unscaledSeconds)
     {
-        UnscaledDeltaTime = unscaledSeconds;
-        DeltaTime = unscaledSeconds * TimeScale;
-        GameTime += DeltaTime;
-        RealTime += unscaledSeconds;
-        FrameCount++;
-    }
-
-    internal static void Reset()
-    {
-        DeltaTime = UnscaledDeltaTime = 0f;
-        GameTime = RealTime = 0;
-        TimeScale = 1f;
-        FrameCount = 0;
-        TargetFrameRate = 60;
-        VSyncCount = 1;
+        var c = State;
+        c.UnscaledDeltaTime = unscaledSeconds;
+        c.DeltaTime = unscaledSeconds * c.TimeScale;
+        c.GameTime += c.DeltaTime;
+        c.RealTime += unscaledSeconds;
+        c.FrameCount++;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Context;
 using Engine.Core;
 
 namespace Engine.UI;
@@ -6,7 +7,13 @@ namespace Engine.UI;
 /// <summary>Root of a UI tree: scales its reference resolution to the screen.</summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Active = new();
+    // One per run: its enabled canvases in sort order.
+    private sealed class EnabledCanvases
+    {
+        public readonly List<Canvas> List = new();
+    }
+
+    private static List<Canvas> Active => RunState.Current.Get<EnabledCanvases>().List;
 
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
@@ -30,11 +37,17 @@ public sealed class Canvas : Component
     {
         get
         {
-            float lw = MathF.Log2(Screen.Width / ReferenceResolution.X);
-            float lh = MathF.Log2(Screen.Height / ReferenceResolution.Y);
-            float scale = MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
-            return KeepsReferenceOnScreen ? MathF.Min(scale, MathF.Pow(2f, MathF.Min(lw, lh))) : scale;
+            var (width, height) = Screen.Size2D;
+            return ScaleFactorOn(width, height);
         }
+    }
+
+    internal float ScaleFactorOn(int screenWidth, int screenHeight)
+    {
+        float lw = MathF.Log2(screenWidth / ReferenceResolution.X);
+        float lh = MathF.Log2(screenHeight / ReferenceResolution.Y);
+        float scale = MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+        return KeepsReferenceOnScreen ? MathF.Min(scale, MathF.Pow(2f, MathF.Min(lw, lh))) : scale;
     }
 
     protected internal override void OnCreated()
@@ -44,11 +57,10 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnabled()
     {
-        Active.Add(this);
-        Active.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        var active = Active;
+        active.Add(this);
+        active.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
     }
 
     protected internal override void OnDisabled() => Active.Remove(this);
-
-    internal static void Reset() => Active.Clear();
 }

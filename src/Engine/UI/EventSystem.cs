@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Context;
 using Engine.Core;
 
 namespace Engine.UI;
@@ -6,11 +7,17 @@ namespace Engine.UI;
 /// <summary>Routes the primary pointer to UI elements and tells whether a pointer is over the UI.</summary>
 public static class EventSystem
 {
-    private static IUIPointerHandler? _pressed;
-    private static SceneObject? _pressedObject;
+    // One per run: the element that took the press under way.
+    private sealed class Press
+    {
+        public IUIPointerHandler? Handler;
+        public SceneObject? Object;
+    }
+
+    private static Press State => RunState.Current.Get<Press>();
 
     /// <summary>The element that took the current press, if any.</summary>
-    public static IUIPointerHandler? Pressed => _pressed;
+    public static IUIPointerHandler? Pressed => State.Handler;
 
     /// <summary>Whether the mouse (finger 0) is over a UI element.</summary>
     public static bool IsPointerOverUI() => UITree.HitTest(Input.Input.MousePosition) is not null;
@@ -31,11 +38,12 @@ public static class EventSystem
 
     internal static void Dispatch()
     {
+        var press = State;
         var pos = Input.Input.MousePosition;
         if (Input.Input.GetMouseButtonDown(0))
         {
-            _pressed = null;
-            _pressedObject = null;
+            press.Handler = null;
+            press.Object = null;
             var hit = UITree.HitTest(pos);
             for (var o = hit?.Object; o is not null; o = o.Parent)
             {
@@ -43,25 +51,25 @@ public static class EventSystem
                 if (handler is null) continue;
                 if (handler.IsInteractable)
                 {
-                    _pressed = handler;
-                    _pressedObject = o;
+                    press.Handler = handler;
+                    press.Object = o;
                     handler.OnUIPress(pos);
                 }
 
                 break;
             }
         }
-        else if (Input.Input.GetMouseButton(0) && _pressed is not null)
+        else if (Input.Input.GetMouseButton(0) && press.Handler is not null)
         {
-            _pressed.OnUIDrag(pos);
+            press.Handler.OnUIDrag(pos);
         }
 
-        if (Input.Input.GetMouseButtonUp(0) && _pressed is not null)
+        if (Input.Input.GetMouseButtonUp(0) && press.Handler is not null)
         {
-            var handler = _pressed;
-            var obj = _pressedObject!;
-            _pressed = null;
-            _pressedObject = null;
+            var handler = press.Handler;
+            var obj = press.Object!;
+            press.Handler = null;
+            press.Object = null;
             bool over = IsWithin(UITree.HitTest(pos)?.Object, obj) && obj.ActiveInHierarchy;
             handler.OnUIRelease(pos, over);
         }
@@ -98,12 +106,5 @@ public static class EventSystem
         }
 
         return true;
-    }
-
-    internal static void Reset()
-    {
-        _pressed = null;
-        _pressedObject = null;
-        UIInputField.ResetFocus();
     }
 }

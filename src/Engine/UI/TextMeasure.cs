@@ -9,8 +9,12 @@ namespace Engine.UI;
 /// </summary>
 public static class TextMeasure
 {
-    /// <summary>Set once by the backend; not cleared on an engine reset, as the backend outlives it.</summary>
-    public static Func<TextDraw, Vector2>? Measurer { get; set; }
+    /// <summary>Set by the backend for its run; not cleared on an engine reset, as the backend outlives it.</summary>
+    public static Func<TextDraw, Vector2>? Measurer
+    {
+        get => UIHooks.Current.Measurer;
+        set => UIHooks.Current.Measurer = value;
+    }
 
     public static Vector2 Measure(in TextDraw draw) => Measurer?.Invoke(draw) ?? Estimate(draw);
 

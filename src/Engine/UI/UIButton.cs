@@ -17,8 +17,12 @@ public sealed class UIButton : Component, IUIPointerHandler
     public Color PressedTint { get; set; } = new(200, 200, 200);
     public Color DisabledTint { get; set; } = new(140, 140, 140, 200);
 
-    /// <summary>Optional sound played on a click.</summary>
-    public static Action? ClickSound { get; set; }
+    /// <summary>Optional sound played on a click in this run.</summary>
+    public static Action? ClickSound
+    {
+        get => UIHooks.Current.ClickSound;
+        set => UIHooks.Current.ClickSound = value;
+    }
 
     public bool IsInteractable => Interactable && EventSystem.GroupsInteractable(Object);
 

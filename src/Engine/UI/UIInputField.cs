@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Context;
 using Engine.Core;
 using Engine.Input;
 using Engine.Rendering;
@@ -11,7 +12,14 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UIInputField : UIGraphic, IUIPointerHandler
 {
-    private static UIInputField? _focused;
+    // One per run: the field that takes typing.
+    private sealed class FocusState
+    {
+        public UIInputField? Field;
+    }
+
+    private static ref UIInputField? FocusedField => ref RunState.Current.Get<FocusState>().Field;
+
     private string _text = "";
 
     public bool Interactable { get; set; } = true;
@@ -34,9 +42,9 @@ public sealed class UIInputField : UIGraphic, IUIPointerHandler
     /// <summary>Raised when Enter is pressed while focused.</summary>
     public event Action<string>? Submitted;
 
-    public static UIInputField? Focused => _focused;
+    public static UIInputField? Focused => FocusedField;
 
-    public bool IsFocused => _focused == this;
+    public bool IsFocused => FocusedField == this;
 
     public bool IsInteractable => Interactable && EventSystem.GroupsInteractable(Object);
 
@@ -56,12 +64,12 @@ public sealed class UIInputField : UIGraphic, IUIPointerHandler
 
     public void Focus()
     {
-        if (IsActiveAndEnabled && IsInteractable) _focused = this;
+        if (IsActiveAndEnabled && IsInteractable) FocusedField = this;
     }
 
     public void Unfocus()
     {
-        if (_focused == this) _focused = null;
+        if (FocusedField == this) FocusedField = null;
     }
 
     public void OnUIPress(Vector2 screen) => Focus();
@@ -152,6 +160,4 @@ public sealed class UIInputField : UIGraphic, IUIPointerHandler
 
         surface.PopClip();
     }
-
-    internal static void ResetFocus() => _focused = null;
 }

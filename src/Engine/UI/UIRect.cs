@@ -35,23 +35,30 @@ public sealed class UIRect : Component
     {
         get
         {
-            // A canvas always covers the screen; its children anchor to the screen's corners.
-            if (Object.GetComponent<Canvas>() is not null) return new Rect(0, 0, Screen.Width, Screen.Height);
-            var canvas = Canvas;
-            float scale = canvas?.ScaleFactor ?? 1f;
-            var parent = Object.Parent?.GetComponent<UIRect>();
-            var parentRect = parent?.ScreenRect ?? new Rect(0, 0, Screen.Width, Screen.Height);
-            var aMin = new Vector2(parentRect.X + AnchorMin.X * parentRect.Width, parentRect.Y + AnchorMin.Y * parentRect.Height);
-            var aMax = new Vector2(parentRect.X + AnchorMax.X * parentRect.Width, parentRect.Y + AnchorMax.Y * parentRect.Height);
-            var size = aMax - aMin + SizeDelta * scale;
-            var reference = aMin + (aMax - aMin) * Pivot;
-            var pivotPoint = reference + AnchoredPosition * scale;
-            var s = Transform.LocalScale;
-            size *= new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
-            float x = pivotPoint.X - size.X * Pivot.X;
-            if (TextStyle.RightToLeft && parent is { MirrorsChildren: true }) x = parentRect.X + parentRect.Right - x - size.X;
-            return new Rect(x, pivotPoint.Y - size.Y * Pivot.Y, size.X, size.Y);
+            // The screen and the direction are read from the run once for the whole walk up to the canvas.
+            var (width, height) = Screen.Size2D;
+            return ScreenRectOn(width, height, TextStyle.RightToLeft);
         }
+    }
+
+    private Rect ScreenRectOn(int screenWidth, int screenHeight, bool rightToLeft)
+    {
+        // A canvas always covers the screen; its children anchor to the screen's corners.
+        if (Object.GetComponent<Canvas>() is not null) return new Rect(0, 0, screenWidth, screenHeight);
+        var canvas = Canvas;
+        float scale = canvas?.ScaleFactorOn(screenWidth, screenHeight) ?? 1f;
+        var parent = Object.Parent?.GetComponent<UIRect>();
+        var parentRect = parent?.ScreenRectOn(screenWidth, screenHeight, rightToLeft) ?? new Rect(0, 0, screenWidth, screenHeight);
+        var aMin = new Vector2(parentRect.X + AnchorMin.X * parentRect.Width, parentRect.Y + AnchorMin.Y * parentRect.Height);
+        var aMax = new Vector2(parentRect.X + AnchorMax.X * parentRect.Width, parentRect.Y + AnchorMax.Y * parentRect.Height);
+        var size = aMax - aMin + SizeDelta * scale;
+        var reference = aMin + (aMax - aMin) * Pivot;
+        var pivotPoint = reference + AnchoredPosition * scale;
+        var s = Transform.LocalScale;
+        size *= new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+        float x = pivotPoint.X - size.X * Pivot.X;
+        if (rightToLeft && parent is { MirrorsChildren: true }) x = parentRect.X + parentRect.Right - x - size.X;
+        return new Rect(x, pivotPoint.Y - size.Y * Pivot.Y, size.X, size.Y);
     }
 
     public Canvas? Canvas => Object.GetComponentInParent<Canvas>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Context;
 using Engine.Core;
 using Engine.Rendering;
 
@@ -7,7 +8,11 @@ namespace Engine.UI;
 /// <summary>Walks canvases in draw order (parents before children, siblings in order) to draw and hit-test.</summary>
 public static class UITree
 {
-    private static readonly List<UIGraphic> Graphics = new(4);
+    // One per run: a run's hit test fills it while another run's may be filling its own.
+    private sealed class Buffer
+    {
+        public readonly List<UIGraphic> Graphics = new(4);
+    }
 
     public static void DrawAll(IDrawSurface surface) => DrawAll(surface, int.MinValue, int.MaxValue);
 
@@ -56,16 +61,17 @@ public static class UITree
     public static UIGraphic? HitTest(Vector2 point)
     {
         var canvases = Canvas.All;
+        var graphics = RunState.Current.Get<Buffer>().Graphics;
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
-            var hit = HitTest(canvases[i].Object, point);
+            var hit = HitTest(canvases[i].Object, point, graphics);
             if (hit is not null) return hit;
         }
 
         return null;
     }
 
-    private static UIGraphic? HitTest(SceneObject node, Vector2 point)
+    private static UIGraphic? HitTest(SceneObject node, Vector2 point, List<UIGraphic> graphics)
     {
         if (!node.ActiveInHierarchy) return null;
         var group = node.GetComponent<CanvasGroup>();
@@ -73,15 +79,15 @@ public static class UITree
         var t = node.Transform;
         for (int i = t.ChildCount - 1; i >= 0; i--)
         {
-            var hit = HitTest(t.GetChild(i).Object, point);
+            var hit = HitTest(t.GetChild(i).Object, point, graphics);
             if (hit is not null) return hit;
         }
 
-        Graphics.Clear();
-        node.GetComponents(Graphics);
-        for (int i = Graphics.Count - 1; i >= 0; i--)
+        graphics.Clear();
+        node.GetComponents(graphics);
+        for (int i = graphics.Count - 1; i >= 0; i--)
         {
-            var g = Graphics[i];
+            var g = graphics[i];
             if (g.IsActiveAndEnabled && g.RaycastTarget && g.HitTest(g.Layout.ScreenRect, point)) return g;
         }
 

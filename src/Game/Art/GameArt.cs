@@ -7,8 +7,13 @@ public static class GameArt
 {
     public static void Register()
     {
-        // The sprite registry outlives engine resets, so a second boot must not draw everything again.
-        if (Sprites.Exists(ArtNames.Grass0)) return;
+        // The sprite registry outlives engine resets, so a second boot (or a run booting beside it) must not
+        // draw everything again.
+        Sprites.RegisterOnce(ArtNames.Grass0, RegisterAll);
+    }
+
+    private static void RegisterAll()
+    {
         TerrainArt.Register();
         ObstacleArt.Register();
         EnemyArt.Register();

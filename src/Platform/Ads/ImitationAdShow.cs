@@ -23,20 +23,35 @@ public sealed class ImitationAdShow(ImitationAdKind kind, string placement)
 /// <summary>Where the imitation networks show their ads; the game sets it at start-up, tests may replace it.</summary>
 public static class ImitationAdScreens
 {
-    static ImitationAdScreens() => Engine.Hosting.EngineState.RegisterReset(() =>
+    // One per run: the run's game shows its own ads.
+    private sealed class Screens
     {
-        Present = null;
-        PresentBanner = null;
-        NativeContent = null;
-    });
+        public Action<ImitationAdShow>? Present;
+        public Func<ImitationBannerShow, IImitationBannerView?>? PresentBanner;
+        public Func<string, ImitationNativeContent?>? NativeContent;
+    }
 
-    public static Action<ImitationAdShow>? Present { get; set; }
+    private static Screens State => Engine.Context.RunState.Current.Get<Screens>();
+
+    public static Action<ImitationAdShow>? Present
+    {
+        get => State.Present;
+        set => State.Present = value;
+    }
 
     /// <summary>Puts a banner up (hidden until shown); null when there is no room for one.</summary>
-    public static Func<ImitationBannerShow, IImitationBannerView?>? PresentBanner { get; set; }
+    public static Func<ImitationBannerShow, IImitationBannerView?>? PresentBanner
+    {
+        get => State.PresentBanner;
+        set => State.PresentBanner = value;
+    }
 
     /// <summary>What a native ad for a placement advertises; null is no fill.</summary>
-    public static Func<string, ImitationNativeContent?>? NativeContent { get; set; }
+    public static Func<string, ImitationNativeContent?>? NativeContent
+    {
+        get => State.NativeContent;
+        set => State.NativeContent = value;
+    }
 
     /// <summary>False when nobody can show the ad; the network then reports a show error.</summary>
     public static bool TryPresent(ImitationAdShow show)

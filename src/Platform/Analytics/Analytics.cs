@@ -1,11 +1,17 @@
-using Engine.Hosting;
-
 namespace Platform.Analytics;
 
 /// <summary>The analytics client of this run; tests swap in their own until the engine's reset.</summary>
 public static class Analytics
 {
-    static Analytics() => EngineState.RegisterReset(() => Client = new FileAnalyticsClient());
+    // One per run: a new run writes through a new file client.
+    private sealed class Current
+    {
+        public IAnalyticsClient Client = new FileAnalyticsClient();
+    }
 
-    public static IAnalyticsClient Client { get; set; } = new FileAnalyticsClient();
+    public static IAnalyticsClient Client
+    {
+        get => Engine.Context.RunState.Current.Get<Current>().Client;
+        set => Engine.Context.RunState.Current.Get<Current>().Client = value;
+    }
 }

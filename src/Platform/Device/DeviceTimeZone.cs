@@ -3,8 +3,20 @@ namespace Platform.Device;
 /// <summary>The device's time zone as text: the system's identifier and its display name.</summary>
 public static class DeviceTimeZone
 {
+    // One per run, kept by a reset: a test's zone is its own.
+    private sealed class Zone
+    {
+        public Func<string> Source = FromSystem;
+    }
+
+    static DeviceTimeZone() => Engine.Hosting.EngineState.KeepOnReset<Zone>();
+
     /// <summary>Replaced in tests; the desktop reads the operating system's zone.</summary>
-    public static Func<string> Source { get; set; } = FromSystem;
+    public static Func<string> Source
+    {
+        get => Engine.Context.RunState.Current.Get<Zone>().Source;
+        set => Engine.Context.RunState.Current.Get<Zone>().Source = value;
+    }
 
     public static string Get()
     {

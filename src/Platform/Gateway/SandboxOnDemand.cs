@@ -11,21 +11,23 @@ namespace Platform.Gateway;
 /// </summary>
 public sealed class SandboxOnDemand : IAsyncDisposable
 {
-    private static SandboxOnDemand? _current;
+    // One per run: the sandbox its game installed.
+    private sealed class Installed
+    {
+        public SandboxOnDemand? Sandbox;
+    }
 
     private readonly AppSettings _settings;
     private readonly object _gate = new();
     private Task<SandboxGateway?>? _starting;
     private bool _disposed;
 
-    static SandboxOnDemand() => EngineState.RegisterReset(() => _current = null);
-
     public SandboxOnDemand(AppSettings settings) => _settings = settings;
 
     /// <summary>Makes this the sandbox that <see cref="WhenReady"/> starts.</summary>
     public SandboxOnDemand Install()
     {
-        _current = this;
+        Engine.Context.RunState.Current.Get<Installed>().Sandbox = this;
         return this;
     }
 
@@ -33,7 +35,7 @@ public sealed class SandboxOnDemand : IAsyncDisposable
     /// Done once the installed sandbox has started, or found it need not (the gateway is elsewhere, its port
     /// is served already) or could not; it never fails. Done at once when none is installed.
     /// </summary>
-    public static Task WhenReady() => _current?.StartOnce() ?? Task.CompletedTask;
+    public static Task WhenReady() => Engine.Context.RunState.Current.Get<Installed>().Sandbox?.StartOnce() ?? Task.CompletedTask;
 
     /// <summary>Starts the sandbox the first time it is called; later calls get the same start.</summary>
     public Task<SandboxGateway?> StartOnce()
@@ -55,7 +57,7 @@ public sealed class SandboxOnDemand : IAsyncDisposable
             _starting = null;
         }
 
-        if (ReferenceEquals(_current, this)) _current = null;
+        if (Engine.Context.RunState.Current.Find<Installed>() is { } installed && ReferenceEquals(installed.Sandbox, this)) installed.Sandbox = null;
         if (starting is not null && await starting.ConfigureAwait(false) is { } running) await running.DisposeAsync().ConfigureAwait(false);
     }
 

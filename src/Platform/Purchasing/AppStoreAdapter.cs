@@ -17,8 +17,14 @@ public abstract class AppStoreAdapter<TStore> : IStore, IDisposable where TStore
 {
     private const int MaxProductQueryFailures = 6;
 
-    private static bool _useQueryProvider;
-    private static ILocalQueryProvider? _queryProvider;
+    // One per run and store: a test's switches are its own.
+    private sealed class QuerySwitches
+    {
+        public bool UseQueryProvider;
+        public ILocalQueryProvider? QueryProvider;
+    }
+
+    private static QuerySwitches Switches => Engine.Context.RunState.Current.Get<QuerySwitches>();
 
     private readonly string _publicKey;
     private IStoreCallback? _callback;
@@ -30,12 +36,6 @@ public abstract class AppStoreAdapter<TStore> : IStore, IDisposable where TStore
     private RealTimeout? _purchaseQueryTimeout;
     private bool _reported;
 
-    static AppStoreAdapter() => EngineState.RegisterReset(() =>
-    {
-        _useQueryProvider = false;
-        _queryProvider = null;
-    });
-
     protected AppStoreAdapter(string publicKey) => _publicKey = publicKey;
 
     /// <summary>The store's name in log lines.</summary>
@@ -44,9 +44,9 @@ public abstract class AppStoreAdapter<TStore> : IStore, IDisposable where TStore
     protected abstract float PurchaseQueryTimeout { get; }
 
     /// <summary>Products from the local catalogue (priced in Toman) instead of the store (priced in Rial).</summary>
-    public static void UseQueryProvider(bool value) => _useQueryProvider = value;
+    public static void UseQueryProvider(bool value) => Switches.UseQueryProvider = value;
 
-    public static void SetQueryProvider(ILocalQueryProvider provider) => _queryProvider = provider;
+    public static void SetQueryProvider(ILocalQueryProvider provider) => Switches.QueryProvider = provider;
 
     protected string PublicKey => _publicKey;
 
@@ -110,20 +110,21 @@ public abstract class AppStoreAdapter<TStore> : IStore, IDisposable where TStore
         _waitingForConnection = null;
         string[] ids = products.Select(p => p.StoreSpecificId).ToArray();
         Log.Info($"{StoreName}: asking for {ids.Length} products ({string.Join(",", ids)})");
-        if (!_useQueryProvider)
+        var switches = Switches;
+        if (!switches.UseQueryProvider)
         {
             QueryStoreProducts(ids, skus => ProductsRead(skus.Select(s => s with { PriceCurrencyCode = "IRR" })), error => ProductQueryFailed(products, error));
             return;
         }
 
-        if (_queryProvider is null)
+        if (switches.QueryProvider is null)
         {
             Log.Error($"{StoreName}: query-provider mode without a provider");
             _callback!.OnSetupFailed(InitializationFailureReason.NoProductsAvailable);
             return;
         }
 
-        _queryProvider.QuerySkuDetail(ids, ProductsRead, error => ProductQueryFailed(products, error));
+        switches.QueryProvider.QuerySkuDetail(ids, ProductsRead, error => ProductQueryFailed(products, error));
     }
 
     public void Purchase(ProductDefinition product, string developerPayload)
@@ -191,7 +192,7 @@ public abstract class AppStoreAdapter<TStore> : IStore, IDisposable where TStore
 
         // Set on the first report whatever the catalogue's size: a second report would list and deliver twice.
         _reported = true;
-        string currency = _useQueryProvider ? "IRT" : "IRR";
+        string currency = Switches.UseQueryProvider ? "IRT" : "IRR";
         var products = new List<ProductDescription>();
         foreach (var sku in _skus!)
         {

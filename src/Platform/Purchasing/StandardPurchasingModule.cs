@@ -10,13 +10,17 @@ public sealed class StandardPurchasingModule : PurchasingModule
 {
     public const string StoreName = "Standard";
 
-    private static readonly StandardPurchasingModule Shared = new();
+    // One per run: configuring a module holds its binder, so two runs must not share one.
+    private sealed class Shared
+    {
+        public readonly StandardPurchasingModule Module = new();
+    }
 
     private StandardPurchasingModule()
     {
     }
 
-    public static StandardPurchasingModule Instance() => Shared;
+    public static StandardPurchasingModule Instance() => Engine.Context.RunState.Current.Get<Shared>().Module;
 
     public override void Configure() => RegisterStore(StoreName, new UnavailableStore());
 

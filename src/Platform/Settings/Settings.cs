@@ -15,22 +15,25 @@ public static class Settings
 
     private static readonly FieldInfo[] Fields = typeof(AppSettings).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
-    private static AppSettings? _current;
+    // One per run, read from its content folder on first use: a test's own settings last until the engine's
+    // reset (a new run), which reads the file again.
+    private sealed class Loaded
+    {
+        public AppSettings? Current;
+        public List<string> Problems = new();
+    }
 
-    // A test's own settings last until the engine's reset; the next use reads the file again.
-    static Settings() => Engine.Hosting.EngineState.RegisterReset(Reload);
+    private static Loaded State => Engine.Context.RunState.Current.Get<Loaded>();
 
     /// <summary>The settings of this run, loaded on first use; tests may replace them.</summary>
     public static AppSettings Current
     {
-        get => _current ??= Load(Path.Combine(Assets.Root, FileName), Environment.GetEnvironmentVariables());
-        set => _current = value;
+        get => State.Current ??= Load(Path.Combine(Assets.Root, FileName), Environment.GetEnvironmentVariables());
+        set => State.Current = value;
     }
 
     /// <summary>The faults of the file the current settings came from (see <see cref="Check"/>).</summary>
-    public static IReadOnlyList<string> Problems => _problems;
-
-    private static List<string> _problems = new();
+    public static IReadOnlyList<string> Problems => State.Problems;
 
     /// <summary>Settings the game reaches over the network: each, when set, is an absolute http or https address.</summary>
     private static readonly string[] Addresses = [nameof(AppSettings.GatewayAddress), nameof(AppSettings.ProbeAddress), nameof(AppSettings.SupportPage)];
@@ -77,14 +80,15 @@ public static class Settings
         value.Length == 0 || (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps));
 
     /// <summary>Forgets the loaded settings so the next use reads them again.</summary>
-    public static void Reload() => _current = null;
+    public static void Reload() => State.Current = null;
 
     /// <summary>Reads a settings file and applies overrides; defaults (logged) when the file is missing or broken.</summary>
     public static AppSettings Load(string file, IDictionary environment)
     {
         AppSettings settings;
         string source;
-        _problems = Check(file);
+        var problems = Check(file);
+        State.Problems = problems;
         if (!File.Exists(file))
         {
             settings = new AppSettings();
@@ -98,7 +102,7 @@ public static class Settings
                 string json = File.ReadAllText(file);
                 settings = JsonRecords.Deserialize<AppSettings>(json) ?? new AppSettings();
                 source = file;
-                foreach (var p in _problems) Log.Warning($"settings: {file}: {p}");
+                foreach (var p in problems) Log.Warning($"settings: {file}: {p}");
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
             {

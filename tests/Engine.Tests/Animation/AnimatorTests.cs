@@ -3,10 +3,11 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Animation;
 
-public sealed class AnimatorTests
+public sealed class AnimatorTests : IsolatedRun
 {
     private static (HeadlessHost Host, Animator Animator, SpriteRenderer Sprite) Enemy()
     {

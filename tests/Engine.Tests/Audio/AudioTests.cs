@@ -2,10 +2,11 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Desktop.Audio;
 using Engine.Hosting;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Audio;
 
-public sealed class AudioTests : IDisposable
+public sealed class AudioTests : IsolatedRun, IDisposable
 {
     /// <summary>An output that remembers what it was asked to do.</summary>
     private sealed class FakeOutput : IAudioOutput

@@ -1,8 +1,9 @@
 using Engine.Audio;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Audio;
 
-public sealed class SynthTests
+public sealed class SynthTests : IsolatedRun
 {
     private static int RisingZeroCrossings(float[] s)
     {

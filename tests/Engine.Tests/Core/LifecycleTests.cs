@@ -2,10 +2,11 @@ using System.Collections;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Core;
 
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IsolatedRun
 {
     private sealed class Probe : Component
     {

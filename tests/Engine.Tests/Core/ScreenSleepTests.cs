@@ -1,8 +1,9 @@
 using Engine.Desktop;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Core;
 
-public sealed class ScreenSleepTests
+public sealed class ScreenSleepTests : IsolatedRun
 {
     [Fact]
     public void The_idle_clock_is_reset_while_asked_and_not_after()

@@ -3,10 +3,11 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Effects;
 
-public sealed class ParticleTests
+public sealed class ParticleTests : IsolatedRun
 {
     private static (HeadlessHost Host, ParticleSystem Particles) Burst(int count, float minLife, float maxLife)
     {

@@ -4,10 +4,11 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using InputState = Engine.Input.Input;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Input;
 
-public sealed class QuickPressTests
+public sealed class QuickPressTests : IsolatedRun
 {
     /// <summary>A device whose press and release both fell between two polls, once.</summary>
     private sealed class QuickSource(Vector2 at, Key? key, bool right = false) : IInputSource

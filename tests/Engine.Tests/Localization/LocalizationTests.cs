@@ -7,9 +7,12 @@ using Engine.UI;
 
 namespace Engine.Tests.Localization;
 
-public sealed class LocalizationTests : IDisposable
+public sealed class LocalizationTests : IsolatedRun, IDisposable
 {
-    private readonly TempContent _content = new TempContent()
+    private readonly TempContent _content;
+
+    // Made in the constructor, after the base gave the class its run: field initialisers run before it.
+    public LocalizationTests() => _content = new TempContent()
         .Write("Localization/Main.fa", """{ "Play": "بازی", "Wave": "موج" }""")
         .Write("Localization/Main.en", """{ "Play": "Play", "Wave": "Wave" }""")
         .Write("Localization/Locales", """

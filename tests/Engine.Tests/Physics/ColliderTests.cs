@@ -3,10 +3,11 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Physics;
 
-public sealed class ColliderTests
+public sealed class ColliderTests : IsolatedRun
 {
     private sealed class Pointer : Component, IPointerPressHandler, IPointerReleaseHandler, IPointerTapHandler
     {

@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class CameraTests
+public sealed class CameraTests : IsolatedRun
 {
     [Theory]
     [InlineData(0f, 0f, 5f, 1280, 720)]

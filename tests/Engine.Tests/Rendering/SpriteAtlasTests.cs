@@ -1,8 +1,9 @@
 using Engine.Desktop.Atlas;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
 
-public class SpriteAtlasTests
+public class SpriteAtlasTests : IsolatedRun
 {
     private const int P = AtlasPacker.Padding;
 

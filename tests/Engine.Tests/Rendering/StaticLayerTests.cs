@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class StaticLayerTests
+public sealed class StaticLayerTests : IsolatedRun
 {
     public sealed class Board
     {

@@ -1,10 +1,11 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Rendering;
 
-public sealed class WorldTextTests
+public sealed class WorldTextTests : IsolatedRun
 {
     [Theory]
     [InlineData(255, 200)]

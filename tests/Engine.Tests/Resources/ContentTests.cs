@@ -5,7 +5,7 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Resources;
 
-public sealed class ContentTests : IDisposable
+public sealed class ContentTests : IsolatedRun, IDisposable
 {
     public sealed class TurretRecord
     {
@@ -15,7 +15,10 @@ public sealed class ContentTests : IDisposable
         public Dictionary<string, int> Limits = new();
     }
 
-    private readonly TempContent _content = new();
+    private readonly TempContent _content;
+
+    // Made in the constructor, after the base gave the class its run: field initialisers run before it.
+    public ContentTests() => _content = new();
 
     public void Dispose() => _content.Dispose();
 

@@ -5,7 +5,7 @@ using Engine.Tests.Support;
 
 namespace Engine.Tests.Resources;
 
-public sealed class OptionalKeyTests : IDisposable
+public sealed class OptionalKeyTests : IsolatedRun, IDisposable
 {
     public sealed class LevelRecord
     {
@@ -18,7 +18,10 @@ public sealed class OptionalKeyTests : IDisposable
         public float Factor { get; set; } = 1f;
     }
 
-    private readonly TempContent _content = new();
+    private readonly TempContent _content;
+
+    // Made in the constructor, after the base gave the class its run: field initialisers run before it.
+    public OptionalKeyTests() => _content = new();
 
     public void Dispose() => _content.Dispose();
 

@@ -3,10 +3,11 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Routines;
 using Engine.Timing;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Routines;
 
-public sealed class RealTimeTests
+public sealed class RealTimeTests : IsolatedRun
 {
     private sealed class Owner : Component;
 

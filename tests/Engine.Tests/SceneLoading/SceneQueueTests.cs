@@ -1,9 +1,10 @@
 using Engine.Diagnostics;
 using Engine.Hosting;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.SceneLoading;
 
-public sealed class SceneQueueTests
+public sealed class SceneQueueTests : IsolatedRun
 {
     [Fact]
     public void Loads_asked_for_during_a_load_wait_for_it_and_only_the_latest_is_kept()

@@ -1,9 +1,10 @@
 using System.Text;
 using Engine.Text;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Text;
 
-public class BidiIcuTests
+public class BidiIcuTests : IsolatedRun
 {
     // Persian and Arabic letters, Latin, Hebrew, both digit kinds, separators, terminators, brackets, marks,
     // joiners, the icon placeholder, characters outside the BMP, embeddings, overrides and isolates.

@@ -1,8 +1,9 @@
 using Engine.Text;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Text;
 
-public class SpriteTagTests
+public class SpriteTagTests : IsolatedRun
 {
     [Theory]
     [InlineData("<sprite=\"Money\" index=0> 1500", "\uFFFC 1500", 0, "Money", 0)]

@@ -1,9 +1,10 @@
 using Engine.Rendering;
 using Engine.Text;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Text;
 
-public class TextLayoutTests
+public class TextLayoutTests : IsolatedRun
 {
     /// <summary>Every character is one 10 px glyph; enough to check breaking and ordering exactly.</summary>
     private sealed class MonoShaper : ITextShaper

@@ -3,10 +3,11 @@ using Engine.Desktop.Text;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Text;
 
-public sealed class TextRasterizerTests : IDisposable
+public sealed class TextRasterizerTests : IsolatedRun, IDisposable
 {
     public TextRasterizerTests() => EngineState.ResetAll();
 

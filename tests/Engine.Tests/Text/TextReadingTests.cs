@@ -1,9 +1,10 @@
 using Engine.Desktop.Text;
 using Engine.Text;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Text;
 
-public sealed class TextReadingTests : IDisposable
+public sealed class TextReadingTests : IsolatedRun, IDisposable
 {
     private readonly TextRasterizer _text = new();
 

@@ -2,10 +2,11 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Threading;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Threading;
 
-public sealed class MainLoopTests
+public sealed class MainLoopTests : IsolatedRun
 {
     private sealed class Probe : Component
     {

@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public sealed class CanvasLayoutTests
+public sealed class CanvasLayoutTests : IsolatedRun
 {
     [Theory]
     [InlineData(1920, 1080)]

@@ -7,7 +7,7 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>A panel that stacks a title, a wrapped text and a button, and grows to hold them.</summary>
-public sealed class ColumnLayoutTests
+public sealed class ColumnLayoutTests : IsolatedRun
 {
     private sealed class Card
     {

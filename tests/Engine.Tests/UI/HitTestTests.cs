@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public sealed class HitTestTests
+public sealed class HitTestTests : IsolatedRun
 {
     private static (HeadlessHost Host, UIButton Button, UIImage Panel) Scene()
     {

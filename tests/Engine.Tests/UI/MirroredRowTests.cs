@@ -8,7 +8,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public sealed class MirroredRowTests
+public sealed class MirroredRowTests : IsolatedRun
 {
     /// <summary>
     /// A 900-wide row on a 1920×1080 screen: a label hugging the left edge, a value beside it, an icon anchored

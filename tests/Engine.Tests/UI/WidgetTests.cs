@@ -6,7 +6,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public sealed class WidgetTests
+public sealed class WidgetTests : IsolatedRun
 {
     private static (HeadlessHost Host, T Widget) One<T>(Vector2 size) where T : UIGraphic, new()
     {

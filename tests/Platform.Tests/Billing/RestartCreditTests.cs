@@ -1,11 +1,12 @@
 using Engine.Threading;
 using Platform.Billing;
 using Platform.Purchasing;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Billing;
 
 /// <summary>Purchases through the framework across a restart of the game: each is credited once and consumed in the end.</summary>
-public sealed class RestartCreditTests
+public sealed class RestartCreditTests : IsolatedRun
 {
     private sealed class Module(IStore store, string name) : PurchasingModule
     {

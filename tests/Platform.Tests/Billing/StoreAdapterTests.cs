@@ -6,7 +6,7 @@ using Platform.Purchasing;
 namespace Platform.Tests.Billing;
 
 /// <summary>What both app-store adapters must do, each over its stand-in store app.</summary>
-public sealed class StoreAdapterTests
+public sealed class StoreAdapterTests : IsolatedRun
 {
     public static TheoryData<string> Stores => new() { StoreAdapters.Bazaar, StoreAdapters.Myket };
 

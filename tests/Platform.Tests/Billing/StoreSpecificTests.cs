@@ -1,10 +1,11 @@
 using Platform.Billing;
 using Platform.Purchasing;
 using Platform.Purchasing.Myket;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Billing;
 
-public sealed class StoreSpecificTests
+public sealed class StoreSpecificTests : IsolatedRun
 {
     [Fact]
     public void Bazaar_attaches_the_first_of_two_owned_purchases_of_one_product()

@@ -5,7 +5,7 @@ using Platform.Web;
 namespace Platform.Tests.Conventions;
 
 /// <summary>Where each system keeps the player's files, and how each opens an address or a folder.</summary>
-public sealed class SystemConventionsTests : IDisposable
+public sealed class SystemConventionsTests : IsolatedRun, IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("frontline-conventions-").FullName;
 

@@ -164,7 +164,8 @@ public class GatewayClientTests : SandboxFixture
     [Fact]
     public async Task The_merchant_id_appears_in_no_log_line()
     {
-        int mark = LogCapture.Mark();
+        // The sandbox's server logs from threads of its own; every line counts, whoever wrote it.
+        int mark = LogCapture.MarkEverywhere();
         var checkout = new GatewayCheckout(Client, Loop.Post);
         await Call(done => checkout.Start(150000, "gold", Callback, done));
         string authority = checkout.Payment!.Authority;
@@ -178,7 +179,7 @@ public class GatewayClientTests : SandboxFixture
         using var shortId = NewClient("secret-but-short");
         var notSent = await Call(done => shortId.Request(150000, "gold", Callback, done));
 
-        var lines = LogCapture.Since(mark);
+        var lines = LogCapture.SinceEverywhere(mark);
         Assert.Equal(GatewayOutcome.NotSent, notSent.Outcome);
         Assert.True(lines.Count >= 8, string.Join("\n", lines));
         Assert.DoesNotContain(lines, l => l.Contains(MerchantId, StringComparison.OrdinalIgnoreCase) || l.Contains("secret-but-short", StringComparison.Ordinal));

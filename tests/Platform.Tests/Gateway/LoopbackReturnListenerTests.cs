@@ -3,7 +3,7 @@ using Platform.Tests.Support;
 
 namespace Platform.Tests.Gateway;
 
-public class LoopbackReturnListenerTests
+public class LoopbackReturnListenerTests : IsolatedRun
 {
     [Fact]
     public async Task It_hands_every_return_to_the_main_loop_until_disposed()

@@ -4,7 +4,7 @@ using Platform.Tests.Support;
 namespace Platform.Tests.Gateway;
 
 /// <summary>A sandbox gateway on a free loopback port, a client of it and the main loop their results go to.</summary>
-public abstract class SandboxFixture : IAsyncLifetime
+public abstract class SandboxFixture : IsolatedRun, IAsyncLifetime
 {
     internal const string MerchantId = "5f0c1e9a-77b2-4d3e-9a41-c0ffee123456";
     internal const string Callback = "return://zarinpalpayment";

@@ -6,7 +6,7 @@ using Platform.Tests.Support;
 
 namespace Platform.Tests.Gateway;
 
-public class SandboxOnDemandTests
+public class SandboxOnDemandTests : IsolatedRun
 {
     private const string MerchantId = "5f0c1e9a-77b2-4d3e-9a41-c0ffee123456";
 

@@ -4,7 +4,7 @@ using Platform.Tests.Support;
 
 namespace Platform.Tests.Purchasing;
 
-public class CurrencyUtilsTests
+public class CurrencyUtilsTests : IsolatedRun
 {
     [Theory]
     [InlineData("۱۲٬۵۰۰ تومان", "12500", "", "٬", "", " تومان", "12500")]

@@ -3,7 +3,7 @@ using Platform.Tests.Support;
 
 namespace Platform.Tests.Purchasing;
 
-public class PurchasingManagerTests
+public class PurchasingManagerTests : IsolatedRun
 {
     private readonly ManualMainLoop _loop = new();
     private readonly FakeStore _store = new();
