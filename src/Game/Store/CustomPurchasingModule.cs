@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 using Platform.Billing;
 using Platform.Gateway;
 using Platform.Purchasing;
@@ -11,18 +11,16 @@ public sealed class CustomPurchasingModule : PurchasingModule
 {
     public const string AndroidStoreText = "Zarinpal should be selected on Android when you use CustomPurchasingModule";
 
-    private static CustomPurchasingModule? _moduleInstance;
+    // One per run: the run's module and the store it made.
+    private sealed class Made
+    {
+        public CustomPurchasingModule? Module;
+    }
 
     private readonly bool _android;
     private readonly CustomAppStore _mCustomAppStorePlatform;
     private IABConfig? _config;
     private StoreInstance? _storeInstance;
-
-    static CustomPurchasingModule() => EngineState.RegisterReset(() =>
-    {
-        if (_moduleInstance?._storeInstance?.Instance is ZarinpalStore { BillingPlatform: { } platform }) platform.Dispose();
-        _moduleInstance = null;
-    });
 
     public CustomPurchasingModule(IABConfig config, bool android, CustomAppStore appStore)
     {
@@ -32,7 +30,7 @@ public sealed class CustomPurchasingModule : PurchasingModule
     }
 
     public static CustomPurchasingModule Instance() =>
-        _moduleInstance ??= new CustomPurchasingModule(IABConfig.Instance, OperatingSystem.IsAndroid(), IABConfig.Instance.AppStore);
+        RunState.Current.Get<Made>().Module ??= new CustomPurchasingModule(IABConfig.Instance, OperatingSystem.IsAndroid(), IABConfig.Instance.AppStore);
 
     /// <summary>The store created, once created.</summary>
     public IStore? Store => _storeInstance?.Instance;
