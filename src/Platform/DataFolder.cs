@@ -15,9 +15,11 @@ public static class DataFolder
     public const string DisplayName = "Frontline";
 
     private static string? _base;
-    private static string? _path;
-
-    static DataFolder() => EngineState.RegisterReset(() => _path = null);
+    // One per run, fresh after a reset: where a test pointed the run meanwhile.
+    private sealed class Pointed
+    {
+        public string? Path;
+    }
 
     /// <summary>The folder the run started with; the engine's reset returns to it.</summary>
     public static string Base
@@ -26,14 +28,14 @@ public static class DataFolder
         set
         {
             _base = value;
-            _path = null;
+            Engine.Context.RunState.Current.Get<Pointed>().Path = null;
         }
     }
 
     public static string Path
     {
-        get => _path ?? Base;
-        set => _path = value;
+        get => Engine.Context.RunState.Current.Get<Pointed>().Path ?? Base;
+        set => Engine.Context.RunState.Current.Get<Pointed>().Path = value;
     }
 
     /// <summary>This system's place for the player's files.</summary>
