@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Context;
+using Engine.Hosting;
 using Platform.Billing;
 using Platform.Gateway;
 using Platform.Purchasing;
@@ -22,6 +23,12 @@ public sealed class CustomPurchasingModule : PurchasingModule
     private IABConfig? _config;
     private StoreInstance? _storeInstance;
 
+    // Modules made in the process's own run: its reset lets the replaced run's gateway go. An isolated run's
+    // module is let go by the command that ends it (ReleaseRunStore), or collected with it.
+    private static readonly List<CustomPurchasingModule> ProcessMade = new();
+
+    static CustomPurchasingModule() => EngineState.RegisterReset(ReleaseReplaced);
+
     public CustomPurchasingModule(IABConfig config, bool android, CustomAppStore appStore)
     {
         _config = config;
@@ -29,8 +36,50 @@ public sealed class CustomPurchasingModule : PurchasingModule
         _mCustomAppStorePlatform = appStore;
     }
 
-    public static CustomPurchasingModule Instance() =>
-        RunState.Current.Get<Made>().Module ??= new CustomPurchasingModule(IABConfig.Instance, OperatingSystem.IsAndroid(), IABConfig.Instance.AppStore);
+    public static CustomPurchasingModule Instance()
+    {
+        var made = RunState.Current.Get<Made>();
+        if (made.Module is { } module) return module;
+        module = new CustomPurchasingModule(IABConfig.Instance, OperatingSystem.IsAndroid(), IABConfig.Instance.AppStore);
+        made.Module = module;
+        if (!RunState.IsIsolated)
+        {
+            lock (ProcessMade) ProcessMade.Add(module);
+        }
+
+        return module;
+    }
+
+    /// <summary>
+    /// Lets the caller's run's gateway platform go, cancelling its open calls; for a command that ends its run.
+    /// A run that is simply left behind keeps its platform until it is collected.
+    /// </summary>
+    public static void ReleaseRunStore()
+    {
+        var made = RunState.Current.Find<Made>();
+        if (made?.Module is not { } module) return;
+        made.Module = null;
+        lock (ProcessMade) ProcessMade.Remove(module);
+        module.ReleasePlatform();
+    }
+
+    private static void ReleaseReplaced()
+    {
+        if (RunState.IsIsolated) return;
+        CustomPurchasingModule[] replaced;
+        lock (ProcessMade)
+        {
+            replaced = ProcessMade.ToArray();
+            ProcessMade.Clear();
+        }
+
+        foreach (var module in replaced) module.ReleasePlatform();
+    }
+
+    private void ReleasePlatform()
+    {
+        if (_storeInstance?.Instance is ZarinpalStore { BillingPlatform: { } platform }) platform.Dispose();
+    }
 
     /// <summary>The store created, once created.</summary>
     public IStore? Store => _storeInstance?.Instance;

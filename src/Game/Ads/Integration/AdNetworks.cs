@@ -35,9 +35,12 @@ public static class AdNetworks
         set => Run.Google = value;
     }
 
-    // Raises each event in the execution context of the code that raised it (its run), on the shared worker.
+    // Raises each event on the shared worker in the execution context of the code that raised it, so in its
+    // run; an event still due when that run was reset is dropped, as a worker of its own would have been stopped.
     private sealed class RunAdEvents(IAdEventThread worker) : IAdEventThread
     {
+        private readonly RunState _run = RunState.Current;
+
         public void Raise(float delaySeconds, Action action)
         {
             var context = ExecutionContext.Capture();
@@ -47,7 +50,12 @@ public static class AdNetworks
                 return;
             }
 
-            worker.Raise(delaySeconds, () => ExecutionContext.Run(context, static a => ((Action)a!)(), action));
+            worker.Raise(delaySeconds, () => ExecutionContext.Run(context, RaiseInRun, action));
+        }
+
+        private void RaiseInRun(object? action)
+        {
+            if (RunState.Current == _run) ((Action)action!)();
         }
     }
 }
