@@ -83,6 +83,7 @@ internal static class StoreCommand
         finally
         {
             if (sandbox is not null) await sandbox.DisposeAsync();
+            CustomPurchasingModule.ReleaseRunStore();
             EngineState.ResetAll(keepLog: true);
         }
     }

@@ -11,11 +11,20 @@ namespace Game.Boot;
 /// <summary>Everything the game registers with the engine at start-up, in order.</summary>
 public static class GameBoot
 {
+    // Runs register one at a time: what is kept for the process is filled by one of them, never by two at once.
+    private static readonly object Registering = new();
+
     /// <summary>
-    /// Safe to call again: sprites and sounds are made once per process, templates and scenes are registered
-    /// again, so a test that put its own builder under a game scene's name cannot leak it into the next one.
+    /// Every run calls it, and two runs may call it at once. Safe to call again: sprites and sounds are made
+    /// once per process, templates and scenes are registered again, so a test that put its own builder under a
+    /// game scene's name cannot leak it into the next one; the menu's hooks are set in the caller's run.
     /// </summary>
     public static void RegisterContent()
+    {
+        lock (Registering) RegisterAll();
+    }
+
+    private static void RegisterAll()
     {
         RegisterLooks();
         LevelTemplates.Register();
@@ -43,15 +52,18 @@ public static class GameBoot
         Scenes.Loaded += TellContentFaults;
     }
 
-    private static bool _contentFaultsTold;
-
-    static GameBoot() => Engine.Hosting.EngineState.RegisterReset(() => _contentFaultsTold = false);
+    // One per run: the content's faults are told at the run's first menu.
+    private sealed class Told
+    {
+        public bool ContentFaults;
+    }
 
     // Once per run, at the first menu: the log names the files, the player learns why parts are missing.
     private static void TellContentFaults(string scene)
     {
-        if (scene != LoadSceneManager.MenuScene || _contentFaultsTold) return;
-        _contentFaultsTold = true;
+        var told = Engine.Context.RunState.Current.Get<Told>();
+        if (scene != LoadSceneManager.MenuScene || told.ContentFaults) return;
+        told.ContentFaults = true;
         if (Game.Checks.ContentHealth.IsSound()) return;
         string text = Game.Localization.LevelTexts.Get("MENU_CONTENT_FAULT");
         MenuNotice.Pending = MenuNotice.Pending.Length == 0 ? text : MenuNotice.Pending + "\n" + text;
@@ -80,22 +92,25 @@ public static class GameBoot
         if (scene == LoadSceneManager.MenuScene) GameAdManager.Create();
     }
 
-    private static bool _storeWired;
+    // Once per process: every run's game manager starts that run's store.
+    private static int _storeWired;
 
     /// <summary>The store starts initialising when the game manager comes to life, and the menu opens its screen.</summary>
     private static void WireStore()
     {
         Game.Frontend.MenuScreens.OpenStore = () => Game.Store.StorePanel.Open();
-        if (_storeWired) return;
-        _storeWired = true;
+        if (Interlocked.Exchange(ref _storeWired, 1) == 1) return;
         Game.Persistence.GameManager.Created += Game.Store.StorePanel.InitAtStart;
     }
 
     /// <summary>The sprites, the synthesised sounds and the visual templates of enemies, bullets and effects.</summary>
     public static void RegisterLooks()
     {
-        GameArt.Register();
-        GameSounds.Register();
-        GameTemplates.Register();
+        lock (Registering)
+        {
+            GameArt.Register();
+            GameSounds.Register();
+            GameTemplates.Register();
+        }
     }
 }

@@ -11,10 +11,18 @@ public sealed class MenuNotice : Component
 
     public MenuNotice() => _showSaveNotices = ShowSaveNotices;
 
-    static MenuNotice() => Engine.Hosting.EngineState.RegisterReset(() => Pending = "");
-
     /// <summary>A message for the next menu to show, set by a level that refused to open.</summary>
-    public static string Pending { get; set; } = "";
+    public static string Pending
+    {
+        get => Engine.Context.RunState.Current.Find<Waiting>()?.Text ?? "";
+        set => Engine.Context.RunState.Current.Get<Waiting>().Text = value;
+    }
+
+    // One per run: for the run's own next menu.
+    private sealed class Waiting
+    {
+        public string Text = "";
+    }
 
     /// <summary>The menu's notice tells why a level was refused; a level's own shows only save problems.</summary>
     public bool ShowsPending { get; set; } = true;

@@ -1,23 +1,47 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 
 namespace Game.Frontend;
 
 /// <summary>
-/// Where the menu's top-level buttons lead. Each screen sets its hook from <c>GameBoot.RegisterContent</c>
-/// (which runs again after every engine reset); until then a button only logs. A screen that opens over the
+/// Where the menu's top-level buttons lead. Each screen sets its hook from <c>GameBoot.RegisterContent</c>,
+/// which every run calls; the hooks belong to the run, so a new run's buttons only log until it does, and a
+/// test's own hook never reaches another run. A screen that opens over the
 /// menu pushes its close action with <see cref="PushBack"/>, so Esc closes the top screen and nothing below it.
 /// </summary>
 public static class MenuScreens
 {
-    private static readonly List<(SceneObject Screen, Action Close)> BackStack = new();
+    // One per run: the run's hooks and the screens open over its menu.
+    private sealed class Hooks
+    {
+        public readonly List<(SceneObject Screen, Action Close)> BackStack = new();
+        public Action OpenHangar = Missing("hangar");
+        public Action OpenSettings = Missing("settings");
+        public Action OpenStore = Missing("store");
+    }
 
-    static MenuScreens() => EngineState.RegisterReset(ResetHooks);
+    private static Hooks Run => RunState.Current.Get<Hooks>();
 
-    public static Action OpenHangar { get; set; } = Missing("hangar");
-    public static Action OpenSettings { get; set; } = Missing("settings");
-    public static Action OpenStore { get; set; } = Missing("store");
+    private static List<(SceneObject Screen, Action Close)> BackStack => Run.BackStack;
+
+    public static Action OpenHangar
+    {
+        get => Run.OpenHangar;
+        set => Run.OpenHangar = value;
+    }
+
+    public static Action OpenSettings
+    {
+        get => Run.OpenSettings;
+        set => Run.OpenSettings = value;
+    }
+
+    public static Action OpenStore
+    {
+        get => Run.OpenStore;
+        set => Run.OpenStore = value;
+    }
 
     /// <summary>The screen's close runs on the next Esc while the screen is alive and active.</summary>
     public static void PushBack(SceneObject screen, Action close)
@@ -32,10 +56,11 @@ public static class MenuScreens
     /// <summary>Closes the top open screen; false when none is open.</summary>
     public static bool CloseTop()
     {
-        for (int i = BackStack.Count - 1; i >= 0; i--)
+        var backStack = BackStack;
+        for (int i = backStack.Count - 1; i >= 0; i--)
         {
-            var (screen, close) = BackStack[i];
-            BackStack.RemoveAt(i);
+            var (screen, close) = backStack[i];
+            backStack.RemoveAt(i);
             if (screen.IsDestroyed || !screen.ActiveInHierarchy) continue;
             close();
             return true;
@@ -45,12 +70,4 @@ public static class MenuScreens
     }
 
     private static Action Missing(string screen) => () => Log.Info($"the {screen} screen is not part of this build");
-
-    private static void ResetHooks()
-    {
-        OpenHangar = Missing("hangar");
-        OpenSettings = Missing("settings");
-        OpenStore = Missing("store");
-        BackStack.Clear();
-    }
 }

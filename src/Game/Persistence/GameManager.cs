@@ -1,6 +1,6 @@
 using Engine.Audio;
+using Engine.Context;
 using Engine.Core;
-using Engine.Hosting;
 
 namespace Game.Persistence;
 
@@ -15,27 +15,49 @@ public sealed class GameManager : Component
 
     private static readonly SceneInstance<GameManager> One = new();
 
-    static GameManager() => EngineState.RegisterReset(() =>
+    // One per run: a new run starts in the first season with nobody listening.
+    private sealed class Playing
     {
-        CurrentSeason = 0;
-        CurrentLevel = 0;
-        OnMoneyChanged = null;
-        OnTokenChanged = null;
-    });
+        public int CurrentSeason;
+        public int CurrentLevel;
+        public Action? MoneyChanged;
+        public Action? TokenChanged;
+    }
+
+    private static Playing State => RunState.Current.Get<Playing>();
 
     /// <summary>Index of the season being played or viewed.</summary>
-    public static int CurrentSeason { get; set; }
+    public static int CurrentSeason
+    {
+        get => State.CurrentSeason;
+        set => State.CurrentSeason = value;
+    }
 
     /// <summary>Index of the level being played within its season.</summary>
-    public static int CurrentLevel { get; set; }
+    public static int CurrentLevel
+    {
+        get => State.CurrentLevel;
+        set => State.CurrentLevel = value;
+    }
 
     /// <summary>Raised after the season money changed.</summary>
-    public static event Action? OnMoneyChanged;
+    public static event Action? OnMoneyChanged
+    {
+        add => State.MoneyChanged += value;
+        remove => State.MoneyChanged -= value;
+    }
 
     /// <summary>Raised after the tokens changed.</summary>
-    public static event Action? OnTokenChanged;
+    public static event Action? OnTokenChanged
+    {
+        add => State.TokenChanged += value;
+        remove => State.TokenChanged -= value;
+    }
 
-    /// <summary>Raised when the persistent instance comes to life; boot hangs the store's start-up on it.</summary>
+    /// <summary>
+    /// Raised when a run's persistent instance comes to life; boot hangs the store's start-up on it once per
+    /// process, and the handler works on the run that raised it (the field-like event is thread-safe).
+    /// </summary>
     public static event Action? Created;
 
     /// <summary>The live instance; made on first use when no scene brought one.</summary>
@@ -80,7 +102,7 @@ public sealed class GameManager : Component
     {
         var season = GameStateManager.CurrentSeason;
         season.Money = Balance.Add(season.Money, value, "money");
-        OnMoneyChanged?.Invoke();
+        State.MoneyChanged?.Invoke();
         GameStateManager.Save();
     }
 
@@ -94,7 +116,7 @@ public sealed class GameManager : Component
         season.Money = Balance.Add(season.Money, -(long)price, "money");
         record();
         GameStateManager.Save();
-        OnMoneyChanged?.Invoke();
+        State.MoneyChanged?.Invoke();
     }
 
     public int GetToken() => GameStateManager.State.Token;
@@ -104,7 +126,7 @@ public sealed class GameManager : Component
     {
         var state = GameStateManager.State;
         state.Token = Balance.Add(state.Token, value, "tokens");
-        OnTokenChanged?.Invoke();
+        State.TokenChanged?.Invoke();
         GameStateManager.Save();
     }
 

@@ -75,7 +75,7 @@ public static partial class GameStateManager
             }
         }
 
-        _state = restored!;
+        Run.State = restored!;
         if (!Save())
         {
             result = $"the restored save could not be written: {LastSaveProblem}; the save in use is unchanged";

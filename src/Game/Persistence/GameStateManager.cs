@@ -1,5 +1,5 @@
+using Engine.Context;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Scenes;
 using Platform;
 using Game.Persistence.Config;
@@ -8,25 +8,31 @@ using Game.Telemetry;
 namespace Game.Persistence;
 
 /// <summary>
-/// Holds the one <see cref="GameState"/> of the process, loaded on first use, and writes it whole to the
-/// encrypted save file after every change that matters.
+/// Holds the run's one <see cref="GameState"/>, loaded on first use, and writes it whole to the encrypted save
+/// file after every change that matters.
 /// </summary>
 public static partial class GameStateManager
 {
     public const string FileName = "//GameState";
 
-    private static GameState? _state;
+    // One per run: each run loads its own save from its own data folder.
+    private sealed class Loaded
+    {
+        public GameState? State;
 
-    // An unreadable save that could not be moved aside at start: it is not overwritten until it can be.
-    private static bool _unreadableInPlace;
+        // An unreadable save that could not be moved aside at start: it is not overwritten until it can be.
+        public bool UnreadableInPlace;
 
-    // Set when a file could not be opened at start: it is left alone, so nothing is written over it.
-    private static string? _notSaving;
+        // Set when a file could not be opened at start: it is left alone, so nothing is written over it.
+        public string? NotSaving;
 
-    // The last save failed and the player has been told; the next failure is only logged.
-    private static bool _failing;
+        // The last save failed and the player has been told; the next failure is only logged.
+        public bool Failing;
 
-    static GameStateManager() => EngineState.RegisterReset(Forget);
+        public string LastSaveProblem = "";
+    }
+
+    private static Loaded Run => RunState.Current.Get<Loaded>();
 
     public static string FilePath => Path.Combine(DataFolder.Path, FileName.TrimStart('/'));
 
@@ -34,16 +40,17 @@ public static partial class GameStateManager
     {
         get
         {
-            if (_state is null)
+            var run = Run;
+            if (run.State is null)
             {
-                _state = new GameState();
+                run.State = new GameState();
                 Load();
             }
 
-            return _state;
+            return run.State;
         }
 
-        internal set => _state = value;
+        internal set => Run.State = value;
     }
 
     /// <summary>The season being played or viewed.</summary>
@@ -55,7 +62,7 @@ public static partial class GameStateManager
     /// </summary>
     public static void Load()
     {
-        _state ??= new GameState();
+        Run.State ??= new GameState();
         SafeFile.TakeKept();
         SafeFile.CleanStaleTemps(DataFolder.Path);
         try
@@ -90,7 +97,7 @@ public static partial class GameStateManager
             case Key.LoadResult.NotConfigured:
                 // Not the file's fault: leave it where it is and play without saving.
                 Log.Error($"save: {path} is not read because the build's save key is not configured; progress is not kept");
-                _state = new GameState();
+                Run.State = new GameState();
                 AddSeason(save: false);
                 return;
             case Key.LoadResult.Inaccessible:
@@ -122,7 +129,7 @@ public static partial class GameStateManager
             return;
         }
 
-        _state = loaded;
+        Run.State = loaded;
     }
 
     /// <summary>
@@ -139,28 +146,32 @@ public static partial class GameStateManager
         }
 
         SafeFile.CleanStaleTemps(DataFolder.Path);
-        _state = loaded;
+        Run.State = loaded;
         return true;
     }
 
     /// <summary>Why the last save did not reach the file; "" after one that did.</summary>
-    public static string LastSaveProblem { get; private set; } = "";
+    public static string LastSaveProblem
+    {
+        get => Run.LastSaveProblem;
+        private set => Run.LastSaveProblem = value;
+    }
 
     /// <summary>Serialises, encrypts and replaces the save file. A failure is logged and told once; the next save tries again.</summary>
     public static bool Save()
     {
         var state = State;
         string path = FilePath;
-        if (_notSaving is not null) return Failed($"this run does not save: {_notSaving}", tell: false);
+        if (Run.NotSaving is not null) return Failed($"this run does not save: {Run.NotSaving}", tell: false);
         if (Directory.Exists(path)) return Failed($"{Path.GetFileName(path)} is a folder, not a file");
-        if (_unreadableInPlace)
+        if (Run.UnreadableInPlace)
         {
             if (File.Exists(path) && SafeFile.MoveAside(path, "could not be read at start") is null)
             {
                 return Failed("an unreadable save is in the way and could not be kept aside");
             }
 
-            _unreadableInPlace = false;
+            Run.UnreadableInPlace = false;
         }
 
         string json = SaveJson.Serialize(state);
@@ -176,7 +187,7 @@ public static partial class GameStateManager
         }
 
         LastSaveProblem = "";
-        _failing = false;
+        Run.Failing = false;
         return true;
     }
 
@@ -185,24 +196,25 @@ public static partial class GameStateManager
     {
         Log.Error($"save: the data folder {DataFolder.Path} cannot be written ({reason}); progress is not kept until it can be");
         SaveNotices.Raise(new SaveNotice(SaveNoticeKind.FolderNotWritable, reason));
-        _failing = true;
+        Run.Failing = true;
     }
 
     private static bool Failed(string reason, bool tell = true)
     {
         LastSaveProblem = reason;
         Log.Error($"save: the game state was not written ({reason}); the next save tries again");
-        if (tell && !_failing) SaveNotices.Raise(new SaveNotice(SaveNoticeKind.SaveFailed, reason));
-        _failing = true;
+        if (tell && !Run.Failing) SaveNotices.Raise(new SaveNotice(SaveNoticeKind.SaveFailed, reason));
+        Run.Failing = true;
         return false;
     }
 
     private static void RunWithoutSaving(string file, string reason)
     {
-        _notSaving = $"{Path.GetFileName(file)} cannot be opened ({reason})";
+        string notSaving = $"{Path.GetFileName(file)} cannot be opened ({reason})";
+        Run.NotSaving = notSaving;
         Log.Error($"save: {file} cannot be opened ({reason}); it is left as it is and this run is not saved");
-        SaveNotices.Raise(new SaveNotice(SaveNoticeKind.NotSaving, _notSaving));
-        _state = new GameState();
+        SaveNotices.Raise(new SaveNotice(SaveNoticeKind.NotSaving, notSaving));
+        Run.State = new GameState();
         AddSeason(save: false);
     }
 
@@ -357,18 +369,12 @@ public static partial class GameStateManager
     /// <summary>Keeps the unusable file aside and starts from the default state.</summary>
     private static void StartOver(string path, string reason)
     {
-        if (SafeFile.MoveAside(path, reason) is null) _unreadableInPlace = true;
+        if (SafeFile.MoveAside(path, reason) is null) Run.UnreadableInPlace = true;
         Log.Warning("save: the game starts from a new game state");
-        _state = new GameState();
+        Run.State = new GameState();
         SetDefault();
     }
 
-    internal static void Forget()
-    {
-        _state = null;
-        _unreadableInPlace = false;
-        _notSaving = null;
-        _failing = false;
-        LastSaveProblem = "";
-    }
+    /// <summary>Forgets the run's loaded state and flags, so the next use loads the file again.</summary>
+    internal static void Forget() => RunState.Current.Set<Loaded>(null);
 }

@@ -1,5 +1,4 @@
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Game.Persistence.Config;
 
 namespace Game.Persistence;
@@ -11,9 +10,13 @@ namespace Game.Persistence;
 /// </summary>
 public static class HangarShop
 {
-    private static readonly HashSet<string> ToldMissing = new(StringComparer.Ordinal);
+    // One per run: each missing entry is told once in a run.
+    private sealed class Told
+    {
+        public readonly HashSet<string> Missing = new(StringComparer.Ordinal);
+    }
 
-    static HangarShop() => EngineState.RegisterReset(ToldMissing.Clear);
+    private static HashSet<string> ToldMissing => Engine.Context.RunState.Current.Get<Told>().Missing;
 
     /// <summary>Sub-upgrades bought per unlocked level; its length is the levels unlocked.</summary>
     public static IReadOnlyList<int> TurretLevels(HangarDefinition.Item entry)

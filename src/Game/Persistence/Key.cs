@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
+using Engine.Context;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Platform;
 using Platform.Settings;
 
@@ -18,16 +18,21 @@ public static partial class Key
     public const int KeyLength = 32;
     public const int IVLength = 16;
 
-    private static Info _info = new();
+    // One per run: the key of the run's data folder, and the build's fixed key as the run's settings give it.
+    private sealed class Held
+    {
+        public Info Info = new();
 
-    // False while the key in _info has not reached the key file; a save waits for it.
-    private static bool _inFile;
+        // False while the key in Info has not reached the key file; a save waits for it.
+        public bool InFile;
 
-    private static byte[]? _constantKey;
-    private static byte[]? _constantIV;
-    private static bool _constantsRead;
+        public byte[]? ConstantKey;
+        public byte[]? ConstantIV;
+        public bool ConstantsRead;
+        public string Problem = "";
+    }
 
-    static Key() => EngineState.RegisterReset(Forget);
+    private static Held Run => RunState.Current.Get<Held>();
 
     public static string FilePath => Path.Combine(DataFolder.Path, FileName.TrimStart('/'));
 
@@ -52,7 +57,8 @@ public static partial class Key
     {
         key = [];
         iv = [];
-        if (_info.Key is null)
+        var run = Run;
+        if (run.Info.Key is null)
         {
             var result = LoadKey();
             if (result is LoadResult.NotConfigured or LoadResult.Inaccessible) return false;
@@ -66,32 +72,37 @@ public static partial class Key
             if (result != LoadResult.Loaded)
             {
                 GenerateRandomKey();
-                if (!_inFile) return false;
+                if (!run.InFile) return false;
             }
         }
-        else if (!_inFile && !WriteKeyFile())
+        else if (!run.InFile && !WriteKeyFile())
         {
             return false;
         }
 
-        key = _info.Key!;
-        iv = _info.IV!;
+        key = run.Info.Key!;
+        iv = run.Info.IV!;
         return true;
     }
 
     /// <summary>Why the key could not be read or written, for messages.</summary>
-    public static string Problem { get; private set; } = "";
+    public static string Problem
+    {
+        get => Run.Problem;
+        private set => Run.Problem = value;
+    }
 
-    /// <summary>Reads the key file into <see cref="_info"/>; an unreadable one is moved aside.</summary>
+    /// <summary>Reads the key file into the run's key; an unreadable one is moved aside.</summary>
     public static LoadResult LoadKey()
     {
-        if (_info.Key is not null) return LoadResult.Loaded;
+        var run = Run;
+        if (run.Info.Key is not null) return LoadResult.Loaded;
         var result = ReadKeyFile(out var info, out string problem);
-        Problem = problem;
+        run.Problem = problem;
         if (result == LoadResult.Loaded)
         {
-            _info = info;
-            _inFile = true;
+            run.Info = info;
+            run.InFile = true;
         }
         else if (result == LoadResult.Unreadable)
         {
@@ -143,24 +154,26 @@ public static partial class Key
         var info = new Info { Key = new byte[KeyLength], IV = new byte[IVLength] };
         for (int i = 0; i < KeyLength; i++) info.Key[i] = (byte)RandomNumberGenerator.GetInt32(0, 255);
         for (int i = 0; i < IVLength; i++) info.IV[i] = (byte)RandomNumberGenerator.GetInt32(0, 255);
-        _info = info;
-        _inFile = false;
+        var run = Run;
+        run.Info = info;
+        run.InFile = false;
         WriteKeyFile();
     }
 
     private static bool WriteKeyFile()
     {
         if (!ReadConstants(out var ck, out var civ)) return false;
+        var run = Run;
         try
         {
-            SafeFile.WriteAtomic(FilePath, Encryption.Encrypt(SaveJson.Serialize(_info), ck, civ));
-            _inFile = true;
+            SafeFile.WriteAtomic(FilePath, Encryption.Encrypt(SaveJson.Serialize(run.Info), ck, civ));
+            run.InFile = true;
             Log.Info($"save: new key file written to {FilePath}");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Problem = $"the key file could not be written ({SafeFile.Reason(e)})";
+            run.Problem = $"the key file could not be written ({SafeFile.Reason(e)})";
             Log.Error($"save: the key file could not be written to {FilePath}: {e.Message}; the game is not saved until it can be");
             return false;
         }
@@ -172,22 +185,23 @@ public static partial class Key
 
     private static bool ReadConstants(out byte[] key, out byte[] iv)
     {
-        if (!_constantsRead)
+        var run = Run;
+        if (!run.ConstantsRead)
         {
-            _constantsRead = true;
+            run.ConstantsRead = true;
             var s = Settings.Current;
-            _constantKey = ParseHex(s.SaveFileKey, KeyLength);
-            _constantIV = ParseHex(s.SaveFileIV, IVLength);
-            if (_constantKey is null || _constantIV is null)
+            run.ConstantKey = ParseHex(s.SaveFileKey, KeyLength);
+            run.ConstantIV = ParseHex(s.SaveFileIV, IVLength);
+            if (run.ConstantKey is null || run.ConstantIV is null)
             {
                 Log.Error($"settings: SaveFileKey needs {KeyLength * 2} and SaveFileIV {IVLength * 2} hex digits; "
                     + "the game runs but is not saved");
             }
         }
 
-        key = _constantKey ?? [];
-        iv = _constantIV ?? [];
-        return _constantKey is not null && _constantIV is not null;
+        key = run.ConstantKey ?? [];
+        iv = run.ConstantIV ?? [];
+        return run.ConstantKey is not null && run.ConstantIV is not null;
     }
 
     private static byte[]? ParseHex(string text, int length)
@@ -204,13 +218,5 @@ public static partial class Key
     }
 
     /// <summary>Forgets the key and the fixed settings, so the next use reads them again.</summary>
-    internal static void Forget()
-    {
-        _info = new Info();
-        _inFile = false;
-        Problem = "";
-        _constantsRead = false;
-        _constantKey = null;
-        _constantIV = null;
-    }
+    internal static void Forget() => RunState.Current.Set<Held>(null);
 }

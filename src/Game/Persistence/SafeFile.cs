@@ -7,17 +7,39 @@ namespace Game.Persistence;
 /// <summary>File writes that never leave a half-written file, reads that never block, and keeping unreadable files aside.</summary>
 internal static class SafeFile
 {
+    // One per run: a test's hooks reach only its own run's files.
+    private sealed class Hooks
+    {
+        public Action<string>? BeforeReplace;
+        public Action<string>? BeforeRead;
+        public Func<DateTime> UtcNow = () => DateTime.UtcNow;
+
+        // Files kept aside since the last TakeKept, by file name.
+        public readonly List<string> Kept = new();
+    }
+
+    private static Hooks Run => Engine.Context.RunState.Current.Get<Hooks>();
+
     /// <summary>Runs between the flushed temporary file and the replace; tests use it to cut a save short.</summary>
-    internal static Action<string>? BeforeReplace;
+    internal static Action<string>? BeforeReplace
+    {
+        get => Run.BeforeReplace;
+        set => Run.BeforeReplace = value;
+    }
 
     /// <summary>Runs before a file is opened for reading; tests use it to refuse access.</summary>
-    internal static Action<string>? BeforeRead;
+    internal static Action<string>? BeforeRead
+    {
+        get => Run.BeforeRead;
+        set => Run.BeforeRead = value;
+    }
 
     /// <summary>Clock for the aside names; tests pin it.</summary>
-    internal static Func<DateTime> UtcNow = () => DateTime.UtcNow;
-
-    /// <summary>Files kept aside since the last <see cref="TakeKept"/>, by file name.</summary>
-    private static readonly List<string> Kept = new();
+    internal static Func<DateTime> UtcNow
+    {
+        get => Run.UtcNow;
+        set => Run.UtcNow = value;
+    }
 
     /// <summary>
     /// Writes a temporary file in the same folder, flushes it to the disk, then renames it over the target,
@@ -127,7 +149,7 @@ internal static class SafeFile
             {
                 File.Move(source, aside, overwrite: false);
                 Log.Warning($"save: {Path.GetFileName(path)} {reason}; kept aside as {aside}");
-                Kept.Add(Path.GetFileName(aside));
+                Run.Kept.Add(Path.GetFileName(aside));
                 return aside;
             }
             catch (IOException) when (File.Exists(aside))
@@ -185,8 +207,9 @@ internal static class SafeFile
     /// <summary>The names of the files kept aside since the last call.</summary>
     public static string[] TakeKept()
     {
-        var names = Kept.ToArray();
-        Kept.Clear();
+        var kept = Run.Kept;
+        var names = kept.ToArray();
+        kept.Clear();
         return names;
     }
 

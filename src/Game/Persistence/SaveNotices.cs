@@ -24,24 +24,35 @@ public readonly record struct SaveNotice(SaveNoticeKind Kind, string Detail);
 /// </summary>
 public static class SaveNotices
 {
-    private static readonly List<SaveNotice> Pending = new();
+    // One per run: the notices of the run's own save, for its own screens.
+    private sealed class Waiting
+    {
+        public readonly List<SaveNotice> Pending = new();
+        public Action? Raised;
+    }
 
-    static SaveNotices() => Engine.Hosting.EngineState.RegisterReset(Pending.Clear);
+    private static Waiting Run => Engine.Context.RunState.Current.Get<Waiting>();
 
     /// <summary>A notice is waiting; a screen that is showing calls <see cref="TakePending"/>.</summary>
-    public static event Action? Raised;
+    public static event Action? Raised
+    {
+        add => Run.Raised += value;
+        remove => Run.Raised -= value;
+    }
 
     public static void Raise(SaveNotice notice)
     {
-        Pending.Add(notice);
-        Raised?.Invoke();
+        var run = Run;
+        run.Pending.Add(notice);
+        run.Raised?.Invoke();
     }
 
     /// <summary>The waiting notices, oldest first; they are given out once.</summary>
     public static SaveNotice[] TakePending()
     {
-        var notices = Pending.ToArray();
-        Pending.Clear();
+        var pending = Run.Pending;
+        var notices = pending.ToArray();
+        pending.Clear();
         return notices;
     }
 }

@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 using Game.Telemetry;
 
 namespace Game.Persistence;
@@ -10,17 +10,34 @@ namespace Game.Persistence;
 /// </summary>
 public static partial class WaveStateManager
 {
-    static WaveStateManager() => EngineState.RegisterReset(() =>
+    // One per run: the checkpoint log of the run's level.
+    private sealed class Records
     {
-        ResetRecords();
-        Source = null;
-    });
+        public WaveState FirstState = new();
+        public WaveState SecondState = new();
+        public ICheckpointSource? Source;
+    }
 
-    public static WaveState FirstState { get; set; } = new();
-    public static WaveState SecondState { get; set; } = new();
+    private static Records Run => RunState.Current.Get<Records>();
+
+    public static WaveState FirstState
+    {
+        get => Run.FirstState;
+        set => Run.FirstState = value;
+    }
+
+    public static WaveState SecondState
+    {
+        get => Run.SecondState;
+        set => Run.SecondState = value;
+    }
 
     /// <summary>The running level, read by the snapshot; null outside a level.</summary>
-    public static ICheckpointSource? Source { get; set; }
+    public static ICheckpointSource? Source
+    {
+        get => Run.Source;
+        set => Run.Source = value;
+    }
 
     public static void AddObstacle(string name) => FirstState.RemovedObstacle.Add(name);
 

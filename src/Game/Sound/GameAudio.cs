@@ -1,15 +1,17 @@
 using Engine.Audio;
 using Engine.Core;
-using Engine.Hosting;
+using Engine.Context;
 
 namespace Game.Sound;
 
 /// <summary>Playback of named sounds through the mixer's groups; silent without a device.</summary>
 public static class GameAudio
 {
-    private static AudioSource? _music;
-
-    static GameAudio() => EngineState.RegisterReset(() => _music = null);
+    // One per run: the music loop of the run's own world.
+    private sealed class Music
+    {
+        public AudioSource? Source;
+    }
 
     /// <summary>Plays a sound once; returns the voice id, or -1 when nothing plays.</summary>
     public static int Play(string name, float volume = 1f, float pitch = 1f)
@@ -29,24 +31,26 @@ public static class GameAudio
     /// </summary>
     public static AudioSource PlayMusic(float volume = 0.6f)
     {
-        if (_music is null || _music.IsDestroyed)
+        var music = RunState.Current.Get<Music>();
+        if (music.Source is not { IsDestroyed: false } source)
         {
             var o = new SceneObject("Music");
             o.MarkSurvivesSceneLoad();
-            _music = o.AddComponent<AudioSource>();
-            _music.Group = AudioMixer.Music;
-            _music.Loop = true;
+            source = o.AddComponent<AudioSource>();
+            source.Group = AudioMixer.Music;
+            source.Loop = true;
+            music.Source = source;
         }
 
-        _music.Volume = volume;
-        if (!_music.IsPlaying)
+        source.Volume = volume;
+        if (!source.IsPlaying)
         {
-            _music.Clip = GameSounds.Get(SoundNames.Music);
-            _music.Play();
+            source.Clip = GameSounds.Get(SoundNames.Music);
+            source.Play();
         }
 
-        return _music;
+        return source;
     }
 
-    public static void StopMusic() => _music?.Stop();
+    public static void StopMusic() => RunState.Current.Find<Music>()?.Source?.Stop();
 }

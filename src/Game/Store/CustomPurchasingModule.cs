@@ -1,4 +1,5 @@
 using Engine.Diagnostics;
+using Engine.Context;
 using Engine.Hosting;
 using Platform.Billing;
 using Platform.Gateway;
@@ -11,18 +12,22 @@ public sealed class CustomPurchasingModule : PurchasingModule
 {
     public const string AndroidStoreText = "Zarinpal should be selected on Android when you use CustomPurchasingModule";
 
-    private static CustomPurchasingModule? _moduleInstance;
+    // One per run: the run's module and the store it made.
+    private sealed class Made
+    {
+        public CustomPurchasingModule? Module;
+    }
 
     private readonly bool _android;
     private readonly CustomAppStore _mCustomAppStorePlatform;
     private IABConfig? _config;
     private StoreInstance? _storeInstance;
 
-    static CustomPurchasingModule() => EngineState.RegisterReset(() =>
-    {
-        if (_moduleInstance?._storeInstance?.Instance is ZarinpalStore { BillingPlatform: { } platform }) platform.Dispose();
-        _moduleInstance = null;
-    });
+    // Modules made in the process's own run: its reset lets the replaced run's gateway go. An isolated run's
+    // module is let go by the command that ends it (ReleaseRunStore), or collected with it.
+    private static readonly List<CustomPurchasingModule> ProcessMade = new();
+
+    static CustomPurchasingModule() => EngineState.RegisterReset(ReleaseReplaced);
 
     public CustomPurchasingModule(IABConfig config, bool android, CustomAppStore appStore)
     {
@@ -31,8 +36,50 @@ public sealed class CustomPurchasingModule : PurchasingModule
         _mCustomAppStorePlatform = appStore;
     }
 
-    public static CustomPurchasingModule Instance() =>
-        _moduleInstance ??= new CustomPurchasingModule(IABConfig.Instance, OperatingSystem.IsAndroid(), IABConfig.Instance.AppStore);
+    public static CustomPurchasingModule Instance()
+    {
+        var made = RunState.Current.Get<Made>();
+        if (made.Module is { } module) return module;
+        module = new CustomPurchasingModule(IABConfig.Instance, OperatingSystem.IsAndroid(), IABConfig.Instance.AppStore);
+        made.Module = module;
+        if (!RunState.IsIsolated)
+        {
+            lock (ProcessMade) ProcessMade.Add(module);
+        }
+
+        return module;
+    }
+
+    /// <summary>
+    /// Lets the caller's run's gateway platform go, cancelling its open calls; for a command that ends its run.
+    /// A run that is simply left behind keeps its platform until it is collected.
+    /// </summary>
+    public static void ReleaseRunStore()
+    {
+        var made = RunState.Current.Find<Made>();
+        if (made?.Module is not { } module) return;
+        made.Module = null;
+        lock (ProcessMade) ProcessMade.Remove(module);
+        module.ReleasePlatform();
+    }
+
+    private static void ReleaseReplaced()
+    {
+        if (RunState.IsIsolated) return;
+        CustomPurchasingModule[] replaced;
+        lock (ProcessMade)
+        {
+            replaced = ProcessMade.ToArray();
+            ProcessMade.Clear();
+        }
+
+        foreach (var module in replaced) module.ReleasePlatform();
+    }
+
+    private void ReleasePlatform()
+    {
+        if (_storeInstance?.Instance is ZarinpalStore { BillingPlatform: { } platform }) platform.Dispose();
+    }
 
     /// <summary>The store created, once created.</summary>
     public IStore? Store => _storeInstance?.Instance;

@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 using Platform.Settings;
 
 namespace Game.Store;
@@ -12,9 +12,11 @@ public sealed class IABConfig
 {
     public const string PlaceholderMerchantId = "MY_ZARINPAL_MERCHANT_ID";
 
-    private static IABConfig? _instance;
-
-    static IABConfig() => EngineState.RegisterReset(() => _instance = null);
+    // One per run: read from the run's settings on first use.
+    private sealed class Loaded
+    {
+        public IABConfig? Config;
+    }
 
     private IABConfig(AppSettings settings)
     {
@@ -41,7 +43,7 @@ public sealed class IABConfig
         }
     }
 
-    public static IABConfig Instance => _instance ??= new IABConfig(Settings.Current);
+    public static IABConfig Instance => RunState.Current.Get<Loaded>().Config ??= new IABConfig(Settings.Current);
 
     public string Bazaar64Key { get; }
     public string Myket64Key { get; }
@@ -59,7 +61,7 @@ public sealed class IABConfig
     public static IABConfig From(AppSettings settings) => new(settings);
 
     /// <summary>Replaces the configuration of this process (tests); null goes back to the settings.</summary>
-    public static void Use(IABConfig? config) => _instance = config;
+    public static void Use(IABConfig? config) => RunState.Current.Get<Loaded>().Config = config;
 
     public override string ToString() => $"store {AppStore}, callback {CallbackUrl} (keys and merchant id not shown)";
 }

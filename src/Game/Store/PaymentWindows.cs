@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 using Platform.Gateway;
 
 namespace Game.Store;
@@ -9,14 +9,16 @@ namespace Game.Store;
 /// </summary>
 public static class PaymentWindows
 {
-    private static Func<Uri, IPaymentWindow>? _override;
-
-    static PaymentWindows() => EngineState.RegisterReset(() => _override = null);
+    // One per run: a test's stand-in serves only its own run.
+    private sealed class Chosen
+    {
+        public Func<Uri, IPaymentWindow>? Override;
+    }
 
     /// <summary>Every later payment window comes from this; null goes back to the default choice.</summary>
-    public static void Use(Func<Uri, IPaymentWindow>? create) => _override = create;
+    public static void Use(Func<Uri, IPaymentWindow>? create) => RunState.Current.Get<Chosen>().Override = create;
 
     public static IPaymentWindow For(Uri gatewayAddress) =>
-        _override?.Invoke(gatewayAddress)
+        RunState.Current.Find<Chosen>()?.Override?.Invoke(gatewayAddress)
         ?? (SandboxGateway.IsLoopback(gatewayAddress) ? new InGamePaymentWindow() : new BrowserPaymentWindow(Engine.Threading.MainLoop.Post));
 }

@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 using Game.Bounds;
 
 namespace Game.Store;
@@ -8,13 +8,15 @@ public sealed class ProductCredits : Engine.Resources.IContentRules
 {
     public const string ResourcePath = "ProductCredits";
 
-    private static ProductCredits? _instance;
-
-    static ProductCredits() => EngineState.RegisterReset(() => _instance = null);
+    // One per run: each run reads its own table.
+    private sealed class Loaded
+    {
+        public ProductCredits? Table;
+    }
 
     public List<ProductCredit> Credits { get; set; } = new();
 
-    public static ProductCredits Instance => _instance ??= Engine.Resources.Assets.Load<ProductCredits>(ResourcePath) ?? new ProductCredits();
+    public static ProductCredits Instance => RunState.Current.Get<Loaded>().Table ??= Engine.Resources.Assets.Load<ProductCredits>(ResourcePath) ?? new ProductCredits();
 
     /// <summary>A credit the balances cannot hold would wrap them; a second entry would never be used.</summary>
     public void Check(List<string> faults)

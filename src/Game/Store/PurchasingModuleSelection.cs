@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 using Game.Ads.Integration;
 using Platform.Purchasing;
 
@@ -8,10 +8,18 @@ namespace Game.Store;
 /// <summary>Chooses the purchasing module: the game's own, except for a gateway build outside Iran.</summary>
 public static class PurchasingModuleSelection
 {
-    static PurchasingModuleSelection() => EngineState.RegisterReset(() => PurchasingModule = null);
+    // One per run: the module the run's store was made with.
+    private sealed class Chosen
+    {
+        public IPurchasingModule? Module;
+    }
 
     /// <summary>The module last chosen.</summary>
-    public static IPurchasingModule? PurchasingModule { get; private set; }
+    public static IPurchasingModule? PurchasingModule
+    {
+        get => RunState.Current.Find<Chosen>()?.Module;
+        private set => RunState.Current.Get<Chosen>().Module = value;
+    }
 
     public static IPurchasingModule GetPurchasingModule()
     {

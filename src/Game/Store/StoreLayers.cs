@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Hosting;
+using Engine.Context;
 using Engine.Input;
 
 namespace Game.Store;
@@ -10,40 +10,58 @@ namespace Game.Store;
 /// </summary>
 public static class StoreLayers
 {
-    private static readonly List<(Component Owner, Action Back)> Open = new();
-
-    static StoreLayers() => EngineState.RegisterReset(() =>
+    // One per run: the layers of the run's own screens.
+    private sealed class Layers
     {
-        Open.Clear();
-        RoutedOutside = false;
-        Changed = null;
-    });
+        public readonly List<(Component Owner, Action Back)> Open = new();
+        public bool RoutedOutside;
+        public Action? Changed;
+    }
+
+    private static Layers Run => RunState.Current.Get<Layers>();
+
+    private static List<(Component Owner, Action Back)> Open => Run.Open;
 
     /// <summary>Raised when a layer opens or closes.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => Run.Changed += value;
+        remove => Run.Changed -= value;
+    }
 
     /// <summary>Set while something else hands Esc to <see cref="BackTop"/>.</summary>
-    public static bool RoutedOutside { get; set; }
+    public static bool RoutedOutside
+    {
+        get => Run.RoutedOutside;
+        set => Run.RoutedOutside = value;
+    }
 
     public static int Count => Open.Count;
 
-    public static bool IsTop(Component owner) => Open.Count > 0 && Open[^1].Owner == owner;
+    public static bool IsTop(Component owner)
+    {
+        var open = Open;
+        return open.Count > 0 && open[^1].Owner == owner;
+    }
 
     public static void Push(Component owner, Action back)
     {
-        Open.RemoveAll(l => l.Owner == owner);
-        Open.Add((owner, back));
-        Changed?.Invoke();
+        var run = Run;
+        run.Open.RemoveAll(l => l.Owner == owner);
+        run.Open.Add((owner, back));
+        run.Changed?.Invoke();
     }
 
     public static void Remove(Component owner)
     {
-        if (Open.RemoveAll(l => l.Owner == owner) > 0) Changed?.Invoke();
+        var run = Run;
+        if (run.Open.RemoveAll(l => l.Owner == owner) > 0) run.Changed?.Invoke();
     }
 
     public static void BackTop()
     {
-        if (Open.Count > 0) Open[^1].Back();
+        var open = Open;
+        if (open.Count > 0) open[^1].Back();
     }
 
     /// <summary>For a layer's update: Esc, when the layer is on top and nobody else routes it.</summary>

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Localization;
@@ -19,7 +19,14 @@ public sealed class StorePanel : Component
 {
     public const float RetrySeconds = 0.5f;
 
-    private static StoreManager? _storeManager;
+    // One per run: the run's store and how many store screens it has open.
+    private sealed class Shared
+    {
+        public StoreManager? Manager;
+        public int OpenCount;
+    }
+
+    private static Shared Run => RunState.Current.Get<Shared>();
 
     private CancellationTokenSource? _waiting;
     private IWaitingDialog? _dialog;
@@ -27,14 +34,12 @@ public sealed class StorePanel : Component
     private bool _busy;
     private bool _shown;
 
-    static StorePanel() => EngineState.RegisterReset(() =>
-    {
-        _storeManager = null;
-        OpenCount = 0;
-    });
-
     /// <summary>How many store screens are up; a credit with none says so on the menu.</summary>
-    public static int OpenCount { get; private set; }
+    public static int OpenCount
+    {
+        get => Run.OpenCount;
+        private set => Run.OpenCount = value;
+    }
 
     public SceneObject? Graphic { get; set; }
     public string WaitingDialog { get; set; } = "";
@@ -52,10 +57,10 @@ public sealed class StorePanel : Component
     /// <summary>Raised once, when the screen goes.</summary>
     public event Action? Closed;
 
-    public static bool HasController => _storeManager?.Controller is not null;
+    public static bool HasController => Run.Manager?.Controller is not null;
 
     /// <summary>The live store manager, if one was made.</summary>
-    public static StoreManager? Manager => _storeManager;
+    public static StoreManager? Manager => Run.Manager;
 
     /// <summary>
     /// Makes sure a store manager exists. A new one starts only when there is none or the last one has
@@ -64,8 +69,9 @@ public sealed class StorePanel : Component
     public static void Init()
     {
         if (HasController) return;
-        if (_storeManager is { HasFailed: false }) return;
-        _storeManager = new StoreManager(Engine.Threading.MainLoop.Post);
+        var run = Run;
+        if (run.Manager is { HasFailed: false }) return;
+        run.Manager = new StoreManager(Engine.Threading.MainLoop.Post);
     }
 
     /// <summary>
@@ -105,7 +111,7 @@ public sealed class StorePanel : Component
 
         if (CheckAgainButton is not null) CheckAgainButton.Clicked += CheckAgain;
         Init();
-        if (_storeManager is { } manager)
+        if (Manager is { } manager)
         {
             manager.Credited += OnCredited;
             manager.PurchaseFailed += OnPurchaseFailed;
@@ -133,7 +139,7 @@ public sealed class StorePanel : Component
     {
         OpenCount--;
         _waiting?.Cancel();
-        if (_storeManager is { } manager)
+        if (Manager is { } manager)
         {
             manager.Credited -= OnCredited;
             manager.PurchaseFailed -= OnPurchaseFailed;
@@ -165,12 +171,12 @@ public sealed class StorePanel : Component
     {
         FinishWaiting();
         Graphic?.SetActive(true);
-        if (_storeManager?.Controller is not { } controller || Graphic is null) return;
+        if (Manager is not { Controller: { } controller } manager || Graphic is null) return;
         if (!_shown)
         {
             // A payment kept from before is asked about each time the store opens.
             _shown = true;
-            _storeManager.CheckKept();
+            manager.CheckKept();
         }
 
         foreach (var product in controller.Products)
@@ -186,14 +192,14 @@ public sealed class StorePanel : Component
     /// <summary>The buy buttons' handler: the entry's name is the product id. Inert while a purchase is open.</summary>
     public void Purchase(SceneObject item)
     {
-        if (_storeManager is not { } manager || manager.Framework.PurchaseInProgress) return;
+        if (Manager is not { } manager || manager.Framework.PurchaseInProgress) return;
         _busy = true;
         if (manager.Framework.StoreName == "Zarinpal") ShowSign("STORE_OPENING_PAYMENT");
         manager.Purchase(item.Name);
     }
 
     /// <summary>Asks the gateway again about the kept payment.</summary>
-    public void CheckAgain() => _storeManager?.CheckKept();
+    public void CheckAgain() => Manager?.CheckKept();
 
     public void Close()
     {
@@ -234,7 +240,7 @@ public sealed class StorePanel : Component
                     return;
                 }
 
-                if (online && _storeManager is { HasFailed: true })
+                if (online && Manager is { HasFailed: true })
                 {
                     Engine.Threading.MainLoop.Post(() => { if (!token.IsCancellationRequested) ShowUnavailable(); });
                     return;
@@ -304,7 +310,7 @@ public sealed class StorePanel : Component
     private void ShowKept()
     {
         if (Object is null or { IsDestroyed: true }) return;
-        bool kept = _storeManager is { HasKeptPayment: true } && !_busy;
+        bool kept = Manager is { HasKeptPayment: true } && !_busy;
         if (KeptLine is not null)
         {
             KeptLine.Text = kept ? LevelTexts.Get("STORE_PAYMENT_KEPT_LINE") : "";

@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 using Platform.Gateway;
 using Platform.Purchasing;
 
@@ -19,7 +19,13 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
     public const string DescriptionText = "Purchase is not valid.Description can not be null or empty .Please provide a valid description";
     public const string PlatformText = "Purchase is not valid.Platform is not supported or is not initialized yet.Please Call initialize first";
 
-    private static ILocalQueryProvider _queryPurchaseProvider = new LocalQueryProvider();
+    // One per run: a test's stand-in answers only its own run.
+    private sealed class Query
+    {
+        public ILocalQueryProvider Provider = new LocalQueryProvider();
+    }
+
+    private static ILocalQueryProvider QueryProvider => RunState.Current.Get<Query>().Provider;
 
     private readonly IABConfig? _setting;
     private readonly Func<IABConfig, IZarinpalPlatform?> _createPlatform;
@@ -29,8 +35,6 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
     private long _amountPurchasing;
     private bool _paying;
     private bool _checkingKept;
-
-    static ZarinpalStore() => EngineState.RegisterReset(() => _queryPurchaseProvider = new LocalQueryProvider());
 
     public ZarinpalStore(IABConfig? setting, Func<IABConfig, IZarinpalPlatform?> createPlatform)
     {
@@ -50,7 +54,7 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
 
     public ZarinpalPurchase? PurchaseStatus => BillingPlatform?.PurchaseStatus;
 
-    public static void SetQueryProvider(ILocalQueryProvider provider) => _queryPurchaseProvider = provider;
+    public static void SetQueryProvider(ILocalQueryProvider provider) => RunState.Current.Get<Query>().Provider = provider;
 
     public void Initialize(IStoreCallback callback)
     {
@@ -103,10 +107,10 @@ public sealed class ZarinpalStore : IStore, IZarinpalExtension
 
     public void RetrieveProducts(IReadOnlyList<ProductDefinition> products)
     {
-        _queryPurchaseProvider.QuerySkuDetail(products.Select(p => p.StoreSpecificId).ToArray(), skus =>
+        QueryProvider.QuerySkuDetail(products.Select(p => p.StoreSpecificId).ToArray(), skus =>
         {
             _products = new List<ProductDescription>();
-            _queryPurchaseProvider.QueryPurchases(owned => Merge(skus, owned), _ => _callback?.OnSetupFailed(InitializationFailureReason.NoProductsAvailable));
+            QueryProvider.QueryPurchases(owned => Merge(skus, owned), _ => _callback?.OnSetupFailed(InitializationFailureReason.NoProductsAvailable));
         }, error =>
         {
             Log.Error("Zarinpal: the products could not be read: " + error);

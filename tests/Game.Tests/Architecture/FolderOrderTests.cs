@@ -5,10 +5,14 @@ namespace Game.Tests.Architecture;
 /// <summary>
 /// Each project's folders use only folders below them, in the tiers the architecture page gives. The uses
 /// are read off the compiler's semantic model: every name is resolved to the file that declares its type, so
-/// a name reached through an enclosing namespace or a global using counts like one written out.
+/// a name reached through an enclosing namespace or a global using counts like one written out. It reads
+/// sources only, no run's state, so it has a collection of its own and runs beside the engine's tests.
 /// </summary>
+[Collection(NoRunState)]
 public sealed partial class FolderOrderTests
 {
+    public const string NoRunState = "No run state";
+
     private static readonly string Root = FindRoot();
     private static readonly string ArchitecturePage = Path.Combine(Root, "docs", "architecture.md");
 

@@ -257,7 +257,9 @@ public sealed class SaveFileTests : IDisposable
     [Fact]
     public void TwoUnreadableFilesInTheSameSecondGetDifferentAsideNames()
     {
-        SafeFile.UtcNow = () => new DateTime(2026, 12, 23, 11, 0, 0, DateTimeKind.Utc);
+        // The clock belongs to the run, so each start pins it again.
+        Func<DateTime> pinned = () => new DateTime(2026, 12, 23, 11, 0, 0, DateTimeKind.Utc);
+        SafeFile.UtcNow = pinned;
         try
         {
             for (int i = 0; i < 2; i++)
@@ -265,6 +267,7 @@ public sealed class SaveFileTests : IDisposable
                 _ = GameStateManager.State;
                 File.WriteAllBytes(_folder.SaveFile, [(byte)i]);
                 _folder.Restart();
+                SafeFile.UtcNow = pinned;
                 _ = GameStateManager.State;
             }
 

@@ -104,8 +104,8 @@ public sealed class SaveKeptTests : IDisposable
     {
         GameStateManager.Save();
         File.WriteAllBytes(_folder.SaveFile, [1, 2, 3]);
-        SafeFile.UtcNow = () => new DateTime(2026, 2, 3, 4, 5, 6, DateTimeKind.Utc);
         _folder.Restart();
+        SafeFile.UtcNow = () => new DateTime(2026, 2, 3, 4, 5, 6, DateTimeKind.Utc);
         GameBoot.RegisterContent();
         _ = GameStateManager.State;
 

@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 using Platform.Ads;
 
 namespace Game.Ads.Integration;
@@ -6,27 +6,56 @@ namespace Game.Ads.Integration;
 /// <summary>The ad network clients the adapters talk to: the desktop's imitation networks unless a test sets others.</summary>
 public static class AdNetworks
 {
-    private static IAdiveryClient? _adivery;
-    private static IGoogleAdsClient? _google;
-    private static WorkerAdEventThread? _worker;
-
-    static AdNetworks() => EngineState.RegisterReset(() =>
+    // One worker thread for the process (it only waits and runs what is due, under a lock); each run's events
+    // run in the run that raised them, so what they post reaches that run's frames.
+    private static readonly Lazy<WorkerAdEventThread> Worker = new(() =>
     {
-        _adivery = null;
-        _google = null;
-        _worker?.Dispose();
-        _worker = null;
+        // The thread itself belongs to no run.
+        using (ExecutionContext.SuppressFlow()) return new WorkerAdEventThread();
     });
+
+    // One per run: the clients of the run's own ad networks.
+    private sealed class Clients
+    {
+        public IAdiveryClient? Adivery;
+        public IGoogleAdsClient? Google;
+    }
+
+    private static Clients Run => RunState.Current.Get<Clients>();
 
     public static IAdiveryClient Adivery
     {
-        get => _adivery ??= new ImitationAdiveryClient();
-        set => _adivery = value;
+        get => Run.Adivery ??= new ImitationAdiveryClient();
+        set => Run.Adivery = value;
     }
 
     public static IGoogleAdsClient Google
     {
-        get => _google ??= new ImitationGoogleAdsClient(_worker ??= new WorkerAdEventThread());
-        set => _google = value;
+        get => Run.Google ??= new ImitationGoogleAdsClient(new RunAdEvents(Worker.Value));
+        set => Run.Google = value;
+    }
+
+    // Raises each event on the shared worker in the execution context of the code that raised it, so in its
+    // run; an event still due when that run was reset is dropped, as a worker of its own would have been stopped.
+    private sealed class RunAdEvents(IAdEventThread worker) : IAdEventThread
+    {
+        private readonly RunState _run = RunState.Current;
+
+        public void Raise(float delaySeconds, Action action)
+        {
+            var context = ExecutionContext.Capture();
+            if (context is null)
+            {
+                worker.Raise(delaySeconds, action);
+                return;
+            }
+
+            worker.Raise(delaySeconds, () => ExecutionContext.Run(context, RaiseInRun, action));
+        }
+
+        private void RaiseInRun(object? action)
+        {
+            if (RunState.Current == _run) ((Action)action!)();
+        }
     }
 }

@@ -1,5 +1,5 @@
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 using Platform.Device;
 
 namespace Game.Ads.Integration;
@@ -8,15 +8,18 @@ namespace Game.Ads.Integration;
 public static class AndroidSpecific
 {
     private static readonly string[] InsideMarks = ["iran", "ایران", "إيران", "tehran"];
-    private static bool? _insideCountry;
-
-    static AndroidSpecific() => EngineState.RegisterReset(() => _insideCountry = null);
+    // One per run: asked once in each run.
+    private sealed class Answer
+    {
+        public bool? InsideCountry;
+    }
 
     public static string GetTimeZone() => DeviceTimeZone.Get();
 
     public static bool IsInsideCountry()
     {
-        if (_insideCountry is { } known) return known;
+        var answer = RunState.Current.Get<Answer>();
+        if (answer.InsideCountry is { } known) return known;
         string zone = GetTimeZone().ToLowerInvariant();
         Log.Info("Time zone is : " + zone);
         bool inside = false;
@@ -29,7 +32,7 @@ public static class AndroidSpecific
             }
         }
 
-        _insideCountry = inside;
+        answer.InsideCountry = inside;
         return inside;
     }
 }

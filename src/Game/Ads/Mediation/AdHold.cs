@@ -1,5 +1,5 @@
 using Engine.Audio;
-using Engine.Hosting;
+using Engine.Context;
 using Engine.Timing;
 
 namespace Game.Ads.Mediation;
@@ -11,38 +11,45 @@ namespace Game.Ads.Mediation;
 public static class AdHold
 {
     private const float Silence = -80f;
-    private static int _holds;
-    private static float _timeScale = 1f;
-    private static float _master;
+    // One per run: the hold over the run's own clock and mixer.
+    private sealed class Hold
+    {
+        public int Holds;
+        public float TimeScale = 1f;
+        public float Master;
+    }
 
-    static AdHold() => EngineState.RegisterReset(() => _holds = 0);
+    private static Hold Run => RunState.Current.Get<Hold>();
 
-    public static bool IsHeld => _holds > 0;
+    public static bool IsHeld => Run.Holds > 0;
 
     public static void Begin()
     {
-        if (_holds++ > 0) return;
-        _timeScale = Time.TimeScale;
-        AudioMixer.GetFloat(AudioMixer.Master, out _master);
+        var hold = Run;
+        if (hold.Holds++ > 0) return;
+        hold.TimeScale = Time.TimeScale;
+        AudioMixer.GetFloat(AudioMixer.Master, out hold.Master);
         Apply();
     }
 
     /// <summary>Once a frame while held.</summary>
     public static void Keep()
     {
-        if (_holds == 0) return;
-        if (Time.TimeScale != 0f) _timeScale = Time.TimeScale;
-        if (AudioMixer.GetFloat(AudioMixer.Master, out float db) && db != Silence) _master = db;
+        var hold = Run;
+        if (hold.Holds == 0) return;
+        if (Time.TimeScale != 0f) hold.TimeScale = Time.TimeScale;
+        if (AudioMixer.GetFloat(AudioMixer.Master, out float db) && db != Silence) hold.Master = db;
         Apply();
     }
 
     public static void End()
     {
-        if (_holds == 0 || --_holds > 0) return;
+        var hold = Run;
+        if (hold.Holds == 0 || --hold.Holds > 0) return;
         Keep();
-        _holds = 0;
-        Time.TimeScale = _timeScale;
-        AudioMixer.SetFloat(AudioMixer.Master, _master);
+        hold.Holds = 0;
+        Time.TimeScale = hold.TimeScale;
+        AudioMixer.SetFloat(AudioMixer.Master, hold.Master);
     }
 
     private static void Apply()

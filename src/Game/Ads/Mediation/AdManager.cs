@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 using Engine.Timing;
 
 namespace Game.Ads.Mediation;
@@ -15,7 +15,11 @@ public class AdManager : Component
     /// <summary>An auto-show whose network never reports back is given up after this much real time.</summary>
     public const float ShowWatchdogSeconds = 120f;
 
-    private static AdManager? _instance;
+    // One per run: the run's own manager.
+    private sealed class Live
+    {
+        public AdManager? Manager;
+    }
 
     private readonly Dictionary<string, AdProvider> _providerTable = new(StringComparer.Ordinal);
     private readonly List<AdProvider> _providerOrder = new();
@@ -26,12 +30,10 @@ public class AdManager : Component
     private double _nativeBannerUntil;
     private bool _bannerUp;
 
-    static AdManager() => EngineState.RegisterReset(() => _instance = null);
-
     public static AdManager? Instance
     {
-        get => _instance is { IsDestroyed: false } m ? m : null;
-        protected set => _instance = value;
+        get => RunState.Current.Find<Live>()?.Manager is { IsDestroyed: false } m ? m : null;
+        protected set => RunState.Current.Get<Live>().Manager = value;
     }
 
     public AdConfig? Config { get; set; }

@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 
 namespace Game.Ads.Mediation;
 
@@ -8,9 +8,13 @@ namespace Game.Ads.Mediation;
 /// </summary>
 public static class ProviderUtil
 {
-    private static readonly List<Type> Types = new();
+    // One per run: each run's boot registers the adapters, and a test's own adapter stays in its run.
+    private sealed class Registry
+    {
+        public readonly List<Type> Types = new();
+    }
 
-    static ProviderUtil() => EngineState.RegisterReset(Types.Clear);
+    private static List<Type> Types => RunState.Current.Get<Registry>().Types;
 
     public static void Register(Type type)
     {
@@ -19,7 +23,8 @@ public static class ProviderUtil
             throw new ArgumentException($"{type.Name} is not an ad adapter", nameof(type));
         }
 
-        if (!Types.Contains(type)) Types.Add(type);
+        var types = Types;
+        if (!types.Contains(type)) types.Add(type);
     }
 
     public static void Clear() => Types.Clear();

@@ -1,13 +1,21 @@
-using Engine.Hosting;
+using Engine.Context;
 
 namespace Game.Frontend.Encyclopedia;
 
 /// <summary>Opens the enemy encyclopedia with one call; the builder that lays the screen out registers itself here.</summary>
 public static class EncyclopediaScreen
 {
-    static EncyclopediaScreen() => EngineState.RegisterReset(() => Builder = null);
+    public static Action? Builder
+    {
+        get => RunState.Current.Find<Registered>()?.Builder;
+        set => RunState.Current.Get<Registered>().Builder = value;
+    }
 
-    public static Action? Builder { get; set; }
+    // One per run: registered by the run's own boot.
+    private sealed class Registered
+    {
+        public Action? Builder;
+    }
 
     public static bool IsOpen => EnemyEncyclopedia.Instance is { IsDestroyed: false };
 

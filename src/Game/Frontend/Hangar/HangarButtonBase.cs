@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Hosting;
+using Engine.Context;
 using Engine.UI;
 
 namespace Game.Frontend.Hangar;
@@ -10,9 +10,13 @@ public abstract class HangarButtonBase : Component
     /// <summary>The selected button of each group; it outlives the screen, so an entry may be a destroyed button.</summary>
     private static readonly Color Selected = new(214, 160, 44, 255);
 
-    public static readonly Dictionary<int, HangarButtonBase> Groups = new();
+    public static Dictionary<int, HangarButtonBase> Groups => RunState.Current.Get<Chosen>().Groups;
 
-    static HangarButtonBase() => EngineState.RegisterReset(Groups.Clear);
+    // One per run: the groups of the run's own screens.
+    private sealed class Chosen
+    {
+        public readonly Dictionary<int, HangarButtonBase> Groups = new();
+    }
 
     public UIImage? BackImg { get; set; }
 

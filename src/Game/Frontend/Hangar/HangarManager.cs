@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 using Engine.UI;
 using Game.Persistence.Config;
 
@@ -18,23 +18,38 @@ public sealed class HangarManager : Component
     private readonly List<HangarUpgradeBtn> _upgrades = new();
     private readonly List<HangarSubUpgradeBtn> _stages = new();
 
-    static HangarManager() => EngineState.RegisterReset(() =>
+    // One per run: the selection on the run's hangar screen.
+    private sealed class Selection
     {
-        SelectedItem = null;
-        SelectedUpgrade = null;
-        EscapeHeld = false;
-    });
+        public HangarItem? Item;
+        public HangarUpgradeBtn? Upgrade;
+        public bool EscapeHeld;
+    }
+
+    private static Selection Run => RunState.Current.Get<Selection>();
 
     public static HangarManager? Instance => One.Current;
 
     /// <summary>The selected turret entry; empty while the power-ups are shown.</summary>
-    public static HangarItem? SelectedItem { get; set; }
+    public static HangarItem? SelectedItem
+    {
+        get => Run.Item;
+        set => Run.Item = value;
+    }
 
     /// <summary>The selected level or power-up button.</summary>
-    public static HangarUpgradeBtn? SelectedUpgrade { get; set; }
+    public static HangarUpgradeBtn? SelectedUpgrade
+    {
+        get => Run.Upgrade;
+        set => Run.Upgrade = value;
+    }
 
     /// <summary>Set while something (the hangar tutorial) must keep the screen open against Esc.</summary>
-    public static bool EscapeHeld { get; set; }
+    public static bool EscapeHeld
+    {
+        get => Run.EscapeHeld;
+        set => Run.EscapeHeld = value;
+    }
 
     public HangarDefinition? Config { get; private set; }
 

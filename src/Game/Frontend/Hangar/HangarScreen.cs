@@ -1,5 +1,5 @@
 using System.Globalization;
-using Engine.Hosting;
+using Engine.Context;
 using Game.Localization;
 
 namespace Game.Frontend.Hangar;
@@ -7,10 +7,18 @@ namespace Game.Frontend.Hangar;
 /// <summary>Opens the hangar with one call; the builder that lays the screen out registers itself here.</summary>
 public static class HangarScreen
 {
-    static HangarScreen() => EngineState.RegisterReset(() => Builder = null);
-
     /// <summary>Lays out and opens the screen over the current scene.</summary>
-    public static Action? Builder { get; set; }
+    public static Action? Builder
+    {
+        get => RunState.Current.Find<Registered>()?.Builder;
+        set => RunState.Current.Get<Registered>().Builder = value;
+    }
+
+    // One per run: registered by the run's own boot.
+    private sealed class Registered
+    {
+        public Action? Builder;
+    }
 
     public static bool IsOpen => HangarManager.Instance is not null;
 

@@ -14,7 +14,17 @@ public sealed class RateStar : Component
     public RateStar() => _pressed = Press;
 
     /// <summary>The rating last chosen; each new dialog starts it at 0.</summary>
-    public static int Score { get; internal set; }
+    public static int Score
+    {
+        get => Engine.Context.RunState.Current.Find<Chosen>()?.Score ?? 0;
+        internal set => Engine.Context.RunState.Current.Get<Chosen>().Score = value;
+    }
+
+    // One per run: the stars of the run's own dialog.
+    private sealed class Chosen
+    {
+        public int Score;
+    }
 
     public UIImage[] OnStars { get; set; } = [];
     public UIImage[] OffStars { get; set; } = [];

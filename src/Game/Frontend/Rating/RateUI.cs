@@ -25,8 +25,6 @@ public sealed class RateUI : Component
     private bool _submitted;
     private double _lastIconRotate;
 
-    static RateUI() => Engine.Hosting.EngineState.RegisterReset(() => PutOff = false);
-
     public RateUI()
     {
         _submit = Submit;
@@ -34,7 +32,17 @@ public sealed class RateUI : Component
     }
 
     /// <summary>The player chose "Later" this run.</summary>
-    public static bool PutOff { get; private set; }
+    public static bool PutOff
+    {
+        get => Engine.Context.RunState.Current.Find<Choice>()?.PutOff ?? false;
+        private set => Engine.Context.RunState.Current.Get<Choice>().PutOff = value;
+    }
+
+    // One per run: what the player chose in this run.
+    private sealed class Choice
+    {
+        public bool PutOff;
+    }
 
     public Transform? Icon { get; set; }
 

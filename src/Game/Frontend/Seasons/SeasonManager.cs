@@ -23,7 +23,17 @@ public sealed class SeasonManager : Component
     }
 
     /// <summary>Shows the season tutorial for a season that has just become open; set by the tutorials.</summary>
-    public static Action<SeasonItem>? SeasonTutorial { get; set; }
+    public static Action<SeasonItem>? SeasonTutorial
+    {
+        get => Engine.Context.RunState.Current.Find<Tutorial>()?.Show;
+        set => Engine.Context.RunState.Current.Get<Tutorial>().Show = value;
+    }
+
+    // One per run: set by the run's own tutorials (every run registers them).
+    private sealed class Tutorial
+    {
+        public Action<SeasonItem>? Show;
+    }
 
     public MapManager? Map { get; set; }
 

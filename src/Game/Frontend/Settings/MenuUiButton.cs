@@ -1,6 +1,6 @@
 using Engine.Audio;
 using Engine.Core;
-using Engine.Hosting;
+using Engine.Context;
 using Engine.UI;
 
 namespace Game.Frontend.Settings;
@@ -10,10 +10,18 @@ public sealed class MenuUiButton : Component
 {
     private UIButton? _button;
 
-    static MenuUiButton() => EngineState.RegisterReset(() => ClickSource = null);
-
     /// <summary>The click, played from the main camera's audio source; taken again once its scene is gone.</summary>
-    public static AudioSource? ClickSource { get; private set; }
+    public static AudioSource? ClickSource
+    {
+        get => RunState.Current.Find<Click>()?.Source;
+        private set => RunState.Current.Get<Click>().Source = value;
+    }
+
+    // One per run: the click of the run's own camera.
+    private sealed class Click
+    {
+        public AudioSource? Source;
+    }
 
     public SceneObject? OldObj { get; set; }
     public SceneObject? NewObj { get; set; }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 
 namespace Game.Frontend.Settings;
 
@@ -13,10 +13,18 @@ public sealed class ResolutionManager : Component
 {
     public const int MaxWidth = 1920;
 
-    static ResolutionManager() => EngineState.RegisterReset(() => F = 1f);
-
     /// <summary>The scale put on the monitor's resolution; 1 when nothing was capped.</summary>
-    public static float F { get; private set; } = 1f;
+    public static float F
+    {
+        get => RunState.Current.Find<Scale>()?.F ?? 1f;
+        private set => RunState.Current.Get<Scale>().F = value;
+    }
+
+    // One per run: the scale its own screen was given.
+    private sealed class Scale
+    {
+        public float F = 1f;
+    }
 
     protected override void OnFirstActivated() => Apply(Screen.Modes);
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Hosting;
+using Engine.Context;
 using Game.Frontend.Seasons;
 
 namespace Game.Frontend.Tutorial;
@@ -11,13 +11,17 @@ namespace Game.Frontend.Tutorial;
 /// </summary>
 public static class MenuOverlays
 {
-    private static SceneObject? _visit;
-    private static MenuOverlay _claimed;
+    // One per run: the overlay claimed on the run's current menu visit.
+    private sealed class Claim
+    {
+        public SceneObject? Visit;
+        public MenuOverlay Claimed;
+    }
 
-    static MenuOverlays() => EngineState.RegisterReset(() => _visit = null);
+    private static Claim Run => RunState.Current.Get<Claim>();
 
     /// <summary>The overlay shown on this visit, if any.</summary>
-    public static MenuOverlay? Shown(SceneObject menu) => _visit == menu && !menu.IsDestroyed ? _claimed : null;
+    public static MenuOverlay? Shown(SceneObject menu) => Run is var run && run.Visit == menu && !menu.IsDestroyed ? run.Claimed : null;
 
     /// <summary>True (and claimed) when nothing was shown on this visit and nothing more important is due.</summary>
     public static bool TryClaim(MenuOverlay overlay, SceneObject menu)
@@ -40,8 +44,9 @@ public static class MenuOverlays
             return false;
         }
 
-        _visit = menu;
-        _claimed = overlay;
+        var claim = Run;
+        claim.Visit = menu;
+        claim.Claimed = overlay;
         return true;
     }
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Resources;
 using Game.Bounds;
 
@@ -11,14 +10,23 @@ public sealed class SeasonList : IContentRules
 {
     public const string ResourcePath = "SeasonConfig";
 
-    private static SeasonList? _instance;
-
-    static SeasonList() => EngineState.RegisterReset(() => _instance = null);
+    // One per run: each run reads its own list.
+    private sealed class Loaded
+    {
+        public SeasonList? List;
+    }
 
     public Season[] Seasons = [];
 
     /// <summary>Loaded on first use and cached; an empty list (logged by the loader) when the asset is broken.</summary>
-    public static SeasonList Instance => _instance ??= Engine.Resources.Assets.Load<SeasonList>(ResourcePath) ?? new SeasonList();
+    public static SeasonList Instance
+    {
+        get
+        {
+            var loaded = Engine.Context.RunState.Current.Get<Loaded>();
+            return loaded.List ??= Engine.Resources.Assets.Load<SeasonList>(ResourcePath) ?? new SeasonList();
+        }
+    }
 
     public sealed class Season
     {
