@@ -1,3 +1,4 @@
+using Engine.Context;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -46,9 +47,17 @@ public sealed class StressDriver : TickedComponent
     private TeleportPowerUp? _teleport;
     private float _teleportLife;
 
-    public static StressDriver? Instance { get; private set; }
+    private sealed class Live
+    {
+        public StressDriver? Driver;
+    }
 
-    static StressDriver() => EngineState.RegisterReset(() => Instance = null);
+    /// <summary>The run's stress rig, if one runs.</summary>
+    public static StressDriver? Instance
+    {
+        get => RunState.Current.Get<Live>().Driver;
+        private set => RunState.Current.Get<Live>().Driver = value;
+    }
 
     public bool IsRunning => _phase == Phase.Running;
 
