@@ -160,7 +160,7 @@ public sealed class StressDriver : TickedComponent
         {
             var definition = definitions.GetTurretByName(Mix[i % Mix.Length]);
             if (definition is null) continue;
-            var built = TurretBuilding.Build(ordered[i], definition, BuildOrigin.Staged);
+            var built = TurretBuilding.Current.Build(ordered[i], definition, BuildOrigin.Staged);
             if (built is null) continue;
             _turretsBuilt++;
             int level = Math.Min((i + i / Mix.Length) % 3, definition.Upgrade.Length - 1);

@@ -150,7 +150,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
             var cell = SceneObject.Find(info.CellName)?.GetComponent<EmptyCell>();
             var limitation = config.GetTurretLimitationByName(info.PrefabName);
             if (cell is null || limitation is null) continue;
-            TurretBuilding.Build(cell, limitation.Turret, BuildOrigin.Checkpoint);
+            TurretBuilding.Current.Build(cell, limitation.Turret, BuildOrigin.Checkpoint);
         }
 
         yield return Settle();
@@ -159,7 +159,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
         {
             var turret = SceneObject.Find(name)?.GetComponent<BaseTurretUpgrade>();
             if (turret is null) continue;
-            TurretBuilding.Upgrade(turret, BuildOrigin.Checkpoint);
+            TurretBuilding.Current.Upgrade(turret, BuildOrigin.Checkpoint);
         }
 
         yield return Settle();

@@ -73,7 +73,7 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
     /// <summary>Builds on <see cref="Cell"/> within the rules; <paramref name="restoring"/> rebuilds a checkpoint's turret.</summary>
     public SceneObject? CreateTurret(TurretDefinition turret, bool restoring)
     {
-        var built = Cell is null ? null : TurretBuilding.Build(Cell, turret, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player);
+        var built = Cell is null ? null : TurretBuilding.Current.Build(Cell, turret, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player);
         if (built is not null) CloseAll();
         return built;
     }

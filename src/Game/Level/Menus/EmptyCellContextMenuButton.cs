@@ -79,7 +79,7 @@ public sealed class EmptyCellContextMenuButton : Component
         // Written on each opening: the language may have changed in the level's settings.
         if (MyTxt is not null && Turret is not null) MyTxt.Text = LevelTexts.Number(Turret.Price);
         if (Turret is null || Limitation is null || Limitation.Upgrade == 0) return;
-        SetFace(TurretBuilding.IsAvailable(Turret));
+        SetFace(TurretBuilding.Current.IsAvailable(Turret));
         UpdateStatus(LevelManager.Instance!.Config.Money);
     }
 
@@ -92,7 +92,7 @@ public sealed class EmptyCellContextMenuButton : Component
     public void UpdateStatus(int money)
     {
         if (MyBtn is null || Turret is null || !Object.ActiveInHierarchy) return;
-        MyBtn.Interactable = TurretBuilding.CanBuild(Turret);
+        MyBtn.Interactable = TurretBuilding.Current.CanBuild(Turret);
         // The price turns red while it is out of reach.
         if (MyTxt is not null) MyTxt.Color = money >= Turret.Price ? Affordable : Unaffordable;
         // The picture dims with the button, as the greyed backdrop alone is hard to see.

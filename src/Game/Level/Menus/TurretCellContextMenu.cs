@@ -104,13 +104,13 @@ public sealed class TurretCellContextMenu : BaseContextMenu
     /// <summary>Upgrades <see cref="Cell"/> within the rules; <paramref name="restoring"/> replays a checkpoint's upgrade.</summary>
     public void Upgrade(bool restoring)
     {
-        if (Cell is not null && TurretBuilding.Upgrade(Cell, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player)) CloseAll();
+        if (Cell is not null && TurretBuilding.Current.Upgrade(Cell, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player)) CloseAll();
     }
 
     public void RemoveTurret()
     {
         if (Cell is null) return;
-        TurretBuilding.Sell(Cell, EmptyCellPrefab);
+        TurretBuilding.Current.Sell(Cell, EmptyCellPrefab);
         CloseAll();
     }
 

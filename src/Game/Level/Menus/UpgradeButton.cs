@@ -57,7 +57,7 @@ public sealed class UpgradeButton : Component
         var cell = TurretCellContextMenu.Instance?.Cell;
         if (cell is null) return;
         Value = TurretBuilding.UpgradePrice(cell);
-        switch (TurretBuilding.UpgradeStateOf(cell))
+        switch (TurretBuilding.Current.UpgradeStateOf(cell))
         {
             case UpgradeState.Max:
                 SetLabel(LevelTexts.Get("MAX"), locked: true);
