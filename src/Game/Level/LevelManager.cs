@@ -20,15 +20,15 @@ public partial class LevelManager : Component, IPlayedLevel
     /// <summary>Raised once when the level starts, after the scene's paths exist.</summary>
     public static event Action? OnLevelStarted
     {
-        add => LevelHooks.OfRun.Started += value;
-        remove => LevelHooks.OfRun.Started -= value;
+        add => Playback.OfRun.Started += value;
+        remove => Playback.OfRun.Started -= value;
     }
 
     /// <summary>Raised when every enemy of the last wave is gone.</summary>
     public static event Action? OnWon
     {
-        add => LevelHooks.OfRun.Won += value;
-        remove => LevelHooks.OfRun.Won -= value;
+        add => Playback.OfRun.Won += value;
+        remove => Playback.OfRun.Won -= value;
     }
 
     /// <summary>The working copy of the level's configuration.</summary>

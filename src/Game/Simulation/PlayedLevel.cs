@@ -4,7 +4,7 @@ using Engine.Core;
 namespace Game.Simulation;
 
 /// <summary>
-/// The level in play: its enemy table and grid, the tick list and counters, the paths, the wave spawner and
+/// The level in play: its enemy table and grid, the tick list and its passes, the paths, the wave spawner and
 /// the level's rules, and the higher tiers' parts (<see cref="Parts"/>). The level scene builder opens one per
 /// level scene and puts it in the run; what the level builds gets it handed, or resolves
 /// <see cref="Current"/> once into a field. Hot loops read those fields, never the run.
@@ -20,11 +20,6 @@ public sealed class PlayedLevel
 
     /// <summary>The higher tiers' state of this level (standing turrets, pools, the replay log…), one of each kind.</summary>
     public readonly TypeSlots Parts = new();
-
-    /// <summary>Passes over the tick list each tick: the speed button's product (0 holds the game).</summary>
-    public int Speed = 1;
-
-    public int TicksThisFrame;
 
     /// <summary>Passes over the tick list since the level opened (a replay's clock).</summary>
     public long Passes;
@@ -43,11 +38,11 @@ public sealed class PlayedLevel
     /// <summary>Raised at the end of every wave start.</summary>
     public event Action? WaveStarted;
 
-    private readonly LevelHooks _hooks;
+    private readonly Playback _playback;
 
     public PlayedLevel()
     {
-        _hooks = LevelHooks.OfRun;
+        _playback = Playback.OfRun;
         Enemies = new EnemyTable(this);
         Grid = new EnemyGrid(this);
     }
@@ -68,39 +63,49 @@ public sealed class PlayedLevel
         return level;
     }
 
+    /// <summary>How the run plays its levels: the speed, the replay's gate, the listeners of every level.</summary>
+    public Playback Playback => _playback;
+
+    /// <summary>Passes over the tick list each tick: the speed button's product (0 holds the game); the run's.</summary>
+    public int Speed
+    {
+        get => _playback.Speed;
+        set => _playback.Speed = value;
+    }
+
+    public int TicksThisFrame => _playback.TicksThisFrame;
+
     /// <summary>A replay being played; null in play. Kept by the run: a replay attaches before its level opens.</summary>
     public ITickGate? Gate
     {
-        get => _hooks.Gate;
-        set => _hooks.Gate = value;
+        get => _playback.Gate;
+        set => _playback.Gate = value;
     }
 
     public int PlaybackSpeed
     {
-        get => Speed;
-        set
-        {
-            // Listeners still read the old speed inside the callback.
-            _hooks.RaiseSpeedChanged(value);
-            Speed = value;
-        }
+        get => _playback.PlaybackSpeed;
+        set => _playback.PlaybackSpeed = value;
     }
 
     /// <summary>Ticks for a frame of <paramref name="d"/> seconds; the dropped fraction is not carried.</summary>
     public void FrameStep(float d, World world)
     {
-        TicksThisFrame = TickDriver.TicksFor(d);
-        if (_hooks.Gate is { } gate) TicksThisFrame = gate.Admit(TicksThisFrame);
+        var playback = _playback;
+        playback.TicksThisFrame = TickDriver.TicksFor(d);
+        if (playback.Gate is { } gate) playback.TicksThisFrame = gate.Admit(playback.TicksThisFrame);
         // A turret built by a tap or by a replay's action starts before its first tick, not at the next frame: how
         // many ticks a frame holds depends on the frame rate, and a replay must not.
-        if (TicksThisFrame > 0) world.StartPending();
-        for (int i = 0; i < TicksThisFrame; i++) TickAll();
+        if (playback.TicksThisFrame > 0) world.StartPending();
+        for (int i = 0; i < playback.TicksThisFrame; i++) TickAll();
     }
 
     public void TickAll()
     {
         var list = Ticked;
-        for (int r = 0; r < Speed; r++)
+        var playback = _playback;
+        // Read each pass: a banner inside a tick may hold the game.
+        for (int r = 0; r < playback.Speed; r++)
         {
             Passes++;
             for (int j = 0; j < list.Count; j++) list.Components[j].Tick();
@@ -110,14 +115,14 @@ public sealed class PlayedLevel
     public void RaiseLevelStarted()
     {
         Enemies.InitLevel();
-        _hooks.RaiseStarted();
+        _playback.RaiseStarted();
     }
 
     /// <summary>The victory, once per level; raised even with no rules, as a bare simulation test has none.</summary>
     public void RaiseWon()
     {
         if (Rules is { } rules && !rules.MarkWon()) return;
-        _hooks.RaiseWon();
+        _playback.RaiseWon();
     }
 
     public void RaiseWaveBanner(int index) => WaveBanner?.Invoke(index);

@@ -4,9 +4,9 @@ using Engine.Timing;
 namespace Game.Simulation;
 
 /// <summary>
-/// The tick driver: once per frame it turns the frame time into whole ticks of 1/120 s and runs the run's
-/// level's <see cref="PlayedLevel.Speed"/> passes over its tick list for each. It outlives scenes; the
-/// statics below are the run's level's, for callers outside the tick.
+/// The tick driver: once per frame it turns the frame time into whole ticks of 1/120 s and runs
+/// <see cref="Playback.Speed"/> passes over the run's level's tick list for each. It outlives scenes; the
+/// statics below are the run's, for callers outside the tick.
 /// </summary>
 public sealed class TickDriver : Component
 {
@@ -16,11 +16,11 @@ public sealed class TickDriver : Component
 
     public static int CurrentSpeed
     {
-        get => PlayedLevel.Current.Speed;
-        set => PlayedLevel.Current.Speed = value;
+        get => Playback.OfRun.Speed;
+        set => Playback.OfRun.Speed = value;
     }
 
-    public static int TicksThisFrame => PlayedLevel.Current.TicksThisFrame;
+    public static int TicksThisFrame => Playback.OfRun.TicksThisFrame;
 
     /// <summary>Passes over the tick list since the level opened (a replay's clock).</summary>
     public static long Passes => PlayedLevel.Current.Passes;
@@ -28,20 +28,20 @@ public sealed class TickDriver : Component
     /// <summary>A replay being played; null in play.</summary>
     public static ITickGate? Gate
     {
-        get => LevelHooks.OfRun.Gate;
-        set => LevelHooks.OfRun.Gate = value;
+        get => Playback.OfRun.Gate;
+        set => Playback.OfRun.Gate = value;
     }
 
     public static event Action<int>? OnPlaybackSpeedChanged
     {
-        add => LevelHooks.OfRun.SpeedChanged += value;
-        remove => LevelHooks.OfRun.SpeedChanged -= value;
+        add => Playback.OfRun.SpeedChanged += value;
+        remove => Playback.OfRun.SpeedChanged -= value;
     }
 
     public static int PlaybackSpeed
     {
-        get => PlayedLevel.Current.PlaybackSpeed;
-        set => PlayedLevel.Current.PlaybackSpeed = value;
+        get => Playback.OfRun.PlaybackSpeed;
+        set => Playback.OfRun.PlaybackSpeed = value;
     }
 
     /// <summary>Creates the persistent driver if none exists.</summary>

@@ -17,7 +17,7 @@ public sealed class SpeedAnimationController : Component
         public Listeners()
         {
             Relay = RelayToAll;
-            LevelHooks.OfRun.SpeedChanged += Relay;
+            Playback.OfRun.SpeedChanged += Relay;
         }
 
         private void RelayToAll(int speed)
