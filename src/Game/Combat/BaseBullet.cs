@@ -38,7 +38,7 @@ public abstract class BaseBullet : TickedComponent
     public virtual void InitEnemy(int targetIndex, Vector2 pos, float damage)
     {
         _targetIndex = targetIndex;
-        _fixedTargetIndex = Level.Enemies.Records[targetIndex].FixedIndex;
+        _fixedTargetIndex = Enemies.Records[targetIndex].FixedIndex;
         _target = null;
         TargetsEnemy = true;
         Launch(pos, damage);
@@ -96,7 +96,7 @@ public abstract class BaseBullet : TickedComponent
     /// <summary>Damages the enemy in slot <paramref name="index"/> and credits the firing turret with the health taken.</summary>
     protected void HitEnemy(int index)
     {
-        var table = Level.Enemies;
+        var table = Enemies;
         ref var e = ref table.Records[index];
         float before = e.Health;
         table.TakeDamage(index, _damage);
@@ -109,7 +109,7 @@ public abstract class BaseBullet : TickedComponent
     /// <summary>Whether slot <paramref name="index"/> still holds the live enemy seen at firing.</summary>
     protected bool StillThere(int index, int fixedIndex)
     {
-        var table = Level.Enemies;
+        var table = Enemies;
         return index >= 0 && index < table.LiveCountCell[0] && table.Records[index].FixedIndex == fixedIndex;
     }
 }

@@ -42,7 +42,7 @@ public sealed class MinePowerUp : PowerUpPrefabBase
         _explosionTime -= 1f;
         if (_explosionTime > 0f) return;
         var at = Transform.Position2;
-        var table = Level.Enemies;
+        var table = Enemies;
         var list = table.Records;
         var props = table.TypeProps;
         for (int k = 0; k < table.LiveCountCell[0]; k++)

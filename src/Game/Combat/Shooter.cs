@@ -115,7 +115,7 @@ public sealed class Shooter : TickedComponent
 
     private bool HasObstacle => _target is { IsDestroyed: false, ActiveInHierarchy: true };
 
-    private Vector2 AimPoint => HasObstacle ? _target!.Transform.Position2 : Level.Enemies.Records[_targetIndex].Position;
+    private Vector2 AimPoint => HasObstacle ? _target!.Transform.Position2 : Enemies.Records[_targetIndex].Position;
 
     private void Turn()
     {

@@ -51,14 +51,14 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 
         if (TargetValid)
         {
-            var v = (TargetsEnemy ? Level.Enemies.Records[_targetIndex].Position : _target!.Transform.Position2) - _pos;
+            var v = (TargetsEnemy ? Enemies.Records[_targetIndex].Position : _target!.Transform.Position2) - _pos;
             float a = v.LengthSquared();
             _dir = Geometry.Normalized(v);
             if (a <= SimpleBullet.HitDistanceSquared)
             {
                 if (TargetsEnemy)
                 {
-                    ref var e = ref Level.Enemies.Records[_targetIndex];
+                    ref var e = ref Enemies.Records[_targetIndex];
                     // The box test may have hit it on the way in: each enemy is hit at most once.
                     if (!HasHit.Contains(e.FixedIndex))
                     {

@@ -28,7 +28,7 @@ public sealed class TeleportPowerUp : PowerUpPrefabBase
         LifeTime -= 1f;
         if (LifeTime <= 0f) SceneObject.Destroy(Object);
         var at = Transform.Position2;
-        var table = Level.Enemies;
+        var table = Enemies;
         var list = table.Records;
         var props = table.TypeProps;
         for (int i = 0; i < table.LiveCountCell[0]; i++)

@@ -30,7 +30,7 @@ public sealed class TimeWarping : TickedComponent
 
     protected override void OnDisabled()
     {
-        var table = Level.Enemies;
+        var table = Enemies;
         var list = table.Records;
         for (int k = 0; k < table.LiveCountCell[0]; k++)
         {
@@ -49,7 +49,7 @@ public sealed class TimeWarping : TickedComponent
 
     public override void Tick()
     {
-        var table = Level.Enemies;
+        var table = Enemies;
         var live = table.Records.AsSpan(0, table.LiveCountCell[0]);
         for (int k = 0; k < live.Length; k++) Apply(ref live[k]);
     }

@@ -20,8 +20,12 @@ public sealed class TurretCell : Component
 
     private StandingTurrets? _standing;
 
-    /// <summary>The standing turrets of the level this turret stands in.</summary>
-    public StandingTurrets Standing => _standing ??= StandingTurrets;
+    /// <summary>The standing turrets of the level this turret stands in: its builder's, else the run's level's.</summary>
+    public StandingTurrets Standing
+    {
+        get => _standing ??= StandingTurrets;
+        set => _standing = value;
+    }
 
     /// <summary>The turret's shooter, or null for a radar or time warp.</summary>
     public Shooter? Shooter => GetComponent<Shooter>();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Game.Simulation;
@@ -9,13 +10,34 @@ public abstract class TickedComponent : Component
     public int RegistryIndex = -1;
 
     private PlayedLevel? _level;
+    private EnemyTable? _enemies;
     private TickList? _list;
 
     /// <summary>The level this component plays in: handed by its maker, else the run's when first asked.</summary>
     public PlayedLevel Level
     {
-        get => _level ??= PlayedLevel.Current;
-        set => _level = value;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _level ?? Resolve();
+        set
+        {
+            _level = value;
+            _enemies = value.Enemies;
+        }
+    }
+
+    /// <summary>The enemy table of this component's level, a field read on the tick path.</summary>
+    protected EnemyTable Enemies
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _enemies ?? Resolve().Enemies;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private PlayedLevel Resolve()
+    {
+        var level = PlayedLevel.Current;
+        Level = level;
+        return level;
     }
 
     /// <summary>One tick of game time. Only the driver calls it.</summary>

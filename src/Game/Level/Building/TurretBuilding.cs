@@ -65,7 +65,7 @@ public sealed class TurretBuilding
         if (origin == BuildOrigin.Player && !CanBuild(turret)) return null;
         var cellObject = cell.Object;
         var position = cellObject.Transform.Position;
-        var built = TurretFactory.Build(turret, position, boardParts: static o => o.AddComponent<TurretCellTap>());
+        var built = TurretFactory.Build(turret, position, boardParts: static o => o.AddComponent<TurretCellTap>(), level: _level);
         // The name the checkpoint finds it by, the same on every load.
         built.Name = UniqueNameSetter.Compose("Turret", position);
         // Taps reach the turret through its cell's collider, whatever its template carries.
