@@ -27,11 +27,11 @@ internal sealed class LeanTick
 
     public LeanTick(IReadOnlyList<Shooter> shooters, int snipersInFlight, int simpleInFlight)
     {
-        int n = EnemyTable.Count;
-        _enemies = EnemyTable.Records.AsSpan(0, n).ToArray();
-        _props = (EnemyProp[])EnemyTable.TypeProps.Clone();
-        _points = EnemyTable.WayPoints;
-        _last = EnemyTable.WayPointLastIndex;
+        int n = PlayedLevel.Current.Enemies.Count;
+        _enemies = PlayedLevel.Current.Enemies.Records.AsSpan(0, n).ToArray();
+        _props = (EnemyProp[])PlayedLevel.Current.Enemies.TypeProps.Clone();
+        _points = PlayedLevel.Current.Enemies.WayPoints;
+        _last = PlayedLevel.Current.Enemies.WayPointLastIndex;
         _shooters = shooters.Select(s => s.Transform.Position2).ToArray();
         _ranges = shooters.Select(s => s.Radius * s.AdditionalRadiusByRadar).ToArray();
         _allowed = shooters.Select(s => s.EnemyCategory).ToArray();

@@ -54,7 +54,7 @@ public class TickBenchmarks
     {
         DataFolder.Path = Path.Combine(Path.GetTempPath(), "frontline-bench-" + Environment.ProcessId);
         _host = new HeadlessHost();
-        EnemyTable.Capacity = EnemyTable.MaxEnemies * Scale;
+        PlayedLevel.Current.Enemies.Capacity = EnemyTable.MaxEnemies * Scale;
         for (int k = 0; k < 3; k++) TickUnits.BulletPoolSizes[k] = DesignPools[k] * Scale;
         GameStateManager.State = new GameState { Seasons = { new Season() } };
         TickDriver.EnsureDriver();
@@ -64,8 +64,8 @@ public class TickBenchmarks
         for (byte k = 0; k < 3; k++) Lanes(k);
         FixedPoolManager.Build();
         _host.RunFrame();
-        EnemyTable.InitLevel();
-        for (int t = 0; t < EnemyTable.TypeProps.Length; t++) EnemyTable.TypeProps[t].BaseHealth = 1e9f;
+        PlayedLevel.Current.Enemies.InitLevel();
+        for (int t = 0; t < PlayedLevel.Current.Enemies.TypeProps.Length; t++) PlayedLevel.Current.Enemies.TypeProps[t].BaseHealth = 1e9f;
         SpreadEnemies();
 
         var turrets = TurretList.Instance;
@@ -121,12 +121,12 @@ public class TickBenchmarks
         for (int i = 0; i < Enemies; i++)
         {
             int path = i % 3;
-            int slot = EnemyTable.Count;
-            EnemyTable.SpawnEnemy(i % EnemyTable.TypeProps.Length, path, 0f);
-            ref var e = ref EnemyTable.Records[slot];
-            int first = EnemyTable.FirstPointOf(path);
+            int slot = PlayedLevel.Current.Enemies.Count;
+            PlayedLevel.Current.Enemies.SpawnEnemy(i % PlayedLevel.Current.Enemies.TypeProps.Length, path, 0f);
+            ref var e = ref PlayedLevel.Current.Enemies.Records[slot];
+            int first = PlayedLevel.Current.Enemies.FirstPointOf(path);
             e.PointIndex = first + 1;
-            e.Position = EnemyTable.WayPoints[first] + new Vector2(18f * (i / 3) / (Enemies / 3 + 1), 0f);
+            e.Position = PlayedLevel.Current.Enemies.WayPoints[first] + new Vector2(18f * (i / 3) / (Enemies / 3 + 1), 0f);
         }
     }
 
@@ -163,8 +163,8 @@ public class TickBenchmarks
     public void Cleanup()
     {
         int[] inPool = FixedPoolManager.Bullets.Select(s => s.Count).ToArray();
-        Console.WriteLine($"// enemies alive {EnemyTable.Count}, bullets left in the pools {string.Join("/", inPool)}, registry {ComponentList.Count}");
+        Console.WriteLine($"// enemies alive {PlayedLevel.Current.Enemies.Count}, bullets left in the pools {string.Join("/", inPool)}, registry {PlayedLevel.Current.Ticked.Count}");
         for (int k = 0; k < 3; k++) TickUnits.BulletPoolSizes[k] = DesignPools[k];
-        EnemyTable.Capacity = EnemyTable.MaxEnemies;
+        PlayedLevel.Current.Enemies.Capacity = EnemyTable.MaxEnemies;
     }
 }

@@ -76,10 +76,10 @@ public static class ArtFieldScene
 
         protected override void Update()
         {
-            if (EnemyTable.Records.Length == 0) return;
+            if (PlayedLevel.Current.Enemies.Records.Length == 0) return;
             if (!_ready)
             {
-                EnemyTable.InitLevel();
+                PlayedLevel.Current.Enemies.InitLevel();
                 _ready = true;
                 foreach (var (upgrade, level) in Raise)
                 {
@@ -97,10 +97,10 @@ public static class ArtFieldScene
         private void Step(float dt)
         {
             _nextSpawn -= dt;
-            if (_nextSpawn <= 0f && EnemyTable.LiveCountCell[0] < 40)
+            if (_nextSpawn <= 0f && PlayedLevel.Current.Enemies.LiveCountCell[0] < 40)
             {
-                EnemyTable.SpawnEnemy(_type, 0, 0f);
-                _type = (_type + 1) % EnemyTable.TypeProps.Length;
+                PlayedLevel.Current.Enemies.SpawnEnemy(_type, 0, 0f);
+                _type = (_type + 1) % PlayedLevel.Current.Enemies.TypeProps.Length;
                 _nextSpawn = 0.8f;
             }
 
@@ -110,9 +110,9 @@ public static class ArtFieldScene
                 for (int i = 0; i < (int)(dt * TickUnits.SecondsToTicks); i++) TickDriver.TickAll();
             }
 
-            for (int i = 0; i < EnemyTable.LiveCountCell[0]; i++)
+            for (int i = 0; i < PlayedLevel.Current.Enemies.LiveCountCell[0]; i++)
             {
-                if (Next() < dt * 0.15f) EnemyTable.TakeDamage(i, EnemyTable.Records[i].MaxHealth * 0.1f);
+                if (Next() < dt * 0.15f) PlayedLevel.Current.Enemies.TakeDamage(i, PlayedLevel.Current.Enemies.Records[i].MaxHealth * 0.1f);
             }
         }
 

@@ -1,3 +1,4 @@
+using Engine.Context;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -46,9 +47,17 @@ public sealed class StressDriver : TickedComponent
     private TeleportPowerUp? _teleport;
     private float _teleportLife;
 
-    public static StressDriver? Instance { get; private set; }
+    private sealed class Live
+    {
+        public StressDriver? Driver;
+    }
 
-    static StressDriver() => EngineState.RegisterReset(() => Instance = null);
+    /// <summary>The run's stress rig, if one runs.</summary>
+    public static StressDriver? Instance
+    {
+        get => RunState.Current.Get<Live>().Driver;
+        private set => RunState.Current.Get<Live>().Driver = value;
+    }
 
     public bool IsRunning => _phase == Phase.Running;
 
@@ -112,7 +121,7 @@ public sealed class StressDriver : TickedComponent
     private static bool LevelIsUp() =>
         Engine.Scenes.Scenes.ActiveName == StressScene.Level && LevelManager.Instance is { IsConfigValid: true }
         && EmptyCellContextMenu.Instance is not null && WaveSpawner.Instance is not null
-        && EnemyRenderManager.Instance is not null && EnemyTable.Records.Length > 0 && EnemyTable.WayPoints.Length > 0;
+        && EnemyRenderManager.Instance is not null && PlayedLevel.Current.Enemies.Records.Length > 0 && PlayedLevel.Current.Enemies.WayPoints.Length > 0;
 
     private void StopTicking()
     {
@@ -151,7 +160,7 @@ public sealed class StressDriver : TickedComponent
         {
             var definition = definitions.GetTurretByName(Mix[i % Mix.Length]);
             if (definition is null) continue;
-            var built = TurretBuilding.Build(ordered[i], definition, BuildOrigin.Staged);
+            var built = TurretBuilding.Current.Build(ordered[i], definition, BuildOrigin.Staged);
             if (built is null) continue;
             _turretsBuilt++;
             int level = Math.Min((i + i / Mix.Length) % 3, definition.Upgrade.Length - 1);
@@ -179,11 +188,11 @@ public sealed class StressDriver : TickedComponent
     /// <summary>Enemies of every type, evenly spaced over the three paths.</summary>
     private void FillPaths()
     {
-        int paths = EnemyTable.WayPointLastIndex.Length;
+        int paths = PlayedLevel.Current.Enemies.WayPointLastIndex.Length;
         var lengths = new float[paths];
         float total = 0f;
         for (int k = 0; k < paths; k++) total += lengths[k] = StressPaths.Length(k);
-        int room = EnemyTable.MaxEnemies - EnemyTable.Count;
+        int room = EnemyTable.MaxEnemies - PlayedLevel.Current.Enemies.Count;
         for (int i = 0; i < room; i++)
         {
             float d = (i + 0.5f) / room * total;
@@ -194,10 +203,10 @@ public sealed class StressDriver : TickedComponent
                 path++;
             }
 
-            int slot = EnemyTable.Count;
-            EnemyTable.SpawnEnemy(i % EnemyTable.TypeProps.Length, path, 0f);
-            if (EnemyTable.Count == slot) break;
-            ref var e = ref EnemyTable.Records[slot];
+            int slot = PlayedLevel.Current.Enemies.Count;
+            PlayedLevel.Current.Enemies.SpawnEnemy(i % PlayedLevel.Current.Enemies.TypeProps.Length, path, 0f);
+            if (PlayedLevel.Current.Enemies.Count == slot) break;
+            ref var e = ref PlayedLevel.Current.Enemies.Records[slot];
             e.Position = StressPaths.PointAlong(path, d, out e.PointIndex);
             e.Priority -= d;
         }
@@ -210,7 +219,7 @@ public sealed class StressDriver : TickedComponent
         Object.World.FindComponents(cells);
         if (cells.Count == 0) return;
         int longest = 0;
-        for (int k = 1; k < EnemyTable.WayPointLastIndex.Length; k++)
+        for (int k = 1; k < PlayedLevel.Current.Enemies.WayPointLastIndex.Length; k++)
         {
             if (StressPaths.Length(k) > StressPaths.Length(longest)) longest = k;
         }
@@ -260,20 +269,20 @@ public sealed class StressDriver : TickedComponent
     {
         // Between a restart's teardown and the new level there is nothing to keep up.
         if (EnemyRenderManager.Instance is null) return;
-        var list = EnemyTable.Records;
-        var points = EnemyTable.WayPoints;
-        var last = EnemyTable.WayPointLastIndex;
-        for (int i = 0; i < EnemyTable.Count; i++)
+        var list = PlayedLevel.Current.Enemies.Records;
+        var points = PlayedLevel.Current.Enemies.WayPoints;
+        var last = PlayedLevel.Current.Enemies.WayPointLastIndex;
+        for (int i = 0; i < PlayedLevel.Current.Enemies.Count; i++)
         {
             ref var e = ref list[i];
-            if (e.PointIndex == last[e.WayPointIndex] && Vector2.DistanceSquared(e.Position, points[e.PointIndex]) < TurnBackDistanceSquared) EnemyTable.SendBack(i);
+            if (e.PointIndex == last[e.WayPointIndex] && Vector2.DistanceSquared(e.Position, points[e.PointIndex]) < TurnBackDistanceSquared) PlayedLevel.Current.Enemies.SendBack(i);
         }
 
         int paths = last.Length;
-        int types = EnemyTable.TypeProps.Length;
-        while (EnemyTable.Count < EnemyTable.MaxEnemies && paths > 0 && types > 0)
+        int types = PlayedLevel.Current.Enemies.TypeProps.Length;
+        while (PlayedLevel.Current.Enemies.Count < EnemyTable.MaxEnemies && paths > 0 && types > 0)
         {
-            EnemyTable.SpawnEnemy(_nextType, _nextPath, 0f);
+            PlayedLevel.Current.Enemies.SpawnEnemy(_nextType, _nextPath, 0f);
             _nextType = (_nextType + 1) % types;
             _nextPath = (_nextPath + 1) % paths;
         }
@@ -291,7 +300,7 @@ public sealed class StressDriver : TickedComponent
             flying[k] = $"{(BulletCatalog.BulletType)k} {sizes[k] - left}/{sizes[k]}";
         }
 
-        return $"stress: {EnemyTable.Count} enemies, {_turretsBuilt} turrets, bullets in flight {string.Join(", ", flying)}, "
+        return $"stress: {PlayedLevel.Current.Enemies.Count} enemies, {_turretsBuilt} turrets, bullets in flight {string.Join(", ", flying)}, "
             + $"mine {(_mine is { IsDestroyed: false } ? "placed" : "none")}, teleport {(_teleport is { IsDestroyed: false } ? "open" : "none")}";
     }
 }

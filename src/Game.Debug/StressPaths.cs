@@ -9,24 +9,24 @@ internal static class StressPaths
     public static float Length(int path)
     {
         float sum = 0f;
-        var points = EnemyTable.WayPoints;
-        for (int i = EnemyTable.FirstPointOf(path) + 1; i <= EnemyTable.WayPointLastIndex[path]; i++) sum += Vector2.Distance(points[i - 1], points[i]);
+        var points = PlayedLevel.Current.Enemies.WayPoints;
+        for (int i = PlayedLevel.Current.Enemies.FirstPointOf(path) + 1; i <= PlayedLevel.Current.Enemies.WayPointLastIndex[path]; i++) sum += Vector2.Distance(points[i - 1], points[i]);
         return sum;
     }
 
     public static float TotalLength()
     {
         float sum = 0f;
-        for (int k = 0; k < EnemyTable.WayPointLastIndex.Length; k++) sum += Length(k);
+        for (int k = 0; k < PlayedLevel.Current.Enemies.WayPointLastIndex.Length; k++) sum += Length(k);
         return sum;
     }
 
     /// <summary>The point <paramref name="distance"/> along path <paramref name="path"/>, and the index of the point it walks toward.</summary>
     public static Vector2 PointAlong(int path, float distance, out int nextPoint)
     {
-        var points = EnemyTable.WayPoints;
-        int last = EnemyTable.WayPointLastIndex[path];
-        for (int i = EnemyTable.FirstPointOf(path) + 1; i <= last; i++)
+        var points = PlayedLevel.Current.Enemies.WayPoints;
+        int last = PlayedLevel.Current.Enemies.WayPointLastIndex[path];
+        for (int i = PlayedLevel.Current.Enemies.FirstPointOf(path) + 1; i <= last; i++)
         {
             float segment = Vector2.Distance(points[i - 1], points[i]);
             if (distance <= segment && segment > 0f)
@@ -46,10 +46,10 @@ internal static class StressPaths
     public static float DistanceTo(Vector2 p)
     {
         float best = float.MaxValue;
-        var points = EnemyTable.WayPoints;
-        for (int k = 0; k < EnemyTable.WayPointLastIndex.Length; k++)
+        var points = PlayedLevel.Current.Enemies.WayPoints;
+        for (int k = 0; k < PlayedLevel.Current.Enemies.WayPointLastIndex.Length; k++)
         {
-            for (int i = EnemyTable.FirstPointOf(k) + 1; i <= EnemyTable.WayPointLastIndex[k]; i++)
+            for (int i = PlayedLevel.Current.Enemies.FirstPointOf(k) + 1; i <= PlayedLevel.Current.Enemies.WayPointLastIndex[k]; i++)
             {
                 best = MathF.Min(best, SegmentDistance(p, points[i - 1], points[i]));
             }

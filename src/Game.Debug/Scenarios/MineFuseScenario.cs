@@ -34,7 +34,7 @@ internal static class MineFuseScenario
             .WaitUntil("the mine is ready and an enemy is on the road", () => MineTimer()?.IsActive == true && LeaderOnBoard(), 60 * 60)
             .Do("tap the road cell where the leader will be when a mine goes off", h =>
             {
-                MineForecast.Leading(now, then, radius);
+                MineForecast.Of(PlayedLevel.Current).Leading(now, then, radius);
                 h.TapWorld(RoadCellNear(then[0]).Transform.Position2);
             })
             .Assert("the power-up menu opens", () => PowerUpContextMenu.Instance?.Cell is not null)
@@ -45,8 +45,8 @@ internal static class MineFuseScenario
             .Do("tap the mine", h =>
             {
                 var at = Lead();
-                leader = EnemyTable.Records[at].FixedIndex;
-                health = EnemyTable.Records[at].Health;
+                leader = PlayedLevel.Current.Enemies.Records[at].FixedIndex;
+                health = PlayedLevel.Current.Enemies.Records[at].Health;
                 h.Tap(MineButton());
             })
             .Assert("a mine lies on the road with five seconds on its fuse", () => (fuse = FindFuse()) is { SecondsShown: 5 })
@@ -65,12 +65,12 @@ internal static class MineFuseScenario
     }
 
     // Walked in past the board's edge.
-    private static bool LeaderOnBoard() => EnemyTable.Count > 0 && BotTaps.PathCellAt(EnemyTable.Records[Lead()].Position) is not null;
+    private static bool LeaderOnBoard() => PlayedLevel.Current.Enemies.Count > 0 && BotTaps.PathCellAt(PlayedLevel.Current.Enemies.Records[Lead()].Position) is not null;
 
     private static int Lead()
     {
         int best = 0;
-        for (int i = 1; i < EnemyTable.Count; i++) if (EnemyTable.Records[i].Priority < EnemyTable.Records[best].Priority) best = i;
+        for (int i = 1; i < PlayedLevel.Current.Enemies.Count; i++) if (PlayedLevel.Current.Enemies.Records[i].Priority < PlayedLevel.Current.Enemies.Records[best].Priority) best = i;
         return best;
     }
 
@@ -94,7 +94,7 @@ internal static class MineFuseScenario
 
     private static float? HealthOf(int fixedIndex)
     {
-        for (int i = 0; i < EnemyTable.Count; i++) if (EnemyTable.Records[i].FixedIndex == fixedIndex) return EnemyTable.Records[i].Health;
+        for (int i = 0; i < PlayedLevel.Current.Enemies.Count; i++) if (PlayedLevel.Current.Enemies.Records[i].FixedIndex == fixedIndex) return PlayedLevel.Current.Enemies.Records[i].Health;
         return null;
     }
 }

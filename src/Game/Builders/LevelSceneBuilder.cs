@@ -41,6 +41,8 @@ public static class LevelSceneBuilder
 
     public static void Build(string sceneName)
     {
+        // Everything built below, and made during play, belongs to this level.
+        PlayedLevel.Open();
         TickDriver.EnsureDriver();
         LoadSceneManager.Ensure();
         _ = GameManager.Instance;

@@ -38,7 +38,7 @@ public abstract class BaseBullet : TickedComponent
     public virtual void InitEnemy(int targetIndex, Vector2 pos, float damage)
     {
         _targetIndex = targetIndex;
-        _fixedTargetIndex = EnemyTable.Records[targetIndex].FixedIndex;
+        _fixedTargetIndex = Enemies.Records[targetIndex].FixedIndex;
         _target = null;
         TargetsEnemy = true;
         Launch(pos, damage);
@@ -61,10 +61,11 @@ public abstract class BaseBullet : TickedComponent
         Trail?.Clear();
     }
 
+    private BulletPools? _pools;
+
     public void BackToStack()
     {
-        if (FixedPoolManager.Instance is { } pool) pool.Return(Object, Type);
-        else Object.SetActive(false);
+        (_pools ??= Level.Parts.Get<BulletPools>()).Return(this);
     }
 
     protected override void OnEnabled() => Register();
@@ -95,9 +96,10 @@ public abstract class BaseBullet : TickedComponent
     /// <summary>Damages the enemy in slot <paramref name="index"/> and credits the firing turret with the health taken.</summary>
     protected void HitEnemy(int index)
     {
-        ref var e = ref EnemyTable.Records[index];
+        var table = Enemies;
+        ref var e = ref table.Records[index];
         float before = e.Health;
-        EnemyTable.TakeDamage(index, _damage);
+        table.TakeDamage(index, _damage);
         // An enemy already finished this tick waits for its removal; hitting it again takes nothing.
         if (Source is not { } source || before <= 0f) return;
         source.DamageDealt += MathF.Min(before, _damage);
@@ -105,6 +107,9 @@ public abstract class BaseBullet : TickedComponent
     }
 
     /// <summary>Whether slot <paramref name="index"/> still holds the live enemy seen at firing.</summary>
-    protected static bool StillThere(int index, int fixedIndex) =>
-        index >= 0 && index < EnemyTable.LiveCountCell[0] && EnemyTable.Records[index].FixedIndex == fixedIndex;
+    protected bool StillThere(int index, int fixedIndex)
+    {
+        var table = Enemies;
+        return index >= 0 && index < table.LiveCountCell[0] && table.Records[index].FixedIndex == fixedIndex;
+    }
 }

@@ -37,7 +37,7 @@ public class BaseDamageable : Component
         CurrentHealth -= damage;
         if (CurrentHealth <= 0f && !IsDead)
         {
-            PlayedLevel.Current?.UpdateMoney(Value);
+            PlayedLevel.Current.Rules?.UpdateMoney(Value);
             ShowMoney();
             Destroy();
             IsDead = true;

@@ -1,5 +1,5 @@
 using Engine.Core;
-using Engine.Hosting;
+using Game.Simulation;
 
 namespace Game.Combat;
 
@@ -13,9 +13,11 @@ public abstract class BaseTurretUpgrade : Component
     public float AdditionalRadiusByRadar = 1f;
 
     /// <summary>Raised with the upgraded turret's cell (an upgrade can widen its reach).</summary>
-    public static event Action<TurretCell>? OnTurretUpgraded;
-
-    static BaseTurretUpgrade() => EngineState.RegisterReset(() => OnTurretUpgraded = null);
+    public static event Action<TurretCell>? OnTurretUpgraded
+    {
+        add => PlayedLevel.Current.Parts.Get<StandingTurrets>().Upgraded += value;
+        remove => PlayedLevel.Current.Parts.Get<StandingTurrets>().Upgraded -= value;
+    }
 
     public float GetRadius() => CurrentRadius * AdditionalRadiusByRadar;
 
@@ -34,7 +36,7 @@ public abstract class BaseTurretUpgrade : Component
     public virtual void Upgrade()
     {
         var cell = GetComponent<TurretCell>();
-        if (cell is not null) OnTurretUpgraded?.Invoke(cell);
+        cell?.Standing.RaiseUpgraded(cell);
     }
 
     protected void ShowPart(string path, bool show) => Object.FindChild(path)?.SetActive(show);

@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 using Game.Bounds;
 
 namespace Game.Combat;
@@ -7,8 +7,6 @@ namespace Game.Combat;
 public sealed class BulletCatalog : Engine.Resources.IContentRules
 {
     public const string ResourcePath = "BulletConfig";
-
-    private static BulletCatalog? _instance;
 
     public enum BulletType
     {
@@ -19,12 +17,18 @@ public sealed class BulletCatalog : Engine.Resources.IContentRules
 
     public BulletEntry[] Bullets = Array.Empty<BulletEntry>();
 
-    static BulletCatalog() => EngineState.RegisterReset(() => _instance = null);
-
+    /// <summary>The run's catalogue, read from the content on first use: each run reads its own.</summary>
     public static BulletCatalog Instance
     {
-        get => _instance ??= Engine.Resources.Assets.Load<BulletCatalog>(ResourcePath) ?? new BulletCatalog();
-        set => _instance = value;
+        get
+        {
+            var run = RunState.Current;
+            if (run.Find<BulletCatalog>() is { } known) return known;
+            var loaded = Engine.Resources.Assets.Load<BulletCatalog>(ResourcePath) ?? new BulletCatalog();
+            run.Set(loaded);
+            return loaded;
+        }
+        set => RunState.Current.Set(value);
     }
 
     public sealed class BulletEntry

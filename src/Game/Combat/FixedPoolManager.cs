@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Physics;
 using Engine.Scenes;
 using Game.Simulation;
@@ -12,17 +11,17 @@ public sealed class FixedPoolManager : Component
     private static readonly SceneInstance<FixedPoolManager> One = new();
 
     public static FixedPoolManager? Instance => One.Current;
-    public static Stack<BaseBullet>[] Bullets = Array.Empty<Stack<BaseBullet>>();
 
-    private static readonly bool[] Warned = new bool[3];
+    /// <summary>The run's level's bullets not in flight, for callers outside the tick.</summary>
+    public static Stack<BaseBullet>[] Bullets => PlayedLevel.Current.Parts.Get<BulletPools>().Stacks;
 
-    static FixedPoolManager() => EngineState.RegisterReset(() =>
+    private BulletPools _pools = null!;
+
+    protected override void OnCreated()
     {
-        Bullets = Array.Empty<Stack<BaseBullet>>();
-        Array.Clear(Warned);
-    });
-
-    protected override void OnCreated() => One.Claim(this);
+        One.Claim(this);
+        _pools = PlayedLevel.Current.Parts.Get<BulletPools>();
+    }
 
     protected override void OnDestroyed()
     {
@@ -32,43 +31,29 @@ public sealed class FixedPoolManager : Component
     protected override void OnEnabled()
     {
         var sizes = TickUnits.BulletPoolSizes;
-        Bullets = new Stack<BaseBullet>[sizes.Length];
-        for (int k = 0; k < sizes.Length; k++) Bullets[k] = new Stack<BaseBullet>(sizes[k]);
+        var stacks = new Stack<BaseBullet>[sizes.Length];
+        for (int k = 0; k < sizes.Length; k++) stacks[k] = new Stack<BaseBullet>(sizes[k]);
+        _pools.Stacks = stacks;
         int child = 0;
         for (int k = 0; k < sizes.Length; k++)
         {
             for (int i = 0; i < sizes[k] && child < Transform.ChildCount; i++, child++)
             {
                 var b = Transform.GetChild(child).Object.GetComponent<BaseBullet>();
-                if (b is not null) Bullets[k].Push(b);
+                if (b is not null) stacks[k].Push(b);
             }
         }
     }
 
     /// <summary>An inactive bullet of that kind, or null when all of them are in flight.</summary>
-    public BaseBullet? Take(BulletCatalog.BulletType type)
-    {
-        var stack = Bullets[(int)type];
-        if (stack.Count > 0) return stack.Pop();
-        if (!Warned[(int)type])
-        {
-            Warned[(int)type] = true;
-            Engine.Diagnostics.Log.Warning("a bullet pool ran empty; shots wait for a bullet to come back");
-        }
+    public BaseBullet? Take(BulletCatalog.BulletType type) => _pools.Take(type);
 
-        return null;
-    }
+    public void Return(BaseBullet bullet) => _pools.Return(bullet);
 
-    public void Return(SceneObject bullet, BulletCatalog.BulletType type)
-    {
-        bullet.SetActive(false);
-        var b = bullet.GetComponent<BaseBullet>();
-        if (b is not null && !Bullets[(int)type].Contains(b)) Bullets[(int)type].Push(b);
-    }
-
-    /// <summary>Builds the pool object with 50 + 30 + 30 inactive bullets from "BulletConfig".</summary>
+    /// <summary>Builds the pool object with 50 + 30 + 30 inactive bullets from "BulletConfig", for the run's level.</summary>
     public static FixedPoolManager Build(Transform? parent = null)
     {
+        var level = PlayedLevel.Current;
         var root = new SceneObject("Bullets", parent);
         var config = BulletCatalog.Instance;
         var sizes = TickUnits.BulletPoolSizes;
@@ -83,6 +68,7 @@ public sealed class FixedPoolManager : Component
                 o.SetActive(false);
                 BaseBullet b = type == BulletCatalog.BulletType.Sniper ? o.AddComponent<SniperBullet>() : o.AddComponent<SimpleBullet>();
                 b.Type = type;
+                b.Level = level;
                 b.Speed = entry.Speed;
                 b.Trail = o.GetComponent<ITrail>();
                 if (type == BulletCatalog.BulletType.Sniper)

@@ -42,12 +42,13 @@ public sealed class MinePowerUp : PowerUpPrefabBase
         _explosionTime -= 1f;
         if (_explosionTime > 0f) return;
         var at = Transform.Position2;
-        var list = EnemyTable.Records;
-        var props = EnemyTable.TypeProps;
-        for (int k = 0; k < EnemyTable.LiveCountCell[0]; k++)
+        var table = Enemies;
+        var list = table.Records;
+        var props = table.TypeProps;
+        for (int k = 0; k < table.LiveCountCell[0]; k++)
         {
             ref var e = ref list[k];
-            if (MineForecast.Hits(at, _range, e.Position, props[e.TypeIndex].Radius)) EnemyTable.TakeDamage(k, _damage);
+            if (MineForecast.Hits(at, _range, e.Position, props[e.TypeIndex].Radius)) table.TakeDamage(k, _damage);
         }
 
         Particle?.Instantiate(position: new Vector3(at, 0f), rotation: 0f);

@@ -1,6 +1,6 @@
+using Engine.Context;
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Scenes;
 using Game.Bounds;
 
@@ -11,7 +11,11 @@ public sealed class PowerUpDefinition : Engine.Resources.IContentRules
 {
     public const string ResourcePrefix = "PowerUps/";
 
-    private static readonly Dictionary<string, PowerUpDefinition?> Loaded = new(StringComparer.Ordinal);
+    // The run's power-ups by name, each read once in the run.
+    private sealed class LoadedByName
+    {
+        public readonly Dictionary<string, PowerUpDefinition?> Map = new(StringComparer.Ordinal);
+    }
 
     private string _name = "";
     private bool _isKnown = true;
@@ -36,17 +40,16 @@ public sealed class PowerUpDefinition : Engine.Resources.IContentRules
 
     public bool IsKnown => _isKnown;
 
-    static PowerUpDefinition() => EngineState.RegisterReset(Loaded.Clear);
-
     public static PowerUpDefinition Unknown(string name) => new() { _name = name, _isKnown = false };
 
     /// <summary>The asset of that name, loaded once; null (logged) when there is none.</summary>
     public static PowerUpDefinition? Load(string name)
     {
-        if (Loaded.TryGetValue(name, out var cached)) return cached;
+        var loaded = RunState.Current.Get<LoadedByName>().Map;
+        if (loaded.TryGetValue(name, out var cached)) return cached;
         var p = Engine.Resources.Assets.Load<PowerUpDefinition>(ResourcePrefix + name);
         if (p is not null) p._name = name;
-        Loaded[name] = p;
+        loaded[name] = p;
         return p;
     }
 

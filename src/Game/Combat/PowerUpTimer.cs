@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Simulation;
@@ -13,13 +12,15 @@ public sealed class PowerUpTimer : TickedComponent
     public float CountDown;
 
     /// <summary>Raised with the power-up's name when it becomes ready.</summary>
-    public static event Action<string>? OnActivated;
+    public static event Action<string>? OnActivated
+    {
+        add => PlayedLevel.Current.Parts.Get<PowerUpSignals>().Ready += value;
+        remove => PlayedLevel.Current.Parts.Get<PowerUpSignals>().Ready -= value;
+    }
 
     public UIImage? ActiveImage;
     public UIImage? InactiveImage;
     public UIImage? TimerImage;
-
-    static PowerUpTimer() => EngineState.RegisterReset(() => OnActivated = null);
 
     protected override void OnEnabled() => Register();
 
@@ -28,7 +29,7 @@ public sealed class PowerUpTimer : TickedComponent
     public void Setup(PowerUpDefinition config)
     {
         // Subscriptions left from an earlier level go; the menu buttons subscribe after this.
-        OnActivated = null;
+        Level.Parts.Get<PowerUpSignals>().Forget();
         Object.Name = config.Name;
         ActivateTime = CountDown = config.ActivateTime * TickUnits.TicksPerSecond;
         SetSprite(ActiveImage, config.ActiveImage);
@@ -41,6 +42,8 @@ public sealed class PowerUpTimer : TickedComponent
         if (image is not null && sprite.Length > 0 && Sprites.Exists(sprite)) image.Sprite = Sprites.Get(sprite);
     }
 
+    private PowerUpSignals? _signals;
+
     public override void Tick()
     {
         if (IsActive) return;
@@ -48,7 +51,7 @@ public sealed class PowerUpTimer : TickedComponent
         if (TimerImage is not null) TimerImage.FillAmount = ActivateTime > 0f ? CountDown / ActivateTime : 0f;
         if (CountDown <= 0f)
         {
-            OnActivated?.Invoke(Object.Name);
+            (_signals ??= Level.Parts.Get<PowerUpSignals>()).RaiseReady(Object.Name);
             ActiveImage?.Object.SetActive(true);
             IsActive = true;
         }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting;
+using Game.Simulation;
 
 namespace Game.Combat;
 
@@ -10,18 +10,23 @@ public sealed class Radar : Component
     /// <summary>Shooters within this much beyond the radius still count, measured centre to centre.</summary>
     public const float ReachMargin = 0.5f;
 
-    public static readonly List<Radar> CurrentRadars = new();
-
     public float Radius { get; set; }
     public float Percent { get; set; } = 1f;
 
-    static Radar() => EngineState.RegisterReset(CurrentRadars.Clear);
+    private StandingTurrets _standing = null!;
+    private Action<TurretCell>? _checkNewTurret;
+
+    protected override void OnCreated()
+    {
+        _standing = PlayedLevel.Current.Parts.Get<StandingTurrets>();
+        _checkNewTurret = CheckNewTurret;
+    }
 
     protected override void OnEnabled()
     {
         Reload();
-        TurretCell.OnTurretCreated += CheckNewTurret;
-        CurrentRadars.Add(this);
+        _standing.Built += _checkNewTurret;
+        _standing.Radars.Add(this);
     }
 
     // Runs after the upgrade component's start has written the level's numbers.
@@ -29,15 +34,15 @@ public sealed class Radar : Component
 
     protected override void OnDisabled()
     {
-        TurretCell.OnTurretCreated -= CheckNewTurret;
-        foreach (var t in TurretCell.AvailableTurrets) Apply(t, -1f);
-        CurrentRadars.Remove(this);
-        foreach (var r in CurrentRadars) r.Reload();
+        _standing.Built -= _checkNewTurret;
+        foreach (var t in _standing.All) Apply(t, -1f);
+        _standing.Radars.Remove(this);
+        foreach (var r in _standing.Radars) r.Reload();
     }
 
     public void Reload()
     {
-        foreach (var t in TurretCell.AvailableTurrets) Apply(t, Percent);
+        foreach (var t in _standing.All) Apply(t, Percent);
     }
 
     public void Apply(TurretCell turret, float percent)

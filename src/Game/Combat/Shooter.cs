@@ -82,7 +82,7 @@ public sealed class Shooter : TickedComponent
     {
         _shootCountDown = FireRate * TickUnits.TicksPerSecond;
         // The kind is known only once the factory has filled the upgrade in.
-        if (!_priorityChosen && _upgrade is not null) _priority = TargetChoices.For(_upgrade.Turret.Name);
+        if (!_priorityChosen && _upgrade is not null) _priority = Level.Parts.Get<TargetChoices>().For(_upgrade.Turret.Name);
     }
 
     protected override void OnEnabled()
@@ -115,7 +115,7 @@ public sealed class Shooter : TickedComponent
 
     private bool HasObstacle => _target is { IsDestroyed: false, ActiveInHierarchy: true };
 
-    private Vector2 AimPoint => HasObstacle ? _target!.Transform.Position2 : EnemyTable.Records[_targetIndex].Position;
+    private Vector2 AimPoint => HasObstacle ? _target!.Transform.Position2 : Enemies.Records[_targetIndex].Position;
 
     private void Turn()
     {
@@ -147,16 +147,17 @@ public sealed class Shooter : TickedComponent
         float best = float.PositiveInfinity;
         int chosen = -1;
         float range = Radius * _additionalRadiusByRadar;
-        var props = EnemyTable.TypeProps;
+        var level = Level;
+        var props = level.Enemies.TypeProps;
         float farthest = PrepareReach(props, range);
         var reachOut = _reachOut;
         var reachIn = _reachIn;
         var from = _position;
         var allowed = EnemyCategory;
-        var records = EnemyTable.Records;
+        var records = level.Enemies.Records;
         // Only enemies that can be in reach; they come by cell, so equal keys go to the lower slot
         // explicitly, as a scan in slot order would choose.
-        foreach (int j in EnemyGrid.Near(from, MathF.Sqrt(farthest)))
+        foreach (int j in level.Grid.Near(from, MathF.Sqrt(farthest)))
         {
             ref var e = ref records[j];
             float d2 = Vector2.DistanceSquared(from, e.Position);
@@ -217,9 +218,11 @@ public sealed class Shooter : TickedComponent
     }
 
     /// <summary>False when the pool is empty: the turret stays loaded and fires once a bullet is back.</summary>
+    private BulletPools? _pools;
+
     private bool Fire()
     {
-        var bullet = FixedPoolManager.Instance?.Take(BulletType);
+        var bullet = (_pools ??= Level.Parts.Get<BulletPools>()).Take(BulletType);
         if (bullet is null) return false;
         AudioSource?.Play();
         if (TwoFirePoints) TwoFirePointsOffset = -TwoFirePointsOffset;

@@ -29,7 +29,7 @@ public sealed class SimpleBullet : BaseBullet
             return;
         }
 
-        var a = TargetsEnemy ? EnemyTable.Records[_targetIndex].Position : _target!.Transform.Position2;
+        var a = TargetsEnemy ? Enemies.Records[_targetIndex].Position : _target!.Transform.Position2;
         float c = (a - _pos).LengthSquared();
         _dir = Geometry.Normalized(a - _pos);
         _pos += _dir * Speed * TickUnits.SecondsPerTick;

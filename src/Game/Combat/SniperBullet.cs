@@ -51,14 +51,14 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 
         if (TargetValid)
         {
-            var v = (TargetsEnemy ? EnemyTable.Records[_targetIndex].Position : _target!.Transform.Position2) - _pos;
+            var v = (TargetsEnemy ? Enemies.Records[_targetIndex].Position : _target!.Transform.Position2) - _pos;
             float a = v.LengthSquared();
             _dir = Geometry.Normalized(v);
             if (a <= SimpleBullet.HitDistanceSquared)
             {
                 if (TargetsEnemy)
                 {
-                    ref var e = ref EnemyTable.Records[_targetIndex];
+                    ref var e = ref Enemies.Records[_targetIndex];
                     // The box test may have hit it on the way in: each enemy is hit at most once.
                     if (!HasHit.Contains(e.FixedIndex))
                     {
@@ -82,13 +82,16 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
 
     private void PassThrough()
     {
-        var props = EnemyTable.TypeProps;
-        var points = EnemyTable.WayPoints;
-        var corners = CornerReach(props);
-        float widest = _widest;
+        var level = Level;
+        var table = level.Enemies;
+        var props = table.TypeProps;
+        var points = table.WayPoints;
+        var reach = _reach ??= level.Parts.Get<BoxReach>();
+        var corners = reach.For(props);
+        float widest = reach.Widest;
         var at = _pos;
-        var records = EnemyTable.Records;
-        var near = EnemyGrid.Near(at, MathF.Sqrt(widest));
+        var records = table.Records;
+        var near = level.Grid.Near(at, MathF.Sqrt(widest));
         // Hits go in slot order, as a scan of every record would make them.
         near.Sort();
         foreach (int k in near)
@@ -99,7 +102,7 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
             float r2 = rel.LengthSquared();
             if (r2 > widest || r2 > corners[e.TypeIndex]) continue;
             if (HasHit.Contains(e.FixedIndex)) continue;
-            var heading = e.PointIndex == EnemyTable.FirstPointOf(e.WayPointIndex)
+            var heading = e.PointIndex == table.FirstPointOf(e.WayPointIndex)
                 ? Vector2.UnitY
                 : points[e.PointIndex] - points[e.PointIndex - 1];
             var h = Vector2.Normalize(heading);
@@ -115,25 +118,7 @@ public sealed class SniperBullet : BaseBullet, ITriggerHandler
         }
     }
 
-    private static EnemyProp[]? _cornersFor;
-    private static float[] _corners = Array.Empty<float>();
-    private static float _widest;
-
-    /// <summary>Per type, the squared corner distance of its box with a margin for rounding.</summary>
-    private static float[] CornerReach(EnemyProp[] props)
-    {
-        if (ReferenceEquals(_cornersFor, props)) return _corners;
-        _corners = new float[props.Length];
-        _widest = 0f;
-        for (int t = 0; t < props.Length; t++)
-        {
-            _corners[t] = props[t].Box.LengthSquared() * 1.0001f + 1e-6f;
-            _widest = MathF.Max(_widest, _corners[t]);
-        }
-
-        _cornersFor = props;
-        return _corners;
-    }
+    private BoxReach? _reach;
 
     public void OnTriggerEnter(Collider2D other) => other.GetComponent<BaseDamageable>()?.TakeDamage(_damage, false);
 

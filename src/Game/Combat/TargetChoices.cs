@@ -1,39 +1,14 @@
-using Engine.Hosting;
-using Game.Simulation;
-
 namespace Game.Combat;
 
 /// <summary>
-/// The priority the player last chose for each turret kind in the level being played; a new turret of that
-/// kind starts with it. Another level starts afresh.
+/// The priority the player last chose for each turret kind in this level; a new turret of that kind starts
+/// with it. Another level starts afresh, as it has parts of its own.
 /// </summary>
-public static class TargetChoices
+public sealed class TargetChoices
 {
-    private static readonly Dictionary<string, TargetPriority> Last = new(StringComparer.Ordinal);
-    private static IPlayedLevel? _level;
+    private readonly Dictionary<string, TargetPriority> _last = new(StringComparer.Ordinal);
 
-    static TargetChoices() => EngineState.RegisterReset(() =>
-    {
-        Last.Clear();
-        _level = null;
-    });
+    public TargetPriority For(string kind) => _last.TryGetValue(kind, out var p) ? p : TargetPriority.First;
 
-    public static TargetPriority For(string kind)
-    {
-        Sync();
-        return Last.TryGetValue(kind, out var p) ? p : TargetPriority.First;
-    }
-
-    public static void Remember(string kind, TargetPriority priority)
-    {
-        Sync();
-        Last[kind] = priority;
-    }
-
-    private static void Sync()
-    {
-        if (ReferenceEquals(_level, PlayedLevel.Current)) return;
-        _level = PlayedLevel.Current;
-        Last.Clear();
-    }
+    public void Remember(string kind, TargetPriority priority) => _last[kind] = priority;
 }

@@ -28,12 +28,13 @@ public sealed class TeleportPowerUp : PowerUpPrefabBase
         LifeTime -= 1f;
         if (LifeTime <= 0f) SceneObject.Destroy(Object);
         var at = Transform.Position2;
-        var list = EnemyTable.Records;
-        var props = EnemyTable.TypeProps;
-        for (int i = 0; i < EnemyTable.LiveCountCell[0]; i++)
+        var table = Enemies;
+        var list = table.Records;
+        var props = table.TypeProps;
+        for (int i = 0; i < table.LiveCountCell[0]; i++)
         {
             ref var e = ref list[i];
-            if (Vector2.Distance(at, e.Position) - props[e.TypeIndex].Radius <= Reach) EnemyTable.SendBack(i);
+            if (Vector2.Distance(at, e.Position) - props[e.TypeIndex].Radius <= Reach) table.SendBack(i);
         }
     }
 }

@@ -11,15 +11,16 @@ public sealed class TimeWarping : TickedComponent
     /// <summary>Fraction of speed taken, 0 to 1.</summary>
     public float Percent { get; set; }
 
-    private static int _lastIdentity = -1;
-
     private Vector2 _position;
 
     /// <summary>
     /// Names this turret in the enemies' records. Its registry slot would not do: the slot moves when
     /// another component leaves the registry, and the slow-downs it claimed would then never be lifted.
     /// </summary>
-    public int Identity { get; } = System.Threading.Interlocked.Increment(ref _lastIdentity);
+    public int Identity { get; private set; } = -1;
+
+    // Numbered within its level, as it is made.
+    protected override void OnCreated() => Identity = Level.Parts.Get<WarpNumbers>().Next();
 
     protected override void OnEnabled()
     {
@@ -29,8 +30,9 @@ public sealed class TimeWarping : TickedComponent
 
     protected override void OnDisabled()
     {
-        var list = EnemyTable.Records;
-        for (int k = 0; k < EnemyTable.LiveCountCell[0]; k++)
+        var table = Enemies;
+        var list = table.Records;
+        for (int k = 0; k < table.LiveCountCell[0]; k++)
         {
             ref var e = ref list[k];
             if (e.SlowDownIndex == Identity)
@@ -47,7 +49,8 @@ public sealed class TimeWarping : TickedComponent
 
     public override void Tick()
     {
-        var live = EnemyTable.Records.AsSpan(0, EnemyTable.LiveCountCell[0]);
+        var table = Enemies;
+        var live = table.Records.AsSpan(0, table.LiveCountCell[0]);
         for (int k = 0; k < live.Length; k++) Apply(ref live[k]);
     }
 

@@ -1,22 +1,31 @@
 using Engine.Core;
-using Engine.Hosting;
+using Game.Simulation;
 
 namespace Game.Combat;
 
 /// <summary>A standing turret as the board and the radars see it, and the registry of standing turrets.</summary>
 public sealed class TurretCell : Component
 {
-    /// <summary>Every standing turret, in order of creation.</summary>
-    public static readonly List<TurretCell> AvailableTurrets = new(10);
+    /// <summary>The run's level's standing turrets, in order of creation, for callers outside the tick.</summary>
+    public static List<TurretCell> AvailableTurrets => StandingTurrets.All;
 
-    /// <summary>Raised when a turret starts standing (radars and the obstacle pointer listen).</summary>
-    public static event Action<TurretCell>? OnTurretCreated;
-
-    static TurretCell() => EngineState.RegisterReset(() =>
+    /// <summary>Raised when a turret starts standing in the run's level.</summary>
+    public static event Action<TurretCell>? OnTurretCreated
     {
-        AvailableTurrets.Clear();
-        OnTurretCreated = null;
-    });
+        add => StandingTurrets.Built += value;
+        remove => StandingTurrets.Built -= value;
+    }
+
+    private static StandingTurrets StandingTurrets => PlayedLevel.Current.Parts.Get<StandingTurrets>();
+
+    private StandingTurrets? _standing;
+
+    /// <summary>The standing turrets of the level this turret stands in: its builder's, else the run's level's.</summary>
+    public StandingTurrets Standing
+    {
+        get => _standing ??= StandingTurrets;
+        set => _standing = value;
+    }
 
     /// <summary>The turret's shooter, or null for a radar or time warp.</summary>
     public Shooter? Shooter => GetComponent<Shooter>();
@@ -25,11 +34,11 @@ public sealed class TurretCell : Component
 
     protected override void OnFirstActivated()
     {
-        AvailableTurrets.Add(this);
-        OnTurretCreated?.Invoke(this);
+        Standing.All.Add(this);
+        Standing.RaiseBuilt(this);
     }
 
-    protected override void OnDestroyed() => AvailableTurrets.Remove(this);
+    protected override void OnDestroyed() => _standing?.All.Remove(this);
 
     /// <summary>True when the turret reaches the cell and now fires at it.</summary>
     public bool DestroyObstacle(Component cell) => Shooter?.DestroyObstacle(cell.Transform) ?? false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Scenes;
+using Game.Simulation;
 
 namespace Game.Combat;
 
@@ -11,8 +12,10 @@ namespace Game.Combat;
 public static class TurretFactory
 {
     /// <param name="boardParts">Adds what the board needs (its tap handling) right after the turret's cell part.</param>
-    public static SceneObject Build(TurretDefinition turret, Vector3 position, Transform? parent = null, Action<SceneObject>? boardParts = null)
+    public static SceneObject Build(TurretDefinition turret, Vector3 position, Transform? parent = null, Action<SceneObject>? boardParts = null, PlayedLevel? level = null)
     {
+        // The turret stands and ticks in the level of whoever builds it.
+        var played = level ?? PlayedLevel.Current;
         var template = turret.Prefab.Length > 0 && Templates.Exists(turret.Prefab) ? Templates.Get(turret.Prefab) : null;
         SceneObject o;
         if (template is null)
@@ -27,7 +30,7 @@ public static class TurretFactory
             o = template.Instantiate(parent, position, active: false);
         }
 
-        o.AddComponent<TurretCell>();
+        o.AddComponent<TurretCell>().Standing = played.Parts.Get<StandingTurrets>();
         boardParts?.Invoke(o);
         BaseTurretUpgrade upgrade = turret.Kind switch
         {
@@ -45,10 +48,11 @@ public static class TurretFactory
                 o.AddComponent<Radar>();
                 break;
             case TurretKind.TimeWarping:
-                o.AddComponent<TimeWarping>();
+                o.AddComponent<TimeWarping>().Level = played;
                 break;
             default:
                 var shooter = o.AddComponent<Shooter>();
+                shooter.Level = played;
                 shooter.EnemyCategory = turret.EnemyCategory;
                 shooter.BulletType = turret.BulletType;
                 break;

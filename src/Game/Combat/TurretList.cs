@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 using Game.Bounds;
 
 namespace Game.Combat;
@@ -8,16 +8,20 @@ public sealed class TurretList : Engine.Resources.IContentRules
 {
     public const string ResourcePath = "TurretsListConfig";
 
-    private static TurretList? _instance;
-
     public TurretDefinition[] Turrets = Array.Empty<TurretDefinition>();
 
-    static TurretList() => EngineState.RegisterReset(() => _instance = null);
-
+    /// <summary>The run's list, read from the content on first use: each run reads its own.</summary>
     public static TurretList Instance
     {
-        get => _instance ??= Engine.Resources.Assets.Load<TurretList>(ResourcePath) ?? new TurretList();
-        set => _instance = value;
+        get
+        {
+            var run = RunState.Current;
+            if (run.Find<TurretList>() is { } known) return known;
+            var loaded = Engine.Resources.Assets.Load<TurretList>(ResourcePath) ?? new TurretList();
+            run.Set(loaded);
+            return loaded;
+        }
+        set => RunState.Current.Set(value);
     }
 
     public void Check(List<string> faults)

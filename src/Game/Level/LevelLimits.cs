@@ -20,7 +20,7 @@ public static class LevelLimits
     /// <summary>
     /// A turret on every cell plus the three bullet pools (50 + 30 + 30) must still fit the tick registry.
     /// </summary>
-    public const int MaxCells = ComponentList.Capacity - 200;
+    public const int MaxCells = TickList.Capacity - 200;
 
     /// <summary>
     /// How far, in cells, a path point or a camera corner may lie beyond the grid. Bounding it keeps a

@@ -20,15 +20,15 @@ public partial class LevelManager : Component, IPlayedLevel
     /// <summary>Raised once when the level starts, after the scene's paths exist.</summary>
     public static event Action? OnLevelStarted
     {
-        add => PlayedLevel.OnLevelStarted += value;
-        remove => PlayedLevel.OnLevelStarted -= value;
+        add => Playback.OfRun.Started += value;
+        remove => Playback.OfRun.Started -= value;
     }
 
     /// <summary>Raised when every enemy of the last wave is gone.</summary>
     public static event Action? OnWon
     {
-        add => PlayedLevel.OnWon += value;
-        remove => PlayedLevel.OnWon -= value;
+        add => Playback.OfRun.Won += value;
+        remove => Playback.OfRun.Won -= value;
     }
 
     /// <summary>The working copy of the level's configuration.</summary>
@@ -56,13 +56,18 @@ public partial class LevelManager : Component, IPlayedLevel
     public IReadOnlyList<string> ConfigFaults => _faults;
 
     private readonly List<string> _faults = new();
+    private PlayedLevel _level = null!;
+
+    /// <summary>The level this controller rules.</summary>
+    public PlayedLevel Played => _level;
 
     protected override void OnCreated()
     {
         // A new level replaces the one before it.
         if (One.Live is { } previous && previous != this) SceneObject.Destroy(previous.Object);
         One.Claim(this);
-        PlayedLevel.Current = this;
+        _level = PlayedLevel.Current;
+        _level.Rules = this;
         OnLevelCreated();
         SetConfig();
     }
@@ -70,25 +75,25 @@ public partial class LevelManager : Component, IPlayedLevel
     protected override void OnStarted()
     {
         // Paths enable with the scene; they are checked once all of it exists.
-        if (IsConfigValid && !LevelConfigValidator.ValidatePaths(AssetName, Config, LevelConfigValidator.PathsOf(Waypoint.Waypoints), _faults))
+        if (IsConfigValid && !LevelConfigValidator.ValidatePaths(AssetName, Config, LevelConfigValidator.PathsOf(_level.Paths), _faults))
         {
             Reject();
             return;
         }
 
         if (!IsConfigValid) return;
-        Stats.Begin(Config, TickDriver.Passes);
-        PlayedLevel.RaiseLevelStarted();
+        Stats.Begin(Config, _level.Passes);
+        _level.RaiseLevelStarted();
     }
 
     protected override void OnDestroyed()
     {
         if (Instance != this) return;
         One.Release(this);
-        if (PlayedLevel.Current == this) PlayedLevel.Current = null;
+        if (_level.Rules == this) _level.Rules = null;
         Replay.ReplayRecorder.Leave();
         // The level's enemies leave with it rather than walking on through the next scene.
-        EnemyTable.LiveCountCell[0] = 0;
+        _level.Enemies.LiveCountCell[0] = 0;
     }
 
     private string AssetName => LevelDefinition.ResourcePrefix + LevelName;
@@ -162,7 +167,7 @@ public partial class LevelManager : Component, IPlayedLevel
         return true;
     }
 
-    internal static void RaiseWon() => PlayedLevel.RaiseWon();
+    internal static void RaiseWon() => PlayedLevel.Current.RaiseWon();
 
     /// <summary>Right after this controller became the instance, before the configuration loads.</summary>
     partial void OnLevelCreated();

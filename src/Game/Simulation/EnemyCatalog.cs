@@ -1,5 +1,5 @@
+using Engine.Context;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Game.Bounds;
 
 namespace Game.Simulation;
@@ -9,27 +9,25 @@ public sealed class EnemyCatalog : Engine.Resources.IContentRules
 {
     public const string ResourcePath = "EnemyConfig";
 
-    private static EnemyCatalog? _instance;
-
     public EnemyDefinition[] Enemies = Array.Empty<EnemyDefinition>();
 
-    static EnemyCatalog() => EngineState.RegisterReset(() => _instance = null);
-
+    /// <summary>The run's catalogue, read from the content on first use: each run reads its own.</summary>
     public static EnemyCatalog Instance
     {
         get
         {
-            if (_instance is not null) return _instance;
+            var run = RunState.Current;
+            if (run.Find<EnemyCatalog>() is { } known) return known;
             var loaded = Engine.Resources.Assets.Load<EnemyCatalog>(ResourcePath) ?? new EnemyCatalog();
             if (!loaded.IsConsistent(out string fault))
             {
                 Log.Error($"{ResourcePath}: {fault}");
             }
 
-            _instance = loaded;
-            return _instance;
+            run.Set(loaded);
+            return loaded;
         }
-        set => _instance = value;
+        set => RunState.Current.Set(value);
     }
 
     public string GetPrefab(EnemyType type)

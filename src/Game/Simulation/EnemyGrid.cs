@@ -1,41 +1,42 @@
 using System.Numerics;
-using Engine.Hosting;
 
 namespace Game.Simulation;
 
 /// <summary>
-/// The live enemies bucketed by position in a uniform grid, so that a range query reads only the records
+/// A level's live enemies bucketed by position in a uniform grid, so that a range query reads only the records
 /// that can be in reach. Built when first asked after the table changed (every tick pass moves them), and
 /// shared by all turrets and bullets until the next change.
 /// </summary>
-public static class EnemyGrid
+public sealed class EnemyGrid
 {
     private const float MinCellSize = 1f;
     private const int MaxSide = 64;
 
-    private static int[] _cellStart = new int[2];
-    private static int[] _slots = Array.Empty<int>();
-    private static int[] _cellOf = Array.Empty<int>();
-    private static int[] _found = Array.Empty<int>();
-    private static int _cols, _rows;
-    private static Vector2 _origin;
-    private static float _inverseCell;
+    private int[] _cellStart = new int[2];
+    private int[] _slots = Array.Empty<int>();
+    private int[] _cellOf = Array.Empty<int>();
+    private int[] _found = Array.Empty<int>();
+    private int _cols, _rows;
+    private Vector2 _origin;
+    private float _inverseCell;
     // Records whose position is not finite: every query gets them, as a full scan would test them too.
-    private static int _strayStart, _strayEnd;
+    private int _strayStart, _strayEnd;
 
-    private static long _builtPass = -1;
-    private static int _builtChanges = -1;
-    private static int _builtCount = -1;
-    private static EnemyVar[]? _builtFor;
+    private long _builtPass = -1;
+    private int _builtChanges = -1;
+    private int _builtCount = -1;
+    private EnemyVar[]? _builtFor;
 
-    static EnemyGrid() => EngineState.RegisterReset(Forget);
+    private readonly PlayedLevel _level;
+
+    internal EnemyGrid(PlayedLevel level) => _level = level;
 
     /// <summary>
     /// The slots of every live enemy whose position lies within <paramref name="reach"/> of
     /// <paramref name="at"/>, and some more; grouped by cell, not in slot order. The span is valid until the
     /// next query.
     /// </summary>
-    public static Span<int> Near(Vector2 at, float reach)
+    public Span<int> Near(Vector2 at, float reach)
     {
         Refresh();
         var into = _found;
@@ -64,26 +65,28 @@ public static class EnemyGrid
         return into.AsSpan(0, n);
     }
 
-    private static int Cell(float offset, int side)
+    private int Cell(float offset, int side)
     {
         float c = MathF.Floor(offset * _inverseCell);
         if (!(c > 0f)) return 0;
         return c >= side - 1 ? side - 1 : (int)c;
     }
 
-    private static void Refresh()
+    private void Refresh()
     {
-        var records = EnemyTable.Records;
-        int count = EnemyTable.LiveCountCell[0];
-        if (_builtPass == TickDriver.Passes && _builtChanges == EnemyTable.Changes && _builtCount == count && ReferenceEquals(_builtFor, records)) return;
+        var table = _level.Enemies;
+        var records = table.Records;
+        int count = table.LiveCountCell[0];
+        long pass = _level.Passes;
+        if (_builtPass == pass && _builtChanges == table.Changes && _builtCount == count && ReferenceEquals(_builtFor, records)) return;
         Build(records, count);
-        _builtPass = TickDriver.Passes;
-        _builtChanges = EnemyTable.Changes;
+        _builtPass = pass;
+        _builtChanges = table.Changes;
         _builtCount = count;
         _builtFor = records;
     }
 
-    private static void Build(EnemyVar[] records, int count)
+    private void Build(EnemyVar[] records, int count)
     {
         if (_slots.Length < records.Length)
         {
@@ -140,13 +143,5 @@ public static class EnemyGrid
         for (int i = 0; i < count; i++) _slots[_cellStart[_cellOf[i]]++] = i;
         for (int c = cells; c > 0; c--) _cellStart[c] = _cellStart[c - 1];
         _cellStart[0] = 0;
-    }
-
-    private static void Forget()
-    {
-        _builtPass = -1;
-        _builtFor = null;
-        _cols = _rows = 0;
-        _strayStart = _strayEnd = 0;
     }
 }

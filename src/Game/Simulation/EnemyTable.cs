@@ -1,56 +1,62 @@
 using System.Numerics;
-using Engine.Hosting;
 
 namespace Game.Simulation;
 
 /// <summary>
-/// Every live enemy is a record in one static array, moved once per tick along its path. Others address
-/// records by slot and check identity through <see cref="EnemyVar.FixedIndex"/>.
+/// A level's live enemies: records in one array, moved once per tick along their paths. Others address
+/// records by slot and check identity through <see cref="EnemyVar.FixedIndex"/>. The level owns it and ticks
+/// it in its list like a component, though it belongs to no scene object.
 /// </summary>
 public sealed class EnemyTable : TickedComponent
 {
     public const int MaxEnemies = 200;
 
     /// <summary>Records made when the table starts: the design's 200, raised only by benchmarks.</summary>
-    public static int Capacity = MaxEnemies;
+    public int Capacity = MaxEnemies;
 
     /// <summary>Counts every change of positions or slots, so structures built over the records know when to rebuild.</summary>
-    public static int Changes;
+    public int Changes;
 
-    public static EnemyVar[] Records = Array.Empty<EnemyVar>();
+    public EnemyVar[] Records = Array.Empty<EnemyVar>();
 
     /// <summary>Live enemies, as a one-element array so it can be shared by reference.</summary>
-    public static int[] LiveCountCell = { 0 };
+    public int[] LiveCountCell = { 0 };
 
-    public static EnemyProp[] TypeProps = Array.Empty<EnemyProp>();
-    public static Vector2[] WayPoints = Array.Empty<Vector2>();
-    public static int[] WayPointLastIndex = Array.Empty<int>();
+    public EnemyProp[] TypeProps = Array.Empty<EnemyProp>();
+    public Vector2[] WayPoints = Array.Empty<Vector2>();
+    public int[] WayPointLastIndex = Array.Empty<int>();
 
     /// <summary>The enemy visuals, when a level shows them.</summary>
-    public static IEnemyPresenter? Presenter;
+    public IEnemyPresenter? Presenter;
 
     /// <summary>Raised inside the tick for every record spawned, with its type; handlers must not allocate.</summary>
-    public static event Action<int>? OnSpawned;
+    public event Action<int>? OnSpawned;
 
-    private static byte[] _values = Array.Empty<byte>();
-    private static float[] _pathLengths = Array.Empty<float>();
-    private static bool _warnedFull;
+    private byte[] _values = Array.Empty<byte>();
+    private float[] _pathLengths = Array.Empty<float>();
+    private bool _warnedFull;
 
-    static EnemyTable() => EngineState.RegisterReset(ResetStatics);
+    private readonly PlayedLevel _level;
+    private bool _started;
 
-    public static int Count => LiveCountCell[0];
-
-    protected override void OnStarted()
+    internal EnemyTable(PlayedLevel level)
     {
+        _level = level;
+        Level = level;
+    }
+
+    public int Count => LiveCountCell[0];
+
+    /// <summary>Joins the level's ticks with records and enemy kinds made; once.</summary>
+    public void Start()
+    {
+        if (_started) return;
+        _started = true;
         Register();
         LiveCountCell = new int[1];
         InitList();
         InitProps();
-        PlayedLevel.OnLevelStarted -= InitLevel;
-        PlayedLevel.OnLevelStarted += InitLevel;
     }
-
-    protected override void OnDisabled() => Unregister();
 
     public void InitList()
     {
@@ -72,16 +78,16 @@ public sealed class EnemyTable : TickedComponent
         }
     }
 
-    public static void InitLevel()
+    public void InitLevel()
     {
         InitWayPoints();
         LiveCountCell[0] = 0;
         Changes++;
     }
 
-    public static void InitWayPoints()
+    public void InitWayPoints()
     {
-        var paths = Waypoint.Waypoints;
+        var paths = _level.Paths;
         int n = paths.Count;
         WayPointLastIndex = new int[n];
         _pathLengths = new float[n];
@@ -103,9 +109,9 @@ public sealed class EnemyTable : TickedComponent
     }
 
     /// <summary>Index in <see cref="WayPoints"/> of path <paramref name="w"/>'s first point.</summary>
-    public static int FirstPointOf(int w) => w == 0 ? 0 : WayPointLastIndex[w - 1] + 1;
+    public int FirstPointOf(int w) => w == 0 ? 0 : WayPointLastIndex[w - 1] + 1;
 
-    public static void SpawnEnemy(int type, int wayPointIndex, float defaultDamage)
+    public void SpawnEnemy(int type, int wayPointIndex, float defaultDamage)
     {
         int s = LiveCountCell[0];
         if (s == Records.Length)
@@ -132,20 +138,20 @@ public sealed class EnemyTable : TickedComponent
         Changes++;
     }
 
-    public static void TakeDamage(int index, float dmg)
+    public void TakeDamage(int index, float dmg)
     {
         Records[index].Health -= dmg;
         Presenter?.Hit(index);
     }
 
-    public static void RemoveEnemy(int removeIndex, bool reachedEnd, bool teleported)
+    public void RemoveEnemy(int removeIndex, bool reachedEnd, bool teleported)
     {
-        var spawner = WaveSpawner.Instance;
+        var spawner = _level.Spawner;
         if (!teleported && spawner is not null) spawner._remainedEnemy--;
         int n = --LiveCountCell[0];
         int type = Records[removeIndex].TypeIndex;
         byte value = _values[type];
-        var level = PlayedLevel.Current;
+        var level = _level.Rules;
         if (reachedEnd && !teleported) level?.HealthLose();
         else if (!teleported) level?.UpdateMoney(value);
         Presenter?.Kill(removeIndex, type, reachedEnd);
@@ -159,17 +165,17 @@ public sealed class EnemyTable : TickedComponent
         CheckEnemyCount();
     }
 
-    public static void CheckEnemyCount()
+    public void CheckEnemyCount()
     {
-        var spawner = WaveSpawner.Instance;
+        var spawner = _level.Spawner;
         if (spawner is null || spawner._remainedEnemy != 0) return;
-        var level = PlayedLevel.Current;
+        var level = _level.Rules;
         int waves = level?.Waves.Count ?? 0;
         if (spawner.GetCurrentWaveIndex() + 1 == waves)
         {
             // A level already lost stays lost: the last arrival must not also count as a victory.
             if (level is { IsDefeated: true }) return;
-            PlayedLevel.RaiseWon();
+            _level.RaiseWon();
         }
         else
         {
@@ -178,7 +184,7 @@ public sealed class EnemyTable : TickedComponent
     }
 
     /// <summary>Sends the enemy in slot <paramref name="i"/> back to its path's start with its health.</summary>
-    public static void SendBack(int i)
+    public void SendBack(int i)
     {
         ref var e = ref Records[i];
         if (LiveCountCell[0] == Records.Length)
@@ -198,7 +204,7 @@ public sealed class EnemyTable : TickedComponent
     }
 
     // Past the design limit a wave's enemy is dropped, and counted as gone so the wave can still end.
-    private static void RefuseSpawn()
+    private void RefuseSpawn()
     {
         if (!_warnedFull)
         {
@@ -206,7 +212,7 @@ public sealed class EnemyTable : TickedComponent
             Engine.Diagnostics.Log.Warning($"{Records.Length} enemies alive: a spawn was dropped");
         }
 
-        if (WaveSpawner.Instance is { } spawner && spawner._remainedEnemy > 0)
+        if (_level.Spawner is { } spawner && spawner._remainedEnemy > 0)
         {
             spawner._remainedEnemy--;
             CheckEnemyCount();
@@ -215,7 +221,7 @@ public sealed class EnemyTable : TickedComponent
 
     public override void Tick() => EnemyTick();
 
-    private static void EnemyTick()
+    private void EnemyTick()
     {
         var list = Records;
         var points = WayPoints;
@@ -238,7 +244,7 @@ public sealed class EnemyTable : TickedComponent
     /// One tick's walk of a record along its path; false, without a step, once it stands at its path's end.
     /// A forecast walks a copy through this same code, so it lands where the tick will.
     /// </summary>
-    public static bool Walk(ref EnemyVar e, Vector2[] points, EnemyProp[] props)
+    public bool Walk(ref EnemyVar e, Vector2[] points, EnemyProp[] props)
     {
         var d = points[e.PointIndex] - e.Position;
         float q = d.LengthSquared();
@@ -254,20 +260,5 @@ public sealed class EnemyTable : TickedComponent
         e.Position += step;
         e.Priority -= step.Length();
         return true;
-    }
-
-    private static void ResetStatics()
-    {
-        Records = Array.Empty<EnemyVar>();
-        LiveCountCell = new int[1];
-        TypeProps = Array.Empty<EnemyProp>();
-        WayPoints = Array.Empty<Vector2>();
-        WayPointLastIndex = Array.Empty<int>();
-        _values = Array.Empty<byte>();
-        _pathLengths = Array.Empty<float>();
-        Presenter = null;
-        OnSpawned = null;
-        Capacity = MaxEnemies;
-        _warnedFull = false;
     }
 }

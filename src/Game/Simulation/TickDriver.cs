@@ -1,50 +1,56 @@
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Timing;
 
 namespace Game.Simulation;
 
 /// <summary>
 /// The tick driver: once per frame it turns the frame time into whole ticks of 1/120 s and runs
-/// <see cref="CurrentSpeed"/> passes over the registry for each.
+/// <see cref="Playback.Speed"/> passes over the run's level's tick list for each. It outlives scenes; the
+/// statics below are the run's, for callers outside the tick.
 /// </summary>
 public sealed class TickDriver : Component
 {
-    public static int CurrentSpeed = 1;
-    public static int TicksThisFrame;
-
-    /// <summary>Passes over the registry since the process started (a replay's clock).</summary>
-    public static long Passes;
-
-    /// <summary>A replay being played; null in play.</summary>
-    public static ITickGate? Gate;
-    public static event Action<int>? OnPlaybackSpeedChanged;
-
     private static readonly SceneInstance<TickDriver> One = new();
 
     public static TickDriver? Instance => One.Current;
 
-    static TickDriver() => EngineState.RegisterReset(ResetStatics);
+    public static int CurrentSpeed
+    {
+        get => Playback.OfRun.Speed;
+        set => Playback.OfRun.Speed = value;
+    }
+
+    public static int TicksThisFrame => Playback.OfRun.TicksThisFrame;
+
+    /// <summary>Passes over the tick list since the level opened (a replay's clock).</summary>
+    public static long Passes => PlayedLevel.Current.Passes;
+
+    /// <summary>A replay being played; null in play.</summary>
+    public static ITickGate? Gate
+    {
+        get => Playback.OfRun.Gate;
+        set => Playback.OfRun.Gate = value;
+    }
+
+    public static event Action<int>? OnPlaybackSpeedChanged
+    {
+        add => Playback.OfRun.SpeedChanged += value;
+        remove => Playback.OfRun.SpeedChanged -= value;
+    }
 
     public static int PlaybackSpeed
     {
-        get => CurrentSpeed;
-        set
-        {
-            // Subscribers still read the old speed inside the callback.
-            OnPlaybackSpeedChanged?.Invoke(value);
-            CurrentSpeed = value;
-        }
+        get => Playback.OfRun.PlaybackSpeed;
+        set => Playback.OfRun.PlaybackSpeed = value;
     }
 
-    /// <summary>Creates the persistent driver (with the enemy simulation beside it) if none exists.</summary>
+    /// <summary>Creates the persistent driver if none exists.</summary>
     public static TickDriver EnsureDriver()
     {
         if (Instance is { IsDestroyed: false } existing) return existing;
         var o = new SceneObject("Tickmanager");
         o.MarkSurvivesSceneLoad();
         var driver = o.AddComponent<TickDriver>();
-        o.AddComponent<EnemyTable>();
         o.World.FlushCreated();
         return driver;
     }
@@ -52,15 +58,19 @@ public sealed class TickDriver : Component
     protected override void OnCreated()
     {
         One.Claim(this);
-        PlaybackSpeed = 1;
-        ComponentList.Reset();
+        var level = PlayedLevel.Current;
+        level.PlaybackSpeed = 1;
+        level.Ticked.Reset();
         Time.VSyncCount = 0;
         Time.TargetFrameRate = 60;
     }
 
+    // The level open when the driver starts joins its enemy table to the ticks here; one opened later does at once.
+    protected override void OnStarted() => PlayedLevel.Current.Enemies.Start();
+
     protected override void OnDestroyed() => One.Release(this);
 
-    protected override void Update() => FrameStep(Time.DeltaTime);
+    protected override void Update() => PlayedLevel.Current.FrameStep(Time.DeltaTime, Object.World);
 
     /// <summary>Ticks for a frame of <paramref name="d"/> seconds; the dropped fraction is not carried.</summary>
     public static int TicksFor(float d)
@@ -69,31 +79,7 @@ public sealed class TickDriver : Component
         return (int)Math.Round((double)t, MidpointRounding.ToEven);
     }
 
-    public static void FrameStep(float d)
-    {
-        TicksThisFrame = TicksFor(d);
-        if (Gate is { } gate) TicksThisFrame = gate.Admit(TicksThisFrame);
-        // A turret built by a tap or by a replay's action starts before its first tick, not at the next frame: how
-        // many ticks a frame holds depends on the frame rate, and a replay must not.
-        if (TicksThisFrame > 0) World.Current.StartPending();
-        for (int i = 0; i < TicksThisFrame; i++) TickAll();
-    }
+    public static void FrameStep(float d) => PlayedLevel.Current.FrameStep(d, World.Current);
 
-    public static void TickAll()
-    {
-        for (int r = 0; r < CurrentSpeed; r++)
-        {
-            Passes++;
-            for (int j = 0; j < ComponentList.Count; j++) ComponentList.Components[j].Tick();
-        }
-    }
-
-    private static void ResetStatics()
-    {
-        CurrentSpeed = 1;
-        TicksThisFrame = 0;
-        Passes = 0;
-        Gate = null;
-        OnPlaybackSpeedChanged = null;
-    }
+    public static void TickAll() => PlayedLevel.Current.TickAll();
 }

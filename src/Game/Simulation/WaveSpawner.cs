@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Game.Persistence;
 
 namespace Game.Simulation;
@@ -9,16 +8,29 @@ namespace Game.Simulation;
 /// </summary>
 public sealed class WaveSpawner : TickedComponent
 {
-    public static WaveSpawner? Instance;
+    /// <summary>The run's level's spawner, for callers outside the tick.</summary>
+    public static WaveSpawner? Instance => PlayedLevel.Current.Spawner;
 
     /// <summary>The wave banner: shows 1-based wave number index + 1.</summary>
-    public static event Action<int>? OnShowBanner;
+    public static event Action<int>? OnShowBanner
+    {
+        add => PlayedLevel.Current.WaveBanner += value;
+        remove => PlayedLevel.Current.WaveBanner -= value;
+    }
 
     /// <summary>The status bar's wave line: (current, number of waves).</summary>
-    public static event Action<int, int>? OnWaveUI;
+    public static event Action<int, int>? OnWaveUI
+    {
+        add => PlayedLevel.Current.WaveLine += value;
+        remove => PlayedLevel.Current.WaveLine -= value;
+    }
 
     /// <summary>Raised at the end of every wave start.</summary>
-    public static event Action? OnWaveStarted;
+    public static event Action? OnWaveStarted
+    {
+        add => PlayedLevel.Current.WaveStarted += value;
+        remove => PlayedLevel.Current.WaveStarted -= value;
+    }
 
     public float StartCooldown = 2f;
     private float _startTimer;
@@ -33,8 +45,6 @@ public sealed class WaveSpawner : TickedComponent
     private int _leftToSpawn;
     private bool _anyWaveStarted;
 
-    static WaveSpawner() => EngineState.RegisterReset(ResetStatics);
-
     public int RemainedEnemy => _remainedEnemy;
     public bool IsPausing => _isStarted;
 
@@ -44,7 +54,7 @@ public sealed class WaveSpawner : TickedComponent
     /// <summary>A wave runs and its last enemy has spawned: only the ones still on the board are left of it.</summary>
     public bool IsInTail => !_isStarted && _currentWave is not null && _leftToSpawn == 0 && _remainedEnemy > 0;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated() => Level.Spawner = this;
 
     protected override void OnEnabled() => Register();
 
@@ -58,7 +68,7 @@ public sealed class WaveSpawner : TickedComponent
 
     protected override void OnDestroyed()
     {
-        if (Instance == this) Instance = null;
+        if (Level.Spawner == this) Level.Spawner = null;
     }
 
     public override void Tick()
@@ -119,10 +129,10 @@ public sealed class WaveSpawner : TickedComponent
     {
         if (waveIndex == -1) waveIndex = _currentWaveIndex + 1;
         ShownWave = waveIndex;
-        OnWaveUI?.Invoke(waveIndex, Waves?.Count ?? 0);
+        Level.RaiseWaveLine(waveIndex, Waves?.Count ?? 0);
     }
 
-    private static List<Wave>? Waves => PlayedLevel.Current is { IsConfigValid: true } l ? l.Waves : null;
+    private List<Wave>? Waves => Level.Rules is { IsConfigValid: true } l ? l.Waves : null;
 
     private void PauseStep()
     {
@@ -150,7 +160,7 @@ public sealed class WaveSpawner : TickedComponent
         _anyWaveStarted = true;
         try
         {
-            OnShowBanner?.Invoke(_currentWaveIndex);
+            Level.RaiseWaveBanner(_currentWaveIndex);
         }
         catch (Exception)
         {
@@ -174,13 +184,14 @@ public sealed class WaveSpawner : TickedComponent
         _leftToSpawn = _currentWave.GetEnemyCount();
         // −1 in a pause; the enemies of the wave before when it was called from its tail.
         _remainedEnemy = Math.Max(0, _remainedEnemy) + _leftToSpawn;
-        OnWaveStarted?.Invoke();
+        Level.RaiseWaveStarted();
     }
 
     private void SpawnStep()
     {
         var wave = _currentWave;
         if (wave is null) return;
+        var level = Level;
         var attacks = wave.Attacks;
         for (int i = 0; i < attacks.Length; i++)
         {
@@ -189,7 +200,7 @@ public sealed class WaveSpawner : TickedComponent
             if (_delayTimer < a.Delay * TickUnits.TicksPerSecond) continue;
             if (_intervalTimer[i] >= a.Interval * TickUnits.TicksPerSecond || _isFirstEnemy)
             {
-                EnemyTable.SpawnEnemy((int)a.EnemyType, Waypoint.GetWayPointIndex(a.PathIndex), 0f);
+                level.Enemies.SpawnEnemy((int)a.EnemyType, level.PathIndexOf(a.PathIndex), 0f);
                 _spawnedEnemyCount[i]++;
                 _leftToSpawn--;
                 _intervalTimer[i] = 0f;
@@ -202,13 +213,5 @@ public sealed class WaveSpawner : TickedComponent
         }
 
         _delayTimer += 1f;
-    }
-
-    private static void ResetStatics()
-    {
-        Instance = null;
-        OnShowBanner = null;
-        OnWaveUI = null;
-        OnWaveStarted = null;
     }
 }

@@ -1,40 +1,15 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting;
 
 namespace Game.Simulation;
 
 /// <summary>One enemy path: a polyline of offsets from this object, identified by a small number.</summary>
 public sealed class Waypoint : Component
 {
-    /// <summary>Every enabled path in enabling order; a path re-enabled is listed again.</summary>
-    public static readonly List<Waypoint> Waypoints = new(2);
-
     public byte Index;
     public Points Points = new();
     private float _length;
-
-    static Waypoint() => EngineState.RegisterReset(Waypoints.Clear);
-
-    public static Waypoint? GetWayPoint(byte i)
-    {
-        foreach (var w in Waypoints)
-        {
-            if (w.Index == i) return w;
-        }
-
-        return null;
-    }
-
-    public static int GetWayPointIndex(byte i)
-    {
-        for (int k = 0; k < Waypoints.Count; k++)
-        {
-            if (Waypoints[k].Index == i) return k;
-        }
-
-        return -1;
-    }
+    private PlayedLevel? _level;
 
     public Vector2 GetPoint(int i) => Points[i] + Transform.Position2;
 
@@ -45,7 +20,10 @@ public sealed class Waypoint : Component
         return _length;
     }
 
-    protected override void OnEnabled() => Waypoints.Add(this);
+    // Listed in the level of the scene that made it.
+    protected override void OnCreated() => _level = PlayedLevel.Current;
 
-    protected override void OnDestroyed() => Waypoints.Remove(this);
+    protected override void OnEnabled() => _level?.Paths.Add(this);
+
+    protected override void OnDestroyed() => _level?.Paths.Remove(this);
 }

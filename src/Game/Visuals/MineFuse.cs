@@ -21,15 +21,11 @@ public sealed class MineFuse : Renderer
     private static readonly Color Burning = new(255, 200, 60, 235);
     private static readonly Color Spent = new(40, 30, 20, 120);
 
-    // "1" … "5" in the language's digits, made once per language.
-    private static string[] _seconds = [];
-    private static string _secondsLocale = "";
+    // "1" … "5" in the language's digits, made once per language; one per process, swapped whole so runs on
+    // other threads never see a language's labels paired with another's name.
+    private sealed record LabelSet(string Locale, string[] Seconds);
 
-    static MineFuse() => Engine.Hosting.EngineState.RegisterReset(() =>
-    {
-        _seconds = [];
-        _secondsLocale = "";
-    });
+    private static volatile LabelSet? _seconds;
 
     private readonly StripPoint[] _arc = new StripPoint[Segments + 1];
     private MinePowerUp? _mine;
@@ -84,11 +80,12 @@ public sealed class MineFuse : Renderer
 
     private static string[] Labels()
     {
-        if (_seconds.Length > 0 && _secondsLocale == Locales.SelectedCode) return _seconds;
-        _secondsLocale = Locales.SelectedCode;
+        string locale = Locales.SelectedCode;
+        if (_seconds is { } set && set.Locale == locale) return set.Seconds;
         int count = (int)MathF.Ceiling(MinePowerUp.FuseTicks / (float)TickUnits.TicksPerSecond);
-        _seconds = new string[count];
-        for (int i = 0; i < count; i++) _seconds[i] = Game.Localization.LevelTexts.Number(i + 1);
-        return _seconds;
+        var seconds = new string[count];
+        for (int i = 0; i < count; i++) seconds[i] = Game.Localization.LevelTexts.Number(i + 1);
+        _seconds = new LabelSet(locale, seconds);
+        return seconds;
     }
 }

@@ -120,7 +120,7 @@ public sealed class CombatTests
         var sim = Sim.Battlefield();
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Enemy(0).Health = 100f;
-        EnemyTable.TypeProps[0].Speed = 0f;
+        PlayedLevel.Current.Enemies.TypeProps[0].Speed = 0f;
         var bullet = (SimpleBullet)FixedPoolManager.Instance!.Take(BulletCatalog.BulletType.Simple)!;
         bullet.Speed = 0f;
         bullet.InitEnemy(0, new Vector2(5f, 0.23f), 10f);
@@ -139,7 +139,7 @@ public sealed class CombatTests
     {
         var sim = Sim.Battlefield();
         for (int i = 0; i < 3; i++) Sim.Spawn(at: new Vector2(4f + i * 0.1f, 0f), health: 500f);
-        EnemyTable.TypeProps[0].Speed = 0f;
+        PlayedLevel.Current.Enemies.TypeProps[0].Speed = 0f;
         var bullet = (SniperBullet)FixedPoolManager.Instance!.Take(BulletCatalog.BulletType.Sniper)!;
         bullet.Speed = 1.2f;
         bullet.InitEnemy(2, new Vector2(3f, 0f), 50f);
@@ -213,7 +213,7 @@ public sealed class CombatTests
         s.Percent = 0.5f;
         s.Radius = 1f;
         Sim.Spawn(at: new Vector2(5f, 0f));
-        EnemyTable.TypeProps[0].Speed = 0f;
+        PlayedLevel.Current.Enemies.TypeProps[0].Speed = 0f;
         Sim.Ticks();
         Assert.Equal(0.5f, Sim.Enemy(0).SlowDown);
         Assert.Equal(s.Identity, Sim.Enemy(0).SlowDownIndex);
@@ -235,7 +235,7 @@ public sealed class CombatTests
         var sim = Sim.Battlefield();
         SetPowerUpLevel("Mine", hangar);
         Sim.Spawn(at: new Vector2(5f + edge + 0.2f, 0f), health: 1000f);
-        EnemyTable.TypeProps[0].Speed = 0f;
+        PlayedLevel.Current.Enemies.TypeProps[0].Speed = 0f;
         var mine = (MinePowerUp)PowerUpDefinition.Load("Mine")!.Place(new Vector3(5f, 0f, 0f));
         sim.Settle();
         Sim.Ticks(599);
@@ -305,7 +305,7 @@ public sealed class CombatTests
         var d = rock.AddComponent<BaseDamageable>();
         d.Health = 100f;
         Sim.Spawn(at: new Vector2(5f, 0f), health: 1000f);
-        EnemyTable.TypeProps[0].Speed = 0f;
+        PlayedLevel.Current.Enemies.TypeProps[0].Speed = 0f;
         var bullet = FixedPoolManager.Instance!.Take(BulletCatalog.BulletType.Sniper)!;
         bullet.InitEnemy(0, new Vector2(5f, 4f), 30f);
         bullet.Object.SetActive(true);
@@ -329,7 +329,7 @@ public sealed class CombatTests
         warp.Radius = 1.5f;
         warp.Percent = 0.4f;
         Sim.Spawn(at: new Vector2(5f + distance, 0f));
-        EnemyTable.TypeProps[0].Speed = 0f;
+        PlayedLevel.Current.Enemies.TypeProps[0].Speed = 0f;
         Sim.Ticks();
 
         Assert.Equal(slowed ? 0.4f : 0f, Sim.Enemy(0).SlowDown);

@@ -13,14 +13,14 @@ public sealed class MineForecastTests
 
     private static int SlotOf(int fixedIndex)
     {
-        for (int i = 0; i < EnemyTable.Count; i++) if (EnemyTable.Records[i].FixedIndex == fixedIndex) return i;
+        for (int i = 0; i < PlayedLevel.Current.Enemies.Count; i++) if (PlayedLevel.Current.Enemies.Records[i].FixedIndex == fixedIndex) return i;
         return -1;
     }
 
     private static int Leader()
     {
         int best = 0;
-        for (int i = 1; i < EnemyTable.Count; i++) if (EnemyTable.Records[i].Priority < EnemyTable.Records[best].Priority) best = i;
+        for (int i = 1; i < PlayedLevel.Current.Enemies.Count; i++) if (PlayedLevel.Current.Enemies.Records[i].Priority < PlayedLevel.Current.Enemies.Records[best].Priority) best = i;
         return best;
     }
 
@@ -30,8 +30,8 @@ public sealed class MineForecastTests
     public void The_leader_stands_where_the_forecast_said_when_a_mine_dropped_there_goes_off(bool timeWarpAhead)
     {
         using var stage = new LevelStage("Level1");
-        Assert.True(stage.Host.RunUntil(() => EnemyTable.Count > 0 && EnemyTable.Records[Leader()].Position.X > stage.Cell(1, 2).X, 60 * 10));
-        int leader = EnemyTable.Records[Leader()].FixedIndex;
+        Assert.True(stage.Host.RunUntil(() => PlayedLevel.Current.Enemies.Count > 0 && PlayedLevel.Current.Enemies.Records[Leader()].Position.X > stage.Cell(1, 2).X, 60 * 10));
+        int leader = PlayedLevel.Current.Enemies.Records[Leader()].FixedIndex;
         if (timeWarpAhead)
         {
             // A slowing zone on the stretch the leader walks next: the forecast must slow it as the zone will.
@@ -44,22 +44,22 @@ public sealed class MineForecastTests
         var now = new Vector2[MineForecast.MaxLeaders];
         var then = new Vector2[MineForecast.MaxLeaders];
         var radius = new float[MineForecast.MaxLeaders];
-        Assert.True(MineForecast.Leading(now, then, radius) >= 1);
-        Assert.Equal(EnemyTable.Records[SlotOf(leader)].Position, now[0]);
-        var unhurried = now[0] + Vector2.Normalize(then[0] - now[0]) * (EnemyTable.TypeProps[0].Speed * MinePowerUp.FuseTicks);
+        Assert.True(MineForecast.Of(PlayedLevel.Current).Leading(now, then, radius) >= 1);
+        Assert.Equal(PlayedLevel.Current.Enemies.Records[SlotOf(leader)].Position, now[0]);
+        var unhurried = now[0] + Vector2.Normalize(then[0] - now[0]) * (PlayedLevel.Current.Enemies.TypeProps[0].Speed * MinePowerUp.FuseTicks);
 
         var mine = (MinePowerUp)PowerUpDefinition.Load("Mine")!.Place(new Vector3(then[0], 0f));
-        float health = EnemyTable.Records[SlotOf(leader)].Health;
+        float health = PlayedLevel.Current.Enemies.Records[SlotOf(leader)].Health;
         stage.Host.RunFrames(FuseFrames - 1);
         Assert.True(mine.Object.ActiveSelf, "the fuse ran out early");
         stage.Host.RunFrame();
 
         // No turret fires: the leader walked the forecast's path exactly, and the blast found it there.
         Assert.False(mine.Object.ActiveSelf);
-        var e = EnemyTable.Records[SlotOf(leader)];
+        var e = PlayedLevel.Current.Enemies.Records[SlotOf(leader)];
         Assert.Equal(then[0], e.Position);
         Assert.Equal(health - mine.Damage, e.Health);
-        if (timeWarpAhead) Assert.True(Vector2.Distance(now[0], then[0]) < EnemyTable.TypeProps[e.TypeIndex].Speed * MinePowerUp.FuseTicks - 0.3f, $"the zone did not slow the forecast ({unhurried})");
+        if (timeWarpAhead) Assert.True(Vector2.Distance(now[0], then[0]) < PlayedLevel.Current.Enemies.TypeProps[e.TypeIndex].Speed * MinePowerUp.FuseTicks - 0.3f, $"the zone did not slow the forecast ({unhurried})");
     }
 
     [Fact]
@@ -69,19 +69,19 @@ public sealed class MineForecastTests
         var now = new Vector2[MineForecast.MaxLeaders];
         var then = new Vector2[MineForecast.MaxLeaders];
         var radius = new float[MineForecast.MaxLeaders];
-        Assert.Equal(0, MineForecast.Leading(now, then, radius));
+        Assert.Equal(0, MineForecast.Of(PlayedLevel.Current).Leading(now, then, radius));
 
-        Assert.True(stage.Host.RunUntil(() => EnemyTable.Count >= 2, 60 * 20));
-        var end = EnemyTable.WayPoints[EnemyTable.WayPointLastIndex[0]];
+        Assert.True(stage.Host.RunUntil(() => PlayedLevel.Current.Enemies.Count >= 2, 60 * 20));
+        var end = PlayedLevel.Current.Enemies.WayPoints[PlayedLevel.Current.Enemies.WayPointLastIndex[0]];
         // The leader a step from the base: the one behind it is the first forecast.
         int first = Leader();
-        EnemyTable.Records[first].PointIndex = EnemyTable.WayPointLastIndex[0];
-        EnemyTable.Records[first].Position = end - new Vector2(0.5f, 0f);
-        EnemyTable.Records[first].Priority = 0.5f;
+        PlayedLevel.Current.Enemies.Records[first].PointIndex = PlayedLevel.Current.Enemies.WayPointLastIndex[0];
+        PlayedLevel.Current.Enemies.Records[first].Position = end - new Vector2(0.5f, 0f);
+        PlayedLevel.Current.Enemies.Records[first].Priority = 0.5f;
 
-        int n = MineForecast.Leading(now, then, radius);
+        int n = MineForecast.Of(PlayedLevel.Current).Leading(now, then, radius);
 
         Assert.True(n >= 1);
-        Assert.DoesNotContain(EnemyTable.Records[first].Position, now[..n]);
+        Assert.DoesNotContain(PlayedLevel.Current.Enemies.Records[first].Position, now[..n]);
     }
 }

@@ -15,7 +15,7 @@ public sealed class TurretAndTimerTests
     {
         var starts = new List<Vector2>();
         var simple = FixedPoolManager.Bullets[(int)shooter.BulletType];
-        shooter.OnFire += () => starts.Add(((BaseBullet)ComponentList.Components[ComponentList.Count - 1]).Pos);
+        shooter.OnFire += () => starts.Add(((BaseBullet)PlayedLevel.Current.Ticked.Components[PlayedLevel.Current.Ticked.Count - 1]).Pos);
         for (int t = 0; t < 2000 && starts.Count < shots; t++) Sim.Ticks();
         Assert.True(simple.Count < 50);
         return starts;
@@ -32,7 +32,7 @@ public sealed class TurretAndTimerTests
         Assert.True(shooter.TwoFirePoints);
         // Straight above: the head turns to point up, where it already points.
         Sim.Spawn(at: new Vector2(5f, 2f));
-        EnemyTable.TypeProps[0].Speed = 0f;
+        PlayedLevel.Current.Enemies.TypeProps[0].Speed = 0f;
         var starts = Starts(shooter, 3);
 
         var muzzle = new Vector2(5f, 0f) + shooter.FirePointRaw;
@@ -48,7 +48,7 @@ public sealed class TurretAndTimerTests
         var shooter = sim.Turret("Cannon", new Vector2(5f, 2f));
         shooter.FirePointRaw = shooter.FirePointTest = Vector2.Zero;
         Sim.Spawn(at: new Vector2(5f, 0f));
-        EnemyTable.TypeProps[0].Speed = 0f;
+        PlayedLevel.Current.Enemies.TypeProps[0].Speed = 0f;
         int shotAt = -1;
         int tick = 0;
         shooter.OnFire += () => shotAt = tick;
@@ -72,7 +72,7 @@ public sealed class TurretAndTimerTests
         Sim.Ticks(300);
         Assert.Equal(0, shots);
 
-        FixedPoolManager.Instance!.Return(held[0].Object, BulletCatalog.BulletType.Sniper);
+        FixedPoolManager.Instance!.Return(held[0]);
         Sim.Ticks();
         Assert.Equal(1, shots);
     }
@@ -207,7 +207,7 @@ public sealed class TurretAndTimerTests
         var w = warp.GetComponent<TimeWarping>()!;
         Sim.Spawn(at: new Vector2(5f, 0f));
         Sim.Spawn(at: new Vector2(5.5f, 0f));
-        EnemyTable.TypeProps[0].Speed = 0f;
+        PlayedLevel.Current.Enemies.TypeProps[0].Speed = 0f;
         Sim.Ticks();
         int oldSlot = w.RegistryIndex;
         Assert.Equal(w.Percent, Sim.Enemy(0).SlowDown);

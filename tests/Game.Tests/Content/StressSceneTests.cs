@@ -43,7 +43,7 @@ public sealed class StressSceneTests : IDisposable
         for (int s = 0; s < 12 * 4; s++)
         {
             _host.RunFrames(15);
-            Assert.Equal(EnemyTable.MaxEnemies, EnemyTable.Count);
+            Assert.Equal(EnemyTable.MaxEnemies, PlayedLevel.Current.Enemies.Count);
             // Snipers first wait out the reload they were built with.
             if (s >= 8) fewestInFlight = Math.Min(fewestInFlight, sizes - FixedPoolManager.Bullets.Sum(b => b.Count));
         }
@@ -66,6 +66,6 @@ public sealed class StressSceneTests : IDisposable
         _host.LoadScene(StressScene.Level);
         _host.RunFrames(30);
         Assert.True(WaveSpawner.Instance!.Enabled);
-        Assert.Equal(0, EnemyTable.Count);
+        Assert.Equal(0, PlayedLevel.Current.Enemies.Count);
     }
 }

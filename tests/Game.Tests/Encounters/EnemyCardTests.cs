@@ -77,9 +77,9 @@ public sealed class EnemyCardTests
         // The rest of the wave is soldiers too: no second card.
         int spawned = 0;
         Action<int> count = _ => spawned++;
-        EnemyTable.OnSpawned += count;
+        PlayedLevel.Current.Enemies.OnSpawned += count;
         Assert.True(stage.Host.RunUntil(() => spawned >= 3, 60 * 20));
-        EnemyTable.OnSpawned -= count;
+        PlayedLevel.Current.Enemies.OnSpawned -= count;
         stage.Host.RunFrame();
         Assert.False(Card.IsShown);
         Assert.Equal(0, Card.Waiting);
@@ -108,12 +108,12 @@ public sealed class EnemyCardTests
         stage.Load("Level2");
         var seen = new List<int>();
         Action<int> spawned = seen.Add;
-        EnemyTable.OnSpawned += spawned;
+        PlayedLevel.Current.Enemies.OnSpawned += spawned;
         Assert.True(stage.Host.RunUntil(() => Card.IsShown || seen.Count >= 9, 60 * 60));
         Assert.False(Card.IsShown, $"a card for {(EnemyType)Card.Shown}");
 
         Assert.True(stage.Host.RunUntil(() => Card.IsShown, 60 * 300), "the second wave's new kind had no card");
-        EnemyTable.OnSpawned -= spawned;
+        PlayedLevel.Current.Enemies.OnSpawned -= spawned;
         Assert.Equal((int)EnemyType.BigSoldier, Card.Shown);
         Assert.Contains("\"MetEnemies\":[\"SimpleSoldier\",\"BigSoldier\"]", SavedText());
     }
@@ -143,9 +143,9 @@ public sealed class EnemyCardTests
             opened = true;
             stage.Controls.SettingClick();
         };
-        EnemyTable.OnSpawned += pause;
+        PlayedLevel.Current.Enemies.OnSpawned += pause;
         Assert.True(stage.Host.RunUntil(() => opened, 60 * 20));
-        EnemyTable.OnSpawned -= pause;
+        PlayedLevel.Current.Enemies.OnSpawned -= pause;
         stage.Host.RunFrames(10);
         Assert.False(Card.IsShown);
         Assert.Equal(1, Card.Waiting);

@@ -28,16 +28,16 @@ public sealed class FirstShotTests
         Assert.NotNull(turret);
         Assert.Equal(money - mg.Turret!.Price, stage.Money);
 
-        Assert.True(stage.Host.RunUntil(() => EnemyTable.Count > 0, 60 * 30), "the first wave never came");
+        Assert.True(stage.Host.RunUntil(() => PlayedLevel.Current.Enemies.Count > 0, 60 * 30), "the first wave never came");
         Assert.True(stage.Host.RunUntil(AnEnemyIsHurt, 60 * 60), "no enemy was ever hit");
         Assert.True(turret.Shooter!.TargetIndex >= 0);
     }
 
     private static bool AnEnemyIsHurt()
     {
-        for (int i = 0; i < EnemyTable.Count; i++)
+        for (int i = 0; i < PlayedLevel.Current.Enemies.Count; i++)
         {
-            if (EnemyTable.Records[i].Health < EnemyTable.Records[i].MaxHealth) return true;
+            if (PlayedLevel.Current.Enemies.Records[i].Health < PlayedLevel.Current.Enemies.Records[i].MaxHealth) return true;
         }
 
         return false;

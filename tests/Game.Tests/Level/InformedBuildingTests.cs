@@ -74,7 +74,7 @@ public sealed class InformedBuildingTests
         Assert.True(stage.Host.RunUntil(() => shooter.Kills > 0, 60 * 120), "the machine gun never finished an enemy");
         // Health taken never exceeds what the finished enemies had plus what the living ones lost.
         float lost = 0f;
-        for (int i = 0; i < EnemyTable.Count; i++) lost += EnemyTable.Records[i].MaxHealth - MathF.Max(0f, EnemyTable.Records[i].Health);
+        for (int i = 0; i < PlayedLevel.Current.Enemies.Count; i++) lost += PlayedLevel.Current.Enemies.Records[i].MaxHealth - MathF.Max(0f, PlayedLevel.Current.Enemies.Records[i].Health);
         Assert.True(shooter.DamageDealt > 0f);
         Assert.True(shooter.DamageDealt <= shooter.Kills * MaxHealth() + lost + 0.01f);
 
@@ -96,7 +96,7 @@ public sealed class InformedBuildingTests
     private static float MaxHealth()
     {
         float max = 0f;
-        foreach (var p in EnemyTable.TypeProps) max = MathF.Max(max, p.BaseHealth);
+        foreach (var p in PlayedLevel.Current.Enemies.TypeProps) max = MathF.Max(max, p.BaseHealth);
         return max;
     }
 }

@@ -133,7 +133,7 @@ public sealed class NextWaveNowTests : IDisposable
         stage.Tap(stage.Controls.PauseBtn!);
         // The wave ends only once the enemies of both are gone, and the next pause follows.
         Assert.True(stage.Host.RunUntil(() => spawner.IsPausing, 60 * 300), "the called wave never ended");
-        Assert.Equal((1, 0), (spawner.GetCurrentWaveIndex(), Game.Simulation.EnemyTable.Count));
+        Assert.Equal((1, 0), (spawner.GetCurrentWaveIndex(), Game.Simulation.PlayedLevel.Current.Enemies.Count));
     }
 
     /// <summary>The greedy player who also starts every wave as soon as the button offers it.</summary>

@@ -60,7 +60,7 @@ public sealed class EnemyPresentationTests
         var bar = Stage.Visual(0).HealthBar!;
         Assert.False(bar.Object.ActiveSelf);
 
-        EnemyTable.TakeDamage(0, 25f);
+        PlayedLevel.Current.Enemies.TakeDamage(0, 25f);
         Assert.True(bar.Object.ActiveSelf);
         Assert.Equal(0.75f, bar.Transform.Find("Bar")!.LocalScale.X, 4);
 

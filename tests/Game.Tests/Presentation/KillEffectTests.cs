@@ -43,8 +43,8 @@ public sealed class KillEffectTests
         var stage = new Stage();
         stage.Spawn();
         stage.Spawn();
-        if (teleported) EnemyTable.SendBack(0);
-        else EnemyTable.RemoveEnemy(0, reachedEnd, teleported: false);
+        if (teleported) PlayedLevel.Current.Enemies.SendBack(0);
+        else PlayedLevel.Current.Enemies.RemoveEnemy(0, reachedEnd, teleported: false);
 
         Assert.Empty(stage.ActiveOf(SoldierDeath));
         Assert.Empty(stage.ActiveOf(TemplateNames.MoneyText));
@@ -55,9 +55,9 @@ public sealed class KillEffectTests
     public void A_removal_of_an_enemy_spawned_without_visuals_is_ignored()
     {
         var stage = new Stage();
-        EnemyTable.Presenter = null;
+        PlayedLevel.Current.Enemies.Presenter = null;
         stage.Spawn();
-        EnemyTable.Presenter = stage.Manager;
+        PlayedLevel.Current.Enemies.Presenter = stage.Manager;
 
         Stage.Kill(0);
         Assert.Equal(0, Stage.Alive);

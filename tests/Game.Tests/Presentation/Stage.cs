@@ -30,18 +30,18 @@ internal sealed class Stage
         Pool = new SceneObject("Pool").AddComponent<PoolManager>();
         Manager = new SceneObject("Enemies").AddComponent<EnemyRenderManager>();
         Host.RunFrame();
-        EnemyTable.InitLevel();
+        PlayedLevel.Current.Enemies.InitLevel();
     }
 
     public HeadlessHost Host { get; }
     public PoolManager Pool { get; }
     public EnemyRenderManager Manager { get; }
 
-    public static int Alive => EnemyTable.LiveCountCell[0];
+    public static int Alive => PlayedLevel.Current.Enemies.LiveCountCell[0];
 
-    public static ref EnemyVar Record(int slot) => ref EnemyTable.Records[slot];
+    public static ref EnemyVar Record(int slot) => ref PlayedLevel.Current.Enemies.Records[slot];
 
-    public static EnemyRender Visual(int slot) => EnemyRenderManager.EnemyList[slot] ?? throw new InvalidOperationException($"slot {slot} has no visual");
+    public static EnemyRender Visual(int slot) => EnemyRenderManager.Instance!.Visuals[slot] ?? throw new InvalidOperationException($"slot {slot} has no visual");
 
     /// <summary>Every type with the game's templates and the same numbers: 100 health, 7 money a kill.</summary>
     public static EnemyCatalog Enemies()
@@ -67,7 +67,7 @@ internal sealed class Stage
     public int Spawn(EnemyType type = EnemyType.SimpleSoldier, float damage = 0f)
     {
         int slot = Alive;
-        EnemyTable.SpawnEnemy((int)type, 0, damage);
+        PlayedLevel.Current.Enemies.SpawnEnemy((int)type, 0, damage);
         return slot;
     }
 
@@ -83,7 +83,7 @@ internal sealed class Stage
     /// <summary>Kills the enemy in <paramref name="slot"/>; the simulation removes it at its next tick.</summary>
     public static void Kill(int slot)
     {
-        EnemyTable.TakeDamage(slot, 1000f);
+        PlayedLevel.Current.Enemies.TakeDamage(slot, 1000f);
         Ticks();
     }
 

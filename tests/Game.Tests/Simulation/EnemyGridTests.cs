@@ -56,7 +56,7 @@ public sealed class EnemyGridTests
 
         // A changed table: one enemy moves, one goes.
         Sim.Enemy(0).Position += new Vector2(1.5f, -0.5f);
-        EnemyTable.RemoveEnemy(Sim.Alive - 1, false, true);
+        PlayedLevel.Current.Enemies.RemoveEnemy(Sim.Alive - 1, false, true);
         Sim.Ticks();
         foreach (var s in shooters) Assert.Equal(FullScan(s), s.TargetIndex);
     }
@@ -92,7 +92,7 @@ public sealed class EnemyGridTests
 
     private static void Still()
     {
-        for (int t = 0; t < EnemyTable.TypeProps.Length; t++) EnemyTable.TypeProps[t].Speed = 0f;
+        for (int t = 0; t < PlayedLevel.Current.Enemies.TypeProps.Length; t++) PlayedLevel.Current.Enemies.TypeProps[t].Speed = 0f;
     }
 
     private static void Lay(Board board, int seed, IReadOnlyList<Shooter> shooters)
@@ -118,7 +118,7 @@ public sealed class EnemyGridTests
     {
         float angle = k * MathF.PI / 8f;
         // Alternately a hair inside and a hair outside.
-        float reach = (s.Radius * s.AdditionalRadiusByRadar + EnemyTable.TypeProps[(int)type].Radius) * (k % 2 == 0 ? 0.99999f : 1.00001f);
+        float reach = (s.Radius * s.AdditionalRadiusByRadar + PlayedLevel.Current.Enemies.TypeProps[(int)type].Radius) * (k % 2 == 0 ? 0.99999f : 1.00001f);
         return s.Transform.Position2 + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
     }
 
@@ -130,7 +130,7 @@ public sealed class EnemyGridTests
         for (int j = 0; j < Sim.Alive; j++)
         {
             ref var e = ref Sim.Enemy(j);
-            var p = EnemyTable.TypeProps[e.TypeIndex];
+            var p = PlayedLevel.Current.Enemies.TypeProps[e.TypeIndex];
             if ((p.Category & ~s.EnemyCategory) != 0) continue;
             if (Vector2.Distance(s.Transform.Position2, e.Position) - p.Radius > s.Radius * s.AdditionalRadiusByRadar) continue;
             if (e.Priority < best)
@@ -146,10 +146,10 @@ public sealed class EnemyGridTests
     private static bool InBox(Vector2 at, int k)
     {
         ref var e = ref Sim.Enemy(k);
-        var points = EnemyTable.WayPoints;
-        var heading = e.PointIndex == EnemyTable.FirstPointOf(e.WayPointIndex) ? Vector2.UnitY : points[e.PointIndex] - points[e.PointIndex - 1];
+        var points = PlayedLevel.Current.Enemies.WayPoints;
+        var heading = e.PointIndex == PlayedLevel.Current.Enemies.FirstPointOf(e.WayPointIndex) ? Vector2.UnitY : points[e.PointIndex] - points[e.PointIndex - 1];
         var h = Vector2.Normalize(heading);
-        var box = EnemyTable.TypeProps[e.TypeIndex].Box;
+        var box = PlayedLevel.Current.Enemies.TypeProps[e.TypeIndex].Box;
         var ax = new Vector2(h.Y, -h.X) * box.X;
         var ay = h * box.Y;
         var rel = at - e.Position;

@@ -14,14 +14,14 @@ public sealed class EnemySimulationTests
         Sim.Path(1, Vector2.Zero, Vector2.Zero, new Vector2(3f, 0f), new Vector2(3f, 4f));
         sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1, path: 1))), spawner: false);
 
-        Assert.Equal(1, Waypoint.GetWayPointIndex(1));
-        Assert.Equal(0, Waypoint.GetWayPointIndex(3));
-        Assert.Equal(-1, Waypoint.GetWayPointIndex(2));
-        Assert.Equal(new Vector2(9f, 7f), Waypoint.GetWayPoint(3)!.GetPoint(0));
-        Assert.Equal(7f, Waypoint.GetWayPoint(1)!.GetLength());
-        Assert.Equal(new[] { 1, 4 }, EnemyTable.WayPointLastIndex);
-        Assert.Equal(2, EnemyTable.FirstPointOf(1));
-        Assert.Equal(new Vector2(12f, 7f), EnemyTable.WayPoints[1]);
+        Assert.Equal(1, PlayedLevel.Current.PathIndexOf(1));
+        Assert.Equal(0, PlayedLevel.Current.PathIndexOf(3));
+        Assert.Equal(-1, PlayedLevel.Current.PathIndexOf(2));
+        Assert.Equal(new Vector2(9f, 7f), PlayedLevel.Current.PathNumbered(3)!.GetPoint(0));
+        Assert.Equal(7f, PlayedLevel.Current.PathNumbered(1)!.GetLength());
+        Assert.Equal(new[] { 1, 4 }, PlayedLevel.Current.Enemies.WayPointLastIndex);
+        Assert.Equal(2, PlayedLevel.Current.Enemies.FirstPointOf(1));
+        Assert.Equal(new Vector2(12f, 7f), PlayedLevel.Current.Enemies.WayPoints[1]);
 
         Sim.Spawn(path: 1);
         Assert.Equal(7f, Sim.Enemy(0).Priority);
@@ -51,7 +51,7 @@ public sealed class EnemySimulationTests
         Sim.Straight(1f);
         var level = sim.Start(Sim.Config(Sim.Wave(Sim.Attack(1))), spawner: false);
         Sim.Spawn(at: new Vector2(1f, 0f));
-        EnemyTable.TakeDamage(0, 100f);
+        PlayedLevel.Current.Enemies.TakeDamage(0, 100f);
         Assert.Equal(1, Sim.Alive);
 
         Sim.Ticks();
@@ -155,7 +155,7 @@ public sealed class EnemySimulationTests
         Sim.Enemy(1).SlowDown = 0.3f;
         Sim.Enemy(1).SlowDownIndex = 7;
         int before = Sim.Enemy(1).FixedIndex;
-        EnemyTable.SendBack(1);
+        PlayedLevel.Current.Enemies.SendBack(1);
 
         ref var e = ref Sim.Enemy(1);
         Assert.Equal(2, Sim.Alive);

@@ -29,9 +29,9 @@ internal sealed class Sim
     public LevelManager Level { get; private set; } = null!;
     public WaveSpawner? Spawner { get; private set; }
 
-    public static ref EnemyVar Enemy(int slot) => ref EnemyTable.Records[slot];
+    public static ref EnemyVar Enemy(int slot) => ref PlayedLevel.Current.Enemies.Records[slot];
 
-    public static int Alive => EnemyTable.LiveCountCell[0];
+    public static int Alive => PlayedLevel.Current.Enemies.LiveCountCell[0];
 
     /// <summary>Ten types with the same numbers; type 4 (Light) is an aircraft.</summary>
     public static EnemyCatalog TestEnemies()
@@ -116,13 +116,13 @@ internal sealed class Sim
     public static int Spawn(Vector2? at = null, EnemyType type = EnemyType.SimpleSoldier, int path = 0, float health = 100f)
     {
         int slot = Alive;
-        EnemyTable.SpawnEnemy((int)type, path, 0f);
+        PlayedLevel.Current.Enemies.SpawnEnemy((int)type, path, 0f);
         ref var e = ref Enemy(slot);
         if (at is { } p)
         {
             // Placed along the way: it walks toward the path's next point.
             e.Position = p;
-            if (e.PointIndex < EnemyTable.WayPointLastIndex[path]) e.PointIndex++;
+            if (e.PointIndex < PlayedLevel.Current.Enemies.WayPointLastIndex[path]) e.PointIndex++;
         }
 
         e.Health = health;

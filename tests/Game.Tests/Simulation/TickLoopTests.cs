@@ -34,7 +34,7 @@ public sealed class TickLoopTests
         // Started, as in a running game, and then the registry holds only the probes: the enemy simulation
         // takes a slot at its start, which would otherwise come inside the first step.
         World.Current.StartPending();
-        ComponentList.Reset();
+        PlayedLevel.Current.Ticked.Reset();
         Probe.Calls.Clear();
         return host;
     }
@@ -91,24 +91,24 @@ public sealed class TickLoopTests
         var c = Register("c");
 
         a.Unregister();
-        Assert.Equal(2, ComponentList.Count);
-        Assert.Same(c, ComponentList.Components[0]);
+        Assert.Equal(2, PlayedLevel.Current.Ticked.Count);
+        Assert.Same(c, PlayedLevel.Current.Ticked.Components[0]);
         Assert.Equal(0, c.RegistryIndex);
         Assert.Equal(1, b.RegistryIndex);
 
         // a's stale slot now belongs to c: unsubscribing a again must not evict it.
         a.Unregister();
-        Assert.Equal(2, ComponentList.Count);
-        Assert.Same(c, ComponentList.Components[0]);
-        Assert.Same(b, ComponentList.Components[1]);
+        Assert.Equal(2, PlayedLevel.Current.Ticked.Count);
+        Assert.Same(c, PlayedLevel.Current.Ticked.Components[0]);
+        Assert.Same(b, PlayedLevel.Current.Ticked.Components[1]);
 
         b.Unregister();
-        Assert.Equal(1, ComponentList.Count);
-        Assert.Same(c, ComponentList.Components[0]);
+        Assert.Equal(1, PlayedLevel.Current.Ticked.Count);
+        Assert.Same(c, PlayedLevel.Current.Ticked.Components[0]);
 
         var never = new SceneObject("n").AddComponent<Probe>();
         never.Unregister();
-        Assert.Equal(1, ComponentList.Count);
+        Assert.Equal(1, PlayedLevel.Current.Ticked.Count);
         Assert.Equal(-1, never.RegistryIndex);
     }
 
@@ -146,11 +146,11 @@ public sealed class TickLoopTests
     public void The_registry_grows_past_its_design_limit_instead_of_dropping_a_component()
     {
         Host();
-        var probes = Enumerable.Range(0, ComponentList.Capacity - ComponentList.Count).Select(i => Register("p")).ToList();
+        var probes = Enumerable.Range(0, TickList.Capacity - PlayedLevel.Current.Ticked.Count).Select(i => Register("p")).ToList();
         var extra = Register("extra");
         TickDriver.FrameStep(1f / TickUnits.TicksPerSecond);
 
-        Assert.Equal(ComponentList.Capacity, extra.RegistryIndex);
+        Assert.Equal(TickList.Capacity, extra.RegistryIndex);
         Assert.Equal("extra", Probe.Calls[^1]);
         Assert.True(Engine.Diagnostics.Log.Contains("tick registry is full"));
     }

@@ -103,8 +103,8 @@ public sealed class WaveSpawnerTests
     {
         var sim = Level(Sim.Attack(2, interval: 0f));
         Sim.Ticks(243);
-        EnemyTable.SendBack(0);
-        EnemyTable.SendBack(1);
+        PlayedLevel.Current.Enemies.SendBack(0);
+        PlayedLevel.Current.Enemies.SendBack(1);
 
         Assert.Equal(2, sim.Spawner!.RemainedEnemy);
         Assert.Equal(2, Sim.Alive);

@@ -35,7 +35,7 @@ public static class BotTaps
     {
         road.Clear();
         progress?.Clear();
-        foreach (var w in Waypoint.Waypoints)
+        foreach (var w in PlayedLevel.Current.Paths)
         {
             float walked = 0f;
             for (int i = 1; i < w.Points.Count; i++)
@@ -115,12 +115,13 @@ public static class BotTaps
     public static Vector2? LeadingEnemy()
     {
         int best = -1;
-        for (int i = 0; i < EnemyTable.Count; i++)
+        var table = PlayedLevel.Current.Enemies;
+        for (int i = 0; i < table.Count; i++)
         {
-            if (best < 0 || EnemyTable.Records[i].Priority < EnemyTable.Records[best].Priority) best = i;
+            if (best < 0 || table.Records[i].Priority < table.Records[best].Priority) best = i;
         }
 
-        return best < 0 ? null : EnemyTable.Records[best].Position;
+        return best < 0 ? null : table.Records[best].Position;
     }
 
     /// <summary>Drops the timer's power-up on the road cell under <paramref name="world"/> through the power-up menu.</summary>

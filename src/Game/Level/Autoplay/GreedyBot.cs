@@ -157,7 +157,7 @@ public sealed class GreedyBot : IAutoplayBot
 
     private static void UsePowerUps(AutoplayContext context)
     {
-        if (PowerUpStatusUI.Instance is not { } status || EnemyTable.Count == 0) return;
+        if (PowerUpStatusUI.Instance is not { } status || PlayedLevel.Current.Enemies.Count == 0) return;
         foreach (var timer in status.PowerUpTimers)
         {
             if (!timer.IsActive) continue;
@@ -169,8 +169,9 @@ public sealed class GreedyBot : IAutoplayBot
     /// <summary>One cell before the end of the first path, inside the board.</summary>
     private static Vector2? NearBase()
     {
-        if (Waypoint.Waypoints.Count == 0) return null;
-        var w = Waypoint.Waypoints[0];
+        var paths = PlayedLevel.Current.Paths;
+        if (paths.Count == 0) return null;
+        var w = paths[0];
         int n = w.Points.Count;
         if (n < 2) return null;
         var end = w.GetPoint(n - 1);

@@ -15,32 +15,57 @@ namespace Game.Level.Building;
 /// <summary>
 /// The rules of the board's turrets: which kinds may be built, what they cost, upgrades within the level's
 /// (hangar-capped) limits, the sale value, and obstacle orders. Menus, the checkpoint and the stress scene
-/// all build through here, so a button shows exactly what the rules decide.
+/// all build through here, so a button shows exactly what the rules decide. One per level, over its rules and
+/// standing turrets (<see cref="Of"/>); the season's hangar and the game's sounds are the run's.
 /// </summary>
-public static class TurretBuilding
+public sealed class TurretBuilding
 {
-    /// <summary>The kind is in the level, unlocked, not barred by a challenge, and under its count limits (money aside).</summary>
-    public static bool IsAvailable(TurretDefinition turret)
+    private readonly PlayedLevel _level;
+    private readonly StandingTurrets _standing;
+
+    private TurretBuilding(PlayedLevel level)
     {
-        var limitation = LevelManager.Instance?.Config.GetTurretLimitationByName(turret.Name);
+        _level = level;
+        _standing = level.Parts.Get<StandingTurrets>();
+    }
+
+    /// <summary>The building service of <paramref name="level"/>, made with it on first use.</summary>
+    public static TurretBuilding Of(PlayedLevel level)
+    {
+        if (level.Parts.Find<TurretBuilding>() is { } known) return known;
+        var made = new TurretBuilding(level);
+        level.Parts.Set(made);
+        return made;
+    }
+
+    /// <summary>The run's level's building service.</summary>
+    public static TurretBuilding Current => Of(PlayedLevel.Current);
+
+    // The level's controller; none in a bare simulation.
+    private LevelManager? Rules => _level.Rules as LevelManager;
+
+    /// <summary>The kind is in the level, unlocked, not barred by a challenge, and under its count limits (money aside).</summary>
+    public bool IsAvailable(TurretDefinition turret)
+    {
+        var limitation = Rules?.Config.GetTurretLimitationByName(turret.Name);
         if (limitation is null || limitation.Upgrade == 0) return false;
         if (ChallengeRules.Bars(turret.Name) || ChallengeRules.CapReached(Standing(null))) return false;
         return limitation.Count <= 0 || Standing(turret) < limitation.Count;
     }
 
     /// <summary>The kind is available and the level money pays for it.</summary>
-    public static bool CanBuild(TurretDefinition turret) => IsAvailable(turret) && Money >= turret.Price;
+    public bool CanBuild(TurretDefinition turret) => IsAvailable(turret) && Money >= turret.Price;
 
     /// <summary>
     /// Builds <paramref name="turret"/> on <paramref name="cell"/>, which the turret replaces. A player's build
     /// outside the rules is refused (null).
     /// </summary>
-    public static SceneObject? Build(EmptyCell cell, TurretDefinition turret, BuildOrigin origin)
+    public SceneObject? Build(EmptyCell cell, TurretDefinition turret, BuildOrigin origin)
     {
         if (origin == BuildOrigin.Player && !CanBuild(turret)) return null;
         var cellObject = cell.Object;
         var position = cellObject.Transform.Position;
-        var built = TurretFactory.Build(turret, position, boardParts: static o => o.AddComponent<TurretCellTap>());
+        var built = TurretFactory.Build(turret, position, boardParts: static o => o.AddComponent<TurretCellTap>(), level: _level);
         // The name the checkpoint finds it by, the same on every load.
         built.Name = UniqueNameSetter.Compose("Turret", position);
         // Taps reach the turret through its cell's collider, whatever its template carries.
@@ -53,42 +78,43 @@ public static class TurretBuilding
                 PrefabName = turret.Name,
                 TurretName = built.Name,
             });
-            LevelManager.Instance!.UpdateMoney(-turret.Price);
+            Rules!.UpdateMoney(-turret.Price);
             GameAudio.Play(SoundNames.Build);
             Game.Level.Replay.ReplayRecorder.Build(cellObject.Name, turret.Name);
         }
 
-        LevelManager.Instance?.Stats.Built(turret, origin == BuildOrigin.Player ? turret.Price : 0);
+        Rules?.Stats.Built(turret, origin == BuildOrigin.Player ? turret.Price : 0);
         SceneObject.Destroy(cellObject);
         return built;
     }
 
-    public static UpgradeState UpgradeStateOf(BaseTurretUpgrade turret)
+    public UpgradeState UpgradeStateOf(BaseTurretUpgrade turret)
     {
         // The table's last level is the top: no level beyond it exists to buy.
         if (turret.Level + 1 >= turret.Turret.Upgrade.Length) return UpgradeState.Max;
         if (ChallengeRules.BarsUpgrades) return UpgradeState.Locked;
-        var limitation = LevelManager.Instance?.Config.GetTurretLimitation(turret.Turret);
+        var limitation = Rules?.Config.GetTurretLimitation(turret.Turret);
         return limitation is not null && turret.Level + 1 >= limitation.Upgrade ? UpgradeState.Locked : UpgradeState.Available;
     }
 
     /// <summary>An upgrade costs the turret's price again at every level.</summary>
     public static int UpgradePrice(BaseTurretUpgrade turret) => turret.Value;
 
-    public static bool CanUpgrade(BaseTurretUpgrade turret) =>
+    public bool CanUpgrade(BaseTurretUpgrade turret) =>
         UpgradeStateOf(turret) == UpgradeState.Available && Money >= UpgradePrice(turret);
 
     /// <summary>
     /// Raises the turret one level and pays for it. A restored upgrade is paid too (the restore then sets the
     /// stored money) but not checked, recorded or heard.
     /// </summary>
-    public static bool Upgrade(BaseTurretUpgrade turret, BuildOrigin origin)
+    public bool Upgrade(BaseTurretUpgrade turret, BuildOrigin origin)
     {
         if (origin == BuildOrigin.Player && !CanUpgrade(turret)) return false;
         if (origin == BuildOrigin.Player) WaveStateManager.AddTurretUpgrade(turret.Object.Name);
         if (origin == BuildOrigin.Player) Game.Level.Replay.ReplayRecorder.Upgrade(turret.Object.Name);
-        LevelManager.Instance!.UpdateMoney(-UpgradePrice(turret));
-        if (origin == BuildOrigin.Player) LevelManager.Instance.Stats.Upgraded(UpgradePrice(turret));
+        var rules = Rules!;
+        rules.UpdateMoney(-UpgradePrice(turret));
+        if (origin == BuildOrigin.Player) rules.Stats.Upgraded(UpgradePrice(turret));
         turret.Upgrade();
         if (origin == BuildOrigin.Player) GameAudio.Play(SoundNames.Upgrade);
         return true;
@@ -100,14 +126,15 @@ public static class TurretBuilding
     public static int SaleValue(BaseTurretUpgrade turret) => SaleValue(turret.Level, turret.Value);
 
     /// <summary>Sells the turret for its sale value; <paramref name="emptyCellTemplate"/> takes its place.</summary>
-    public static void Sell(BaseTurretUpgrade turret, string emptyCellTemplate)
+    public void Sell(BaseTurretUpgrade turret, string emptyCellTemplate)
     {
         var o = turret.Object;
         int value = SaleValue(turret);
         Game.Level.Replay.ReplayRecorder.Sell(o.Name);
         WaveStateManager.RemoveCreatedTurret(o.Name);
-        LevelManager.Instance!.Stats.Sold(turret, value);
-        LevelManager.Instance.UpdateMoney(value);
+        var rules = Rules!;
+        rules.Stats.Sold(turret, value);
+        rules.UpdateMoney(value);
         Templates.Get(emptyCellTemplate)?.Instantiate(position: o.Transform.Position, rotation: 0f);
         SceneObject.Destroy(o);
         GameAudio.Play(SoundNames.Sell);
@@ -146,14 +173,14 @@ public static class TurretBuilding
     }
 
     /// <summary>The turret's numbers now and after its next upgrade (null when none can be bought).</summary>
-    public static (TurretNumbers? Now, TurretNumbers? After) UpgradeNumbers(BaseTurretUpgrade turret) =>
+    public (TurretNumbers? Now, TurretNumbers? After) UpgradeNumbers(BaseTurretUpgrade turret) =>
         (NumbersAt(turret.Turret, turret.Level),
             UpgradeStateOf(turret) == UpgradeState.Available ? NumbersAt(turret.Turret, turret.Level + 1) : null);
 
-    private static int Money => LevelManager.Instance?.Config.Money ?? 0;
+    private int Money => Rules?.Config.Money ?? 0;
 
     /// <summary>Whether the player may drop <paramref name="powerUp"/> now: not barred, unlocked in the hangar, and recharged.</summary>
-    public static bool CanDrop(PowerUpDefinition powerUp)
+    public bool CanDrop(PowerUpDefinition powerUp)
     {
         if (ChallengeRules.BarsPowerUps || Hangar.PowerUpLevel(powerUp.Name) == 0) return false;
         foreach (var t in PowerUpStatusUI.Instance?.PowerUpTimers ?? [])
@@ -165,10 +192,10 @@ public static class TurretBuilding
     }
 
     /// <summary>Standing turrets of one kind, or of every kind when <paramref name="turret"/> is null.</summary>
-    private static int Standing(TurretDefinition? turret)
+    private int Standing(TurretDefinition? turret)
     {
         int n = 0;
-        foreach (var t in TurretCell.AvailableTurrets)
+        foreach (var t in _standing.All)
         {
             if (!t.IsDestroyed && !t.Object.IsDestroyed && t.TurretUpgrade is { } u && (turret is null || u.Turret == turret)) n++;
         }

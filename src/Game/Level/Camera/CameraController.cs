@@ -1,3 +1,4 @@
+using Engine.Context;
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;
@@ -15,7 +16,16 @@ public sealed class CameraController : Component
 {
     private const float DragThreshold = 10f;
 
-    private static bool _isMoving;
+    // One per run: cells and dialogs ask it without a camera at hand.
+    private sealed class Flags
+    {
+        public bool IsMoving;
+        public bool IsPaused;
+    }
+
+    private static Flags State => RunState.Current.Get<Flags>();
+
+    private readonly Flags _flags = State;
 
     private Vector3 _lastPos;
     private EngineCamera? _camera;
@@ -26,9 +36,13 @@ public sealed class CameraController : Component
     private float _lastDistance = -1f;
 
     /// <summary>A drag is in progress: the press moved more than 10 pixels.</summary>
-    public static bool IsMoving => _isMoving;
+    public static bool IsMoving => State.IsMoving;
 
-    public static bool IsPaused { get; set; }
+    public static bool IsPaused
+    {
+        get => State.IsPaused;
+        set => State.IsPaused = value;
+    }
 
     public BoxCollider2D? Limitation { get; set; }
     public float MinX { get; set; } = -30f;
@@ -48,8 +62,8 @@ public sealed class CameraController : Component
     protected override void OnCreated()
     {
         _camera = Object.GetComponent<EngineCamera>() ?? EngineCamera.Main;
-        IsPaused = false;
-        _isMoving = false;
+        _flags.IsPaused = false;
+        _flags.IsMoving = false;
         SetLimitation();
         SetAspectRate();
         SetMaxSize();
@@ -146,23 +160,23 @@ public sealed class CameraController : Component
     {
         var pointer = Input.MousePosition;
         if (Input.GetMouseButtonDown(0)) _lastPos = new Vector3(pointer, 0);
-        if (Input.GetMouseButton(0) && !_isMoving)
+        if (Input.GetMouseButton(0) && !_flags.IsMoving)
         {
             var start = new Vector2(_lastPos.X, _lastPos.Y);
             if (Vector2.Distance(pointer, start) > DragThreshold)
             {
-                _isMoving = true;
+                _flags.IsMoving = true;
                 ColliderContextMenu.Instance?.DeactiveCurrentContextMenu();
                 if (mousePath) _lastPos = new Vector3(_camera!.ScreenToWorld(pointer), 0);
             }
         }
 
-        if (Input.GetMouseButtonUp(0) || !Input.GetMouseButton(0)) _isMoving = false;
+        if (Input.GetMouseButtonUp(0) || !Input.GetMouseButton(0)) _flags.IsMoving = false;
     }
 
     private void MoveTouches()
     {
-        if (IsPaused) return;
+        if (_flags.IsPaused) return;
         var origin = _camera!.ScreenToWorld(Vector2.Zero);
         for (int i = 0; i < Input.TouchCount; i++)
         {
@@ -174,7 +188,7 @@ public sealed class CameraController : Component
 
     private void Pinch()
     {
-        if (Input.TouchCount != 2 || IsPaused)
+        if (Input.TouchCount != 2 || _flags.IsPaused)
         {
             _lastDistance = -1f;
             return;
@@ -196,7 +210,7 @@ public sealed class CameraController : Component
 
     private void MoveEditor()
     {
-        if (!_isMoving || IsPaused || !Input.GetMouseButton(0)) return;
+        if (!_flags.IsMoving || _flags.IsPaused || !Input.GetMouseButton(0)) return;
         var under = new Vector3(_camera!.ScreenToWorld(Input.MousePosition), 0);
         var p = Transform.Position + (_lastPos - under);
         p.Z = Transform.Position.Z;
@@ -206,20 +220,12 @@ public sealed class CameraController : Component
 
     private void ZoomHandleEditor()
     {
-        if (IsPaused) return;
+        if (_flags.IsPaused) return;
         float v = Input.GetAxis(Input.ScrollWheelAxis);
         if (v == 0f) return;
         // The wheel over a menu or the HUD is not meant for the board.
         if (Engine.UI.EventSystem.IsOverUI(Input.MousePosition)) return;
         _camera!.OrthographicSize = ClampSize(_camera.OrthographicSize - v);
         Transform.Position = LimitCameraPos(Transform.Position);
-    }
-
-    static CameraController() => Engine.Hosting.EngineState.RegisterReset(ResetStatics);
-
-    private static void ResetStatics()
-    {
-        _isMoving = false;
-        IsPaused = false;
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Context;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -13,7 +14,6 @@ namespace Game.Level.Cells;
 /// </summary>
 public sealed class ObstaclePointer : Component
 {
-    private static bool _isActive;
 
     private readonly List<TurretCell> _turrets = new(5);
 
@@ -23,19 +23,28 @@ public sealed class ObstaclePointer : Component
 
     public ObstaclePointer() => _onTurretChanged = OnTurretChanged;
 
-    static ObstaclePointer() => EngineState.RegisterReset(() =>
+    // One per run: cells ask it without the pointer at hand.
+    private sealed class Pointed
     {
-        Cell = null;
-        _isActive = false;
-    });
+        public ObstacleCell? Cell;
+        public bool IsActive;
+    }
+
+    private static Pointed State => RunState.Current.Get<Pointed>();
+
+    private readonly Pointed _pointed = State;
 
     private static readonly SceneInstance<ObstaclePointer> One = new();
 
     public static ObstaclePointer? Instance => One.Current;
 
-    public static ObstacleCell? Cell { get; private set; }
+    public static ObstacleCell? Cell
+    {
+        get => State.Cell;
+        private set => State.Cell = value;
+    }
 
-    public static bool IsActive => _isActive;
+    public static bool IsActive => State.IsActive;
 
     /// <summary>Template of a new empty cell.</summary>
     public string EmptyCell { get; set; } = "";
@@ -48,7 +57,7 @@ public sealed class ObstaclePointer : Component
     {
         One.Claim(this);
         Cell = null;
-        _isActive = false;
+        _pointed.IsActive = false;
         Graphic?.SetActive(false);
     }
 
@@ -66,7 +75,7 @@ public sealed class ObstaclePointer : Component
 
     public void Open(ObstacleCell cell)
     {
-        if (_isActive && Cell is { } current)
+        if (_pointed.IsActive && Cell is { } current)
         {
             Close(current);
             // A second tap on the same obstacle only hides the pointer.
@@ -83,7 +92,7 @@ public sealed class ObstaclePointer : Component
         Cell = cell;
         _turrets.Clear();
         foreach (var turret in TurretCell.AvailableTurrets) Offer(turret);
-        _isActive = true;
+        _pointed.IsActive = true;
     }
 
     public void Close(ObstacleCell cell)
@@ -98,14 +107,14 @@ public sealed class ObstaclePointer : Component
         _pending.Clear();
         Graphic?.SetActive(false);
         Cell = null;
-        _isActive = false;
+        _pointed.IsActive = false;
     }
 
     public SceneObject? CreateEmptyCell(Vector3 location) => Templates.Instantiate(EmptyCell, position: location, rotation: 0f);
 
     public void OnTurretChanged(TurretCell turret)
     {
-        if (!_isActive || _turrets.Contains(turret)) return;
+        if (!_pointed.IsActive || _turrets.Contains(turret)) return;
         if (turret.TurretUpgrade is { IsStarted: false })
         {
             if (!_pending.Contains(turret)) _pending.Add(turret);
@@ -127,7 +136,7 @@ public sealed class ObstaclePointer : Component
             else if (turret.TurretUpgrade is not { IsStarted: false })
             {
                 _pending.RemoveAt(i);
-                if (_isActive && !_turrets.Contains(turret)) Offer(turret);
+                if (_pointed.IsActive && !_turrets.Contains(turret)) Offer(turret);
             }
         }
     }

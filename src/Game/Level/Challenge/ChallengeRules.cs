@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 
 namespace Game.Level.Challenge;
 
@@ -10,10 +10,17 @@ public static class ChallengeRules
 {
     private static readonly Action OnStart = TakeLives;
 
-    static ChallengeRules() => EngineState.RegisterReset(() => Active = null);
+    private sealed class Chosen
+    {
+        public ChallengeModifiers? Modifiers;
+    }
 
-    /// <summary>Null in ordinary play.</summary>
-    public static ChallengeModifiers? Active { get; private set; }
+    /// <summary>Null in ordinary play; one per run.</summary>
+    public static ChallengeModifiers? Active
+    {
+        get => RunState.Current.Get<Chosen>().Modifiers;
+        private set => RunState.Current.Get<Chosen>().Modifiers = value;
+    }
 
     /// <summary>Plays the next levels under <paramref name="modifiers"/> (null: ordinary play again).</summary>
     public static void Use(ChallengeModifiers? modifiers)

@@ -1,3 +1,4 @@
+using Engine.Context;
 namespace Game.Level.Checkpoint;
 
 /// <summary>A dialog that Esc can back out of.</summary>
@@ -10,16 +11,21 @@ public interface IBackLayer
 /// <summary>The dialogs open over the level, newest last: keys reach only the top one.</summary>
 public static class DialogLayers
 {
-    private static readonly List<IBackLayer> Open = new();
+    // One list per run.
+    private sealed class Layers
+    {
+        public readonly List<IBackLayer> Open = new();
+    }
 
-    static DialogLayers() => Engine.Hosting.EngineState.RegisterReset(Open.Clear);
+    private static List<IBackLayer> Open => RunState.Current.Get<Layers>().Open;
 
-    public static IBackLayer? Top => Open.Count == 0 ? null : Open[^1];
+    public static IBackLayer? Top => Open is { Count: > 0 } open ? open[^1] : null;
 
     public static void Push(IBackLayer layer)
     {
-        Open.Remove(layer);
-        Open.Add(layer);
+        var open = Open;
+        open.Remove(layer);
+        open.Add(layer);
     }
 
     public static void Remove(IBackLayer layer) => Open.Remove(layer);

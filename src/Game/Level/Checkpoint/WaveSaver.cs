@@ -1,3 +1,4 @@
+using Engine.Context;
 using System.Collections;
 using Engine.Core;
 using Engine.Routines;
@@ -23,17 +24,21 @@ public sealed class WaveSaver : Component, ICheckpointSource
 
     public WaveSaver() => _updateUI = UpdateUI;
 
-    static WaveSaver() => Engine.Hosting.EngineState.RegisterReset(() =>
-    {
-        RestorePending = false;
-    });
-
     private static readonly SceneInstance<WaveSaver> One = new();
 
     public static WaveSaver? Instance => One.Current;
 
-    /// <summary>A stored checkpoint is to be applied when the next level scene starts.</summary>
-    public static bool RestorePending;
+    private sealed class Restore
+    {
+        public bool Pending;
+    }
+
+    /// <summary>A stored checkpoint is to be applied when the next level scene starts (one per run).</summary>
+    public static bool RestorePending
+    {
+        get => RunState.Current.Get<Restore>().Pending;
+        set => RunState.Current.Get<Restore>().Pending = value;
+    }
 
     public UIButton? SaveBtn { get; set; }
     public UIButton? LoadBtn { get; set; }
@@ -145,7 +150,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
             var cell = SceneObject.Find(info.CellName)?.GetComponent<EmptyCell>();
             var limitation = config.GetTurretLimitationByName(info.PrefabName);
             if (cell is null || limitation is null) continue;
-            TurretBuilding.Build(cell, limitation.Turret, BuildOrigin.Checkpoint);
+            TurretBuilding.Current.Build(cell, limitation.Turret, BuildOrigin.Checkpoint);
         }
 
         yield return Settle();
@@ -154,7 +159,7 @@ public sealed class WaveSaver : Component, ICheckpointSource
         {
             var turret = SceneObject.Find(name)?.GetComponent<BaseTurretUpgrade>();
             if (turret is null) continue;
-            TurretBuilding.Upgrade(turret, BuildOrigin.Checkpoint);
+            TurretBuilding.Current.Upgrade(turret, BuildOrigin.Checkpoint);
         }
 
         yield return Settle();

@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 
 namespace Game.Level.Encounters;
 
@@ -8,7 +8,15 @@ namespace Game.Level.Encounters;
 /// </summary>
 public static class EncounterCards
 {
-    static EncounterCards() => EngineState.RegisterReset(() => Enabled = false);
+    // One per run, off in a new one.
+    private sealed class Switch
+    {
+        public bool Enabled;
+    }
 
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get => RunState.Current.Get<Switch>().Enabled;
+        set => RunState.Current.Get<Switch>().Enabled = value;
+    }
 }

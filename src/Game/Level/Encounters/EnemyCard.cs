@@ -73,15 +73,18 @@ public sealed class EnemyCard : Component, IBackLayer
         _waiting = new int[kinds];
     }
 
+    private PlayedLevel _level = null!;
+
     protected override void OnEnabled()
     {
-        EnemyTable.OnSpawned += _onSpawned;
+        _level = PlayedLevel.Current;
+        _level.Enemies.OnSpawned += _onSpawned;
         Locales.SelectedLocaleChanged += _onLocale;
     }
 
     protected override void OnDisabled()
     {
-        EnemyTable.OnSpawned -= _onSpawned;
+        _level.Enemies.OnSpawned -= _onSpawned;
         Locales.SelectedLocaleChanged -= _onLocale;
     }
 
@@ -90,7 +93,7 @@ public sealed class EnemyCard : Component, IBackLayer
     {
         if ((uint)type >= (uint)_met.Length || _met[type]) return;
         _met[type] = true;
-        _spawnedAt[type] = TickDriver.Passes;
+        _spawnedAt[type] = _level.Passes;
         _fresh[_freshCount++] = type;
     }
 
@@ -104,7 +107,7 @@ public sealed class EnemyCard : Component, IBackLayer
     protected override void LateUpdate()
     {
         if (IsShown || _waitingCount == 0) return;
-        if (TickDriver.Passes - _spawnedAt[_waiting[0]] >= ShowDelayTicks && LevelIsFree()) ShowNext();
+        if (_level.Passes - _spawnedAt[_waiting[0]] >= ShowDelayTicks && LevelIsFree()) ShowNext();
     }
 
     /// <summary>The kinds first seen since the last frame go into the save in one write.</summary>

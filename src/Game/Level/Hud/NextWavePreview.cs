@@ -150,12 +150,13 @@ public sealed class NextWavePreview : Component
     private static bool CoversEntry(Rect strip)
     {
         if (Engine.Rendering.Camera.Main is not { } camera) return false;
-        var lasts = EnemyTable.WayPointLastIndex;
+        var table = PlayedLevel.Current.Enemies;
+        var lasts = table.WayPointLastIndex;
         for (int w = 0; w < lasts.Length; w++)
         {
-            int first = EnemyTable.FirstPointOf(w);
-            if (first >= EnemyTable.WayPoints.Length) continue;
-            var at = camera.WorldToScreen(EnemyTable.WayPoints[first]);
+            int first = table.FirstPointOf(w);
+            if (first >= table.WayPoints.Length) continue;
+            var at = camera.WorldToScreen(table.WayPoints[first]);
             bool inside = at.X > strip.X - EntryMargin && at.X < strip.X + strip.Width + EntryMargin
                 && at.Y > strip.Y - EntryMargin && at.Y < strip.Y + strip.Height + EntryMargin;
             if (inside) return true;

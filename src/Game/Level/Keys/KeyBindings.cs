@@ -1,5 +1,5 @@
+using Engine.Context;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Input;
 using Key = Engine.Input.Key;
 using Game.Persistence;
@@ -12,16 +12,16 @@ namespace Game.Level.Keys;
 /// </summary>
 public static class KeyBindings
 {
-    private static Key[] _keys = Defaults();
-    private static GameState? _resolvedFrom;
-
-    static KeyBindings() => EngineState.RegisterReset(() => _resolvedFrom = null);
-
-    public static Key KeyOf(KeyAction action)
+    // One per run, read again from the game state it was resolved from whenever that state is replaced.
+    private sealed class Bound
     {
-        Sync();
-        return _keys[action.Index];
+        public Key[] Keys = Defaults();
+        public GameState? ResolvedFrom;
     }
+
+    private static Bound State => RunState.Current.Get<Bound>();
+
+    public static Key KeyOf(KeyAction action) => Sync().Keys[action.Index];
 
     /// <summary>Whether the action's key went down this frame; an action left without a key never fires.</summary>
     public static bool Pressed(KeyAction action)
@@ -33,10 +33,10 @@ public static class KeyBindings
     /// <summary>The action bound to <paramref name="key"/>; null when none is.</summary>
     public static KeyAction? ActionOn(Key key)
     {
-        Sync();
-        for (int i = 0; i < _keys.Length; i++)
+        var keys = Sync().Keys;
+        for (int i = 0; i < keys.Length; i++)
         {
-            if (_keys[i] == key) return KeyActions.All[i];
+            if (keys[i] == key) return KeyActions.All[i];
         }
 
         return null;
@@ -50,21 +50,21 @@ public static class KeyBindings
     {
         swapped = null;
         if (KeyNames.IsReserved(key)) return false;
-        Sync();
-        var old = _keys[action.Index];
+        var bound = Sync();
+        var old = bound.Keys[action.Index];
         if (old == key) return true;
         swapped = ActionOn(key);
-        if (swapped is not null) _keys[swapped.Index] = old;
-        _keys[action.Index] = key;
-        Store();
+        if (swapped is not null) bound.Keys[swapped.Index] = old;
+        bound.Keys[action.Index] = key;
+        Store(bound.Keys);
         return true;
     }
 
     public static void ResetToDefaults()
     {
-        Sync();
-        _keys = Defaults();
-        Store();
+        var bound = Sync();
+        bound.Keys = Defaults();
+        Store(bound.Keys);
     }
 
     /// <summary>
@@ -119,16 +119,18 @@ public static class KeyBindings
     private static Key[] Defaults() => KeyActions.All.Select(a => a.DefaultKey).ToArray();
 
     /// <summary>Re-reads the bindings when the game state was loaded anew since they were last read.</summary>
-    private static void Sync()
+    private static Bound Sync()
     {
+        var bound = State;
         var state = GameStateManager.State;
-        if (ReferenceEquals(state, _resolvedFrom)) return;
-        _resolvedFrom = state;
-        _keys = Resolve(state.KeyBindings);
+        if (ReferenceEquals(state, bound.ResolvedFrom)) return bound;
+        bound.ResolvedFrom = state;
+        bound.Keys = Resolve(state.KeyBindings);
+        return bound;
     }
 
     /// <summary>Only the keys that differ from their defaults are stored, so a later change of a default reaches the player.</summary>
-    private static void Store()
+    private static void Store(Key[] keys)
     {
         var state = GameStateManager.State;
         var stored = state.KeyBindings ??= new Dictionary<string, string>();
@@ -136,10 +138,10 @@ public static class KeyBindings
         var all = KeyActions.All;
         for (int i = 0; i < all.Count; i++)
         {
-            if (_keys[i] != all[i].DefaultKey && _keys[i] != Key.None) stored[all[i].Id] = KeyNames.Stored(_keys[i]);
+            if (keys[i] != all[i].DefaultKey && keys[i] != Key.None) stored[all[i].Id] = KeyNames.Stored(keys[i]);
         }
 
-        _resolvedFrom = state;
+        State.ResolvedFrom = state;
         GameStateManager.Save();
     }
 }

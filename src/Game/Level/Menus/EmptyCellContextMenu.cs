@@ -28,8 +28,12 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
 
     public EmptyCellContextMenu() => ReferenceRadius = 120f;
 
+    // The level's building service, resolved once: the menu lives and dies with its level.
+    private TurretBuilding _building = null!;
+
     protected override void OnCreated()
     {
+        _building = TurretBuilding.Current;
         One.Claim(this);
         Graphic?.SetActive(false);
     }
@@ -73,7 +77,7 @@ public sealed class EmptyCellContextMenu : BaseContextMenu
     /// <summary>Builds on <see cref="Cell"/> within the rules; <paramref name="restoring"/> rebuilds a checkpoint's turret.</summary>
     public SceneObject? CreateTurret(TurretDefinition turret, bool restoring)
     {
-        var built = Cell is null ? null : TurretBuilding.Build(Cell, turret, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player);
+        var built = Cell is null ? null : _building.Build(Cell, turret, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player);
         if (built is not null) CloseAll();
         return built;
     }

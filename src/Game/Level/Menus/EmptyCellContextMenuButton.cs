@@ -40,8 +40,12 @@ public sealed class EmptyCellContextMenuButton : Component
     /// <summary>The button's rectangle, found once: the menu tests the pointer against it every frame.</summary>
     public Engine.UI.UIRect? Rect { get; private set; }
 
+    // The level's building service, resolved once: the menu lives and dies with its level.
+    private TurretBuilding _building = null!;
+
     protected override void OnCreated()
     {
+        _building = TurretBuilding.Current;
         Rect = GetComponent<Engine.UI.UIRect>();
         if (MyBtn is not null) MyBtn.Clicked += CreateTurret;
         LockedFace?.SetActive(false);
@@ -79,7 +83,7 @@ public sealed class EmptyCellContextMenuButton : Component
         // Written on each opening: the language may have changed in the level's settings.
         if (MyTxt is not null && Turret is not null) MyTxt.Text = LevelTexts.Number(Turret.Price);
         if (Turret is null || Limitation is null || Limitation.Upgrade == 0) return;
-        SetFace(TurretBuilding.IsAvailable(Turret));
+        SetFace(_building.IsAvailable(Turret));
         UpdateStatus(LevelManager.Instance!.Config.Money);
     }
 
@@ -92,7 +96,7 @@ public sealed class EmptyCellContextMenuButton : Component
     public void UpdateStatus(int money)
     {
         if (MyBtn is null || Turret is null || !Object.ActiveInHierarchy) return;
-        MyBtn.Interactable = TurretBuilding.CanBuild(Turret);
+        MyBtn.Interactable = _building.CanBuild(Turret);
         // The price turns red while it is out of reach.
         if (MyTxt is not null) MyTxt.Color = money >= Turret.Price ? Affordable : Unaffordable;
         // The picture dims with the button, as the greyed backdrop alone is hard to see.

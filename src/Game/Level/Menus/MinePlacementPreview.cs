@@ -1,3 +1,4 @@
+using Game.Simulation;
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
@@ -55,7 +56,7 @@ public sealed class MinePlacementPreview : Renderer
         if (PowerUpContextMenu.Instance is not { Cell: { } cell } menu || !MineOffered(menu)) return;
         _cell = cell.Transform.Position2;
         _range = MinePowerUp.RangeAt(Hangar.PowerUpLevel(MineName));
-        _count = MineForecast.Leading(_now, _then, _radius);
+        _count = MineForecast.Of(PlayedLevel.Current).Leading(_now, _then, _radius);
         IsShown = true;
     }
 

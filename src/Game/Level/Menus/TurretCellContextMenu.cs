@@ -38,8 +38,12 @@ public sealed class TurretCellContextMenu : BaseContextMenu
 
     public TurretCellContextMenu() => ReferenceRadius = 120f;
 
+    // The level's building service, resolved once: the menu lives and dies with its level.
+    private TurretBuilding _building = null!;
+
     protected override void OnCreated()
     {
+        _building = TurretBuilding.Current;
         One.Claim(this);
         Graphic?.SetActive(false);
         if (SellButton is not null) SellButton.Clicked += RemoveTurret;
@@ -104,13 +108,13 @@ public sealed class TurretCellContextMenu : BaseContextMenu
     /// <summary>Upgrades <see cref="Cell"/> within the rules; <paramref name="restoring"/> replays a checkpoint's upgrade.</summary>
     public void Upgrade(bool restoring)
     {
-        if (Cell is not null && TurretBuilding.Upgrade(Cell, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player)) CloseAll();
+        if (Cell is not null && _building.Upgrade(Cell, restoring ? BuildOrigin.Checkpoint : BuildOrigin.Player)) CloseAll();
     }
 
     public void RemoveTurret()
     {
         if (Cell is null) return;
-        TurretBuilding.Sell(Cell, EmptyCellPrefab);
+        _building.Sell(Cell, EmptyCellPrefab);
         CloseAll();
     }
 

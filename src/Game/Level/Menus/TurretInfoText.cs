@@ -35,9 +35,9 @@ public static class TurretInfoText
     {
         Text.Clear().Append(Title(turret.Turret)).Append(' ')
             .Append(Format("TURRET_INFO_LEVEL", LevelTexts.Number(turret.Level + 1)));
-        var (now, after) = TurretBuilding.UpgradeNumbers(turret);
+        var (now, after) = TurretBuilding.Current.UpgradeNumbers(turret);
         if (now is { } n) Numbers(n, after);
-        if (TurretBuilding.UpgradeStateOf(turret) == UpgradeState.Locked)
+        if (TurretBuilding.Current.UpgradeStateOf(turret) == UpgradeState.Locked)
         {
             string key = UpgradeButton.LockedByHangar(turret) ? "UPGRADE_LOCKED_HANGAR" : "UPGRADE_LOCKED_LEVEL";
             Text.Append('\n').Append(Format(key, LevelTexts.Number(turret.Level + 2)));

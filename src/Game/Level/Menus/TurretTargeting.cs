@@ -1,3 +1,4 @@
+using Game.Simulation;
 using Game.Combat;
 using Game.Level.Replay;
 
@@ -17,7 +18,7 @@ public static class TurretTargeting
     {
         if (ShooterOf(turret) is not { } shooter) return false;
         shooter.Priority = priority;
-        TargetChoices.Remember(turret.Turret.Name, priority);
+        PlayedLevel.Current.Parts.Get<TargetChoices>().Remember(turret.Turret.Name, priority);
         ReplayRecorder.Target(turret.Object.Name, (int)priority);
         return true;
     }

@@ -30,8 +30,12 @@ public sealed class UpgradeButton : Component
     /// <summary>No upgrade is possible: top level or the level's (hangar-capped) limit.</summary>
     public bool IsLocked { get; private set; }
 
+    // The level's building service, resolved once: the menu lives and dies with its level.
+    private TurretBuilding _building = null!;
+
     protected override void OnCreated()
     {
+        _building = TurretBuilding.Current;
         if (MyBtn is not null) MyBtn.Clicked += () => TurretCellContextMenu.Instance?.Upgrade(false);
         if (MyTxt is not null) _labelColor = MyTxt.Color;
     }
@@ -57,7 +61,7 @@ public sealed class UpgradeButton : Component
         var cell = TurretCellContextMenu.Instance?.Cell;
         if (cell is null) return;
         Value = TurretBuilding.UpgradePrice(cell);
-        switch (TurretBuilding.UpgradeStateOf(cell))
+        switch (_building.UpgradeStateOf(cell))
         {
             case UpgradeState.Max:
                 SetLabel(LevelTexts.Get("MAX"), locked: true);

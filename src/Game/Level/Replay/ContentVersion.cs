@@ -1,25 +1,24 @@
 using System.Security.Cryptography;
-using Engine.Hosting;
 
 namespace Game.Level.Replay;
 
 /// <summary>A short digest of the content folder: a replay of other numbers is not the same game.</summary>
 public static class ContentVersion
 {
-    private static string? _root;
-    private static string _value = "";
+    // One per process, swapped whole: a run on another thread never pairs one folder with another's digest.
+    private sealed record Digest(string Root, string Value);
 
-    static ContentVersion() => EngineState.RegisterReset(() => _root = null);
+    private static volatile Digest? _last;
 
     public static string Current
     {
         get
         {
             string root = Engine.Resources.Assets.Root;
-            if (_root == root) return _value;
-            _value = Compute(root);
-            _root = root;
-            return _value;
+            if (_last is { } last && last.Root == root) return last.Value;
+            var digest = new Digest(root, Compute(root));
+            _last = digest;
+            return digest.Value;
         }
     }
 

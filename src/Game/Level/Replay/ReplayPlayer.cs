@@ -99,7 +99,7 @@ public sealed class ReplayPlayer : ITickGate
         {
             ReplayActionKind.Speed => SetSpeed(a.Value),
             ReplayActionKind.Build => Build(target, a.Arg ?? ""),
-            ReplayActionKind.Upgrade => Turret(target) is { } u && TurretBuilding.Upgrade(u, BuildOrigin.Player) && Count(ref _upgrades),
+            ReplayActionKind.Upgrade => Turret(target) is { } u && TurretBuilding.Current.Upgrade(u, BuildOrigin.Player) && Count(ref _upgrades),
             ReplayActionKind.Sell => Sell(target),
             ReplayActionKind.PowerUp => DropPowerUp(target, a.Arg ?? ""),
             ReplayActionKind.Obstacle => PointAt(target),
@@ -137,7 +137,7 @@ public sealed class ReplayPlayer : ITickGate
         foreach (var cell in _emptyCells)
         {
             if (cell.Object.IsDestroyed || cell.Object.Name != cellName) continue;
-            return turret is not null && TurretBuilding.Build(cell, turret, BuildOrigin.Player) is not null && Count(ref _builds);
+            return turret is not null && TurretBuilding.Current.Build(cell, turret, BuildOrigin.Player) is not null && Count(ref _builds);
         }
 
         return false;
@@ -146,7 +146,7 @@ public sealed class ReplayPlayer : ITickGate
     private bool Sell(string turretName)
     {
         if (Turret(turretName) is not { } u) return false;
-        TurretBuilding.Sell(u, TurretCellContextMenu.Instance?.EmptyCellPrefab ?? "EmptyCell");
+        TurretBuilding.Current.Sell(u, TurretCellContextMenu.Instance?.EmptyCellPrefab ?? "EmptyCell");
         return Count(ref _sales);
     }
 
@@ -176,7 +176,7 @@ public sealed class ReplayPlayer : ITickGate
         {
             if (cell.Object.IsDestroyed || cell.Transform.Position2 != at || config is null) continue;
             // A player's button is usable only then; a drop the player could not have made is no replay.
-            if (!TurretBuilding.CanDrop(config)) return false;
+            if (!TurretBuilding.Current.CanDrop(config)) return false;
             // Through the menu's own drop, which resets the power-up's timer as a tap does.
             menu.Cell = cell;
             return menu.Create(config) is not null && Count(ref _powerUps);

@@ -1,5 +1,5 @@
+using Engine.Context;
 using Engine.Diagnostics;
-using Engine.Hosting;
 using Engine.Timing;
 using Game.Level.Hud;
 using Game.Persistence;
@@ -22,41 +22,56 @@ public static class ReplayRecorder
     /// <summary>An autoplayer's looks at the board, every few frames of the longest run.</summary>
     public const int AutoplayStepCapacity = 1 << 15;
 
-    private static readonly ReplayAction[] Buffer = new ReplayAction[Capacity];
-
-    // The frames an autoplayer looked at the board at, so a replay samples the run at the same frames.
-    private static readonly int[] Steps = new int[AutoplayStepCapacity];
-    private static int _stepCount;
     private static readonly Action<int> OnSpeed = Speed;
     private static readonly Action OnStart = Begin;
-    private static int _count;
-    private static long _startPass;
-    private static int _startFrame;
-    private static bool _recording;
-    private static bool _overflowed;
-    private static string _level = "";
-    private static string _contentVersion = "";
-    private static int _season;
-    private static Dictionary<string, List<int>>? _hangarTurrets;
-    private static Dictionary<string, int>? _hangarPowerUps;
 
-    static ReplayRecorder() => EngineState.RegisterReset(() =>
+    // One per run: the game being recorded, its buffers made once, and what a simulated run writes into it.
+    private sealed class Recording
     {
-        _count = 0;
-        _recording = false;
-        _overflowed = false;
-        Seed = 0;
-        Bot = "player";
-        KeepLastGame = true;
-    });
+        public readonly ReplayAction[] Buffer = new ReplayAction[Capacity];
+
+        // The frames an autoplayer looked at the board at, so a replay samples the run at the same frames.
+        public readonly int[] Steps = new int[AutoplayStepCapacity];
+        public int StepCount;
+        public int Count;
+        public long StartPass;
+        public int StartFrame;
+        public bool IsRecording;
+        public bool Overflowed;
+        public string Level = "";
+        public string ContentVersion = "";
+        public int Season;
+        public Dictionary<string, List<int>>? HangarTurrets;
+        public Dictionary<string, int>? HangarPowerUps;
+
+        // The level recorded, kept so its clock is read even while its scene is going.
+        public PlayedLevel? Played;
+        public int Seed;
+        public string Bot = "player";
+        public bool KeepLastGame = true;
+    }
+
+    private static Recording R => RunState.Current.Get<Recording>();
 
     /// <summary>Written into the replay: the seed and bot of a simulated run.</summary>
-    public static int Seed { get; set; }
+    public static int Seed
+    {
+        get => R.Seed;
+        set => R.Seed = value;
+    }
 
-    public static string Bot { get; set; } = "player";
+    public static string Bot
+    {
+        get => R.Bot;
+        set => R.Bot = value;
+    }
 
     /// <summary>Whether a finished game is kept as the level's replay in the data folder.</summary>
-    public static bool KeepLastGame { get; set; } = true;
+    public static bool KeepLastGame
+    {
+        get => R.KeepLastGame;
+        set => R.KeepLastGame = value;
+    }
 
     /// <summary>Listens for level starts and speed changes; again after every engine reset.</summary>
     public static void Install()
@@ -68,25 +83,29 @@ public static class ReplayRecorder
     }
 
     /// <summary>The ticks run since the level started.</summary>
-    public static long Tick => TickDriver.Passes - _startPass;
+    public static long Tick => TickOf(R);
+
+    private static long TickOf(Recording r) => (r.Played ?? PlayedLevel.Current).Passes - r.StartPass;
 
     private static void Begin()
     {
-        _count = 0;
-        _stepCount = 0;
-        _overflowed = false;
+        var r = R;
+        r.Count = 0;
+        r.StepCount = 0;
+        r.Overflowed = false;
+        r.Played = PlayedLevel.Current;
         // A replay being played is not the player's game.
-        _recording = TickDriver.Gate is null;
-        _startPass = TickDriver.Passes;
-        _startFrame = Time.FrameCount;
-        _level = LevelManager.Instance?.LevelName ?? Engine.Scenes.Scenes.ActiveName;
+        r.IsRecording = r.Played.Gate is null;
+        r.StartPass = r.Played.Passes;
+        r.StartFrame = Time.FrameCount;
+        r.Level = LevelManager.Instance?.LevelName ?? Engine.Scenes.Scenes.ActiveName;
         // Taken here, not as the game ends: the end comes inside a tick, and the first reading hashes the content.
-        _contentVersion = ContentVersion.Current;
-        _season = GameManager.CurrentSeason;
+        r.ContentVersion = ContentVersion.Current;
+        r.Season = GameManager.CurrentSeason;
         var seasons = GameStateManager.State.Seasons;
-        var record = _season >= 0 && _season < seasons.Count ? seasons[_season] : null;
-        _hangarTurrets = record?.HangarTurrets?.ToDictionary(p => p.Key, p => new List<int>(p.Value), StringComparer.Ordinal);
-        _hangarPowerUps = record?.HangarPowerUps is { } p ? new Dictionary<string, int>(p, StringComparer.Ordinal) : null;
+        var record = r.Season >= 0 && r.Season < seasons.Count ? seasons[r.Season] : null;
+        r.HangarTurrets = record?.HangarTurrets?.ToDictionary(p => p.Key, p => new List<int>(p.Value), StringComparer.Ordinal);
+        r.HangarPowerUps = record?.HangarPowerUps is { } p ? new Dictionary<string, int>(p, StringComparer.Ordinal) : null;
         // The speed the level starts at is not the player's; it is part of the start.
         Add(ReplayActionKind.Speed, null, null, TickDriver.PlaybackSpeed);
     }
@@ -95,7 +114,8 @@ public static class ReplayRecorder
     public static void MarkStep()
     {
         // Also after the banner: the run's last look is where it ended.
-        if (_level.Length > 0 && TickDriver.Gate is null && _stepCount < Steps.Length) Steps[_stepCount++] = Time.FrameCount - _startFrame;
+        var r = R;
+        if (r.Level.Length > 0 && TickDriver.Gate is null && r.StepCount < r.Steps.Length) r.Steps[r.StepCount++] = Time.FrameCount - r.StartFrame;
     }
 
     public static void Build(string cell, string turret) => Add(ReplayActionKind.Build, cell, turret, 0);
@@ -107,7 +127,7 @@ public static class ReplayRecorder
     /// <summary>Path cells share one name; the drop is told by the cell's place.</summary>
     public static void PowerUp(System.Numerics.Vector2 pathCell, string powerUp)
     {
-        if (_recording) Add(ReplayActionKind.PowerUp, ReplayPlaces.Format(pathCell), powerUp, 0);
+        if (R.IsRecording) Add(ReplayActionKind.PowerUp, ReplayPlaces.Format(pathCell), powerUp, 0);
     }
 
     public static void Target(string turret, int priority) => Add(ReplayActionKind.Target, turret, null, priority);
@@ -117,12 +137,12 @@ public static class ReplayRecorder
     /// <summary>The bonus paid goes along as text, for a reader; the replay starts the wave and pays anew.</summary>
     public static void EarlyWave(int wave, int bonus)
     {
-        if (_recording) Add(ReplayActionKind.EarlyWave, null, bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), wave);
+        if (R.IsRecording) Add(ReplayActionKind.EarlyWave, null, bonus.ToString(System.Globalization.CultureInfo.InvariantCulture), wave);
     }
 
     private static void Speed(int speed)
     {
-        if (!_recording) return;
+        if (!R.IsRecording) return;
         // Both banners show before they stop the level: the game is over, and kept. That stop comes inside a
         // tick and the replayed game makes it itself; as an action it would cut the replay's frame before it
         // short, and the banner would show a frame late.
@@ -137,17 +157,18 @@ public static class ReplayRecorder
 
     private static void Add(ReplayActionKind kind, string? target, string? arg, int value)
     {
-        if (!_recording) return;
-        if (_count == Capacity)
+        var r = R;
+        if (!r.IsRecording) return;
+        if (r.Count == Capacity)
         {
-            if (!_overflowed) Log.Warning($"replay: more than {Capacity} actions in {_level}; the rest is not recorded");
-            _overflowed = true;
+            if (!r.Overflowed) Log.Warning($"replay: more than {Capacity} actions in {r.Level}; the rest is not recorded");
+            r.Overflowed = true;
             return;
         }
 
-        ref var a = ref Buffer[_count++];
-        a.Tick = Tick;
-        a.Frame = Time.FrameCount - _startFrame;
+        ref var a = ref r.Buffer[r.Count++];
+        a.Tick = TickOf(r);
+        a.Frame = Time.FrameCount - r.StartFrame;
         a.Kind = kind;
         a.Target = target ?? "";
         a.Arg = arg ?? "";
@@ -157,23 +178,24 @@ public static class ReplayRecorder
     /// <summary>The game recorded so far, or null when no level was started (or it overflowed).</summary>
     public static ReplayFile? Snapshot()
     {
-        if (_level.Length == 0 || _overflowed) return null;
+        var r = R;
+        if (r.Level.Length == 0 || r.Overflowed) return null;
         var file = new ReplayFile
         {
-            Level = _level,
-            ContentVersion = _contentVersion,
-            Seed = Seed,
-            Bot = Bot,
-            Season = _season,
-            HangarTurrets = _hangarTurrets,
-            HangarPowerUps = _hangarPowerUps,
-            EndFrame = Time.FrameCount - _startFrame,
-            Steps = _stepCount == 0 ? null : Steps[.._stepCount].ToList(),
-            EndTick = Tick,
+            Level = r.Level,
+            ContentVersion = r.ContentVersion,
+            Seed = r.Seed,
+            Bot = r.Bot,
+            Season = r.Season,
+            HangarTurrets = r.HangarTurrets,
+            HangarPowerUps = r.HangarPowerUps,
+            EndFrame = Time.FrameCount - r.StartFrame,
+            Steps = r.StepCount == 0 ? null : r.Steps[..r.StepCount].ToList(),
+            EndTick = TickOf(r),
         };
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < r.Count; i++)
         {
-            var a = Buffer[i];
+            var a = r.Buffer[i];
             file.Actions.Add(new ReplayFile.Entry
             {
                 Tick = a.Tick,
@@ -194,12 +216,12 @@ public static class ReplayRecorder
     /// <summary>The level is left before its end (restart, exit, quit): that game is kept too, up to the tick it was left at.</summary>
     public static void Leave()
     {
-        if (_recording) Finish();
+        if (R.IsRecording) Finish();
     }
 
     private static void Finish()
     {
-        _recording = false;
+        R.IsRecording = false;
         if (!KeepLastGame || Snapshot() is not { } file) return;
         string path = LastGamePath(file.Level);
         try

@@ -432,7 +432,7 @@ public sealed class TutorialManager : TickedComponent
 
     /// <summary>The level and the hangar leave the turret a level to buy (money aside).</summary>
     private static bool CanEverUpgrade(TurretCell turret) =>
-        turret.TurretUpgrade is { } up && TurretBuilding.UpgradeStateOf(up) == UpgradeState.Available;
+        turret.TurretUpgrade is { } up && TurretBuilding.Current.UpgradeStateOf(up) == UpgradeState.Available;
 
     private static TurretCell? FirstStandingTurret()
     {

@@ -1,4 +1,4 @@
-using Engine.Hosting;
+using Engine.Context;
 using Game.Level.Menus;
 
 namespace Game.Level.Tutorial;
@@ -9,9 +9,17 @@ namespace Game.Level.Tutorial;
 /// </summary>
 public static class Tutorials
 {
-    static Tutorials() => EngineState.RegisterReset(() => Enabled = false);
+    // One per run, off in a new one.
+    private sealed class Switch
+    {
+        public bool Enabled;
+    }
 
-    public static bool Enabled { get; set; }
+    public static bool Enabled
+    {
+        get => RunState.Current.Get<Switch>().Enabled;
+        set => RunState.Current.Get<Switch>().Enabled = value;
+    }
 
     /// <summary>
     /// The player is in the middle of something: a press not yet released, a release this frame, or a menu their

@@ -1,3 +1,4 @@
+using Engine.Context;
 using Engine.Core;
 using Engine.Hosting;
 using Game.Level.Hud;
@@ -15,10 +16,17 @@ public sealed class FirstWaveHold : Component
 {
     private static readonly SceneInstance<FirstWaveHold> One = new();
 
-    static FirstWaveHold() => EngineState.RegisterReset(() => ForPlayers = false);
+    private sealed class Switch
+    {
+        public bool ForPlayers;
+    }
 
-    /// <summary>On for the game a player runs; off after every engine reset, for bots, tests and scenarios.</summary>
-    public static bool ForPlayers { get; set; }
+    /// <summary>On for the game a player runs; off in a new run, for bots, tests and scenarios.</summary>
+    public static bool ForPlayers
+    {
+        get => RunState.Current.Get<Switch>().ForPlayers;
+        set => RunState.Current.Get<Switch>().ForPlayers = value;
+    }
 
     public static FirstWaveHold? Instance => One.Current;
 

@@ -21,15 +21,20 @@ public sealed class EnemyRender : Component
     /// <summary>True until the first turn after the visual is enabled.</summary>
     public bool FirstRotate;
 
+    private PlayedLevel _level = null!;
+    private EnemyTable _table = null!;
+
     protected override void OnEnabled() => FirstRotate = true;
 
-    public void Init(int enemyIndex)
+    public void Init(int enemyIndex, PlayedLevel level)
     {
         Index = enemyIndex;
-        ref var e = ref EnemyTable.Records[enemyIndex];
+        _level = level;
+        _table = level.Enemies;
+        ref var e = ref _table.Records[enemyIndex];
         Transform.Position = new Vector3(e.Position, 0f);
         Object.SetActive(true);
-        var props = EnemyTable.TypeProps;
+        var props = _table.TypeProps;
         float maxHealth = (uint)e.TypeIndex < (uint)props.Length ? props[e.TypeIndex].BaseHealth : e.MaxHealth;
         HealthBar?.Init(Transform, maxHealth);
     }
@@ -37,18 +42,25 @@ public sealed class EnemyRender : Component
     public void Hit()
     {
         HitParticle?.Play();
-        HealthBar?.UpdateBar(EnemyTable.Records[Index].Health);
+        HealthBar?.UpdateBar(_table.Records[Index].Health);
     }
 
     protected override void Update()
     {
-        var list = EnemyTable.Records;
+        if (_table is null)
+        {
+            // A visual shown without the manager (a gallery's) reads the run's level.
+            _level = PlayedLevel.Current;
+            _table = _level.Enemies;
+        }
+
+        var list = _table.Records;
         if ((uint)Index >= (uint)list.Length) return;
         ref var e = ref list[Index];
         Transform.Position = new Vector3(e.Position, 0f);
-        if (e.PointIndex == EnemyTable.FirstPointOf(e.WayPointIndex)) return;
+        if (e.PointIndex == _table.FirstPointOf(e.WayPointIndex)) return;
 
-        var points = EnemyTable.WayPoints;
+        var points = _table.WayPoints;
         if ((uint)e.PointIndex >= (uint)points.Length) return;
         var d = points[e.PointIndex] - points[e.PointIndex - 1];
         float len = d.Length();
@@ -60,7 +72,7 @@ public sealed class EnemyRender : Component
             return;
         }
 
-        float t = Math.Clamp(Time.DeltaTime * TickDriver.PlaybackSpeed * 10f, 0f, 1f);
+        float t = Math.Clamp(Time.DeltaTime * _level.Speed * 10f, 0f, 1f);
         SetUp(Vector2.Lerp(Transform.Up, dir, t));
     }
 

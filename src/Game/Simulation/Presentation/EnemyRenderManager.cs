@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Scenes;
 
 namespace Game.Simulation.Presentation;
@@ -15,7 +14,8 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
 
     public static EnemyRenderManager? Instance => One.Current;
 
-    public static EnemyRender?[] EnemyList = Array.Empty<EnemyRender?>();
+    /// <summary>The visual of each record slot.</summary>
+    public EnemyRender?[] Visuals = Array.Empty<EnemyRender?>();
 
     /// <summary>Template name of the floating money text.</summary>
     public string MoneyText = "MoneyText";
@@ -26,25 +26,24 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
     private byte[] _values = Array.Empty<byte>();
     private Template? _moneyText;
     private bool _resolved;
-
-    static EnemyRenderManager() => EngineState.RegisterReset(() =>
-    {
-        EnemyList = Array.Empty<EnemyRender?>();
-    });
+    private PlayedLevel _level = null!;
+    private EnemyTable _table = null!;
 
     protected override void OnCreated()
     {
         One.Claim(this);
-        EnemyTable.Presenter = this;
+        _level = PlayedLevel.Current;
+        _table = _level.Enemies;
+        _table.Presenter = this;
         // Made here rather than at start: a level may spawn in the very frame it is built.
-        EnemyList = new EnemyRender?[EnemyTable.MaxEnemies];
+        Visuals = new EnemyRender?[EnemyTable.MaxEnemies];
     }
 
     protected override void OnDestroyed()
     {
         if (Instance != this) return;
         One.Release(this);
-        if (EnemyTable.Presenter == this) EnemyTable.Presenter = null;
+        if (_table.Presenter == this) _table.Presenter = null;
     }
 
     private void ResolveTemplates()
@@ -73,19 +72,19 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
         if (pool is null || (uint)type >= (uint)_prefabs.Length || _prefabs[type] is not { } prefab) return;
         var visual = pool.Pop(prefab).GetComponent<EnemyRender>();
         if (visual is null) return;
-        int slot = EnemyTable.LiveCountCell[0];
-        visual.Init(slot);
-        EnemyList[slot] = visual;
+        int slot = _table.LiveCountCell[0];
+        visual.Init(slot, _level);
+        Visuals[slot] = visual;
     }
 
     public void Hit(int index)
     {
-        if ((uint)index < (uint)EnemyList.Length) EnemyList[index]?.Hit();
+        if ((uint)index < (uint)Visuals.Length) Visuals[index]?.Hit();
     }
 
     public void Kill(int removeIndex, int type, bool reachedEnd)
     {
-        if ((uint)removeIndex >= (uint)EnemyList.Length || EnemyList[removeIndex] is not { } removed) return;
+        if ((uint)removeIndex >= (uint)Visuals.Length || Visuals[removeIndex] is not { } removed) return;
         var pool = PoolManager.Instance;
         if (!_resolved) ResolveTemplates();
         if (!reachedEnd && pool is not null)
@@ -108,10 +107,10 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
             }
         }
 
-        int n = EnemyTable.LiveCountCell[0];
+        int n = _table.LiveCountCell[0];
         if (n > 0)
         {
-            if (EnemyList[n] is { } last) last.Index = removeIndex;
+            if (Visuals[n] is { } last) last.Index = removeIndex;
             removed.Index = n;
         }
 
@@ -119,12 +118,12 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
         else removed.Object.SetActive(false);
         if (n > 0)
         {
-            EnemyList[removeIndex] = EnemyList[n];
-            EnemyList[n] = null;
+            Visuals[removeIndex] = Visuals[n];
+            Visuals[n] = null;
         }
         else
         {
-            EnemyList[removeIndex] = null;
+            Visuals[removeIndex] = null;
         }
     }
 }

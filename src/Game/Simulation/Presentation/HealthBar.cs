@@ -10,7 +10,7 @@ namespace Game.Simulation.Presentation;
 /// </summary>
 public sealed class HealthBar : Component, IHealthBar
 {
-    public static Vector3 Offset = new(0f, 0.5f, 0f);
+    public static readonly Vector3 Offset = new(0f, 0.5f, 0f);
 
     private static readonly Color Full = new(120, 230, 90);
     private static readonly Color Half = new(250, 210, 60);

@@ -11,9 +11,11 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
     public const float Lifetime = 1f;
     private const float RiseUnits = 0.6f;
 
-    // "+0" … "+255" made once per language, so a kill inside a tick builds no string.
-    private static string[]? _labels;
-    private static string? _labelsLocale;
+    // "+0" … "+255" made once per language, so a kill inside a tick builds no string; one per process, swapped
+    // whole so runs on other threads never see a language's labels paired with another's name.
+    private sealed record LabelSet(string Locale, string[] Labels);
+
+    private static volatile LabelSet? _labels;
 
     public WorldText? Text;
 
@@ -66,10 +68,10 @@ public sealed class MoneyTextDamageable : Component, IMoneyText
     private static string[] Labels()
     {
         string locale = Engine.Localization.Locales.SelectedCode;
-        if (_labels is not null && string.Equals(locale, _labelsLocale, StringComparison.Ordinal)) return _labels;
+        if (_labels is { } set && string.Equals(locale, set.Locale, StringComparison.Ordinal)) return set.Labels;
         var labels = new string[256];
         for (int i = 0; i < labels.Length; i++) labels[i] = "+" + Game.Localization.LevelTexts.Number(i);
-        _labelsLocale = locale;
-        return _labels = labels;
+        _labels = new LabelSet(locale, labels);
+        return labels;
     }
 }

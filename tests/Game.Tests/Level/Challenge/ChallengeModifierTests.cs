@@ -38,7 +38,7 @@ public sealed class ChallengeModifierTests
         stage.Tap(stage.BuildButton("Cannon").MyBtn!);
         stage.Host.RunFrame();
         Assert.NotNull(stage.TurretAt(first));
-        Assert.Equal(upgrade, TurretBuilding.UpgradeStateOf(stage.TurretAt(first)!.TurretUpgrade!));
+        Assert.Equal(upgrade, TurretBuilding.Current.UpgradeStateOf(stage.TurretAt(first)!.TurretUpgrade!));
 
         stage.TapCell(stage.FreeCell());
         Assert.Equal(secondOffered, stage.Interactable(stage.BuildButton("Cannon").MyBtn));
@@ -64,11 +64,11 @@ public sealed class ChallengeModifierTests
         var cannon = Game.Combat.TurretList.Instance.GetTurretByName("Cannon")!;
         var mg = Game.Combat.TurretList.Instance.GetTurretByName("MG")!;
 
-        Assert.Null(TurretBuilding.Build(cells[0], cannon, BuildOrigin.Player));
-        Assert.NotNull(TurretBuilding.Build(cells[1], mg, BuildOrigin.Player));
-        Assert.NotNull(TurretBuilding.Build(cells[2], mg, BuildOrigin.Player));
+        Assert.Null(TurretBuilding.Current.Build(cells[0], cannon, BuildOrigin.Player));
+        Assert.NotNull(TurretBuilding.Current.Build(cells[1], mg, BuildOrigin.Player));
+        Assert.NotNull(TurretBuilding.Current.Build(cells[2], mg, BuildOrigin.Player));
         stage.Host.RunFrame();
-        Assert.Null(TurretBuilding.Build(cells[3], mg, BuildOrigin.Player));
+        Assert.Null(TurretBuilding.Current.Build(cells[3], mg, BuildOrigin.Player));
         ChallengeRules.Use(null);
     }
 }

@@ -1,26 +1,23 @@
 using Engine.Diagnostics;
-using Engine.Hosting;
 
 namespace Game.Simulation;
 
-/// <summary>The tick registry: registered components in slots 0 … count−1.</summary>
-public static class ComponentList
+/// <summary>A level's ticked components in slots 0 … count−1, in registration order until one leaves.</summary>
+public sealed class TickList
 {
     public const int Capacity = 1000;
 
-    public static TickedComponent[] Components = new TickedComponent[Capacity];
-    public static int Count;
+    public TickedComponent[] Components = new TickedComponent[Capacity];
+    public int Count;
 
-    static ComponentList() => EngineState.RegisterReset(Reset);
-
-    /// <summary>Allocates a fresh registry; the driver does this when it is created.</summary>
-    public static void Reset()
+    /// <summary>Starts from an empty list; the driver does this when it is created.</summary>
+    public void Reset()
     {
         Components = new TickedComponent[Capacity];
         Count = 0;
     }
 
-    internal static void Add(TickedComponent c)
+    internal void Add(TickedComponent c)
     {
         if (Count == Components.Length)
         {
@@ -34,7 +31,7 @@ public static class ComponentList
         Components[c.RegistryIndex] = c;
     }
 
-    internal static void Remove(TickedComponent c)
+    internal void Remove(TickedComponent c)
     {
         // A second unsub keeps its stale slot, which another component may hold by now.
         if (c.RegistryIndex < 0 || c.RegistryIndex >= Count || Components[c.RegistryIndex] != c) return;
