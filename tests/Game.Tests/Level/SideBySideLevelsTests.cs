@@ -12,11 +12,6 @@ namespace Game.Tests.Level;
 /// </summary>
 public sealed class SideBySideLevelsTests : IDisposable
 {
-    // The level's own state is the run's; the engine's physics lists and active scene name are not yet, and two
-    // hosts at once break each other there (an index out of range in the contacts, one level's configuration
-    // loaded for the other). Lift the skip once the engine keeps them in the run too.
-    private const string WaitsForEngine = "the engine's physics and scene statics are still shared between runs";
-
     // Far beyond either level's length at the fastest pace, so a collision fails the test rather than hang it.
     private const int FrameLimit = 20_000;
 
@@ -62,7 +57,7 @@ public sealed class SideBySideLevelsTests : IDisposable
         return lines;
     }
 
-    [Theory(Skip = WaitsForEngine)]
+    [Theory]
     [InlineData("Level3", "greedy", 1, "Level7", "novice", 2)]
     [InlineData("Level5", "greedy", 3, "Level5", "idle", 1)]
     public void Two_levels_played_at_once_each_end_as_played_alone(string levelA, string botA, int seedA, string levelB, string botB, int seedB)

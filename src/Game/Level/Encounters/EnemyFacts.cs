@@ -24,7 +24,10 @@ public static class EnemyFacts
     /// <summary>A big hit: at least this share of the hardest single hit among the turrets that reach the kind.</summary>
     public const float BigHitShare = 1f / 3f;
 
-    private static readonly StringBuilder Text = new();
+    // A scratch buffer per thread: levels played side by side build their texts at once.
+    [ThreadStatic] private static StringBuilder? _text;
+
+    private static StringBuilder Text => _text ??= new StringBuilder();
 
     public static EnemyDefinition? Config(int type)
     {

@@ -13,7 +13,10 @@ namespace Game.Level.Menus;
 /// </summary>
 public static class TurretInfoText
 {
-    private static readonly StringBuilder Text = new();
+    // A scratch buffer per thread: levels played side by side build their texts at once.
+    [ThreadStatic] private static StringBuilder? _text;
+
+    private static StringBuilder Text => _text ??= new StringBuilder();
 
     public static string Title(TurretDefinition turret) => LevelTexts.Get($"HANGAR_{turret.Name.ToUpperInvariant()}_TITLE");
 
