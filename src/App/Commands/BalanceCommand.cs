@@ -22,7 +22,7 @@ internal static class BalanceCommand
         int seed = 1;
         int jobs = Environment.ProcessorCount;
         string replays = "balance-replays";
-        bool processes = true;
+        bool processes = false;
         string? plot = null;
         for (int i = 1; i < args.Count; i++)
         {

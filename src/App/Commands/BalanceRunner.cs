@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine.Context;
 
 namespace App.Commands;
 
@@ -154,7 +155,7 @@ internal sealed class BalanceRunner
         _processes ? ProcessAsync(args, onLine) : ThreadAsync(args, onLine);
 
     private static Task<(int Exit, string Problem)> ThreadAsync(IReadOnlyList<string> args, Action<JsonObject> onLine) =>
-        IsolatedRun.Start(() =>
+        RunThread.Start(() =>
         {
             var output = new LineWriter(line => HandLine(line, onLine));
             var error = new StringWriter();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Engine.Context;
 using Engine.Hosting;
 using Game.Boot;
 using Game.Frontend.Campaign;
@@ -84,7 +85,7 @@ internal static class SimulateCommand
     /// <summary>Each level on a thread and in a run of its own; the lines are printed in the order given.</summary>
     private static int PlaySideBySide(Options o, HangarSnapshot? hangar, TextWriter output, TextWriter error)
     {
-        var runs = o.Levels.Select(level => IsolatedRun.Start(() =>
+        var runs = o.Levels.Select(level => RunThread.Start(() =>
         {
             var lines = new StringWriter();
             var complaints = new StringWriter();

@@ -1,9 +1,10 @@
-using Engine.Context;
+namespace Engine.Context;
 
-namespace App.Commands;
-
-/// <summary>Work played on a thread of its own in an engine run of its own, beside others in this process.</summary>
-internal static class IsolatedRun
+/// <summary>
+/// Work played on a thread of its own in an engine run of its own, beside others in this process: a level
+/// simulated beside the one being played, or levels played side by side. The work makes its own host.
+/// </summary>
+public static class RunThread
 {
     // A level's frames go deep through scene building; give them the main thread's room.
     private const int StackBytes = 16 * 1024 * 1024;
@@ -22,7 +23,7 @@ internal static class IsolatedRun
             {
                 done.SetException(e);
             }
-        }, StackBytes) { IsBackground = true, Name = "isolated run" };
+        }, StackBytes) { IsBackground = true, Name = "run thread" };
         thread.Start();
         return done.Task;
     }
