@@ -1,3 +1,3 @@
-// Engine state is static and shared, so every test that touches it is in the one collection of the assembly
-// and they run one at a time. Only a collection named on purpose (work in processes of its own) runs beside it.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, MaxParallelThreads = 2)]
+// Every test class plays in a run of its own (Support/IsolatedRun), so classes run side by side. A class
+// that must stay alone (it sets a knob the whole process reads) joins the "Alone" collection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -19,23 +19,32 @@ public static class EngineState
     /// </summary>
     public static void KeepOnReset<T>() where T : class => StaticResets.Keep<T>();
 
-    public static void ResetAll(bool keepLog = false)
+    /// <param name="isolate">
+    /// When the caller still works in the process's run, it leaves it whole (for whoever else uses it) and
+    /// starts a run of its own, carrying over what the process's run set up; a headless host does this.
+    /// </param>
+    public static void ResetAll(bool keepLog = false, bool isolate = false)
     {
-        // Tear the old world down first: components clear their instances and handlers as they go.
-        try
+        bool leave = isolate && !Context.RunState.IsIsolated;
+        if (!leave)
         {
-            World.Current.DestroyAll();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"tearing down the previous world failed: {e.Message}");
+            // Tear the old world down first: components clear their instances and handlers as they go.
+            try
+            {
+                World.Current.DestroyAll();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"tearing down the previous world failed: {e.Message}");
+            }
+
+            // What the old run still has queued or playing ends with it (a reset from inside a posted action).
+            Threading.MainLoop.Abandon();
+            Audio.AudioSource.ResetPlaying();
         }
 
-        // What the old run still has queued or playing ends with it (a reset from inside a posted action).
-        Threading.MainLoop.Abandon();
-        Audio.AudioSource.ResetPlaying();
         var old = Context.RunState.Current;
-        var fresh = Context.RunState.Replace();
+        var fresh = leave ? Context.RunState.Isolate() : Context.RunState.Replace();
         StaticResets.CarryOver(old, fresh);
         Resources.Assets.CarryOver(old, fresh);
         if (keepLog) Log.CarryOver(old, fresh);

@@ -14,7 +14,8 @@ public sealed class HeadlessHost : StepHost
     public HeadlessHost(int width = 1280, int height = 720, float frameSeconds = 1f / 60f, bool keepLog = false)
         : base(frameSeconds)
     {
-        EngineState.ResetAll(keepLog);
+        // A host is a run of its own: one made in the process's run leaves that run to its other users.
+        EngineState.ResetAll(keepLog, isolate: true);
         Screen.SetSize(width, height);
         Input.Input.Source = Script;
     }

@@ -10,11 +10,13 @@ using Platform.Ads;
 using Platform.Device;
 using Platform.Settings;
 using Platform.Web;
+using Game.Tests.Support;
 
 namespace Game.Tests.Ads;
 
 /// <summary>Banners and native banners through the game's manager and each imitation network, on the host's clock.</summary>
-public sealed class BannerTests : IDisposable
+[Collection(AloneCollection.Name)]
+public sealed class BannerTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-banner-").FullName;
     private readonly Func<string> _zone = DeviceTimeZone.Source;

@@ -13,11 +13,12 @@ using Game.Simulation;
 using Platform;
 using Platform.Ads;
 using Platform.Device;
+using Game.Tests.Support;
 
 namespace Game.Tests.Ads;
 
 /// <summary>The checkpoint's rewarded video through the menu's ad manager and the Adivery imitation, on the host's clock.</summary>
-public sealed class CheckpointAdTests : IDisposable
+public sealed class CheckpointAdTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-ads-").FullName;
     private readonly Func<string> _zone = DeviceTimeZone.Source;

@@ -4,11 +4,12 @@ using Engine.UI;
 using Game.Ads.Mediation;
 using Game.Debug.Ads;
 using Record = Game.Debug.Ads.Record;
+using Game.Tests.Support;
 
 namespace Game.Tests.Ads;
 
 /// <summary>The live configuration editor: its rows edit the running manager's configuration, which the next prepare reads.</summary>
-public sealed class ConfigEditorTests
+public sealed class ConfigEditorTests : IsolatedRun
 {
     private readonly HeadlessHost _host = new();
 

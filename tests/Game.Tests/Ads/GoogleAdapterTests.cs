@@ -6,11 +6,12 @@ using Game.Ads.Mediation;
 using Platform.Ads;
 using Platform.Analytics;
 using Platform.Device;
+using Game.Tests.Support;
 
 namespace Game.Tests.Ads;
 
 /// <summary>The Google adapter over the imitation client, whose events come from another thread.</summary>
-public sealed class GoogleAdapterTests
+public sealed class GoogleAdapterTests : IsolatedRun
 {
     private readonly HeadlessHost _host = new();
     private readonly List<ImitationAdShow> _shows = new();

@@ -6,11 +6,12 @@ using Game.Ads.Mediation;
 using Game.Boot;
 using Platform;
 using Platform.Ads;
+using Game.Tests.Support;
 
 namespace Game.Tests.Ads;
 
 /// <summary>The imitation ad screens as the game fills them: their countdown, controls and layout in both languages.</summary>
-public sealed class ImitationAdScreenTests : IDisposable
+public sealed class ImitationAdScreenTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-adscreen-").FullName;
     private HeadlessHost _host = new();

@@ -3,11 +3,12 @@ using Game.Ads.Integration;
 using Game.Ads.Mediation;
 using Game.Persistence;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Ads;
 
 /// <summary>Leaving a level shows an interstitial only to a player who has rated the game and not bought the ad-free option.</summary>
-public sealed class InterstitialGatingTests : IDisposable
+public sealed class InterstitialGatingTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-gate-").FullName;
     private readonly HeadlessHost _host = new();

@@ -1,11 +1,12 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Game.Ads.Mediation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Ads;
 
 /// <summary>The ad manager and its orders over scripted networks, on the headless host's manual clock.</summary>
-public sealed class MediationTests
+public sealed class MediationTests : IsolatedRun
 {
     private readonly HeadlessHost _host = new();
 

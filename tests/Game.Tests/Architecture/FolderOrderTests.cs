@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Game.Tests.Support;
 
 namespace Game.Tests.Architecture;
 
@@ -9,7 +10,7 @@ namespace Game.Tests.Architecture;
 /// sources only, no run's state, so it has a collection of its own and runs beside the engine's tests.
 /// </summary>
 [Collection(NoRunState)]
-public sealed partial class FolderOrderTests
+public sealed partial class FolderOrderTests : IsolatedRun
 {
     public const string NoRunState = "No run state";
 

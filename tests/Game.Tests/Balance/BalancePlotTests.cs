@@ -1,9 +1,10 @@
 using App.Commands;
 using SkiaSharp;
+using Game.Tests.Support;
 
 namespace Game.Tests.Balance;
 
-public sealed class BalancePlotTests : IDisposable
+public sealed class BalancePlotTests : IsolatedRun, IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("balance-plot-").FullName;
 

@@ -1,8 +1,9 @@
 using App.Commands;
+using Game.Tests.Support;
 
 namespace Game.Tests.Balance;
 
-public sealed class BalanceRulesTests
+public sealed class BalanceRulesTests : IsolatedRun
 {
     /// <summary>A season of levels that keeps every rule: each won, each lost idle, difficulty rising, no cheap three stars.</summary>
     private static List<BalanceRow> Season(int levels, int season = 1) =>

@@ -5,11 +5,12 @@ using Game.Frontend.Campaign;
 using Game.Frontend.Hangar;
 using Game.Level.Autoplay;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Balance;
 
 /// <summary>The season campaign's parts in one process: the turret cap, shopping through the hangar screen, a carried hangar.</summary>
-public sealed class CampaignTests : IDisposable
+public sealed class CampaignTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-campaign-").FullName;
     private readonly HeadlessHost _host;

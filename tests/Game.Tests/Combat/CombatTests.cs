@@ -5,10 +5,11 @@ using Game.Combat;
 using Game.Level.Cells;
 using Game.Simulation;
 using Game.Simulation.Presentation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Combat;
 
-public sealed class CombatTests
+public sealed class CombatTests : IsolatedRun
 {
     [Theory]
     [InlineData("MG", EnemyType.Light, true)]

@@ -2,11 +2,12 @@ using System.Numerics;
 using Game.Combat;
 using Game.Simulation;
 using Game.Tests.Level;
+using Game.Tests.Support;
 
 namespace Game.Tests.Combat;
 
 /// <summary>The board's forecast of where the leaders will be when a mine goes off, against the game itself.</summary>
-public sealed class MineForecastTests
+public sealed class MineForecastTests : IsolatedRun
 {
     // 60 frames a second at ×1: two ticks a frame, so the fuse is 300 frames.
     private const int FuseFrames = MinePowerUp.FuseTicks / 2;

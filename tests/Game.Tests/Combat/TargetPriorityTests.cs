@@ -2,10 +2,11 @@ using System.Numerics;
 using Game.Combat;
 using Game.Level.Menus;
 using Game.Tests.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Combat;
 
-public sealed class TargetPriorityTests
+public sealed class TargetPriorityTests : IsolatedRun
 {
     // Five enemies in reach of a machine gun at (5, 0), each the answer of one priority, and one beyond its
     // reach that would win first and strongest if reach were not tested.

@@ -6,10 +6,11 @@ using Game.Combat;
 using Game.Level.Hud;
 using Game.Persistence;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Combat;
 
-public sealed class TurretAndTimerTests
+public sealed class TurretAndTimerTests : IsolatedRun
 {
     private static List<Vector2> Starts(Shooter shooter, int shots)
     {

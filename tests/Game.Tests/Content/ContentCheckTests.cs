@@ -5,10 +5,11 @@ using Platform;
 using Game.Boot;
 using Game.Checks;
 using Game.Flow;
+using Game.Tests.Support;
 
 namespace Game.Tests.ContentFiles;
 
-public sealed class ContentCheckTests : IDisposable
+public sealed class ContentCheckTests : IsolatedRun, IDisposable
 {
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
     private readonly string _root = Directory.CreateTempSubdirectory("frontline-content-").FullName;

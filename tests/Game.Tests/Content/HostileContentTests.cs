@@ -6,6 +6,7 @@ using Game.Boot;
 using Game.Checks;
 using Game.Level.Autoplay;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.ContentFiles;
 
@@ -13,7 +14,7 @@ namespace Game.Tests.ContentFiles;
 /// The shared content files broken the ways a hand edit or a probe breaks them: check-content names the file,
 /// the loader refuses what the game cannot use (or leaves the one bad text out), and nothing throws.
 /// </summary>
-public sealed class HostileContentTests : IDisposable
+public sealed class HostileContentTests : IsolatedRun, IDisposable
 {
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");
     private readonly string _root = Directory.CreateTempSubdirectory("frontline-hostile-").FullName;

@@ -4,6 +4,7 @@ using Platform;
 using Game.Boot;
 using Game.Checks;
 using Game.Level.Autoplay;
+using Game.Tests.Support;
 
 namespace Game.Tests.ContentFiles;
 
@@ -12,7 +13,7 @@ namespace Game.Tests.ContentFiles;
 /// and the content check never throw, a level the check faults is refused when opened, and a level it
 /// accepts plays to an end.
 /// </summary>
-public sealed class LevelMutationTests : IDisposable
+public sealed class LevelMutationTests : IsolatedRun, IDisposable
 {
     private const string Level = "Level1";
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "content");

@@ -6,11 +6,12 @@ using Game.Debug;
 using Game.Level;
 using Game.Level.Hud;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.ContentFiles;
 
 /// <summary>The stress scene must hold the design limits for as long as it runs, or its frame figures mean nothing.</summary>
-public sealed class StressSceneTests : IDisposable
+public sealed class StressSceneTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-stress-").FullName;
     private readonly HeadlessHost _host = new();

@@ -10,10 +10,11 @@ using Game.Flow;
 using Game.Tests.Persistence;
 using Platform;
 using Platform.Web;
+using Game.Tests.Support;
 
 namespace Game.Tests.Crash;
 
-public sealed class CrashReportTests : IDisposable
+public sealed class CrashReportTests : IsolatedRun, IDisposable
 {
     private static readonly DateTime Moment = new(2026, 3, 1, 18, 30, 5, 250, DateTimeKind.Utc);
 

@@ -2,11 +2,12 @@ using Engine.Hosting;
 using Platform;
 using Game.Debug;
 using Game.Debug.Scenarios;
+using Game.Tests.Support;
 
 namespace Game.Tests.Debug;
 
 /// <summary>The scenarios a person can watch in the window, run headless as every other scene test.</summary>
-public sealed class ScenarioTests : IDisposable
+public sealed class ScenarioTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-scenario-").FullName;
 

@@ -8,11 +8,12 @@ using Game.Frontend.Menu;
 using Game.Persistence;
 using Game.Simulation;
 using Game.Tests.Frontend;
+using Game.Tests.Support;
 
 namespace Game.Tests.Encounters;
 
 /// <summary>The menu's encyclopedia lists the kinds met with their card, and the rest as locked silhouettes.</summary>
-public sealed class EncyclopediaTests
+public sealed class EncyclopediaTests : IsolatedRun
 {
     [Theory]
     [InlineData("en", "2 of 10 met", "Armoured truck", "Not met yet")]

@@ -4,11 +4,12 @@ using Game.Level.Encounters;
 using Game.Persistence;
 using Game.Simulation;
 using Game.Tests.Level;
+using Game.Tests.Support;
 
 namespace Game.Tests.Encounters;
 
 /// <summary>A kind's first spawn in the player's game shows its card once, holds the level, and is kept in the save.</summary>
-public sealed class EnemyCardTests
+public sealed class EnemyCardTests : IsolatedRun
 {
     private static LevelStage Stage(bool cards, string level = "Level1")
     {

@@ -3,11 +3,12 @@ using Engine.Localization;
 using Game.Combat;
 using Game.Level.Encounters;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Encounters;
 
 /// <summary>What a card says stops a kind comes from the enemy and turret tables.</summary>
-public sealed class EnemyFactsTests
+public sealed class EnemyFactsTests : IsolatedRun
 {
     private const string Ground = "On the ground: the Machine gun, Cannon and Sniper all hit it.";
     private const string Air = "Aircraft: only the Machine gun and Sniper can hit it.";

@@ -2,11 +2,12 @@ using Game.Level.Encounters;
 using Game.Persistence;
 using Game.Simulation;
 using Game.Tests.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Encounters;
 
 /// <summary>The kinds met are one appended save member; older or damaged files load as having met none of them.</summary>
-public sealed class MetEnemiesSaveTests : IDisposable
+public sealed class MetEnemiesSaveTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

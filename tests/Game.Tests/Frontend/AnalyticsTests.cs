@@ -5,10 +5,11 @@ using Engine.Scenes;
 using Game.Tests.Persistence;
 using Platform.Analytics;
 using Game.Telemetry;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class AnalyticsTests : IDisposable
+public sealed class AnalyticsTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

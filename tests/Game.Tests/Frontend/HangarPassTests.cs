@@ -1,10 +1,11 @@
 using Engine.Hosting;
 using Game.Checks;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
 /// <summary>The hangar check on a copy of the shipped content with one fault put in.</summary>
-public sealed class HangarPassTests : IDisposable
+public sealed class HangarPassTests : IsolatedRun, IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("frontline-content-").FullName;
 

@@ -2,11 +2,12 @@ using Engine.Hosting;
 using Platform;
 using Game.Persistence;
 using Game.Persistence.Config;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
 /// <summary>The one hangar purchase: the next unsold stage only, money at least the price, both changes in one save.</summary>
-public sealed class HangarShopTests : IDisposable
+public sealed class HangarShopTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-hangar-").FullName;
     private readonly HeadlessHost _host = new();

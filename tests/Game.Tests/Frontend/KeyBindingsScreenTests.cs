@@ -2,11 +2,12 @@ using Engine.Localization;
 using Engine.UI;
 using Game.Level.Keys;
 using Key = Engine.Input.Key;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
 /// <summary>The keys screen opened from the menu's settings, where Esc goes through the menu's back stack.</summary>
-public sealed class KeyBindingsScreenTests : IDisposable
+public sealed class KeyBindingsScreenTests : IsolatedRun, IDisposable
 {
     private readonly SettingsStage _stage = new();
 

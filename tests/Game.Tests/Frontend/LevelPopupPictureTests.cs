@@ -3,10 +3,11 @@ using Game.Flow;
 using Game.Frontend.Menu;
 using Game.Level.Layout;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class LevelPopupPictureTests
+public sealed class LevelPopupPictureTests : IsolatedRun
 {
     // The sprite list outlives a test's host, so what other tests opened may be in it already.
     private static HashSet<string> Miniatures() =>

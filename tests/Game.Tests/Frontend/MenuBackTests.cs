@@ -5,11 +5,12 @@ using Game.Frontend.Hangar;
 using Game.Frontend.Menu;
 using Game.Frontend.Settings;
 using Game.Store;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
 /// <summary>Esc over a screen opened from the menu closes that screen and nothing below it.</summary>
-public sealed class MenuBackTests
+public sealed class MenuBackTests : IsolatedRun
 {
     public static TheoryData<string> Screens => new() { "store", "hangar", "settings" };
 

@@ -4,11 +4,12 @@ using Engine.UI;
 using Game.Builders;
 using Game.Flow;
 using Game.Frontend.Hangar;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
 /// <summary>Menu texts say what they mean: the hangar's hint, the level popup's counts; screens close from one side.</summary>
-public sealed class MenuTextTests
+public sealed class MenuTextTests : IsolatedRun
 {
     [Theory]
     [InlineData("en", 0, "No limit")]

@@ -4,11 +4,12 @@ using Game.Boot;
 using Game.Frontend.Billing;
 using Platform.Billing;
 using Platform.Purchasing;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
 /// <summary>The stand-in store apps' purchase sheet as the window shows it.</summary>
-public sealed class RatingStoreSheetTests
+public sealed class RatingStoreSheetTests : IsolatedRun
 {
     private readonly HeadlessHost _host = new();
     private readonly List<string> _answers = new();

@@ -9,10 +9,12 @@ using Game.Tests.Persistence;
 using Platform.Billing;
 using Platform.Settings;
 using Platform.Web;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class RatingTests : IDisposable
+[Collection(AloneCollection.Name)]
+public sealed class RatingTests : IsolatedRun, IDisposable
 {
     private const string MenuScene = "RatingMenu";
     private readonly SaveFolder _folder = new();

@@ -5,11 +5,12 @@ using Game.Builders;
 using Game.Flow;
 using Game.Frontend.Hangar;
 using Game.Frontend.Menu;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
 /// <summary>The menu's rows read from the right in Persian and as built in English.</summary>
-public sealed class RightToLeftMenuTests
+public sealed class RightToLeftMenuTests : IsolatedRun
 {
     private static MenuStage Menu(string locale)
     {

@@ -3,10 +3,11 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Timing;
 using Game.Flow;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class SceneLoadTests
+public sealed class SceneLoadTests : IsolatedRun
 {
     private readonly HeadlessHost _host = new();
     private readonly List<string> _built = new();

@@ -5,10 +5,11 @@ using Engine.Scenes;
 using Game.Frontend.Seasons;
 using Game.Persistence;
 using Game.Persistence.Config;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class SeasonConfigTests
+public sealed class SeasonConfigTests : IsolatedRun
 {
     private readonly HeadlessHost _host = new();
 

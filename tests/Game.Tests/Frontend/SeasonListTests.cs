@@ -3,10 +3,11 @@ using Game.Flow;
 using Game.Frontend.Seasons;
 using Game.Localization;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class SeasonListTests
+public sealed class SeasonListTests : IsolatedRun
 {
     // A first season cleared with two stars a level: just what the second season asks for.
     private static readonly byte[] SeasonOneCleared = Spread(20, 40);

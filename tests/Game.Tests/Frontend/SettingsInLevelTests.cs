@@ -2,10 +2,11 @@ using Engine.UI;
 using Game.Frontend.Settings;
 using Game.Simulation;
 using Game.Tests.Level;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class SettingsInLevelTests
+public sealed class SettingsInLevelTests : IsolatedRun
 {
     [Fact]
     public void The_pause_menu_opens_the_settings_and_Esc_closes_only_them()

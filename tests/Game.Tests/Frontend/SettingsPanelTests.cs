@@ -6,10 +6,11 @@ using Game.Frontend.Settings;
 using Game.Localization;
 using Game.Persistence;
 using Platform.Web;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class SettingsPanelTests : IDisposable
+public sealed class SettingsPanelTests : IsolatedRun, IDisposable
 {
     private readonly SettingsStage _stage = new();
     private readonly IUrlOpener _systemOpener = UrlOpener.Current;

@@ -1,10 +1,11 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Frontend.Settings;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class SettingsResolutionTests
+public sealed class SettingsResolutionTests : IsolatedRun
 {
     private sealed class FakeScreen(int width, int height, bool fullScreen) : IScreenModes
     {

@@ -4,10 +4,11 @@ using Game.Builders;
 using Game.Flow;
 using Game.Persistence;
 using Game.Telemetry;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class StartFlowTests
+public sealed class StartFlowTests : IsolatedRun
 {
     [Fact]
     public void The_start_scene_sets_the_language_and_fades_its_banner_into_the_season_list()

@@ -4,10 +4,12 @@ using Platform.Device;
 using Game.Ads.Integration;
 using Game.Frontend;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Frontend;
 
-public sealed class StartupLocaleTests : IDisposable
+[Collection(AloneCollection.Name)]
+public sealed class StartupLocaleTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
     private readonly Func<string> _systemZone = DeviceTimeZone.Source;

@@ -26,6 +26,7 @@ using Game.Simulation;
 using Game.Store;
 using Platform;
 using Platform.Ads;
+using Game.Tests.Support;
 
 namespace Game.Tests.Layout;
 
@@ -33,7 +34,7 @@ namespace Game.Tests.Layout;
 /// Every screen, dialog, card and ad, in both languages and at the window shapes players use, drawn with
 /// the window's own text shaping: nothing leaves its box, nothing sits on something it is not meant to.
 /// </summary>
-public sealed class LayoutCheckTests : IDisposable
+public sealed class LayoutCheckTests : IsolatedRun, IDisposable
 {
     private static readonly (int Width, int Height)[] Windows = [(960, 720), (1000, 900), (1280, 720), (1920, 1080), (2560, 1080)];
 

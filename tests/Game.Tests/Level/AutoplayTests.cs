@@ -5,10 +5,11 @@ using Game.Frontend.Campaign;
 using Game.Level.Autoplay;
 using Game.Persistence;
 using Game.Persistence.Config;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class AutoplayTests : IDisposable
+public sealed class AutoplayTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-autoplay-").FullName;
 

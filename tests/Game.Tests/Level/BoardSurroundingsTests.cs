@@ -1,11 +1,12 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>The land laid around a board: as far as the camera shows, with the roads running on to its edge.</summary>
-public sealed class BoardSurroundingsTests
+public sealed class BoardSurroundingsTests : IsolatedRun
 {
     [Theory]
     [InlineData("Level1")]

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Game.Level.Cells;
 using Game.Level.Menus;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class BoardTapTests
+public sealed class BoardTapTests : IsolatedRun
 {
     [Theory]
     [InlineData(0.497f, 0f)]

@@ -5,10 +5,11 @@ using Engine.Physics;
 using Game.Level.Camera;
 using Game.Level.Layout;
 using EngineCamera = Engine.Rendering.Camera;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class CameraResizeTests
+public sealed class CameraResizeTests : IsolatedRun
 {
     private const float Eps = 1e-3f;
 

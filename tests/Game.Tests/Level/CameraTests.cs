@@ -4,10 +4,11 @@ using Engine.Hosting;
 using Engine.Physics;
 using EngineCamera = Engine.Rendering.Camera;
 using Game.Level.Camera;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class CameraTests
+public sealed class CameraTests : IsolatedRun
 {
     /// <summary>A camera over a rectangle of the given size, centred on the origin.</summary>
     private static (HeadlessHost Host, CameraController Controller, EngineCamera Camera) Rig(int width, int height, Vector2 rect, float size, float minSize = 2f)

@@ -6,10 +6,11 @@ using Game.Level.Hud;
 using Game.Localization;
 using Game.Persistence;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class CheckpointTests
+public sealed class CheckpointTests : IsolatedRun
 {
     private static T? Open<T>() where T : class => World.Current.FindComponent<T>();
 

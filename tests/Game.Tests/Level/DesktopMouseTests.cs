@@ -1,9 +1,10 @@
 using Engine.UI;
 using Game.Level.Menus;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class DesktopMouseTests
+public sealed class DesktopMouseTests : IsolatedRun
 {
     [Fact]
     public void A_right_click_closes_the_open_cell_menu()

@@ -4,11 +4,12 @@ using Game.Level.Cells;
 using Game.Level.Layout;
 using Game.Level.Menus;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>A new player's first minute: a tap on a free cell beside the road, the machine gun, the first hit.</summary>
-public sealed class FirstShotTests
+public sealed class FirstShotTests : IsolatedRun
 {
     [Fact]
     public void A_machine_gun_built_by_taps_beside_the_road_hits_the_first_enemy_of_the_first_wave()

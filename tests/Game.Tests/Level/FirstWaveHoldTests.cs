@@ -3,11 +3,12 @@ using Game.Level.Hud;
 using Game.Level.Replay;
 using Game.Level.Waves;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>A level a player opens waits for the first wave to be started.</summary>
-public sealed class FirstWaveHoldTests
+public sealed class FirstWaveHoldTests : IsolatedRun
 {
     private static NextWavePreview Strip => NextWavePreview.Instance!;
 

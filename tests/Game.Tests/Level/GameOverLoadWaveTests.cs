@@ -7,10 +7,11 @@ using Game.Level.Hud;
 using Game.Persistence;
 using Game.Simulation;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class GameOverLoadWaveTests : IDisposable
+public sealed class GameOverLoadWaveTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-gameover-").FullName;
 

@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>A real recording, made once by the game's own command, for the hostile cases to break.</summary>
-public sealed class RecordedReplay : IDisposable
+public sealed class RecordedReplay : IsolatedRun, IDisposable
 {
     public RecordedReplay()
     {

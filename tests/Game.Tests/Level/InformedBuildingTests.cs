@@ -4,11 +4,12 @@ using Game.Level.Building;
 using Game.Level.Menus;
 using Game.Persistence;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>The menus tell what a turret does before it is paid for, and what it has done since.</summary>
-public sealed class InformedBuildingTests
+public sealed class InformedBuildingTests : IsolatedRun
 {
     [Fact]
     public void Pointing_at_a_build_button_names_the_kind_and_shows_its_reach_without_paying()

@@ -8,11 +8,12 @@ using Game.Level.Keys;
 using Game.Level.Menus;
 using Game.Persistence;
 using Key = Engine.Input.Key;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>Keys rebound in the settings' keys screen, as a player does it from the pause menu, then used in play.</summary>
-public sealed class KeyBindingTests
+public sealed class KeyBindingTests : IsolatedRun
 {
     private static void Press(LevelStage stage, Key key)
     {

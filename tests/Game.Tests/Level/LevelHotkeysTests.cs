@@ -1,9 +1,10 @@
 using Engine.Input;
 using Game.Level.Menus;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class LevelHotkeysTests
+public sealed class LevelHotkeysTests : IsolatedRun
 {
     private static void Press(LevelStage stage, Key key)
     {

@@ -1,10 +1,11 @@
 using Engine.Core;
 using Game.Flow;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class LevelSaveNoticeTests
+public sealed class LevelSaveNoticeTests : IsolatedRun
 {
     [Fact]
     public void A_save_that_fails_during_play_is_told_on_the_level_screen_with_its_reason()

@@ -1,10 +1,11 @@
 using Engine.Localization;
 using Game.Level.Hud;
 using Game.Level.Menus;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class LocalDigitsTests
+public sealed class LocalDigitsTests : IsolatedRun
 {
     /// <summary>Every price and amount a player reads in a level uses the language's digits, not only the status bar.</summary>
     [Theory]

@@ -6,10 +6,11 @@ using Game.Level;
 using Game.Level.Hud;
 using Game.Localization;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class MenuFlowTests
+public sealed class MenuFlowTests : IsolatedRun
 {
     private static LevelButton Button(int level) => World.Current.FindComponent<LevelButtonsManager>()!.LevelButtons[level];
 

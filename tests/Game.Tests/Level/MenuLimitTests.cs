@@ -2,10 +2,11 @@ using Engine.Hosting;
 using Game.Level.Menus;
 using Game.Localization;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class MenuLimitTests
+public sealed class MenuLimitTests : IsolatedRun
 {
     [Fact]
     public void Build_buttons_follow_the_money_while_the_menu_is_open()

@@ -9,11 +9,12 @@ using Game.Level.Replay;
 using Game.Level.Waves;
 using Game.Simulation;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>The early start of a waiting wave, on a copy of the content whose Level1 turns it on.</summary>
-public sealed class NextWaveNowTests : IDisposable
+public sealed class NextWaveNowTests : IsolatedRun, IDisposable
 {
     private const int BonusPerSecond = 5;
     private readonly string _previousRoot = Assets.Root;

@@ -1,10 +1,11 @@
 using Game.Level.Hud;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>The pause before a wave tells what it brings.</summary>
-public sealed class NextWavePreviewTests
+public sealed class NextWavePreviewTests : IsolatedRun
 {
     [Fact]
     public void The_pause_before_each_wave_shows_its_kinds_and_counts_and_the_wave_itself_hides_them()

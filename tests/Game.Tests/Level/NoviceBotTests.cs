@@ -3,11 +3,12 @@ using Game.Boot;
 using Game.Frontend.Campaign;
 using Game.Level.Autoplay;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>The newcomer bot the balance measures the first levels with.</summary>
-public sealed class NoviceBotTests : IDisposable
+public sealed class NoviceBotTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-novice-").FullName;
 

@@ -3,10 +3,11 @@ using Engine.Core;
 using Game.Combat;
 using Game.Level.Cells;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class ObstacleTests
+public sealed class ObstacleTests : IsolatedRun
 {
     // Level 1: a crate at column 2, row 4, a barrel stack at 8, 5; both leave buildable ground.
     [Fact]

@@ -6,10 +6,11 @@ using Game.Level.Autoplay;
 using Game.Level.Replay;
 using Game.Simulation;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class ReplayTests : IDisposable
+public sealed class ReplayTests : IsolatedRun, IDisposable
 {
     private readonly List<string> _folders = new();
 

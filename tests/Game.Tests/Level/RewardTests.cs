@@ -1,8 +1,9 @@
 using Game.Level.Hud;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class RewardTests
+public sealed class RewardTests : IsolatedRun
 {
     [Theory]
     [InlineData(10, 5, 10, 3)]

@@ -7,11 +7,12 @@ using Game.Level.Checkpoint;
 using Game.Level.Hud;
 using Game.Persistence;
 using Game.Tests.Frontend;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
 /// <summary>The level's rows read from the right in Persian and as built in English; the board is not touched.</summary>
-public sealed class RightToLeftHudTests
+public sealed class RightToLeftHudTests : IsolatedRun
 {
     private static SceneObject Hud => LevelStatusUI.Instance!.Object.Parent!;
 

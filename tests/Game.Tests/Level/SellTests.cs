@@ -1,8 +1,9 @@
 using Game.Level.Menus;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class SellTests
+public sealed class SellTests : IsolatedRun
 {
     [Theory]
     [InlineData(0, 35, 26)]

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Game.Boot;
 using Game.Level.Autoplay;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
@@ -10,7 +11,7 @@ namespace Game.Tests.Level;
 /// Two levels played at once on two threads of one process, each in a run of its own, end exactly as each does
 /// played alone: neither sees the other's enemies, ticks, turrets, pools, replay log or switches.
 /// </summary>
-public sealed class SideBySideLevelsTests : IDisposable
+public sealed class SideBySideLevelsTests : IsolatedRun, IDisposable
 {
     // Far beyond either level's length at the fastest pace, so a collision fails the test rather than hang it.
     private const int FrameLimit = 20_000;

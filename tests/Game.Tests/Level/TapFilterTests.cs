@@ -1,10 +1,11 @@
 using System.Numerics;
 using Game.Level.Camera;
 using Game.Level.Menus;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class TapFilterTests
+public sealed class TapFilterTests : IsolatedRun
 {
     private static bool BuildMenuOpen => EmptyCellContextMenu.Instance!.Cell is not null;
 

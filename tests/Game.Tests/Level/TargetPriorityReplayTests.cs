@@ -5,10 +5,11 @@ using Game.Level.Autoplay;
 using Game.Level.Menus;
 using Game.Level.Replay;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class TargetPriorityReplayTests : IDisposable
+public sealed class TargetPriorityReplayTests : IsolatedRun, IDisposable
 {
     private readonly List<string> _folders = new();
 

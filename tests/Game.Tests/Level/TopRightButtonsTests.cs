@@ -3,10 +3,11 @@ using Engine.Input;
 using Game.Level;
 using Game.Level.Camera;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class TopRightButtonsTests
+public sealed class TopRightButtonsTests : IsolatedRun
 {
     [Fact]
     public void Speed_cycles_one_two_four_and_pause_and_menu_multiply_it()

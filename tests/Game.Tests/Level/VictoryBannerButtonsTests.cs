@@ -4,10 +4,11 @@ using Game.Level.Autoplay;
 using Game.Level.Hud;
 using Game.Persistence;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class VictoryBannerButtonsTests : IDisposable
+public sealed class VictoryBannerButtonsTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-victory-").FullName;
 

@@ -8,10 +8,11 @@ using Game.Level.Cells;
 using Game.Level.Hud;
 using Game.Level.Menus;
 using Game.Level.Stats;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level;
 
-public sealed class VictoryStatisticsTests
+public sealed class VictoryStatisticsTests : IsolatedRun
 {
     /// <summary>Free cells a tap reaches, nearest the road first, where turrets see the enemies.</summary>
     internal static List<Vector2> CellsByRoad(int count)

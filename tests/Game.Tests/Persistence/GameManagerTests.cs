@@ -2,10 +2,11 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Scenes;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
-public sealed class GameManagerTests : IDisposable
+public sealed class GameManagerTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

@@ -1,10 +1,11 @@
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
-public sealed class GameStateTests : IDisposable
+public sealed class GameStateTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

@@ -2,6 +2,7 @@ using App.Commands;
 using Engine.Diagnostics;
 using Game.Boot;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
@@ -9,7 +10,8 @@ namespace Game.Tests.Persistence;
 /// One table of damaged saves through every path that reads one: what the game can mend loads mended
 /// everywhere, what it cannot is never replaced by a new game that claims success.
 /// </summary>
-public sealed class HostileSaveTests : IDisposable
+[Collection(AloneCollection.Name)]
+public sealed class HostileSaveTests : IsolatedRun, IDisposable
 {
     private const int Tokens = 266;
     private const string Kept = "GameState.unreadable-20260101T000000Z";

@@ -3,10 +3,11 @@ using Engine.Input;
 using Game.Level.Keys;
 using Game.Persistence;
 using Key = Engine.Input.Key;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
-public sealed class KeyBindingSaveTests : IDisposable
+public sealed class KeyBindingSaveTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

@@ -1,11 +1,12 @@
 using Engine.Diagnostics;
 using Game.Persistence;
 using Game.Store;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
 /// <summary>Values a save or a sum can reach that the game cannot use: held at their bounds, never wrapped round.</summary>
-public sealed class SaveBoundsTests : IDisposable
+public sealed class SaveBoundsTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

@@ -1,9 +1,10 @@
 using App.Commands;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
-public sealed class SaveCreditTests : IDisposable
+public sealed class SaveCreditTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

@@ -1,9 +1,11 @@
 using App.Commands;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
-public sealed class SaveDumpTests : IDisposable
+[Collection(AloneCollection.Name)]
+public sealed class SaveDumpTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

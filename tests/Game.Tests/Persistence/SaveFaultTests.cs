@@ -1,11 +1,13 @@
 using App.Commands;
 using Game.Persistence;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
 /// <summary>Saves that fail, files that cannot be opened, and two writers on one folder.</summary>
-public sealed class SaveFaultTests : IDisposable
+[Collection(AloneCollection.Name)]
+public sealed class SaveFaultTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

@@ -3,10 +3,11 @@ using System.Text.Json;
 using Engine.Diagnostics;
 using Platform.Settings;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
-public sealed class SaveFileTests : IDisposable
+public sealed class SaveFileTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
 

@@ -1,9 +1,10 @@
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
 /// <summary>Damaged save and key files of every kind: the game always starts and no original byte is lost.</summary>
-public sealed class SaveFuzzTests : IDisposable
+public sealed class SaveFuzzTests : IsolatedRun, IDisposable
 {
     private static readonly string[] JsonSnippets =
         ["null", "\"\"", "[]", "{}", "-1", "1e400", "\"\\u0000\"", ",", "}", "]", "[null]", "{\"a\":null}", "255", "\"MG\""];

@@ -3,11 +3,13 @@ using Game.Persistence;
 using Platform.Settings;
 using Game.Boot;
 using Game.Flow;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
 /// <summary>Files kept aside at start: the player is told, `save list` shows them and `save restore` brings one back.</summary>
-public sealed class SaveKeptTests : IDisposable
+[Collection(AloneCollection.Name)]
+public sealed class SaveKeptTests : IsolatedRun, IDisposable
 {
     private const string WrongKey = "00112233445566778899aabbccddeeff00112233445566778899aabbccddeeff";
 

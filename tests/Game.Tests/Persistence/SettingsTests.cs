@@ -2,10 +2,11 @@ using System.Collections;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Platform.Settings;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
-public sealed class SettingsTests : IDisposable
+public sealed class SettingsTests : IsolatedRun, IDisposable
 {
     private const string Secret = "6297d0c139df5a16fff1f93c1c6a42a779d2009a93f71d4dd159a264d05af1e4";
 

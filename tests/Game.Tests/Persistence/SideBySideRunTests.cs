@@ -3,11 +3,12 @@ using Engine.Hosting;
 using Game.Persistence;
 using Game.Store;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
 /// <summary>Two runs at once, each on a thread and a data folder of its own: neither sees the other's save, money or level.</summary>
-public sealed class SideBySideRunTests : IDisposable
+public sealed class SideBySideRunTests : IsolatedRun, IDisposable
 {
     // Starting a host resets what the engine still keeps per process; the runs' own work goes on side by side.
     private static readonly object Starting = new();

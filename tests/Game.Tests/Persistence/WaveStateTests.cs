@@ -2,10 +2,11 @@ using Engine.Diagnostics;
 using Engine.Scenes;
 using static Game.Persistence.WaveStateManager;
 using Game.Persistence;
+using Game.Tests.Support;
 
 namespace Game.Tests.Persistence;
 
-public sealed class WaveStateTests : IDisposable
+public sealed class WaveStateTests : IsolatedRun, IDisposable
 {
     private readonly SaveFolder _folder = new();
     private readonly Board _board = new();

@@ -1,10 +1,11 @@
 using Engine.Hosting;
 using Game.Tests.Level;
 using Game.Art;
+using Game.Tests.Support;
 
 namespace Game.Tests.Presentation;
 
-public sealed class BoardLayerTests
+public sealed class BoardLayerTests : IsolatedRun
 {
     private static int Drawn(RecordingSurface surface, Func<string, bool> name) =>
         surface.SpritesDrawn.Count(s => name(s.Sprite.Name));

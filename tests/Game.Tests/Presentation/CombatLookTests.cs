@@ -5,10 +5,11 @@ using Game.Combat;
 using Game.Simulation;
 using Game.Simulation.Presentation;
 using Game.Visuals;
+using Game.Tests.Support;
 
 namespace Game.Tests.Presentation;
 
-public sealed class CombatLookTests
+public sealed class CombatLookTests : IsolatedRun
 {
     private static SceneObject Build(string kind, Vector2 at) =>
         TurretFactory.Build(TurretList.Instance.GetTurretByName(kind)!, new Vector3(at, 0f));

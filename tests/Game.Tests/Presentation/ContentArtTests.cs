@@ -10,10 +10,11 @@ using Game.Simulation;
 using Game.Simulation.Presentation;
 using Game.Sound;
 using Game.Visuals;
+using Game.Tests.Support;
 
 namespace Game.Tests.Presentation;
 
-public sealed class ContentArtTests
+public sealed class ContentArtTests : IsolatedRun
 {
     private static IEnumerable<string> Constants(Type type) =>
         type.GetFields(BindingFlags.Public | BindingFlags.Static)

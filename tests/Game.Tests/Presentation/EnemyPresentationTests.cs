@@ -3,10 +3,11 @@ using Engine.Core;
 using Game.Simulation;
 using Game.Simulation.Presentation;
 using Game.Visuals;
+using Game.Tests.Support;
 
 namespace Game.Tests.Presentation;
 
-public sealed class EnemyPresentationTests
+public sealed class EnemyPresentationTests : IsolatedRun
 {
     [Fact]
     public void A_visual_is_active_exactly_while_its_enemy_is_live_and_follows_its_record()

@@ -6,10 +6,11 @@ using Engine.Rendering;
 using Game.Simulation;
 using Game.Simulation.Presentation;
 using Game.Visuals;
+using Game.Tests.Support;
 
 namespace Game.Tests.Presentation;
 
-public sealed class KillEffectTests
+public sealed class KillEffectTests : IsolatedRun
 {
     private static readonly string SoldierDeath = TemplateNames.DeathOf[(int)EnemyType.SimpleSoldier];
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Game.Combat;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Simulation;
 
@@ -9,7 +10,7 @@ namespace Game.Tests.Simulation;
 /// Turrets and sniper bullets look only at the enemies the grid hands them; on every board they must
 /// choose and hit exactly what a scan of every live record would.
 /// </summary>
-public sealed class EnemyGridTests
+public sealed class EnemyGridTests : IsolatedRun
 {
     public enum Board
     {

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Game.Level;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Simulation;
 
-public sealed class EnemySimulationTests
+public sealed class EnemySimulationTests : IsolatedRun
 {
     [Fact]
     public void Paths_are_found_by_number_in_enabling_order_and_flattened_in_world_space()

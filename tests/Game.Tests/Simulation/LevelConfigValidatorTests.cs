@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine.Diagnostics;
 using Game.Level;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Simulation;
 
-public sealed class LevelConfigValidatorTests
+public sealed class LevelConfigValidatorTests : IsolatedRun
 {
     public static TheoryData<string, string> Faults => new()
     {

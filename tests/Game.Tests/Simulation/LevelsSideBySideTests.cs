@@ -3,6 +3,7 @@ using Engine.Context;
 using Engine.Core;
 using Game.Combat;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Simulation;
 
@@ -10,7 +11,7 @@ namespace Game.Tests.Simulation;
 /// Two levels ticked at once on two threads, each in a run of its own: enemy tables, tick lists, paths, time
 /// warps and their numbers belong to each level, so each ends exactly as it does ticked alone.
 /// </summary>
-public sealed class LevelsSideBySideTests
+public sealed class LevelsSideBySideTests : IsolatedRun
 {
     // Counts what the simulation tells the level, in place of a level controller.
     private sealed class CountingRules : IPlayedLevel

@@ -1,10 +1,11 @@
 using Engine.Core;
 using Engine.Hosting;
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Simulation;
 
-public sealed class TickLoopTests
+public sealed class TickLoopTests : IsolatedRun
 {
     private sealed class Probe : TickedComponent
     {

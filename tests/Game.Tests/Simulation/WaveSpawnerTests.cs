@@ -1,8 +1,9 @@
 using Game.Simulation;
+using Game.Tests.Support;
 
 namespace Game.Tests.Simulation;
 
-public sealed class WaveSpawnerTests
+public sealed class WaveSpawnerTests : IsolatedRun
 {
     /// <summary>Ticks (from the start of the pause) at which enemies appeared, over <paramref name="ticks"/> ticks.</summary>
     private static List<int> SpawnTicks(int ticks)

@@ -6,11 +6,12 @@ using Game.Persistence;
 using Game.Store;
 using Platform;
 using Platform.Settings;
+using Game.Tests.Support;
 
 namespace Game.Tests.Store;
 
 /// <summary>A build for Cafe Bazaar or Myket sells through that store's app: on the desktop, its stand-in and sheet.</summary>
-public sealed class AppStoreBuildTests : IDisposable
+public sealed class AppStoreBuildTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-appstore-").FullName;
 

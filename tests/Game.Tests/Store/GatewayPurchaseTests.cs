@@ -2,11 +2,12 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Game.Persistence;
 using Game.Store;
+using Game.Tests.Support;
 
 namespace Game.Tests.Store;
 
 /// <summary>Purchases through the sandbox gateway: credited only after the gateway verified this payment, and once.</summary>
-public sealed class GatewayPurchaseTests
+public sealed class GatewayPurchaseTests : IsolatedRun
 {
     [Fact]
     public async Task Pay_on_the_in_game_page_credits_the_pack_once_and_saves_it()

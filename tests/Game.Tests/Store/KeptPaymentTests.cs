@@ -1,6 +1,7 @@
 using Game.Persistence;
 using Game.Store;
 using Platform.Gateway;
+using Game.Tests.Support;
 
 namespace Game.Tests.Store;
 
@@ -8,7 +9,7 @@ namespace Game.Tests.Store;
 /// A payment is forgotten only when the gateway says it was not paid; every other answer keeps it until the
 /// gateway answers, and a kept one is credited once, at the purchase, when checked again, or at a later start.
 /// </summary>
-public sealed class KeptPaymentTests
+public sealed class KeptPaymentTests : IsolatedRun
 {
     public enum Outcome { Credited, Forgotten, Kept }
 

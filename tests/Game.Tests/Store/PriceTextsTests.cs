@@ -10,11 +10,12 @@ using Platform;
 using Platform.Gateway;
 using Platform.Purchasing;
 using Platform.Settings;
+using Game.Tests.Support;
 
 namespace Game.Tests.Store;
 
 /// <summary>Prices and product names as the player reads them, in every build and both languages.</summary>
-public sealed class PriceTextsTests : IAsyncLifetime
+public sealed class PriceTextsTests : IsolatedRun, IAsyncLifetime
 {
     private static readonly Func<string> SystemZone = Platform.Device.DeviceTimeZone.Source;
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-prices-").FullName;

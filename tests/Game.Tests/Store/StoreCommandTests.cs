@@ -4,11 +4,13 @@ using Game.Store;
 using Platform.Gateway;
 using Platform.Settings;
 using Platform.Web;
+using Game.Tests.Support;
 
 namespace Game.Tests.Store;
 
 /// <summary>`store buy` and `store list` against a sandbox gateway, with a browser that presses Pay or Cancel.</summary>
-public sealed class StoreCommandTests : IAsyncLifetime
+[Collection(AloneCollection.Name)]
+public sealed class StoreCommandTests : IsolatedRun, IAsyncLifetime
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-store-command-").FullName;
     private SandboxGateway _sandbox = null!;

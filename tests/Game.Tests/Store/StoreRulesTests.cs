@@ -8,11 +8,12 @@ using Game.Store;
 using Platform;
 using Platform.Purchasing;
 using Platform.Settings;
+using Game.Tests.Support;
 
 namespace Game.Tests.Store;
 
 /// <summary>The store's rules without a gateway: credits, the ledger, prices, amounts and the module choice.</summary>
-public sealed class StoreRulesTests : IDisposable
+public sealed class StoreRulesTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-store-rules-").FullName;
     private readonly HeadlessHost _host;

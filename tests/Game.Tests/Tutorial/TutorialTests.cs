@@ -13,11 +13,12 @@ using Game.Level.Tutorial;
 using Game.Persistence;
 using Game.Simulation;
 using Platform;
+using Game.Tests.Support;
 
 namespace Game.Tests.Tutorial;
 
 /// <summary>The tutorials' edges: done before, the level ending under a step, a hangar buy the money does not cover.</summary>
-public sealed class TutorialTests : IDisposable
+public sealed class TutorialTests : IsolatedRun, IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-tutorial-").FullName;
 

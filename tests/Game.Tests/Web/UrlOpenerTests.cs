@@ -3,10 +3,11 @@ using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Threading;
 using Platform.Web;
+using Game.Tests.Support;
 
 namespace Game.Tests.Web;
 
-public sealed class UrlOpenerTests
+public sealed class UrlOpenerTests : IsolatedRun
 {
     [Theory]
     [InlineData("https://example.test/page?x=1&y=2")]

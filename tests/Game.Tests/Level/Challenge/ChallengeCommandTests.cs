@@ -1,10 +1,11 @@
 using Game.Level.Challenge;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level.Challenge;
 
 /// <summary>The command a player pastes codes into: what it prints last, and what its exit code says.</summary>
 [Collection(ReplayDeterminismTests.Name)]
-public sealed class ChallengeCommandTests
+public sealed class ChallengeCommandTests : IsolatedRun
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 

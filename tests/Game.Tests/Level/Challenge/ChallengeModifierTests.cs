@@ -1,11 +1,12 @@
 using Game.Level.Building;
 using Game.Level.Challenge;
 using Game.Level.Menus;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level.Challenge;
 
 /// <summary>The modifiers as the level enforces them: through the building service, so menus, bots and replays all meet them.</summary>
-public sealed class ChallengeModifierTests
+public sealed class ChallengeModifierTests : IsolatedRun
 {
     private static ChallengeModifiers Parse(string modifiers) => modifiers switch
     {

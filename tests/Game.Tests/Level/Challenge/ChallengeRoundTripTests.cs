@@ -1,9 +1,10 @@
 using Game.Level.Challenge;
 using Game.Level.Replay;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level.Challenge;
 
-public sealed class ChallengeRoundTripTests : IDisposable
+public sealed class ChallengeRoundTripTests : IsolatedRun, IDisposable
 {
     private readonly ChallengeGame _game = new();
 

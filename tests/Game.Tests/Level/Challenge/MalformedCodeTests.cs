@@ -1,9 +1,10 @@
 using Game.Level.Challenge;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level.Challenge;
 
 /// <summary>Codes are pasted from anywhere: whatever the text, the reader refuses it with a reason or reads a code, never throws.</summary>
-public sealed class MalformedCodeTests
+public sealed class MalformedCodeTests : IsolatedRun
 {
     private static readonly ChallengeCode Sample = new()
     {

@@ -1,10 +1,11 @@
 using Game.Level.Challenge;
 using Game.Level.Replay;
+using Game.Tests.Support;
 
 namespace Game.Tests.Level.Challenge;
 
 /// <summary>A won Level3 with builds, upgrades and power-ups, played once by the greedy bot.</summary>
-public sealed class WonResult : IDisposable
+public sealed class WonResult : IsolatedRun, IDisposable
 {
     private readonly ChallengeGame _game = new();
 
