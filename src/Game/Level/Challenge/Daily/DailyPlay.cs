@@ -30,6 +30,14 @@ public static class DailyPlay
     /// <summary>Opens the day's level under its modifiers; false (nothing changed) when the level is not in a season.</summary>
     public static bool Start(DateOnly day, ChallengeCode challenge)
     {
+        if (!Begin(day, challenge)) return false;
+        LoadSceneManager.Ensure().Load(challenge.Level);
+        return true;
+    }
+
+    /// <summary>The day's rules and counting from the next start of its level, which the caller opens.</summary>
+    public static bool Begin(DateOnly day, ChallengeCode challenge)
+    {
         var seasons = SeasonList.Instance.Seasons;
         int season = Array.FindIndex(seasons, s => Array.IndexOf(s.SceneName ?? [], challenge.Level) >= 0);
         if (season < 0 || season >= GameStateManager.State.Seasons.Count) return false;
@@ -37,10 +45,10 @@ public static class DailyPlay
         GameManager.CurrentLevel = Array.IndexOf(seasons[season].SceneName, challenge.Level);
         Run.Day = day;
         Run.Challenge = challenge;
-        ChallengeRules.Use(challenge.Modifiers);
+        // Before the rules' own start: another level must be ordinary before one life is taken there.
         LevelManager.OnLevelStarted -= OnStart;
         LevelManager.OnLevelStarted += OnStart;
-        LoadSceneManager.Ensure().Load(challenge.Level);
+        ChallengeRules.Use(challenge.Modifiers);
         return true;
     }
 
