@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Frontend.Daily;
 using Game.Level.Challenge.Daily;
 using static Game.Builders.Ui;
 

@@ -72,5 +72,6 @@ public static class DailyPlay
         }
 
         new SceneObject("Daily Outcome").AddComponent<DailyOutcome>().Set(Run.Day, challenge.Level, level);
+        DailyBadge.Show(challenge.Modifiers);
     }
 }

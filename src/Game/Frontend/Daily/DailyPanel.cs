@@ -4,10 +4,12 @@ using Engine.Diagnostics;
 using Engine.Threading;
 using Engine.UI;
 using Game.Persistence;
+using Game.Level.Challenge;
+using Game.Level.Challenge.Daily;
 using Game.Localization;
 using Game.Persistence.Config;
 
-namespace Game.Level.Challenge.Daily;
+namespace Game.Frontend.Daily;
 
 /// <summary>
 /// The menu's daily challenge: the day's level and rules, the par beside the player's best, earlier days, and
@@ -48,7 +50,7 @@ public sealed class DailyPanel : Component
     public void Open()
     {
         Root?.SetActive(true);
-        if (Root is not null) Game.Frontend.MenuScreens.PushBack(Root, Close);
+        if (Root is not null) MenuScreens.PushBack(Root, Close);
         _challenge = DailyChallenge.For(Day);
         if (_challenge is not null && DailyBook.Of(Day)?.Par is null) ParGame = WorkOutPar(Day, _challenge);
         Refresh();
@@ -57,7 +59,7 @@ public sealed class DailyPanel : Component
     public void Close()
     {
         if (Root is null) return;
-        Game.Frontend.MenuScreens.Forget(Root);
+        MenuScreens.Forget(Root);
         Root.SetActive(false);
     }
 
