@@ -43,6 +43,7 @@ public static class GameBoot
         // "Start" first: build index 0 is the scene the game opens, and "Menu" is build index 1.
         StartSceneBuilder.Register();
         MenuSceneBuilder.Register();
+        Game.Level.Challenge.Daily.DailyPar.RegisterContent = RegisterContent;
         LevelContent.RegisterLevels();
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
         RegisterAds();

@@ -34,6 +34,7 @@ public static class MenuSceneBuilder
         var map = SeasonMapBuilder.Build(canvas);
         SeasonListBuilder.Build(canvas, map);
         TopButtons(canvas);
+        DailyBuilder.Build(canvas);
         Wallet(canvas);
         Popup(canvas);
         TutorialBuilder.AddMenuTutorials(canvas);

@@ -41,4 +41,7 @@ public sealed class GameState
 
     /// <summary>Enemy types (by name) the player has met; an older file without it has met none.</summary>
     public List<string> MetEnemies = new();
+
+    /// <summary>The daily challenges played, oldest first; an older file without it has played none.</summary>
+    public List<DailyRecord> DailyHistory = new();
 }

@@ -15,6 +15,7 @@ public static partial class GameStateManager
         RepairNulls(state);
         UpgradeOldFile(state);
         RepairBounds(state);
+        RepairDailyHistory(state);
     }
 
     private static void RepairNulls(GameState state)
