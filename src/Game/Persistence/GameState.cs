@@ -41,4 +41,10 @@ public sealed class GameState
 
     /// <summary>Enemy types (by name) the player has met; an older file without it has met none.</summary>
     public List<string> MetEnemies = new();
+
+    /// <summary>The best wave reached in an endless run, by board (scene name); an older file has none.</summary>
+    public Dictionary<string, int> EndlessBest = new();
+
+    /// <summary>More waves than an endless run holds; a best score above it was not played.</summary>
+    public const int MaxEndlessWave = 10_000;
 }
