@@ -27,6 +27,9 @@ public static class EndlessMode
 
     public static int Seed => RunState.Current.Get<Choice>().Seed;
 
+    /// <summary>Whether <paramref name="level"/> is the board chosen for an endless run.</summary>
+    public static bool Plays(string level) => level.Length > 0 && Board == level;
+
     /// <summary>Plays <paramref name="board"/> endless from its next opening on, tutorials aside.</summary>
     public static void Begin(string board, int seed)
     {
@@ -71,7 +74,7 @@ public static class EndlessMode
     /// </summary>
     public static void Apply(LevelManager rules)
     {
-        if (Board.Length == 0 || rules.LevelName != Board) return;
+        if (!Plays(rules.LevelName)) return;
         int season = SeasonOfBoard(Board);
         if (season < 0)
         {
