@@ -268,6 +268,12 @@ internal static class SimulateCommand
             return null;
         }
 
+        if (o.Endless is not null && (o.RecordFile ?? o.HangarFile) is not null)
+        {
+            error = "--record and --hangar are not for --endless";
+            return null;
+        }
+
         if (o.RecordFile is not null && o.Levels.Count > 1)
         {
             error = "--record is for a single level";

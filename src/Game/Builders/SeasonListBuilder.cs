@@ -36,7 +36,7 @@ public static class SeasonListBuilder
         manager.Map = map;
         manager.Root = root;
         manager.InformText = Inform(root);
-        for (int s = 0; s < seasons.Length; s++) EndlessEntryBuilder.Add(list, s, At(s), manager);
+        EndlessEntryBuilder.AddRow(root, seasons.Length, At, manager);
         return manager;
     }
 
