@@ -22,6 +22,9 @@ internal static class Usage
                                                        play it headless, print its result code
           frontline challenge verify CODE|-            replay a result code; exits 0 only when its
                                                        actions reach what it claims
+          frontline simulate --endless BOARD [--bot greedy|novice|idle] [--seed N]
+                                                       play a season's last board endless, print the
+                                                       wave reached
           frontline simulate --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K]
                                                        play a season from a fresh save, shopping in the
                                                        hangar between levels; a JSON line per level

@@ -23,6 +23,11 @@ public sealed class StressDriver : TickedComponent
 {
     public const int Turrets = 40;
 
+    /// <summary>Times the design limits: 1 for the design's stress, 10 for the ten-times case.</summary>
+    public int Scale { get; set; } = 1;
+
+    private int EnemyTarget => EnemyTable.MaxEnemies * Scale;
+
     // As fast as the pools allow, so every bullet is in flight. The pools then cap the shots, at about ten
     // times the level's own rate: a tenth of the damage keeps enemies dying about as fast as in play.
     private const float StressFireRate = 0.03f;
@@ -77,7 +82,7 @@ public sealed class StressDriver : TickedComponent
 
     private void OnSceneLoaded(string scene)
     {
-        if (scene == StressScene.Name) return;
+        if (scene is StressScene.Name or StressScene.TenTimesName) return;
         if (scene != StressScene.Level)
         {
             SceneObject.Destroy(Object);
@@ -99,6 +104,7 @@ public sealed class StressDriver : TickedComponent
         {
             case Phase.WaitingForLevel when LevelIsUp():
                 WaveSpawner.Instance!.Enabled = false;
+                RaiseTable();
                 ShowWholeBoard();
                 BuildTurrets();
                 _phase = Phase.Raising;
@@ -122,6 +128,15 @@ public sealed class StressDriver : TickedComponent
         Engine.Scenes.Scenes.ActiveName == StressScene.Level && LevelManager.Instance is { IsConfigValid: true }
         && EmptyCellContextMenu.Instance is not null && WaveSpawner.Instance is not null
         && EnemyRenderManager.Instance is not null && PlayedLevel.Current.Enemies.Records.Length > 0 && PlayedLevel.Current.Enemies.WayPoints.Length > 0;
+
+    /// <summary>The enemy table made again at the scale's size, before any enemy is in it.</summary>
+    private void RaiseTable()
+    {
+        var table = PlayedLevel.Current.Enemies;
+        if (table.Records.Length >= EnemyTarget || table.Count > 0) return;
+        table.Capacity = EnemyTarget;
+        table.InitList();
+    }
 
     private void StopTicking()
     {
@@ -153,7 +168,7 @@ public sealed class StressDriver : TickedComponent
             .Where(c => StressPaths.DistanceTo(c.At) < 1.05f)
             .OrderBy(c => c.At.X).ThenBy(c => c.At.Y).ToList();
         var ordered = new List<EmptyCell>();
-        int count = Math.Min(Turrets, beside.Count);
+        int count = Math.Min(Turrets * Scale, beside.Count);
         for (int i = 0; i < count; i++) ordered.Add(beside[i * beside.Count / count].Cell);
         var definitions = TurretList.Instance;
         for (int i = 0; i < ordered.Count; i++)
@@ -192,7 +207,7 @@ public sealed class StressDriver : TickedComponent
         var lengths = new float[paths];
         float total = 0f;
         for (int k = 0; k < paths; k++) total += lengths[k] = StressPaths.Length(k);
-        int room = EnemyTable.MaxEnemies - PlayedLevel.Current.Enemies.Count;
+        int room = EnemyTarget - PlayedLevel.Current.Enemies.Count;
         for (int i = 0; i < room; i++)
         {
             float d = (i + 0.5f) / room * total;
@@ -280,7 +295,7 @@ public sealed class StressDriver : TickedComponent
 
         int paths = last.Length;
         int types = PlayedLevel.Current.Enemies.TypeProps.Length;
-        while (PlayedLevel.Current.Enemies.Count < EnemyTable.MaxEnemies && paths > 0 && types > 0)
+        while (PlayedLevel.Current.Enemies.Count < EnemyTarget && paths > 0 && types > 0)
         {
             PlayedLevel.Current.Enemies.SpawnEnemy(_nextType, _nextPath, 0f);
             _nextType = (_nextType + 1) % types;

@@ -11,18 +11,25 @@ public static class StressScene
 {
     public const string Name = "Stress";
 
+    /// <summary>The same at ten times the design limits: 2,000 enemies and as many turrets as the board takes, up to 400.</summary>
+    public const string TenTimesName = "Stress10";
+
     /// <summary>The level the stress runs on: three paths and the largest board.</summary>
     public const string Level = "Level5";
 
-    public static void Register() => Engine.Scenes.Scenes.Register(Name, Build);
+    public static void Register()
+    {
+        Engine.Scenes.Scenes.Register(Name, () => Build(1));
+        Engine.Scenes.Scenes.Register(TenTimesName, () => Build(10));
+    }
 
-    private static void Build()
+    private static void Build(int scale)
     {
         // A measured run: no enemy card may hold it.
         Game.Level.Encounters.EncounterCards.Enabled = false;
         var rig = new SceneObject("StressRig");
         rig.MarkSurvivesSceneLoad();
-        rig.AddComponent<StressDriver>();
+        rig.AddComponent<StressDriver>().Scale = scale;
         Engine.Scenes.Scenes.LoadAsync(Level);
     }
 

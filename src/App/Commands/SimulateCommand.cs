@@ -10,19 +10,20 @@ using Game.Level.Autoplay;
 namespace App.Commands;
 
 /// <summary>
-/// simulate --level NAME [--level NAME…] | --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]: plays a level,
+/// simulate --level NAME [--level NAME…] | --season N | --endless BOARD [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]: plays a level,
 /// or a whole season with hangar shopping between levels, headless at the fastest pace through the player's
 /// taps, and prints one JSON line per level (and a summary line for a season). Several levels are played at
 /// once, each on a thread of its own in a run of its own; their lines come in the order the levels were given.
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string UsageLine = "usage: simulate --level NAME [--level NAME…] | --season N [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]";
+    public const string UsageLine = "usage: simulate --level NAME [--level NAME…] | --season N | --endless BOARD [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]";
 
     private sealed class Options
     {
         public readonly List<string> Levels = new();
         public int? Season;
+        public string? Endless;
         public string Bot = "greedy";
         public int Seed = 1;
         public int? TurretCap;
@@ -76,6 +77,7 @@ internal static class SimulateCommand
             }
         }
 
+        if (o.Endless is { } board) return InThrowAwayFolder(host => PlayEndless(host, board, o, output, error));
         if (o.Levels.Count > 1) return PlaySideBySide(o, hangar, output, error);
         return InThrowAwayFolder(host => o.Season is { } season
             ? PlaySeason(host, season, o, output, error)
@@ -188,6 +190,32 @@ internal static class SimulateCommand
         return complete ? 0 : 1;
     }
 
+    /// <summary>The board endless until the bot falls; one line with the wave reached. A run that never ends fails.</summary>
+    private static int PlayEndless(HeadlessHost host, string board, Options o, TextWriter output, TextWriter error)
+    {
+        if (Game.Level.Endless.EndlessMode.SeasonOfBoard(board) < 0)
+        {
+            error.WriteLine($"simulate: '{board}' is no season's last board, so it has no endless run");
+            return 2;
+        }
+
+        Game.Level.Endless.EndlessMode.Begin(board, o.Seed);
+        var result = AutoplayRunner.Run(host, board, AutoplayRunner.CreateBot(o.Bot, o.TurretCap), o.Seed, AutoplayRunner.MaxFramesAt(o.Speed) * 20, o.Speed);
+        var line = new JsonObject
+        {
+            ["endless"] = board,
+            ["bot"] = o.Bot,
+            ["seed"] = o.Seed,
+            ["outcome"] = result.Outcome,
+            ["waveReached"] = result.WavesReached,
+            ["turretsBuilt"] = result.TurretsBuilt,
+            ["ticks"] = result.Ticks,
+            ["wallSeconds"] = Math.Round(result.WallSeconds, 2),
+        };
+        output.WriteLine(line.ToJsonString());
+        return result.Outcome == "lost" ? 0 : 1;
+    }
+
     private static bool Finished(AutoplayResult result) => result.Outcome is "won" or "lost";
 
     private static Options? Parse(IReadOnlyList<string> args, out string error)
@@ -201,6 +229,9 @@ internal static class SimulateCommand
             {
                 case "--level" when value is not null:
                     o.Levels.Add(value);
+                    break;
+                case "--endless" when value is not null:
+                    o.Endless = value;
                     break;
                 case "--season" when Count(value, 1) is { } season:
                     o.Season = season;
@@ -231,9 +262,15 @@ internal static class SimulateCommand
             i++;
         }
 
-        if ((o.Levels.Count == 0) == (o.Season is null))
+        if ((o.Levels.Count > 0 ? 1 : 0) + (o.Season is null ? 0 : 1) + (o.Endless is null ? 0 : 1) != 1)
         {
-            error = "give one of --level NAME and --season N";
+            error = "give one of --level NAME, --season N and --endless BOARD";
+            return null;
+        }
+
+        if (o.Endless is not null && (o.RecordFile ?? o.HangarFile) is not null)
+        {
+            error = "--record and --hangar are not for --endless";
             return null;
         }
 

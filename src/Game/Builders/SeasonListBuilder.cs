@@ -26,11 +26,8 @@ public static class SeasonListBuilder
         var list = MirrorRow(Node(root, "Seasons", Center, new Vector2(1700, 560), new Vector2(0, 40)));
         var seasons = SeasonList.Instance.Seasons;
         float spacing = seasons.Length <= 1 ? 0f : MathF.Min(0.34f, 0.9f / (seasons.Length - 1));
-        for (int s = 0; s < seasons.Length; s++)
-        {
-            float x = 0.5f + (s - (seasons.Length - 1) / 2f) * spacing;
-            Card(list, s, seasons[s], new Vector2(x, 0.5f));
-        }
+        Vector2 At(int s) => new(0.5f + (s - (seasons.Length - 1) / 2f) * spacing, 0.5f);
+        for (int s = 0; s < seasons.Length; s++) Card(list, s, seasons[s], At(s));
 
         var exit = MenuSceneBuilder.LocalizedButton(root, "Exit", BottomLeft, new Vector2(260, 100), "MENU_BTN_EXIT", new Vector2(30, -40));
         exit.Clicked += () => QuitDialog.Instance?.Show();
@@ -39,6 +36,7 @@ public static class SeasonListBuilder
         manager.Map = map;
         manager.Root = root;
         manager.InformText = Inform(root);
+        EndlessEntryBuilder.AddRow(root, seasons.Length, At, manager);
         return manager;
     }
 

@@ -114,6 +114,7 @@ public partial class LevelManager : Component, IPlayedLevel
         Config = asset.WorkingCopy();
         Config.SetTurretUpgradeLimitationBasedOnHangar();
         if (!IsConfigValid) Reject();
+        else Endless.EndlessMode.Apply(this);
     }
 
     private void Reject()

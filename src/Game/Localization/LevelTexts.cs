@@ -24,6 +24,8 @@ public static class LevelTexts
     }
 
     /// <summary>"Wave 3 of 10", "موج ۳ از ۱۰".</summary>
-    public static string WaveLine(int current, int max) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} {1}{2}{3}", Get("GAME_WAVE"), Number(current), Get("GAME_WAVE_SEPARATOR"), Number(max));
+    /// <summary>"Wave 3 of 12"; a run without an end (<paramref name="max"/> 0) is "Wave 3".</summary>
+    public static string WaveLine(int current, int max) => max <= 0
+        ? string.Format(CultureInfo.InvariantCulture, "{0} {1}", Get("GAME_WAVE"), Number(current))
+        : string.Format(CultureInfo.InvariantCulture, "{0} {1}{2}{3}", Get("GAME_WAVE"), Number(current), Get("GAME_WAVE_SEPARATOR"), Number(max));
 }

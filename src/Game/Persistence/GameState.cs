@@ -44,4 +44,10 @@ public sealed class GameState
 
     /// <summary>The daily challenges played, oldest first; an older file without it has played none.</summary>
     public List<DailyRecord> DailyHistory = new();
+
+    /// <summary>The best wave reached in an endless run, by board (scene name); an older file has none.</summary>
+    public Dictionary<string, int> EndlessBest = new();
+
+    /// <summary>More waves than an endless run holds; a best score above it was not played.</summary>
+    public const int MaxEndlessWave = 10_000;
 }

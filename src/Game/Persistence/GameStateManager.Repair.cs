@@ -27,6 +27,8 @@ public static partial class GameStateManager
         state.LocaleCode ??= "";
         if (state.KeyBindings is null) Mended("KeyBindings was null; every key is at its default");
         state.KeyBindings ??= new Dictionary<string, string>();
+        if (state.EndlessBest is null) Mended("EndlessBest was null; no endless score is kept");
+        state.EndlessBest ??= new Dictionary<string, int>();
         if (state.Seasons is null) Mended("Seasons was null; the first season starts anew");
         state.Seasons ??= new List<Season>();
         if (state.StoredWaveStates is null) Mended("StoredWaveStates was null; no checkpoint is kept");
@@ -97,6 +99,12 @@ public static partial class GameStateManager
         }
 
         foreach (var key in state.StoredWaveStates.Keys.ToList()) RepairCheckpoint(state, key);
+        foreach (var (board, wave) in state.EndlessBest.ToList())
+        {
+            if (wave is >= 1 and <= GameState.MaxEndlessWave) continue;
+            Mended($"EndlessBest[\"{board}\"] was {wave}; it is dropped");
+            state.EndlessBest.Remove(board);
+        }
     }
 
     private const byte MaxStars = 3;

@@ -71,7 +71,7 @@ public sealed class LevelStatusUI : Component
     {
         _wave = current;
         _waves = max;
-        if (WaveTxt is not null) WaveTxt.Text = LevelTexts.WaveLine(current, max);
+        if (WaveTxt is not null) WaveTxt.Text = LevelTexts.WaveLine(current, Endless.EndlessMode.Plays(Engine.Scenes.Scenes.ActiveName) ? 0 : max);
     }
 
     protected override void OnDestroyed()

@@ -73,6 +73,8 @@ public sealed class EnemyRenderManager : Component, IEnemyPresenter
         var visual = pool.Pop(prefab).GetComponent<EnemyRender>();
         if (visual is null) return;
         int slot = _table.LiveCountCell[0];
+        // A table raised after this was made (an endless board) gets its visuals once, at its first spawn.
+        if (Visuals.Length < _table.Records.Length) Array.Resize(ref Visuals, _table.Records.Length);
         visual.Init(slot, _level);
         Visuals[slot] = visual;
     }
