@@ -303,10 +303,26 @@ public static class LevelHudBuilder
         upgrade.MyTxt = upLabel;
         menu.UpgradeBtn = upgrade;
         (menu.SellButton, menu.RemoveTxt) = IconButton(menu.Graphic!, "Sell", ArtNames.Sell, 78, new Color(96, 48, 40, 240));
+        menu.SellHold = SellHoldOn(menu.SellButton, menu.RemoveTxt);
         // Under the ring, wide enough for the longest priority in either language.
         menu.TargetButton = Button(menu.Graphic!, "Target", Center, new Vector2(250, 60), "", new Vector2(0, 178), ButtonColor, 26);
         menu.TargetTxt = LabelOf(menu.TargetButton);
         menu.Info = InfoPanel(menu.Graphic!, 140);
+    }
+
+    /// <summary>The ring that fills round the sell button while it is held; a mere tap shows the hint in its price's place.</summary>
+    private static SellHold SellHoldOn(UIButton sell, UIText price)
+    {
+        var hold = sell.Object.AddComponent<SellHold>();
+        hold.Button = sell;
+        var ring = Icon(sell.Object, "HoldRing", Center, new Vector2(120, 120), Sprites.Get(ArtNames.RangeCircle));
+        ring.Color = Color.White;
+        ring.FillMethod = FillMethod.Radial;
+        ring.RaycastTarget = false;
+        ring.Object.SetActive(false);
+        hold.Ring = ring;
+        hold.Label = price;
+        return hold;
     }
 
     /// <summary>A turret-menu button with its icon at the left and a label that starts clear of it.</summary>

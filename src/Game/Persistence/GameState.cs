@@ -41,4 +41,13 @@ public sealed class GameState
 
     /// <summary>Enemy types (by name) the player has met; an older file without it has met none.</summary>
     public List<string> MetEnemies = new();
+
+    /// <summary>The interface's size over the window's own, <see cref="InterfaceScales.Min"/> to <see cref="InterfaceScales.Max"/>.</summary>
+    public float InterfaceScale = 1.0f;
+
+    /// <summary>A sale needs the sell button held, so a stray tap sells nothing.</summary>
+    public bool HoldToSell;
+
+    /// <summary>Fewer particles and no shaking.</summary>
+    public bool ReducedMotion;
 }
