@@ -16,6 +16,9 @@ namespace Game.Builders;
 /// <summary>The level's interface: status bar, controls, timers, checkpoint buttons, menus, banners and the pause menu.</summary>
 public static class LevelHudBuilder
 {
+    /// <summary>The canvas units the level's interface needs to fit at any interface scale.</summary>
+    public static readonly Vector2 CompactRoom = new(1440, 810);
+
     public static SceneObject Build(string sceneName)
     {
         var canvas = Canvas("HUD", 10);
@@ -29,6 +32,10 @@ public static class LevelHudBuilder
         TurretMenu(canvas);
         PowerUpMenu(canvas);
         WaveBannerView(canvas);
+        // The bar, the controls and the menus need less than the whole reference, so a larger interface scale grows them.
+        var room = canvas.AddComponent<HudRoom>();
+        room.Compact = CompactRoom;
+        room.MarkChildrenCompact();
         var pause = PauseMenu(canvas);
         pauseMenuSlot(pause);
         Victory(canvas);

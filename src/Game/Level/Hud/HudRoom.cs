@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+
+namespace Game.Level.Hud;
+
+/// <summary>
+/// The level's bar, controls and menus fit in <see cref="Compact"/> canvas units, so a larger interface scale
+/// grows them; a dialog or banner built for the whole reference (anything else shown on the canvas) takes the
+/// canvas back to the reference while it is up, so it never leaves the window.
+/// </summary>
+public sealed class HudRoom : Component
+{
+    private readonly List<SceneObject> _compact = new();
+    private Canvas? _canvas;
+
+    public Vector2 Compact { get; set; }
+
+    /// <summary>The canvas's children so far are the compact ones; those added later are not.</summary>
+    public void MarkChildrenCompact()
+    {
+        _compact.Clear();
+        for (int i = 0; i < Transform.ChildCount; i++) _compact.Add(Transform.GetChild(i).Object);
+    }
+
+    protected override void OnCreated()
+    {
+        _canvas = Object.GetComponent<Canvas>();
+        Apply();
+    }
+
+    protected override void LateUpdate() => Apply();
+
+    private void Apply()
+    {
+        if (_canvas is null) return;
+        bool full = false;
+        for (int i = 0; i < Transform.ChildCount && !full; i++)
+        {
+            var child = Transform.GetChild(i).Object;
+            full = child.ActiveSelf && !_compact.Contains(child);
+        }
+
+        _canvas.RoomNeeded = full ? null : Compact;
+    }
+}
