@@ -43,6 +43,7 @@ public static class LevelHudBuilder
         KeysHelpView(canvas);
         // A save that fails during play is told here, not only back in the menu.
         Notice(canvas, showsPending: false);
+        room.MarkBanners();
         return canvas;
     }
 
@@ -371,7 +372,7 @@ public static class LevelHudBuilder
 
     private static void WaveBannerView(SceneObject canvas)
     {
-        var root = Node(canvas, "WaveBanner", TopCenter, new Vector2(600, 130), new Vector2(0, 150));
+        var root = Node(canvas, "WaveBanner", TopCenter, new Vector2(600, 130), new Vector2(0, 132));
         var banner = root.AddComponent<WaveBanner>();
         var graphic = Stretch(root, "Graphic");
         var panel = graphic.AddComponent<UIImage>();

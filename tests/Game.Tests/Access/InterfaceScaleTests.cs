@@ -32,6 +32,22 @@ public sealed class InterfaceScaleTests : IsolatedRun
     }
 
     [Fact]
+    public void The_level_interface_grows_until_a_dialog_built_for_the_whole_screen_opens()
+    {
+        using var stage = new Game.Tests.Level.LevelStage(width: 1920, height: 1080);
+        Game.Persistence.GameStateManager.State.InterfaceScale = 1.6f;
+        Game.Persistence.InterfaceScales.Apply(Game.Persistence.GameStateManager.State);
+        stage.Host.RunFrame();
+        var hud = stage.Controls.Object.GetComponent<UIRect>()!.Canvas!;
+        // The bar and the controls need 1440 by 810 units, so on 1920x1080 they grow by a third.
+        Assert.Equal(4f / 3f, hud.ScaleFactor, 3);
+
+        stage.Controls.OpenPauseMenu();
+        stage.Host.RunFrame();
+        Assert.Equal(1f, hud.ScaleFactor, 3);
+    }
+
+    [Fact]
     public void A_new_run_starts_at_the_built_size()
     {
         Canvas.InterfaceScale = 1.5f;

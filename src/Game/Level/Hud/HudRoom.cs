@@ -12,6 +12,9 @@ namespace Game.Level.Hud;
 public sealed class HudRoom : Component
 {
     private readonly List<SceneObject> _compact = new();
+
+    // A banner that listens while hidden stays active and shows its "Graphic" child: that child tells whether it is up.
+    private readonly Dictionary<SceneObject, SceneObject> _shownBy = new();
     private Canvas? _canvas;
 
     public Vector2 Compact { get; set; }
@@ -21,6 +24,16 @@ public sealed class HudRoom : Component
     {
         _compact.Clear();
         for (int i = 0; i < Transform.ChildCount; i++) _compact.Add(Transform.GetChild(i).Object);
+    }
+
+    /// <summary>The children added since <see cref="MarkChildrenCompact"/> that show through a "Graphic" child.</summary>
+    public void MarkBanners()
+    {
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).Object;
+            if (!_compact.Contains(child) && child.FindChild("Graphic") is { } graphic) _shownBy[child] = graphic;
+        }
     }
 
     protected override void OnCreated()
@@ -38,7 +51,7 @@ public sealed class HudRoom : Component
         for (int i = 0; i < Transform.ChildCount && !full; i++)
         {
             var child = Transform.GetChild(i).Object;
-            full = child.ActiveSelf && !_compact.Contains(child);
+            full = child.ActiveSelf && !_compact.Contains(child) && (!_shownBy.TryGetValue(child, out var shown) || shown.ActiveSelf);
         }
 
         _canvas.RoomNeeded = full ? null : Compact;
