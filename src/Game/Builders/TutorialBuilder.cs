@@ -123,7 +123,10 @@ public static partial class TutorialBuilder
     internal static OverlayParts Overlay(SceneObject root, int order = CanvasOrder, bool dim = false)
     {
         root.AddComponent<UIRect>().Stretch();
-        root.AddComponent<Canvas>().SortOrder = order;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = order;
+        // A level's bubble keeps clear of the level's bar at any interface scale by growing with it.
+        if (order == CanvasOrder) canvas.RoomNeeded = LevelHudBuilder.CompactRoom;
         var cover = Stretch(root, "CoverUi").AddComponent<UIImage>();
         cover.Color = dim ? MenuCoverColor : CoverColor;
         cover.Object.SetActive(false);

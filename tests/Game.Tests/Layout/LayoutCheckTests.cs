@@ -197,12 +197,15 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.True(faults.Count == 0, $"{screen} in {locale} at {width}x{height}, scale {scale}:\n" + string.Join("\n", faults));
     }
 
-    public static TheoryData<string, int, int> Shapes()
+    public static TheoryData<string, int, int, float> Shapes()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, float>();
         foreach (var locale in new[] { "en", "fa" })
         {
-            foreach (var (w, h) in Windows) data.Add(locale, w, h);
+            foreach (var (w, h) in Windows)
+            {
+                foreach (var scale in Scales) data.Add(locale, w, h, scale);
+            }
         }
 
         return data;
@@ -210,12 +213,12 @@ public sealed class LayoutCheckTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_enemy_card_fits_its_texts(string locale, int width, int height)
+    public void Every_enemy_card_fits_its_texts(string locale, int width, int height, float scale)
     {
         var faults = LayoutProbe.WithRealText(() =>
         {
             var all = new List<string>();
-            Open(Screens["level"], locale, width, height);
+            Open(Screens["level"], locale, width, height, scale);
             var card = EnemyCard.Instance!;
             for (int kind = 0; kind < EnemyCatalog.Instance.Enemies.Length; kind++)
             {
@@ -230,18 +233,18 @@ public sealed class LayoutCheckTests : IDisposable
             return all;
         });
 
-        Assert.True(faults.Count == 0, $"{locale} at {width}x{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{locale} at {width}x{height}, scale {scale}:\n" + string.Join("\n", faults));
     }
 
     /// <summary>Every step's text in the tutorials' bubble, in the upper and the lower place the steps use.</summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_tutorial_bubble_fits_its_text(string locale, int width, int height)
+    public void Every_tutorial_bubble_fits_its_text(string locale, int width, int height, float scale)
     {
         var faults = LayoutProbe.WithRealText(() =>
         {
             var all = new List<string>();
-            Open(Screens["level"], locale, width, height);
+            Open(Screens["level"], locale, width, height, scale);
             var bubble = Templates.Instantiate(TutorialBuilder.Checkpoint)!.GetComponent<SaveWaveTutorial>()!.Bubble!;
             foreach (var key in StringTables.Entries(Game.Localization.TextLocalizer.Table, locale).Keys.Where(k => k.StartsWith("TUTORIAL_", StringComparison.Ordinal) && k != "TUTORIAL_TITLE"))
             {
@@ -254,7 +257,7 @@ public sealed class LayoutCheckTests : IDisposable
             return all;
         });
 
-        Assert.True(faults.Count == 0, $"{locale} at {width}x{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{locale} at {width}x{height}, scale {scale}:\n" + string.Join("\n", faults));
     }
 
     private HeadlessHost _host = null!;
