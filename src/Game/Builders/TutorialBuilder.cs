@@ -123,10 +123,7 @@ public static partial class TutorialBuilder
     internal static OverlayParts Overlay(SceneObject root, int order = CanvasOrder, bool dim = false)
     {
         root.AddComponent<UIRect>().Stretch();
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = order;
-        // A level's bubble keeps clear of the level's bar at any interface scale by growing with it.
-        if (order == CanvasOrder) canvas.RoomNeeded = LevelHudBuilder.CompactRoom;
+        root.AddComponent<Canvas>().SortOrder = order;
         var cover = Stretch(root, "CoverUi").AddComponent<UIImage>();
         cover.Color = dim ? MenuCoverColor : CoverColor;
         cover.Object.SetActive(false);

@@ -19,6 +19,9 @@ public sealed class HudRoom : Component
 
     public Vector2 Compact { get; set; }
 
+    /// <summary>While this holds (a tutorial placed for the built size is up), the canvas keeps the built size.</summary>
+    public Func<bool>? BuiltSizeWhile { get; set; }
+
     /// <summary>The canvas's children so far are the compact ones; those added later are not.</summary>
     public void MarkChildrenCompact()
     {
@@ -47,7 +50,7 @@ public sealed class HudRoom : Component
     private void Apply()
     {
         if (_canvas is null) return;
-        bool full = false;
+        bool full = BuiltSizeWhile?.Invoke() ?? false;
         for (int i = 0; i < Transform.ChildCount && !full; i++)
         {
             var child = Transform.GetChild(i).Object;
