@@ -1,6 +1,6 @@
 namespace Game.Persistence;
 
-/// <summary>The interface scales a player can choose, and the stored one put on the canvases.</summary>
+/// <summary>The interface scales a player can choose; the stored scale and reduced motion put on the run.</summary>
 public static class InterfaceScales
 {
     public const float Min = 0.8f;
@@ -15,11 +15,15 @@ public static class InterfaceScales
         return MathF.Round((Min + steps * Step) * 10f) / 10f;
     }
 
-    /// <summary>Puts the state's scale (normalised in the state too) on this run's canvases.</summary>
+    /// <summary>The share of particles reduced motion keeps.</summary>
+    public const float ReducedParticles = 0.35f;
+
+    /// <summary>Puts the state's scale (normalised in the state too) on this run's canvases, and its reduced motion on the particles.</summary>
     public static void Apply(GameState state)
     {
         state.InterfaceScale = Normalize(state.InterfaceScale);
         Engine.UI.Canvas.InterfaceScale = state.InterfaceScale;
+        Engine.Effects.ParticleSystem.Density = state.ReducedMotion ? ReducedParticles : 1f;
     }
 
     /// <summary>The percentage shown in the settings.</summary>

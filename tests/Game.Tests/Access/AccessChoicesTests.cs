@@ -44,6 +44,23 @@ public sealed class AccessChoicesTests : IsolatedRun, IDisposable
         Assert.Equal(1.3f, Canvas.InterfaceScale);
     }
 
+    [Fact]
+    public void Reduced_motion_thins_the_particles_at_once()
+    {
+        var screen = Open();
+        var effect = new Engine.Core.SceneObject("Sparks").AddComponent<Engine.Effects.ParticleSystem>();
+        effect.MaxParticles = 1000;
+        effect.Emit(100);
+        Assert.Equal(100, effect.ParticleCount);
+
+        Tap(screen, "ReducedMotion");
+        effect.Clear();
+        for (int i = 0; i < 10; i++) effect.Emit(10);
+        // 35 of 100, spread over the ten calls rather than none from each.
+        Assert.InRange(effect.ParticleCount, 34, 35);
+        Assert.Equal("Reduced motion: on", screen.ReducedMotionText!.Text);
+    }
+
     [Theory]
     [InlineData(8, "160 %", 1.6f)]
     [InlineData(-5, "80 %", 0.8f)]

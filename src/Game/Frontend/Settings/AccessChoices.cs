@@ -62,6 +62,7 @@ public sealed class AccessChoices : Component
     public void ToggleReducedMotion()
     {
         GameStateManager.State.ReducedMotion = !GameStateManager.State.ReducedMotion;
+        InterfaceScales.Apply(GameStateManager.State);
         GameStateManager.Save();
         Refresh();
     }
