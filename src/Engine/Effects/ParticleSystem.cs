@@ -23,6 +23,20 @@ public sealed class ParticleSystem : Renderer
     private Vector2 _lastPosition;
     private bool _hasLastPosition;
     private EffectRandom _random = new(1);
+    private float _densityDebt;
+
+    // One per run: the share of particles emitted (the player's reduced motion lowers it).
+    private sealed class DensityChoice
+    {
+        public float Value = 1f;
+    }
+
+    /// <summary>The share of asked-for particles that are emitted, 0 to 1, for every system of this run; 1 emits all.</summary>
+    public static float Density
+    {
+        get => Engine.Context.RunState.Current.Get<DensityChoice>().Value;
+        set => Engine.Context.RunState.Current.Get<DensityChoice>().Value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
 
     public ParticleSystem() => Allocate(_capacity);
 
@@ -137,6 +151,16 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int count)
     {
         if (count <= 0) return;
+        float density = Density;
+        if (density < 1f)
+        {
+            // The share is kept across calls, so a steady stream thins evenly instead of stopping.
+            _densityDebt += count * density;
+            count = (int)_densityDebt;
+            _densityDebt -= count;
+            if (count <= 0) return;
+        }
+
         var origin = WorldSpace ? Transform.Position2 : Vector2.Zero;
         float baseAngle = Direction + Transform.Rotation;
         for (int n = 0; n < count && _count < _capacity; n++)

@@ -15,6 +15,31 @@ public sealed class Canvas : Component
 
     private static List<Canvas> Active => RunState.Current.Get<EnabledCanvases>().List;
 
+    // One per run: the player's interface scale.
+    private sealed class ScaleChoice
+    {
+        public float Value = 1f;
+    }
+
+    public const float MinInterfaceScale = 0.5f;
+    public const float MaxInterfaceScale = 2f;
+
+    /// <summary>
+    /// The player's interface scale over the one that fits the window (1 = as built). Canvases grow with it only
+    /// as far as keeps their <see cref="RoomNeeded"/> on screen, and shrink with it freely.
+    /// </summary>
+    public static float InterfaceScale
+    {
+        get => RunState.Current.Get<ScaleChoice>().Value;
+        set => RunState.Current.Get<ScaleChoice>().Value = float.IsFinite(value) ? Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale) : 1f;
+    }
+
+    /// <summary>
+    /// The rectangle, in canvas units, that this canvas's screens need to fit; a larger interface scale stops
+    /// where the window no longer holds it. The whole reference by default, so a screen built for it never grows past the window.
+    /// </summary>
+    public Vector2? RoomNeeded { get; set; }
+
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
 
     /// <summary>0 matches the width, 1 the height, in between blends (logarithmically).</summary>
@@ -47,7 +72,12 @@ public sealed class Canvas : Component
         float lw = MathF.Log2(screenWidth / ReferenceResolution.X);
         float lh = MathF.Log2(screenHeight / ReferenceResolution.Y);
         float scale = MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
-        return KeepsReferenceOnScreen ? MathF.Min(scale, MathF.Pow(2f, MathF.Min(lw, lh))) : scale;
+        if (KeepsReferenceOnScreen) scale = MathF.Min(scale, MathF.Pow(2f, MathF.Min(lw, lh)));
+        float chosen = InterfaceScale;
+        if (chosen <= 1f) return scale * chosen;
+        var room = RoomNeeded ?? ReferenceResolution;
+        float roomFits = MathF.Min(screenWidth / room.X, screenHeight / room.Y);
+        return MathF.Max(scale, MathF.Min(scale * chosen, roomFits));
     }
 
     protected internal override void OnCreated()

@@ -24,6 +24,9 @@ public sealed class UIButton : Component, IUIPointerHandler
         set => UIHooks.Current.ClickSound = value;
     }
 
+    /// <summary>Pressed by the pointer and not yet released (for a press that must be held).</summary>
+    public bool IsPressed => _pressed;
+
     public bool IsInteractable => Interactable && EventSystem.GroupsInteractable(Object);
 
     /// <summary>Tint the button's image should use now.</summary>

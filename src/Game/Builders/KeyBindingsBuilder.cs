@@ -17,14 +17,8 @@ public static class KeyBindingsBuilder
 
     public static KeyBindingsScreen Build(SceneObject settingsRoot)
     {
-        var root = Stretch(settingsRoot, "KeysScreen");
-        // The backdrop takes the clicks meant for the settings panel under it.
-        root.AddComponent<UIImage>().Color = new Color(0, 0, 0, 150);
+        var (root, panel) = SettingsBuilder.Overlay(settingsRoot, "KeysScreen", new Vector2(1500, 880), "KEYS_TITLE");
         var screen = root.AddComponent<KeyBindingsScreen>();
-        var box = Panel(root, "Box", Center, new Vector2(1500, 880), default, DialogColor, 28f);
-        box.Border = new Color(255, 255, 255, 40);
-        var panel = box.Object;
-        SettingsBuilder.Localize(Text(panel, "Title", TopCenter, new Vector2(1000, 80), "", 56, new Vector2(0, 26), StarYellow), "KEYS_TITLE").Bold = true;
         screen.Message = Text(panel, "Message", TopCenter, new Vector2(1400, 60), "", 32, new Vector2(0, 112), new Color(220, 226, 216));
 
         var actions = KeyActions.All;

@@ -16,6 +16,9 @@ namespace Game.Builders;
 /// <summary>The level's interface: status bar, controls, timers, checkpoint buttons, menus, banners and the pause menu.</summary>
 public static class LevelHudBuilder
 {
+    /// <summary>The canvas units the level's interface needs to fit at any interface scale.</summary>
+    public static readonly Vector2 CompactRoom = new(1440, 810);
+
     public static SceneObject Build(string sceneName)
     {
         var canvas = Canvas("HUD", 10);
@@ -29,6 +32,10 @@ public static class LevelHudBuilder
         TurretMenu(canvas);
         PowerUpMenu(canvas);
         WaveBannerView(canvas);
+        // The bar, the controls and the menus need less than the whole reference, so a larger interface scale grows them.
+        var room = canvas.AddComponent<HudRoom>();
+        room.Compact = CompactRoom;
+        room.MarkChildrenCompact();
         var pause = PauseMenu(canvas);
         pauseMenuSlot(pause);
         Victory(canvas);
@@ -36,6 +43,7 @@ public static class LevelHudBuilder
         KeysHelpView(canvas);
         // A save that fails during play is told here, not only back in the menu.
         Notice(canvas, showsPending: false);
+        room.MarkBanners();
         return canvas;
     }
 
@@ -303,10 +311,26 @@ public static class LevelHudBuilder
         upgrade.MyTxt = upLabel;
         menu.UpgradeBtn = upgrade;
         (menu.SellButton, menu.RemoveTxt) = IconButton(menu.Graphic!, "Sell", ArtNames.Sell, 78, new Color(96, 48, 40, 240));
+        menu.SellHold = SellHoldOn(menu.SellButton, menu.RemoveTxt);
         // Under the ring, wide enough for the longest priority in either language.
         menu.TargetButton = Button(menu.Graphic!, "Target", Center, new Vector2(250, 60), "", new Vector2(0, 178), ButtonColor, 26);
         menu.TargetTxt = LabelOf(menu.TargetButton);
         menu.Info = InfoPanel(menu.Graphic!, 140);
+    }
+
+    /// <summary>The ring that fills round the sell button while it is held; a mere tap shows the hint in its price's place.</summary>
+    private static SellHold SellHoldOn(UIButton sell, UIText price)
+    {
+        var hold = sell.Object.AddComponent<SellHold>();
+        hold.Button = sell;
+        var ring = Icon(sell.Object, "HoldRing", Center, new Vector2(120, 120), Sprites.Get(ArtNames.RangeCircle));
+        ring.Color = Color.White;
+        ring.FillMethod = FillMethod.Radial;
+        ring.RaycastTarget = false;
+        ring.Object.SetActive(false);
+        hold.Ring = ring;
+        hold.Label = price;
+        return hold;
     }
 
     /// <summary>A turret-menu button with its icon at the left and a label that starts clear of it.</summary>
@@ -348,7 +372,7 @@ public static class LevelHudBuilder
 
     private static void WaveBannerView(SceneObject canvas)
     {
-        var root = Node(canvas, "WaveBanner", TopCenter, new Vector2(600, 130), new Vector2(0, 150));
+        var root = Node(canvas, "WaveBanner", TopCenter, new Vector2(600, 130), new Vector2(0, 132));
         var banner = root.AddComponent<WaveBanner>();
         var graphic = Stretch(root, "Graphic");
         var panel = graphic.AddComponent<UIImage>();

@@ -63,9 +63,15 @@ public static class LevelSceneBuilder
         BuildPools();
         new SceneObject("LevelManager").AddComponent<LevelManager>();
         new SceneObject("WaveSpawner").AddComponent<WaveSpawner>();
-        LevelHudBuilder.Build(sceneName);
+        var hud = LevelHudBuilder.Build(sceneName);
         EnemyCardBuilder.Build();
-        if (layout.Tutorial.Length > 0 && Engine.Scenes.Templates.Exists("Tutorial." + layout.Tutorial)) Engine.Scenes.Templates.Instantiate("Tutorial." + layout.Tutorial);
+        if (layout.Tutorial.Length > 0 && Engine.Scenes.Templates.Exists("Tutorial." + layout.Tutorial)
+            && Engine.Scenes.Templates.Instantiate("Tutorial." + layout.Tutorial) is { } tutorial)
+        {
+            // The tutorial's bubble is placed for the built size: the bar keeps it while the bubble shows.
+            var bubble = tutorial.GetComponentInChildren<Game.Level.Tutorial.TutorialBubble>(includeInactive: true);
+            if (bubble is not null) hud.GetComponent<Game.Level.Hud.HudRoom>()!.BuiltSizeWhile = () => !bubble.IsDestroyed && bubble.Object.ActiveInHierarchy;
+        }
     }
 
     /// <summary>A broken layout: one line naming it, and back to the menu with a message.</summary>

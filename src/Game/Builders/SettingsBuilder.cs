@@ -48,7 +48,8 @@ public static class SettingsBuilder
         manager.Music = VolumeRow(panel, "Music", "SETTINGS_MUSIC", -190, manager.MuteMusic);
         manager.Sound = VolumeRow(panel, "Sound", "SETTINGS_SOUND", -50, manager.MuteSound);
 
-        LocalizedButton(panel, "Language", new Vector2(0, 85), new Vector2(620, 96), "SETTINGS_LANGUAGE").Clicked += manager.OnSelectLanguageClicked;
+        LocalizedButton(panel, "Language", new Vector2(-160, 85), new Vector2(300, 96), "SETTINGS_LANGUAGE").Clicked += manager.OnSelectLanguageClicked;
+        LocalizedButton(panel, "Access", new Vector2(160, 85), new Vector2(300, 96), "SETTINGS_ACCESS").Clicked += manager.OnAccessClicked;
         LocalizedButton(panel, "Keys", new Vector2(-160, 200), new Vector2(300, 96), "SETTINGS_KEYS").Clicked += manager.OnKeysClicked;
         LocalizedButton(panel, "Support", new Vector2(160, 200), new Vector2(300, 96), "SETTINGS_SUPPORT").Clicked += manager.OnSupportClicked;
         var notice = Localize(Text(panel, "SupportNotice", Center, new Vector2(820, 50), "", 28, new Vector2(0, 272), new Color(255, 170, 150)), "SETTINGS_SUPPORT_FAILED");
@@ -60,8 +61,41 @@ public static class SettingsBuilder
         Localize(Text(root, "Version", BottomCenter, new Vector2(600, 40), "", 24, new Vector2(0, -50), new Color(170, 180, 170)), "SETTINGS_VERSION").Object.GetComponent<LocalizedText>()!.Format = f => string.Format(System.Globalization.CultureInfo.InvariantCulture, f, string.Join('.', Platform.GameVersion.Number.Split('.').Select(LevelTexts.Digits)));
         manager.SelectLanguagePopup = LanguagePopup(root, manager);
         manager.Keys = KeyBindingsBuilder.Build(root);
+        manager.Access = AccessScreen(root);
         root.SetActive(false);
         return manager;
+    }
+
+    /// <summary>The scale's row (smaller, the percentage, larger) and the two switches, over the panel like the language popup.</summary>
+    private static AccessChoices AccessScreen(SceneObject root)
+    {
+        var (screen, panel) = Overlay(root, "AccessScreen", new Vector2(900, 760), "ACCESS_TITLE");
+        var choices = screen.AddComponent<AccessChoices>();
+        Localize(Text(panel, "ScaleLabel", Center, new Vector2(800, 56), "", 36, new Vector2(0, -200)), "ACCESS_SCALE").Color = new Color(220, 226, 216);
+        Button(panel, "Smaller", Center, new Vector2(130, 90), "-", new Vector2(-230, -115), null, 52f).Clicked += choices.Smaller;
+        choices.ScaleText = Text(panel, "ScaleValue", Center, new Vector2(280, 90), "", 44, new Vector2(0, -115));
+        choices.ScaleText.Bold = true;
+        Button(panel, "Bigger", Center, new Vector2(130, 90), "+", new Vector2(230, -115), null, 52f).Clicked += choices.Bigger;
+        var hold = Button(panel, "HoldToSell", Center, new Vector2(760, 96), "", new Vector2(0, 15), null, 34f);
+        hold.Clicked += choices.ToggleHoldToSell;
+        choices.HoldToSellText = LabelOf(hold);
+        var motion = Button(panel, "ReducedMotion", Center, new Vector2(760, 96), "", new Vector2(0, 130), null, 34f);
+        motion.Clicked += choices.ToggleReducedMotion;
+        choices.ReducedMotionText = LabelOf(motion);
+        LocalizedButton(panel, "Done", new Vector2(0, 285), new Vector2(340, 90), "ACCESS_DONE", AccentColor).Clicked += choices.Close;
+        screen.SetActive(false);
+        return choices;
+    }
+
+    /// <summary>A screen over the settings panel: a backdrop that takes the clicks meant for the panel, a box, and its title.</summary>
+    internal static (SceneObject Screen, SceneObject Box) Overlay(SceneObject root, string name, Vector2 size, string titleKey)
+    {
+        var screen = Stretch(root, name);
+        screen.AddComponent<UIImage>().Color = new Color(0, 0, 0, 150);
+        var box = Panel(screen, "Box", Center, size, default, DialogColor, 28f);
+        box.Border = new Color(255, 255, 255, 40);
+        Localize(Text(box.Object, "Title", TopCenter, new Vector2(size.X - 100, 80), "", 52, new Vector2(0, 26), StarYellow), titleKey).Bold = true;
+        return (screen, box.Object);
     }
 
     private static UISlider VolumeRow(SceneObject panel, string name, string key, float y, Action mute)

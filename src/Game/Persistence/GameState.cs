@@ -50,4 +50,13 @@ public sealed class GameState
 
     /// <summary>More waves than an endless run holds; a best score above it was not played.</summary>
     public const int MaxEndlessWave = 10_000;
+
+    /// <summary>The interface's size over the window's own, <see cref="InterfaceScales.Min"/> to <see cref="InterfaceScales.Max"/>.</summary>
+    public float InterfaceScale = 1.0f;
+
+    /// <summary>A sale needs the sell button held, so a stray tap sells nothing.</summary>
+    public bool HoldToSell;
+
+    /// <summary>Fewer particles and no shaking.</summary>
+    public bool ReducedMotion;
 }

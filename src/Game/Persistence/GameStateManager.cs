@@ -71,6 +71,7 @@ public static partial class GameStateManager
         }
         finally
         {
+            InterfaceScales.Apply(Run.State!);
             var kept = SafeFile.TakeKept();
             if (kept.Length > 0) SaveNotices.Raise(new SaveNotice(SaveNoticeKind.KeptAside, string.Join(", ", kept)));
         }

@@ -38,6 +38,9 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
 {
     private static readonly (int Width, int Height)[] Windows = [(960, 720), (1000, 900), (1280, 720), (1920, 1080), (2560, 1080)];
 
+    /// <summary>The smallest and the largest interface scale a player can choose, and the built size.</summary>
+    private static readonly float[] Scales = [InterfaceScales.Min, 1f, InterfaceScales.Max];
+
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-layout-").FullName;
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
@@ -71,6 +74,12 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
             EncyclopediaScreen.Open();
         }),
         ["settings"] = (LoadSceneManager.MenuScene, "SETTINGS_TITLE", _ => MenuScreens.OpenSettings()),
+        ["settings, your way"] = (LoadSceneManager.MenuScene, "ACCESS_TITLE", h =>
+        {
+            var panel = SettingsBuilder.Open();
+            h.RunFrame();
+            h.Tap(panel.Object.FindChild("Panel/Access")!.GetComponent<UIButton>()!);
+        }),
         ["store, offline"] = (LoadSceneManager.MenuScene, "STORE_TITLE", _ =>
         {
             InternetProbe.UseProbe(_ => Task.FromResult(false));
@@ -112,13 +121,12 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
         ["settings in a level"] = ("Level1", "SETTINGS_TITLE", _ => SettingsBuilder.Open(TopRightButtons.Instance!.PauseMenu)),
         ["keys help"] = ("Level1", "KEYS_TITLE", _ => KeysHelp.Instance!.Show()),
         ["build menu"] = ("Level1", "BUILD_INFO_HINT", h => h.TapWorld(FreeCell())),
-        ["turret menu"] = ("Level1", "HANGAR_MG_TITLE", h =>
+        ["turret menu"] = ("Level1", "HANGAR_MG_TITLE", h => OpenTurretMenu(h)),
+        ["turret menu, sell tapped with hold-to-sell on"] = ("Level1", "SELL_HOLD", h =>
         {
-            var cell = FreeCell();
-            h.TapWorld(cell);
-            h.Tap(EmptyCellContextMenu.Instance!.Buttons.First(b => b.Turret is not null && b.Object.ActiveInHierarchy).MyBtn!);
-            h.RunFrames(2);
-            h.TapWorld(cell);
+            GameStateManager.State.HoldToSell = true;
+            OpenTurretMenu(h);
+            h.Tap(TurretCellContextMenu.Instance!.SellButton!);
         }),
         ["waiting"] = ("Level1", "SAVEWAVE_LOADING_AD", _ => Dialog(DialogTemplates.Waiting)!.GetComponent<Waiting>()!.Show(LevelTexts("SAVEWAVE_LOADING_AD"), true, null)),
         ["interstitial, done"] = ("Level1", "AD_THANKS", h =>
@@ -132,6 +140,15 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
             h.RunSeconds(ImitationAdScreen.RewardedSeconds + 1f);
         }),
     };
+
+    private static void OpenTurretMenu(HeadlessHost h)
+    {
+        var cell = FreeCell();
+        h.TapWorld(cell);
+        h.Tap(EmptyCellContextMenu.Instance!.Buttons.First(b => b.Turret is not null && b.Object.ActiveInHierarchy).MyBtn!);
+        h.RunFrames(2);
+        h.TapWorld(cell);
+    }
 
     private static string LevelTexts(string key) => Game.Localization.LevelTexts.Get(key);
 
@@ -148,14 +165,17 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
 
     private static SceneObject? Dialog(string template) => Templates.Instantiate(template, TopRightButtons.Instance!.Object.Parent!.Transform);
 
-    public static TheoryData<string, string, int, int> Cases()
+    public static TheoryData<string, string, int, int, float> Cases()
     {
-        var data = new TheoryData<string, string, int, int>();
+        var data = new TheoryData<string, string, int, int, float>();
         foreach (var screen in Screens.Keys)
         {
             foreach (var locale in new[] { "en", "fa" })
             {
-                foreach (var (w, h) in Windows) data.Add(screen, locale, w, h);
+                foreach (var (w, h) in Windows)
+                {
+                    foreach (var scale in Scales) data.Add(screen, locale, w, h, scale);
+                }
             }
         }
 
@@ -164,26 +184,29 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Nothing_leaves_its_box_or_sits_on_another(string screen, string locale, int width, int height)
+    public void Nothing_leaves_its_box_or_sits_on_another(string screen, string locale, int width, int height, float scale)
     {
         var faults = LayoutProbe.WithRealText(() =>
         {
-            Open(Screens[screen], locale, width, height);
+            Open(Screens[screen], locale, width, height, scale);
             // A screen that did not open would pass on what is behind it.
             string shows = StringTables.Get(Game.Localization.TextLocalizer.Table, Screens[screen].Shows);
             Assert.True(LayoutProbe.VisibleTexts().Any(t => t.Contains(shows, StringComparison.Ordinal)), $"{screen} did not open: " + string.Join(" | ", LayoutProbe.VisibleTexts()));
             return LayoutProbe.Faults(persian: locale == "fa");
         });
 
-        Assert.True(faults.Count == 0, $"{screen} in {locale} at {width}x{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{screen} in {locale} at {width}x{height}, scale {scale}:\n" + string.Join("\n", faults));
     }
 
-    public static TheoryData<string, int, int> Shapes()
+    public static TheoryData<string, int, int, float> Shapes()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, float>();
         foreach (var locale in new[] { "en", "fa" })
         {
-            foreach (var (w, h) in Windows) data.Add(locale, w, h);
+            foreach (var (w, h) in Windows)
+            {
+                foreach (var scale in Scales) data.Add(locale, w, h, scale);
+            }
         }
 
         return data;
@@ -191,12 +214,12 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_enemy_card_fits_its_texts(string locale, int width, int height)
+    public void Every_enemy_card_fits_its_texts(string locale, int width, int height, float scale)
     {
         var faults = LayoutProbe.WithRealText(() =>
         {
             var all = new List<string>();
-            Open(Screens["level"], locale, width, height);
+            Open(Screens["level"], locale, width, height, scale);
             var card = EnemyCard.Instance!;
             for (int kind = 0; kind < EnemyCatalog.Instance.Enemies.Length; kind++)
             {
@@ -211,18 +234,18 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
             return all;
         });
 
-        Assert.True(faults.Count == 0, $"{locale} at {width}x{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{locale} at {width}x{height}, scale {scale}:\n" + string.Join("\n", faults));
     }
 
     /// <summary>Every step's text in the tutorials' bubble, in the upper and the lower place the steps use.</summary>
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_tutorial_bubble_fits_its_text(string locale, int width, int height)
+    public void Every_tutorial_bubble_fits_its_text(string locale, int width, int height, float scale)
     {
         var faults = LayoutProbe.WithRealText(() =>
         {
             var all = new List<string>();
-            Open(Screens["level"], locale, width, height);
+            Open(Screens["level"], locale, width, height, scale);
             var bubble = Templates.Instantiate(TutorialBuilder.Checkpoint)!.GetComponent<SaveWaveTutorial>()!.Bubble!;
             foreach (var key in StringTables.Entries(Game.Localization.TextLocalizer.Table, locale).Keys.Where(k => k.StartsWith("TUTORIAL_", StringComparison.Ordinal) && k != "TUTORIAL_TITLE"))
             {
@@ -235,12 +258,12 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
             return all;
         });
 
-        Assert.True(faults.Count == 0, $"{locale} at {width}x{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{locale} at {width}x{height}, scale {scale}:\n" + string.Join("\n", faults));
     }
 
     private HeadlessHost _host = null!;
 
-    private void Open((string Scene, string Shows, Action<HeadlessHost> Open) screen, string locale, int width, int height)
+    private void Open((string Scene, string Shows, Action<HeadlessHost> Open) screen, string locale, int width, int height, float scale = 1f)
     {
         _host = new HeadlessHost(width, height);
         DataFolder.Path = _data;
@@ -248,6 +271,8 @@ public sealed class LayoutCheckTests : IsolatedRun, IDisposable
         Builders.LevelContent.RegisterLevels();
         // A player who has rated the game already: its prompt would cover the menu under test.
         GameStateManager.State.ReviewPopup = true;
+        GameStateManager.State.InterfaceScale = scale;
+        InterfaceScales.Apply(GameStateManager.State);
         Locales.Select(locale);
         _host.LoadScene(screen.Scene);
         _host.RunUntil(() => Engine.Scenes.Scenes.ActiveName == screen.Scene && LoadSceneManager.Instance is not { IsBusy: true }, 900);

@@ -48,6 +48,9 @@ public sealed class SettingsPanel : Component, IBackLayer
     /// <summary>The level's keys and their rebinding; hidden until the Keys button opens it.</summary>
     public KeyBindingsScreen? Keys { get; set; }
 
+    /// <summary>Interface scale, hold-to-sell and reduced motion; hidden until its button opens it.</summary>
+    public AccessChoices? Access { get; set; }
+
     /// <summary>Shown when the support page could not be opened.</summary>
     public SceneObject? SupportNotice { get; set; }
 
@@ -65,6 +68,7 @@ public sealed class SettingsPanel : Component, IBackLayer
         AppLifetime.Quitting += _onQuit;
         SelectLanguagePopup?.SetActive(false);
         Keys?.Close();
+        Access?.Close();
         SupportNotice?.SetActive(false);
     }
 
@@ -111,10 +115,13 @@ public sealed class SettingsPanel : Component, IBackLayer
         _backFrame = Time.FrameCount;
         if (SelectLanguagePopup is { ActiveSelf: true } popup) popup.SetActive(false);
         else if (Keys is { IsOpen: true } keys) keys.Back();
+        else if (Access is { IsOpen: true } access) access.Close();
         else Close();
     }
 
     public void OnKeysClicked() => Keys?.Open();
+
+    public void OnAccessClicked() => Access?.Open();
 
     private float _musicBeforeMute = 1f;
     private float _soundBeforeMute = 1f;

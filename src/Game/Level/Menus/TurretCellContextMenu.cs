@@ -25,6 +25,9 @@ public sealed class TurretCellContextMenu : BaseContextMenu
 
     public UIText? RemoveTxt { get; set; }
     public UIButton? SellButton { get; set; }
+
+    /// <summary>Makes the sell button wait for a held press when the player asked for it; without one, a tap sells.</summary>
+    public SellHold? SellHold { get; set; }
     public UpgradeButton? UpgradeBtn { get; set; }
 
     /// <summary>Shows the turret's target priority; a click moves it to the next one.</summary>
@@ -46,7 +49,8 @@ public sealed class TurretCellContextMenu : BaseContextMenu
         _building = TurretBuilding.Current;
         One.Claim(this);
         Graphic?.SetActive(false);
-        if (SellButton is not null) SellButton.Clicked += RemoveTurret;
+        if (SellHold is not null) SellHold.Sell = RemoveTurret;
+        else if (SellButton is not null) SellButton.Clicked += RemoveTurret;
         if (TargetButton is not null) TargetButton.Clicked += NextPriority;
     }
 
