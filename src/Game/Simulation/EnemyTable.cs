@@ -32,6 +32,9 @@ public sealed class EnemyTable : TickedComponent
     /// <summary>Raised inside the tick for every record spawned, with its type; handlers must not allocate.</summary>
     public event Action<int>? OnSpawned;
 
+    /// <summary>Raised inside the tick for every record that reached the end of its road, with its type, after the life is lost; handlers must not allocate.</summary>
+    public event Action<int>? OnLeaked;
+
     private byte[] _values = Array.Empty<byte>();
     private float[] _pathLengths = Array.Empty<float>();
     private bool _warnedFull;
@@ -152,8 +155,15 @@ public sealed class EnemyTable : TickedComponent
         int type = Records[removeIndex].TypeIndex;
         byte value = _values[type];
         var level = _level.Rules;
-        if (reachedEnd && !teleported) level?.HealthLose();
-        else if (!teleported) level?.UpdateMoney(value);
+        if (reachedEnd && !teleported)
+        {
+            level?.HealthLose();
+            OnLeaked?.Invoke(type);
+        }
+        else if (!teleported)
+        {
+            level?.UpdateMoney(value);
+        }
         Presenter?.Kill(removeIndex, type, reachedEnd);
         if (n > 0)
         {
