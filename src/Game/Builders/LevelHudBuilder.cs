@@ -96,6 +96,23 @@ public static class LevelHudBuilder
         }
 
         NextWaveNow(panel.Object, preview);
+        Forecast(panel.Object);
+    }
+
+    /// <summary>What the coming wave will cost, under the strip; it comes and goes with the strip.</summary>
+    private static void Forecast(SceneObject strip)
+    {
+        var holder = Node(strip, "Forecast", new Vector2(0, 1f), new Vector2(560, 50), new Vector2(0, 8), pivot: Vector2.Zero);
+        var panel = holder.AddComponent<UIImage>();
+        panel.Color = PanelColor;
+        panel.CornerRadius = 14f;
+        panel.RaycastTarget = false;
+        var view = strip.AddComponent<Game.Level.Forecast.WaveForecastView>();
+        view.Panel = panel.Object;
+        var line = Text(panel.Object, "Line", Center, new Vector2(540, 46), "", 26);
+        line.WordWrap = false;
+        line.RaycastTarget = false;
+        view.Line = line;
     }
 
     /// <summary>The early start, at the panel's end; the panel widens by it when the level offers it.</summary>

@@ -15,12 +15,15 @@ internal sealed class ForecastBot : IAutoplayBot
 
     private readonly ReplayPlayer _player;
     private readonly long _atTick;
+    private readonly int _waveIndex;
     private readonly CancellationToken _cancel;
     private WaveWatch? _watch;
 
-    public ForecastBot(ReplayFile game, long atTick, CancellationToken cancel)
+    /// <param name="waveIndex">The 0-based wave to watch to its end.</param>
+    public ForecastBot(ReplayFile game, long atTick, int waveIndex, CancellationToken cancel)
     {
         _atTick = atTick;
+        _waveIndex = waveIndex;
         _cancel = cancel;
         _player = new ReplayPlayer(game);
         // Before the level opens: its start sets the replay's clock.
@@ -43,10 +46,8 @@ internal sealed class ForecastBot : IAutoplayBot
     {
         if (_watch is not null || !_player.IsDone || _player.TicksPlayed < _atTick) return;
         _player.Detach();
-        if (LevelManager.Instance is not { } rules || rules.Played.Spawner is not { } spawner) return;
-        // In a pause the wave it waits for comes; in a wave, the rest of that one.
-        int wave = spawner.IsPausing ? spawner.GetCurrentWaveIndex() + 1 : spawner.GetCurrentWaveIndex();
-        _watch = new WaveWatch(rules, wave);
+        if (LevelManager.Instance is not { } rules) return;
+        _watch = new WaveWatch(rules, _waveIndex);
         TickDriver.CurrentSpeed = CopySpeed;
     }
 

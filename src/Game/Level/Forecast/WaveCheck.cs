@@ -18,7 +18,7 @@ public static class WaveCheck
             return (null, null, $"wave {wave} of {level} never started (the game was {result.Outcome} at wave {result.WavesReached})");
         }
 
-        var forecast = WaveForecaster.Start(game, watcher.AtTick).GetAwaiter().GetResult();
+        var forecast = WaveForecaster.Start(game, watcher.AtTick, wave - 1).GetAwaiter().GetResult();
         return forecast is null ? (null, outcome, "the forecast's copy of the game could not be played") : (forecast, outcome, "");
     }
 }

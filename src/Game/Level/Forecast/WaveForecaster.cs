@@ -25,12 +25,15 @@ public static class WaveForecaster
         set => RunState.Current.Get<Hooks>().RegisterContent = value;
     }
 
-    /// <summary>On a thread and in a run of its own; null when cancelled or when the copy could not be played.</summary>
-    public static Task<WaveReport?> Start(ReplayFile game, long atTick, CancellationToken cancel = default)
+    /// <summary>
+    /// On a thread and in a run of its own, the lives lost from <paramref name="atTick"/> until the wave numbered
+    /// <paramref name="waveIndex"/> (0-based) is over; null when cancelled or when the copy could not be played.
+    /// </summary>
+    public static Task<WaveReport?> Start(ReplayFile game, long atTick, int waveIndex, CancellationToken cancel = default)
     {
         var register = RegisterContent ?? throw new InvalidOperationException("the game's content registration was not handed to the forecast");
         var copy = UpTo(game, atTick);
-        return RunThread.Start(() => Play(copy, atTick, register, cancel));
+        return RunThread.Start(() => Play(copy, atTick, waveIndex, register, cancel));
     }
 
     /// <summary>The recording cut to the tick asked for and replayed by ticks, whoever made it.</summary>
@@ -55,7 +58,7 @@ public static class WaveForecaster
         return copy;
     }
 
-    private static WaveReport? Play(ReplayFile game, long atTick, Action register, CancellationToken cancel)
+    private static WaveReport? Play(ReplayFile game, long atTick, int waveIndex, Action register, CancellationToken cancel)
     {
         string data = Path.Combine(Path.GetTempPath(), "frontline-forecast-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -73,7 +76,7 @@ public static class WaveForecaster
             ReplayRecorder.Seed = game.Seed;
             ReplayRecorder.Bot = game.Bot;
             ReplayRecorder.KeepLastGame = false;
-            var bot = new ForecastBot(game, atTick, cancel);
+            var bot = new ForecastBot(game, atTick, waveIndex, cancel);
             try
             {
                 AutoplayRunner.Run(host, game.Level, bot, game.Seed);
