@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Localization;
 using Engine.UI;
 using Game.Level.Hud;
+using Game.Level.Menus;
 using Game.Level.Replay;
 using Game.Level.Tutorial;
 using Game.Level.Waves;
@@ -13,32 +15,43 @@ namespace Game.Level.Forecast;
 
 /// <summary>
 /// Under the next-wave strip, while it shows a coming wave: what that wave will cost if the player does
-/// nothing more. A new forecast is asked for when the wave shown or the board changes, and the one before is
+/// nothing more, and, while the pointer is on a build button, what it would cost with that build and the lives
+/// the build saves. A new forecast is asked for when the wave shown or the board changes, and the one before is
 /// cancelled; "…" shows until it is ready. Only in a player's game: never for bots, replays or a tutorial.
 /// </summary>
 public sealed class WaveForecastView : Component
 {
+    private readonly ForecastRequest _board = new();
+    private readonly ForecastRequest _withBuild = new();
     private readonly Action<Locale> _onLocale;
-    private CancellationTokenSource? _cancel;
-    private bool _pending;
-    private int _ticket;
+    private readonly Action _onAnswer;
     private int _wave = -1;
     private int _actions = -1;
-    private WaveReport? _report;
+    private (EmptyCellContextMenuButton? Button, string Cell) _pointed;
     private bool _written;
     private bool _above;
 
-    public WaveForecastView() => _onLocale = _ => _written = false;
+    public WaveForecastView()
+    {
+        _onLocale = _ => _written = false;
+        _onAnswer = () => _written = false;
+        _board.Answered += _onAnswer;
+        _withBuild.Answered += _onAnswer;
+    }
 
     /// <summary>The panel under the strip; shown while a forecast is asked for or known.</summary>
     public SceneObject? Panel { get; set; }
 
     public UIText? Line { get; set; }
 
-    /// <summary>The wave forecast last, and its report once ready (null while it is worked out).</summary>
+    /// <summary>The wave forecast last (0-based), or −1.</summary>
     public int Wave => _wave;
 
-    public WaveReport? Report => _report;
+    /// <summary>The board's forecast once ready.</summary>
+    public WaveReport? Report => _board.Report;
+
+    /// <summary>With the build pointed at, once ready.</summary>
+    public WaveReport? WithBuild => _withBuild.Report;
 
     /// <summary>Whether this game shows forecasts: a player's own, outside a tutorial, with the option on.</summary>
     public static bool IsWanted =>
@@ -55,7 +68,7 @@ public sealed class WaveForecastView : Component
         Hide();
     }
 
-    protected override void OnDestroyed() => Cancel();
+    protected override void OnDestroyed() => Hide();
 
     protected override void Update()
     {
@@ -68,9 +81,17 @@ public sealed class WaveForecastView : Component
 
         if (NextWavePreview.Instance!.IsLow != _above) Place(!_above);
         int actions = ReplayRecorder.ActionCount;
-        if (wave != _wave || actions != _actions) Ask(wave, actions);
+        if (wave != _wave || actions != _actions) AskBoard(wave, actions);
+        var pointed = Pointed();
+        if (pointed != _pointed) AskWithBuild(pointed);
         if (!_written) Write();
     }
+
+    /// <summary>The build button under the pointer in an open build menu, one that could be built now.</summary>
+    private static (EmptyCellContextMenuButton?, string) Pointed() =>
+        EmptyCellContextMenu.Instance is { Cell: { } cell, Chosen: { Turret: not null, CanBuild: true } chosen } && chosen.MyBtn is { IsInteractable: true }
+            ? (chosen, cell.Object.Name)
+            : (null, "");
 
     /// <summary>Under the strip, or over it once the strip has moved to the bottom of the screen.</summary>
     private void Place(bool above)
@@ -80,76 +101,71 @@ public sealed class WaveForecastView : Component
         rect.Place(new Vector2(0f, above ? 0f : 1f), rect.SizeDelta, new Vector2(0f, above ? -8f : 8f), new Vector2(0f, above ? 1f : 0f));
     }
 
-    private void Ask(int wave, int actions)
+    private void AskBoard(int wave, int actions)
     {
-        Cancel();
         _wave = wave;
         _actions = actions;
-        _report = null;
         _written = false;
-        if (ReplayRecorder.Snapshot() is not { } game) return;
-        _cancel = new CancellationTokenSource();
-        _pending = true;
-        Answer(WaveForecaster.Start(game, ReplayRecorder.Tick, wave, _cancel.Token), ++_ticket);
+        _pointed = (null, "");
+        _withBuild.Cancel();
+        if (ReplayRecorder.Snapshot() is not { } game)
+        {
+            _board.Cancel();
+            return;
+        }
+
+        _board.Ask(game, ReplayRecorder.Tick, wave);
         Panel?.SetActive(true);
     }
 
-    // The copy's thread hands its answer to the frame loop; an answer to a request since replaced is dropped.
-    private async void Answer(Task<WaveReport?> forecast, int ticket)
+    private void AskWithBuild((EmptyCellContextMenuButton? Button, string Cell) pointed)
     {
-        WaveReport? report = null;
-        try
+        _pointed = pointed;
+        _written = false;
+        if (pointed.Button?.Turret is not { } turret || ReplayRecorder.Snapshot() is not { } game)
         {
-            report = await forecast.ConfigureAwait(false);
-        }
-        catch (Exception e)
-        {
-            Engine.Diagnostics.Log.Warning("forecast: the copy of the game failed: " + e.Message);
+            _withBuild.Cancel();
+            return;
         }
 
-        Engine.Threading.MainLoop.Post(() =>
-        {
-            if (ticket != _ticket || IsDestroyed) return;
-            _report = report;
-            _pending = false;
-            _written = false;
-        });
+        long tick = ReplayRecorder.Tick;
+        var build = new ReplayFile.Entry { Tick = tick, Kind = ReplayActionKind.Build, Target = pointed.Cell, Arg = turret.Name };
+        _withBuild.Ask(game, tick, _wave, build);
     }
 
     private void Write()
     {
         _written = true;
         if (Line is null) return;
+        bool pointing = _pointed.Button is not null;
+        var shown = pointing ? _withBuild : _board;
+        bool pending = shown.IsPending || (pointing && _board.IsPending);
+        Panel?.SetActive(pending || shown.Report is not null);
         string caption = LevelTexts.Get("FORECAST_CAPTION") + " ";
-        if (_report is null)
+        if (pending || shown.Report is not { } report)
         {
-            // Asked and not answered yet; a copy that could not be played says nothing rather than guess.
-            Line.Text = caption + (_pending ? "…" : "");
-            Panel?.SetActive(_pending);
+            // A copy that could not be played says nothing rather than guess.
+            Line.Text = caption + "…";
             return;
         }
 
-        Line.Text = caption + (_report.LivesLost == 0
-            ? LevelTexts.Get("FORECAST_HOLDS")
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, LevelTexts.Get("FORECAST_LIVES"), LevelTexts.Number(_report.LivesLost)));
-        Panel?.SetActive(true);
+        string line = caption + Cost(report.LivesLost);
+        int saved = pointing && _board.Report is { } before ? before.LivesLost - report.LivesLost : 0;
+        if (saved > 0) line += " · " + Format("FORECAST_SAVES", saved);
+        Line.Text = line;
     }
+
+    private static string Cost(int lives) => lives == 0 ? LevelTexts.Get("FORECAST_HOLDS") : Format("FORECAST_LIVES", lives);
+
+    private static string Format(string key, int n) => string.Format(CultureInfo.InvariantCulture, LevelTexts.Get(key), LevelTexts.Number(n));
 
     private void Hide()
     {
-        Cancel();
+        _board.Cancel();
+        _withBuild.Cancel();
         _wave = -1;
         _actions = -1;
-        _report = null;
+        _pointed = (null, "");
         Panel?.SetActive(false);
-    }
-
-    private void Cancel()
-    {
-        _cancel?.Cancel();
-        _cancel?.Dispose();
-        _cancel = null;
-        _pending = false;
-        _ticket++;
     }
 }

@@ -29,10 +29,12 @@ public static class WaveForecaster
     /// On a thread and in a run of its own, the lives lost from <paramref name="atTick"/> until the wave numbered
     /// <paramref name="waveIndex"/> (0-based) is over; null when cancelled or when the copy could not be played.
     /// </summary>
-    public static Task<WaveReport?> Start(ReplayFile game, long atTick, int waveIndex, CancellationToken cancel = default)
+    /// <param name="extra">An action added at <paramref name="atTick"/>: the build the player points at.</param>
+    public static Task<WaveReport?> Start(ReplayFile game, long atTick, int waveIndex, CancellationToken cancel = default, ReplayFile.Entry? extra = null)
     {
         var register = RegisterContent ?? throw new InvalidOperationException("the game's content registration was not handed to the forecast");
         var copy = UpTo(game, atTick);
+        if (extra is not null) copy.Actions.Add(extra);
         return RunThread.Start(() => Play(copy, atTick, waveIndex, register, cancel));
     }
 
