@@ -38,6 +38,7 @@ internal sealed class ForecastRequest
         _ticket++;
     }
 
+    // Nothing may escape an async void: the copy's failure is logged and answered as no forecast.
     private async void Answer(Task<WaveReport?> forecast, int ticket)
     {
         WaveReport? report = null;
@@ -50,12 +51,19 @@ internal sealed class ForecastRequest
             Engine.Diagnostics.Log.Warning("forecast: the copy of the game failed: " + e.Message);
         }
 
-        Engine.Threading.MainLoop.Post(() =>
+        try
         {
-            if (ticket != _ticket) return;
-            Report = report;
-            IsPending = false;
-            Answered?.Invoke();
-        });
+            Engine.Threading.MainLoop.Post(() =>
+            {
+                if (ticket != _ticket) return;
+                Report = report;
+                IsPending = false;
+                Answered?.Invoke();
+            });
+        }
+        catch (Exception e)
+        {
+            Engine.Diagnostics.Log.Warning("forecast: the answer could not reach the game: " + e.Message);
+        }
     }
 }
