@@ -113,6 +113,20 @@ public static class LevelHudBuilder
         line.WordWrap = false;
         line.RaycastTarget = false;
         view.Line = line;
+        view.Marker = LeakMarker();
+    }
+
+    /// <summary>A red cell frame on the road where the forecast's first enemy gets through.</summary>
+    private static SceneObject LeakMarker()
+    {
+        var marker = new SceneObject("LeakMarker");
+        marker.Transform.Position = new Vector3(0, 0, -0.95f);
+        var sprite = marker.AddComponent<Engine.Rendering.SpriteRenderer>();
+        sprite.Sprite = Engine.Rendering.Sprites.Get(Game.Art.ArtNames.CellPointer);
+        sprite.Tint = new Color(235, 60, 50);
+        sprite.Size = new Vector2(1.2f, 1.2f);
+        sprite.SortingOrder = BoardBuilder.MarkerOrder + 2;
+        return marker;
     }
 
     /// <summary>The early start, at the panel's end; the panel widens by it when the level offers it.</summary>

@@ -32,8 +32,8 @@ public sealed class EnemyTable : TickedComponent
     /// <summary>Raised inside the tick for every record spawned, with its type; handlers must not allocate.</summary>
     public event Action<int>? OnSpawned;
 
-    /// <summary>Raised inside the tick for every record that reached the end of its road, with its type, after the life is lost; handlers must not allocate.</summary>
-    public event Action<int>? OnLeaked;
+    /// <summary>Raised inside the tick for every record that reached the end of its road, with its type and path, after the life is lost; handlers must not allocate.</summary>
+    public event Action<int, int>? OnLeaked;
 
     private byte[] _values = Array.Empty<byte>();
     private float[] _pathLengths = Array.Empty<float>();
@@ -153,12 +153,13 @@ public sealed class EnemyTable : TickedComponent
         if (!teleported && spawner is not null) spawner._remainedEnemy--;
         int n = --LiveCountCell[0];
         int type = Records[removeIndex].TypeIndex;
+        int path = Records[removeIndex].WayPointIndex;
         byte value = _values[type];
         var level = _level.Rules;
         if (reachedEnd && !teleported)
         {
             level?.HealthLose();
-            OnLeaked?.Invoke(type);
+            OnLeaked?.Invoke(type, path);
         }
         else if (!teleported)
         {

@@ -25,6 +25,10 @@ public sealed class WaveForecastViewTests : IsolatedRun
             // Nothing stands: every enemy of the first wave gets through.
             Assert.Equal(Game.Level.LevelManager.Instance!.Config.Waves[0].Attacks.Sum(a => a.Count), bare.LivesLost);
             Assert.Contains(Game.Localization.LevelTexts.Number(bare.LivesLost), View.Line.Text);
+            // No turret reaches the road: the marker stands at the first leaking enemy's entry.
+            var table = Game.Level.LevelManager.Instance!.Played.Enemies;
+            Assert.True(View.Marker!.ActiveSelf);
+            Assert.Equal(table.WayPoints[table.FirstPointOf(bare.Leaks[0].Path)], View.Marker.Transform.Position2);
 
             var cell = stage.FreeCell();
             stage.TapCell(cell);

@@ -44,6 +44,9 @@ public sealed class WaveForecastView : Component
 
     public UIText? Line { get; set; }
 
+    /// <summary>On the board, where the first enemy to get through leaves the turrets' reach.</summary>
+    public SceneObject? Marker { get; set; }
+
     /// <summary>The wave forecast last (0-based), or −1.</summary>
     public int Wave => _wave;
 
@@ -58,7 +61,11 @@ public sealed class WaveForecastView : Component
         FirstWaveHold.ForPlayers && WaveForecastSetting.IsOn && TickDriver.Gate is null
         && SceneObject.FindComponent<TutorialManager>() is not { IsStopped: false };
 
-    protected override void OnFirstActivated() => Panel?.SetActive(false);
+    protected override void OnFirstActivated()
+    {
+        Panel?.SetActive(false);
+        Marker?.SetActive(false);
+    }
 
     protected override void OnEnabled() => Locales.SelectedLocaleChanged += _onLocale;
 
@@ -146,13 +153,23 @@ public sealed class WaveForecastView : Component
         {
             // A copy that could not be played says nothing rather than guess.
             Line.Text = caption + "…";
+            ShowMarker(null);
             return;
         }
 
+        ShowMarker(pointing ? null : report);
         string line = caption + Cost(report.LivesLost);
         int saved = pointing && _board.Report is { } before ? before.LivesLost - report.LivesLost : 0;
         if (saved > 0) line += " · " + Format("FORECAST_SAVES", saved);
         Line.Text = line;
+    }
+
+    private void ShowMarker(WaveReport? report)
+    {
+        if (Marker is null) return;
+        var at = report is { Leaks: [var first, ..] } ? LeakPlace.Of(LevelManager.Instance!.Played, first.Path) : null;
+        if (at is { } p) Marker.Transform.Position = new Vector3(p.X, p.Y, Marker.Transform.Position.Z);
+        Marker.SetActive(at is not null);
     }
 
     private static string Cost(int lives) => lives == 0 ? LevelTexts.Get("FORECAST_HOLDS") : Format("FORECAST_LIVES", lives);
@@ -167,5 +184,6 @@ public sealed class WaveForecastView : Component
         _actions = -1;
         _pointed = (null, "");
         Panel?.SetActive(false);
+        Marker?.SetActive(false);
     }
 }

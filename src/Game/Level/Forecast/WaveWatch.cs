@@ -17,7 +17,7 @@ public sealed class WaveWatch
     private readonly int _waveIndex;
     private readonly int _startHealth;
     private readonly List<WaveLeak> _leaks = new(EnemyTable.MaxEnemies);
-    private readonly Action<int> _onLeak;
+    private readonly Action<int, int> _onLeak;
     private readonly Action _onWave;
     private int _livesLost;
 
@@ -48,10 +48,10 @@ public sealed class WaveWatch
 
     public WaveReport Report() => new(_rules.LevelName, _waveIndex + 1, _livesLost, _leaks.ToArray());
 
-    private void Leaked(int type)
+    private void Leaked(int type, int path)
     {
         if (IsDone) return;
-        _leaks.Add(new WaveLeak(type < KindNames.Length ? KindNames[type] : "unknown", ReplayRecorder.Tick));
+        _leaks.Add(new WaveLeak(type < KindNames.Length ? KindNames[type] : "unknown", ReplayRecorder.Tick, path));
         _livesLost = _startHealth - _rules.Config.Health;
         if (_rules.IsDefeated) Stop();
     }
