@@ -42,6 +42,16 @@ public sealed class WaveForecastViewTests : IsolatedRun
             Assert.Null(View.Report);
             var built = Await(stage, () => View.Report);
             Assert.Equal(pointed.ToJson("x"), built.ToJson("x"));
+
+            // The player starts the wave and does nothing more: it costs what was forecast, enemy for enemy. (The
+            // ticks of a held first wave's leaks come one later in play than in the copy; not yet found why.)
+            var watch = new WaveWatch(Game.Level.LevelManager.Instance!, 0);
+            stage.Tap(Game.Level.Hud.NextWavePreview.Instance!.StartButton!);
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (!watch.Poll() && DateTime.UtcNow < deadline) stage.Host.RunFrames(10);
+            var played = watch.Report();
+            Assert.Equal(built.LivesLost, played.LivesLost);
+            Assert.Equal(built.Leaks.Select(l => l.Kind), played.Leaks.Select(l => l.Kind));
         }
     }
 

@@ -20,12 +20,12 @@ internal sealed class ForecastRequest
     /// <summary>Raised on the frame loop when an answer arrives.</summary>
     public event Action? Answered;
 
-    public void Ask(ReplayFile game, long atTick, int waveIndex, ReplayFile.Entry? extra = null)
+    public void Ask(ReplayFile game, long atTick, int waveIndex, IReadOnlyList<ReplayFile.Entry> extras)
     {
         Cancel();
         _cancel = new CancellationTokenSource();
         IsPending = true;
-        Answer(WaveForecaster.Start(game, atTick, waveIndex, _cancel.Token, extra), _ticket);
+        Answer(WaveForecaster.Start(game, atTick, waveIndex, _cancel.Token, extras), _ticket);
     }
 
     public void Cancel()

@@ -121,7 +121,8 @@ public sealed class WaveForecastView : Component
             return;
         }
 
-        _board.Ask(game, ReplayRecorder.Tick, wave);
+        long tick = ReplayRecorder.Tick;
+        _board.Ask(game, tick, wave, Held(tick, wave, []));
         Panel?.SetActive(true);
     }
 
@@ -137,7 +138,17 @@ public sealed class WaveForecastView : Component
 
         long tick = ReplayRecorder.Tick;
         var build = new ReplayFile.Entry { Tick = tick, Kind = ReplayActionKind.Build, Target = pointed.Cell, Arg = turret.Name };
-        _withBuild.Ask(game, tick, _wave, build);
+        _withBuild.Ask(game, tick, _wave, Held(tick, _wave, [build]));
+    }
+
+    /// <summary>
+    /// A level held for the player's start plays the wave from the start they would make now: the copy, a
+    /// replay, holds for nobody and would start it only once the pause ran out.
+    /// </summary>
+    private static List<ReplayFile.Entry> Held(long tick, int wave, List<ReplayFile.Entry> actions)
+    {
+        if (FirstWaveHold.Instance is { IsHolding: true }) actions.Add(new ReplayFile.Entry { Tick = tick, Kind = ReplayActionKind.EarlyWave, Arg = "0", Value = wave });
+        return actions;
     }
 
     private void Write()

@@ -29,12 +29,12 @@ public static class WaveForecaster
     /// On a thread and in a run of its own, the lives lost from <paramref name="atTick"/> until the wave numbered
     /// <paramref name="waveIndex"/> (0-based) is over; null when cancelled or when the copy could not be played.
     /// </summary>
-    /// <param name="extra">An action added at <paramref name="atTick"/>: the build the player points at.</param>
-    public static Task<WaveReport?> Start(ReplayFile game, long atTick, int waveIndex, CancellationToken cancel = default, ReplayFile.Entry? extra = null)
+    /// <param name="extras">Actions added at <paramref name="atTick"/>: the build the player points at, the start a held level waits for.</param>
+    public static Task<WaveReport?> Start(ReplayFile game, long atTick, int waveIndex, CancellationToken cancel = default, IReadOnlyList<ReplayFile.Entry>? extras = null)
     {
         var register = RegisterContent ?? throw new InvalidOperationException("the game's content registration was not handed to the forecast");
         var copy = UpTo(game, atTick);
-        if (extra is not null) copy.Actions.Add(extra);
+        if (extras is not null) copy.Actions.AddRange(extras);
         return RunThread.Start(() => Play(copy, atTick, waveIndex, register, cancel));
     }
 
