@@ -10,14 +10,16 @@ using Game.Level.Autoplay;
 namespace App.Commands;
 
 /// <summary>
-/// simulate --level NAME [--level NAME…] | --season N | --endless BOARD [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]: plays a level,
+/// simulate --level NAME [--level NAME…] | --season N | --endless BOARD [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4] [--forecast-wave N]: plays a level,
 /// or a whole season with hangar shopping between levels, headless at the fastest pace through the player's
 /// taps, and prints one JSON line per level (and a summary line for a season). Several levels are played at
 /// once, each on a thread of its own in a run of its own; their lines come in the order the levels were given.
+/// With --forecast-wave N it prints wave N's forecast after the bot's look at that wave's start, then what the
+/// wave did when the bot acted no more: two lines that differ only in their kind.
 /// </summary>
 internal static class SimulateCommand
 {
-    public const string UsageLine = "usage: simulate --level NAME [--level NAME…] | --season N | --endless BOARD [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4]";
+    public const string UsageLine = "usage: simulate --level NAME [--level NAME…] | --season N | --endless BOARD [--bot greedy|novice|idle] [--seed N] [--turret-cap K] [--hangar FILE] [--record FILE] [--speed 1|2|4] [--forecast-wave N]";
 
     private sealed class Options
     {
@@ -30,6 +32,7 @@ internal static class SimulateCommand
         public string? HangarFile;
         public string? RecordFile;
         public int Speed = AutoplayRunner.DefaultSpeed;
+        public int? ForecastWave;
     }
 
     public static int Run(IReadOnlyList<string> args) => Run(args, Console.Out, Console.Error);
@@ -149,10 +152,25 @@ internal static class SimulateCommand
 
         Game.Level.Replay.ReplayRecorder.Seed = o.Seed;
         Game.Level.Replay.ReplayRecorder.Bot = o.Bot;
+        if (o.ForecastWave is { } wave) return ForecastWave(host, level, wave, o, output, error);
         var result = AutoplayRunner.Run(host, level, AutoplayRunner.CreateBot(o.Bot, o.TurretCap), o.Seed, speed: o.Speed);
         output.WriteLine(result.ToJson());
         if (o.RecordFile is { } record && !ReplayCommand.Write(record, "simulate", error)) return 1;
         return Finished(result) ? 0 : 1;
+    }
+
+    private static int ForecastWave(HeadlessHost host, string level, int wave, Options o, TextWriter output, TextWriter error)
+    {
+        var (forecast, outcome, problem) = Game.Level.Forecast.WaveCheck.Play(host, level, AutoplayRunner.CreateBot(o.Bot, o.TurretCap), o.Seed, wave);
+        if (forecast is null || outcome is null)
+        {
+            error.WriteLine("simulate: " + problem);
+            return 1;
+        }
+
+        output.WriteLine(forecast.ToJson("forecast"));
+        output.WriteLine(outcome.ToJson("outcome"));
+        return 0;
     }
 
     private static int PlaySeason(HeadlessHost host, int season, Options o, TextWriter output, TextWriter error)
@@ -251,6 +269,9 @@ internal static class SimulateCommand
                 case "--record" when value is not null:
                     o.RecordFile = value;
                     break;
+                case "--forecast-wave" when Count(value, 1) is { } forecastWave:
+                    o.ForecastWave = forecastWave;
+                    break;
                 case "--speed" when value is "1" or "2" or "4":
                     o.Speed = Count(value, 1)!.Value;
                     break;
@@ -289,6 +310,12 @@ internal static class SimulateCommand
         if (o.Speed != AutoplayRunner.DefaultSpeed && o.Season is not null)
         {
             error = "--speed is for a single level";
+            return null;
+        }
+
+        if (o.ForecastWave is not null && (o.Levels.Count != 1 || o.RecordFile is not null))
+        {
+            error = "--forecast-wave is for a single level, unrecorded";
             return null;
         }
 

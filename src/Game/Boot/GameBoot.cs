@@ -48,6 +48,7 @@ public static class GameBoot
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
         RegisterAds();
         Game.Level.Replay.ReplayRecorder.Install();
+        Game.Level.Forecast.WaveForecaster.RegisterContent = RegisterContent;
         Game.Frontend.Settings.ResolutionScenes.Install();
         Scenes.Loaded -= TellContentFaults;
         Scenes.Loaded += TellContentFaults;

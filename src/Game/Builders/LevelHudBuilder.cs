@@ -104,6 +104,37 @@ public static class LevelHudBuilder
         }
 
         NextWaveNow(panel.Object, preview);
+        Forecast(panel.Object);
+    }
+
+    /// <summary>What the coming wave will cost, under the strip; it comes and goes with the strip.</summary>
+    private static void Forecast(SceneObject strip)
+    {
+        var holder = Node(strip, "Forecast", new Vector2(0, 1f), new Vector2(560, 50), new Vector2(0, 8), pivot: Vector2.Zero);
+        var panel = holder.AddComponent<UIImage>();
+        panel.Color = PanelColor;
+        panel.CornerRadius = 14f;
+        panel.RaycastTarget = false;
+        var view = strip.AddComponent<Game.Level.Forecast.WaveForecastView>();
+        view.Panel = panel.Object;
+        var line = Text(panel.Object, "Line", Center, new Vector2(540, 46), "", 26);
+        line.WordWrap = false;
+        line.RaycastTarget = false;
+        view.Line = line;
+        view.Marker = LeakMarker();
+    }
+
+    /// <summary>A red cell frame on the road where the forecast's first enemy gets through.</summary>
+    private static SceneObject LeakMarker()
+    {
+        var marker = new SceneObject("LeakMarker");
+        marker.Transform.Position = new Vector3(0, 0, -0.95f);
+        var sprite = marker.AddComponent<Engine.Rendering.SpriteRenderer>();
+        sprite.Sprite = Engine.Rendering.Sprites.Get(Game.Art.ArtNames.CellPointer);
+        sprite.Tint = new Color(235, 60, 50);
+        sprite.Size = new Vector2(1.2f, 1.2f);
+        sprite.SortingOrder = BoardBuilder.MarkerOrder + 2;
+        return marker;
     }
 
     /// <summary>The early start, at the panel's end; the panel widens by it when the level offers it.</summary>

@@ -41,21 +41,22 @@ public static class SettingsBuilder
         backdrop.Color = BackdropColor;
         var manager = root.AddComponent<SettingsPanel>();
 
-        var panel = Panel(root, "Panel", Center, new Vector2(900, 800), default, DialogColor, 28f).Object;
+        var panel = Panel(root, "Panel", Center, new Vector2(900, 900), default, DialogColor, 28f).Object;
         panel.GetComponent<UIImage>()!.Border = new Color(255, 255, 255, 36);
         Localize(Text(panel, "Title", TopCenter, new Vector2(760, 90), "", 60, new Vector2(0, 30), StarYellow), "SETTINGS_TITLE").Bold = true;
 
-        manager.Music = VolumeRow(panel, "Music", "SETTINGS_MUSIC", -190, manager.MuteMusic);
-        manager.Sound = VolumeRow(panel, "Sound", "SETTINGS_SOUND", -50, manager.MuteSound);
+        manager.Music = VolumeRow(panel, "Music", "SETTINGS_MUSIC", -250, manager.MuteMusic);
+        manager.Sound = VolumeRow(panel, "Sound", "SETTINGS_SOUND", -110, manager.MuteSound);
 
-        LocalizedButton(panel, "Language", new Vector2(-160, 85), new Vector2(300, 96), "SETTINGS_LANGUAGE").Clicked += manager.OnSelectLanguageClicked;
-        LocalizedButton(panel, "Access", new Vector2(160, 85), new Vector2(300, 96), "SETTINGS_ACCESS").Clicked += manager.OnAccessClicked;
-        LocalizedButton(panel, "Keys", new Vector2(-160, 200), new Vector2(300, 96), "SETTINGS_KEYS").Clicked += manager.OnKeysClicked;
-        LocalizedButton(panel, "Support", new Vector2(160, 200), new Vector2(300, 96), "SETTINGS_SUPPORT").Clicked += manager.OnSupportClicked;
-        var notice = Localize(Text(panel, "SupportNotice", Center, new Vector2(820, 50), "", 28, new Vector2(0, 272), new Color(255, 170, 150)), "SETTINGS_SUPPORT_FAILED");
+        LocalizedButton(panel, "Language", new Vector2(-160, 25), new Vector2(300, 96), "SETTINGS_LANGUAGE").Clicked += manager.OnSelectLanguageClicked;
+        LocalizedButton(panel, "Access", new Vector2(160, 25), new Vector2(300, 96), "SETTINGS_ACCESS").Clicked += manager.OnAccessClicked;
+        ForecastToggle(panel);
+        LocalizedButton(panel, "Keys", new Vector2(-160, 255), new Vector2(300, 96), "SETTINGS_KEYS").Clicked += manager.OnKeysClicked;
+        LocalizedButton(panel, "Support", new Vector2(160, 255), new Vector2(300, 96), "SETTINGS_SUPPORT").Clicked += manager.OnSupportClicked;
+        var notice = Localize(Text(panel, "SupportNotice", Center, new Vector2(820, 50), "", 28, new Vector2(0, 327), new Color(255, 170, 150)), "SETTINGS_SUPPORT_FAILED");
         manager.SupportNotice = notice.Object;
 
-        var close = LocalizedButton(panel, "Close", new Vector2(0, 335), new Vector2(340, 90), "SETTINGS_CLOSE", AccentColor);
+        var close = LocalizedButton(panel, "Close", new Vector2(0, 395), new Vector2(340, 90), "SETTINGS_CLOSE", AccentColor);
         close.Object.AddComponent<MenuUiButton>().OldObj = root;
 
         Localize(Text(root, "Version", BottomCenter, new Vector2(600, 40), "", 24, new Vector2(0, -50), new Color(170, 180, 170)), "SETTINGS_VERSION").Object.GetComponent<LocalizedText>()!.Format = f => string.Format(System.Globalization.CultureInfo.InvariantCulture, f, string.Join('.', Platform.GameVersion.Number.Split('.').Select(LevelTexts.Digits)));
@@ -96,6 +97,19 @@ public static class SettingsBuilder
         box.Border = new Color(255, 255, 255, 40);
         Localize(Text(box.Object, "Title", TopCenter, new Vector2(size.X - 100, 80), "", 52, new Vector2(0, 26), StarYellow), titleKey).Bold = true;
         return (screen, box.Object);
+    }
+
+    /// <summary>"Wave forecast: on", turned off and on by a click.</summary>
+    private static void ForecastToggle(SceneObject panel)
+    {
+        var button = LocalizedButton(panel, "Forecast", new Vector2(0, 140), new Vector2(620, 96), "SETTINGS_FORECAST");
+        var label = LabelOf(button)!.Object.GetComponent<LocalizedText>()!;
+        label.Format = Game.Level.Forecast.WaveForecastSetting.Label;
+        button.Clicked += () =>
+        {
+            Game.Level.Forecast.WaveForecastSetting.IsOn = !Game.Level.Forecast.WaveForecastSetting.IsOn;
+            label.Refresh();
+        };
     }
 
     private static UISlider VolumeRow(SceneObject panel, string name, string key, float y, Action mute)

@@ -16,6 +16,9 @@ public sealed class GameState
     public bool ReviewPopup;
     public float MusicVolume = 0.6f;
     public float SoundVolume = 1.0f;
+
+    /// <summary>The player turned the wave forecast off in the settings; on in a save from before it.</summary>
+    public bool WaveForecastOff;
     public bool NoAd;
 
     /// <summary>Levels (scene names) where a checkpoint was once paid with tokens; later ones are free.</summary>

@@ -32,6 +32,9 @@ public sealed class EnemyTable : TickedComponent
     /// <summary>Raised inside the tick for every record spawned, with its type; handlers must not allocate.</summary>
     public event Action<int>? OnSpawned;
 
+    /// <summary>Raised inside the tick for every record that reached the end of its road, with its type and path, after the life is lost; handlers must not allocate.</summary>
+    public event Action<int, int>? OnLeaked;
+
     private byte[] _values = Array.Empty<byte>();
     private float[] _pathLengths = Array.Empty<float>();
     private bool _warnedFull;
@@ -150,10 +153,18 @@ public sealed class EnemyTable : TickedComponent
         if (!teleported && spawner is not null) spawner._remainedEnemy--;
         int n = --LiveCountCell[0];
         int type = Records[removeIndex].TypeIndex;
+        int path = Records[removeIndex].WayPointIndex;
         byte value = _values[type];
         var level = _level.Rules;
-        if (reachedEnd && !teleported) level?.HealthLose();
-        else if (!teleported) level?.UpdateMoney(value);
+        if (reachedEnd && !teleported)
+        {
+            level?.HealthLose();
+            OnLeaked?.Invoke(type, path);
+        }
+        else if (!teleported)
+        {
+            level?.UpdateMoney(value);
+        }
         Presenter?.Kill(removeIndex, type, reachedEnd);
         if (n > 0)
         {

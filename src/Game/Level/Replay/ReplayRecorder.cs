@@ -82,6 +82,9 @@ public static class ReplayRecorder
         TickDriver.OnPlaybackSpeedChanged += OnSpeed;
     }
 
+    /// <summary>Actions recorded in this game so far: it grows with every change the player makes to the board.</summary>
+    public static int ActionCount => R.Count;
+
     /// <summary>The ticks run since the level started.</summary>
     public static long Tick => TickOf(R);
 
