@@ -17,8 +17,6 @@ public sealed class GameState
     public float MusicVolume = 0.6f;
     public float SoundVolume = 1.0f;
 
-    /// <summary>The player turned the wave forecast off in the settings; on in a save from before it.</summary>
-    public bool WaveForecastOff;
     public bool NoAd;
 
     /// <summary>Levels (scene names) where a checkpoint was once paid with tokens; later ones are free.</summary>
@@ -62,4 +60,7 @@ public sealed class GameState
 
     /// <summary>Fewer particles and no shaking.</summary>
     public bool ReducedMotion;
+
+    /// <summary>The player turned the wave forecast off in the settings; on in a save from before it.</summary>
+    public bool WaveForecastOff;
 }

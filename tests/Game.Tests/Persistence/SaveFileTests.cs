@@ -31,9 +31,9 @@ public sealed class SaveFileTests : IsolatedRun, IDisposable
 
         string json = _folder.ReadSaveText();
         Assert.StartsWith("{\"Money\":-1,\"Token\":0,\"Tutorial\":false,\"HangarTutorial\":false,\"SaveWaveTutorial\":false,"
-            + "\"ReviewPopup\":false,\"MusicVolume\":0.6,\"SoundVolume\":1.0,\"WaveForecastOff\":false,\"NoAd\":false,\"LevelSaveWave\":[],\"LocaleCode\":\"\","
+            + "\"ReviewPopup\":false,\"MusicVolume\":0.6,\"SoundVolume\":1.0,\"NoAd\":false,\"LevelSaveWave\":[],\"LocaleCode\":\"\","
             + "\"Seasons\":[{\"Money\":300,\"LevelStars\":[],\"HangarTurrets\":{\"MG\":[0],", json);
-        Assert.EndsWith("\"HangarRootButtons\":null,\"HangarChildButtons\":null,\"HangarAbilityButtons\":null}],\"StoredWaveStates\":{},\"CreditedPurchases\":[],\"OpenPayment\":null,\"KeyBindings\":{},\"MetEnemies\":[],\"DailyHistory\":[],\"EndlessBest\":{},\"InterfaceScale\":1.0,\"HoldToSell\":false,\"ReducedMotion\":false}", json);
+        Assert.EndsWith("\"HangarRootButtons\":null,\"HangarChildButtons\":null,\"HangarAbilityButtons\":null}],\"StoredWaveStates\":{},\"CreditedPurchases\":[],\"OpenPayment\":null,\"KeyBindings\":{},\"MetEnemies\":[],\"DailyHistory\":[],\"EndlessBest\":{},\"InterfaceScale\":1.0,\"HoldToSell\":false,\"ReducedMotion\":false,\"WaveForecastOff\":false}", json);
     }
 
     [Fact]
