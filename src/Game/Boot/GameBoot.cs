@@ -47,6 +47,7 @@ public static class GameBoot
         Scenes.FallbackScene = LoadSceneManager.MenuScene;
         RegisterAds();
         Game.Level.Replay.ReplayRecorder.Install();
+        Game.Level.Coach.CoachPlay.RegisterContent = RegisterContent;
         Game.Frontend.Settings.ResolutionScenes.Install();
         Scenes.Loaded -= TellContentFaults;
         Scenes.Loaded += TellContentFaults;
