@@ -20,7 +20,10 @@ internal sealed class CoachBot : IAutoplayBot
         _byFrames = file.Steps is not null;
         Gate = new CoachGate(_replay.Player, watch);
         TickDriver.Gate = Gate;
-        if (atWaveStart is not null) _atWaveStart = () => atWaveStart(this);
+        if (atWaveStart is null) return;
+        // From now: a game from the window may start its first wave on the level's first frame.
+        _atWaveStart = () => atWaveStart(this);
+        WaveSpawner.OnWaveStarted += _atWaveStart;
     }
 
     public CoachGate Gate { get; }
@@ -40,7 +43,6 @@ internal sealed class CoachBot : IAutoplayBot
     public void Start(AutoplayContext context)
     {
         _replay.Start(context);
-        if (_atWaveStart is not null) WaveSpawner.OnWaveStarted += _atWaveStart;
     }
 
     /// <summary>A bot's recording keeps the frames its bot looked at; after them the runner's own steps go on.</summary>

@@ -45,6 +45,8 @@ public sealed class CoachChange
     {
         var copy = JsonSerializer.Deserialize<ReplayFile>(file.ToJson(), CopyOptions)!;
         copy.EndTick = 0;
+        // A pause the recording ended on would hold the changed game there for ever.
+        while (copy.Actions is [.., { Kind: ReplayActionKind.Speed, Value: <= 0 }]) copy.Actions.RemoveAt(copy.Actions.Count - 1);
         if (change is null) return copy;
         int at = copy.Actions.FindIndex(a => a.Tick >= change.Tick);
         copy.Actions.Insert(at < 0 ? copy.Actions.Count : at, change.ToEntry());
