@@ -21,10 +21,18 @@ internal sealed class CoachBot : IAutoplayBot
         Gate = new CoachGate(_replay.Player, watch);
         TickDriver.Gate = Gate;
         if (atWaveStart is null) return;
-        // From now: a game from the window may start its first wave on the level's first frame.
         _atWaveStart = () => atWaveStart(this);
-        WaveSpawner.OnWaveStarted += _atWaveStart;
+        // The wave events are the level's: joined as it starts, since a game from the window may start its
+        // first wave on the level's first frame, before the runner hands over.
+        _onLevelStarted = () =>
+        {
+            WaveSpawner.OnWaveStarted -= _atWaveStart;
+            WaveSpawner.OnWaveStarted += _atWaveStart;
+        };
+        LevelManager.OnLevelStarted += _onLevelStarted;
     }
+
+    private readonly Action? _onLevelStarted;
 
     public CoachGate Gate { get; }
 
@@ -53,6 +61,7 @@ internal sealed class CoachBot : IAutoplayBot
 
     public void Detach()
     {
+        if (_onLevelStarted is not null) LevelManager.OnLevelStarted -= _onLevelStarted;
         if (_atWaveStart is not null) WaveSpawner.OnWaveStarted -= _atWaveStart;
         _replay.Player.Detach();
         if (TickDriver.Gate == Gate) TickDriver.Gate = null;

@@ -4,8 +4,7 @@ using Game.Simulation;
 namespace Game.Level.Coach;
 
 /// <summary>
-/// The replay's gate, with a stop on one tick to read the lives there: the tick the recorded game was lost
-/// (or, on the recorded game itself, the first tick seen with no lives left).
+/// The replay's gate, with a stop on one tick to read the lives there: the tick the recorded game was lost.
 /// </summary>
 internal sealed class CoachGate : ITickGate
 {
@@ -21,15 +20,12 @@ internal sealed class CoachGate : ITickGate
     /// <summary>Lives on the watched tick; -1 until it is reached.</summary>
     public int LivesAtWatch { get; private set; } = -1;
 
-    /// <summary>The first tick seen with no lives left; -1 while there are lives.</summary>
-    public long LostAt { get; private set; } = -1;
 
     public int Admit(int ticks)
     {
         int admitted = _player.Admit(ticks);
         long now = _player.TicksPlayed;
         int lives = LevelManager.Instance?.Config.Health ?? 0;
-        if (LostAt < 0 && lives <= 0 && now > 0) LostAt = now;
         if (LivesAtWatch < 0 && now >= _watch) LivesAtWatch = lives;
         int speed = TickDriver.CurrentSpeed;
         // Cut the frame short to land on the watched tick, as the replay does for its actions.

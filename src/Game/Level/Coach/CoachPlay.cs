@@ -47,7 +47,9 @@ public static class CoachPlay
         bool won = result.Outcome == "won";
         // A game won before the watched tick kept what it ended with.
         int atWatch = coach.Gate.LivesAtWatch >= 0 ? coach.Gate.LivesAtWatch : won ? health : 0;
-        return new CoachOutcome(won, result.Outcome == "lost", atWatch, health, result.WavesReached, coach.Gate.LostAt);
+        bool lost = result.Outcome == "lost";
+        // A lost game stops on the tick it was lost: the banner holds the ticks from there on.
+        return new CoachOutcome(won, lost, atWatch, health, result.WavesReached, lost ? coach.Player.TicksPlayed : -1);
     }
 
     // One per run: what a fresh run registers (the game's content), which the boot sets.
