@@ -8,6 +8,7 @@ using Engine.UI;
 using Game.Level.Hud;
 using Game.Level.Replay;
 using Game.Localization;
+using Game.Simulation;
 
 namespace Game.Level.Coach;
 
@@ -65,12 +66,16 @@ public sealed class CoachLine : Component
     private void Begin()
     {
         _started = true;
-        if (ReplayRecorder.Snapshot() is not { } file || CoachPlay.RegisterContent is not { } register)
+        IsDone = true;
+        // Only the player's own game: a watched replay, a bot's or a coached game (a run with no hook) gets none.
+        if (CoachPlay.RegisterContent is not { } register || TickDriver.Gate is not null) return;
+        if (ReplayRecorder.Snapshot() is not { } file)
         {
-            Log.Info("coach: no recording of this game to look back at");
-            IsDone = true;
+            Log.Info("coach: this game was not recorded, so there is nothing to look back at");
             return;
         }
+
+        IsDone = false;
 
         if (Line is not null)
         {

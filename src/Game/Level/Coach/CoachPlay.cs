@@ -52,13 +52,14 @@ public static class CoachPlay
         return new CoachOutcome(won, lost, atWatch, health, result.WavesReached, lost ? coach.Player.TicksPlayed : -1);
     }
 
-    // One per run: what a fresh run registers (the game's content), which the boot sets.
+    // One per run: what a fresh run registers (the game's content). Set only where a player plays (the
+    // window), so the defeat dialogs of simulated games, the coach's own among them, start no search.
     private sealed class Hooks
     {
         public Action? RegisterContent;
     }
 
-    /// <summary>What a run the coach starts registers first; the boot sets it in every run.</summary>
+    /// <summary>What a run the coach starts registers first; while it is unset the defeat dialog offers nothing.</summary>
     public static Action? RegisterContent
     {
         get => RunState.Current.Get<Hooks>().RegisterContent;
