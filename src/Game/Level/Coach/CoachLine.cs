@@ -55,13 +55,11 @@ public sealed class CoachLine : Component
         if (!_started && GameOverBanner.Instance is { IsShown: true }) Begin();
         if (Marker is null) return;
         bool pointed = _found is not null && Line is { } line && line.Object.ActiveInHierarchy
-            && (UITree.HitTest(Engine.Input.Input.MousePosition) == line || PointedByTouch);
+            // A finger held on the line points at it the same way.
+            && UITree.HitTest(Engine.Input.Input.MousePosition) == line;
         if (pointed) PlaceMarker();
         if (Marker.Object.ActiveSelf != pointed) Marker.Object.SetActive(pointed);
     }
-
-    /// <summary>On a touch screen the line is tapped: it marks the spot until tapped again.</summary>
-    public bool PointedByTouch { get; set; }
 
     private void Begin()
     {
