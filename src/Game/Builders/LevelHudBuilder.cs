@@ -371,7 +371,8 @@ public static class LevelHudBuilder
         line.RaycastTarget = true;
         var marker = Node(holder, "CoachMarker", Center, new Vector2(120, 120));
         var ring = marker.AddComponent<UIImage>();
-        ring.Color = new Color(255, 214, 90, 50);
+        // Only the rim: the spot may lie under the dialog, whose words must stay readable through it.
+        ring.Color = Color.Clear;
         ring.CornerRadius = 60;
         ring.Border = StarYellow;
         ring.BorderWidth = 6;
