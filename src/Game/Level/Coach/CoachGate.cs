@@ -21,10 +21,15 @@ internal sealed class CoachGate : ITickGate
     public int LivesAtWatch { get; private set; } = -1;
 
 
+    /// <summary>Changes read at a wave's start, given the tick the next frame starts at.</summary>
+    public List<CoachChange> Pending { get; } = new();
+
     public int Admit(int ticks)
     {
         int admitted = _player.Admit(ticks);
         long now = _player.TicksPlayed;
+        foreach (var change in Pending) change.Tick = now;
+        Pending.Clear();
         int lives = LevelManager.Instance?.Config.Health ?? 0;
         if (LivesAtWatch < 0 && now >= _watch) LivesAtWatch = lives;
         int speed = TickDriver.CurrentSpeed;

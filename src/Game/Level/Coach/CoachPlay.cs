@@ -31,6 +31,8 @@ public static class CoachPlay
             int wave = (WaveSpawner.Instance?.GetCurrentWaveIndex() ?? 0) + 1;
             var changes = new List<CoachChange>();
             CoachBoard.Read(wave, bot.Player.TicksPlayed, changes);
+            // Timed at the next frame's start, where a replay's action lands exactly.
+            bot.Gate.Pending.AddRange(changes);
             boards.Add((wave, bot.Player.TicksPlayed, changes));
         };
         var coach = new CoachBot(played, watch, look);
