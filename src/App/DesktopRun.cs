@@ -22,6 +22,7 @@ internal static class DesktopRun
         Game.Boot.GameBoot.EnableTutorials();
         Game.Boot.GameBoot.EnableEncounterCards();
         Game.Boot.GameBoot.EnableFirstWaveHold();
+        Game.Boot.GameBoot.EnableCoach();
         string scene = options.Scene ?? Scenes.NameOf(0);
         if (!Scenes.Exists(scene))
         {

@@ -17,6 +17,7 @@ return command switch
     "check-content" => App.Commands.CheckContentCommand.Run(options.Rest),
     "simulate" => App.Commands.SimulateCommand.Run(options.Rest),
     "replay" => App.Commands.ReplayCommand.Run(options),
+    "coach" => App.Commands.CoachCommand.Run(options),
     "challenge" => App.Commands.ChallengeCommand.Run(options.Rest),
     "balance" => App.Commands.BalanceCommand.Run(options.Rest),
     "save" when options.Rest.Count > 1 && options.Rest[1] == "credit-tokens" => App.Commands.SaveCreditCommand.Run(options),

@@ -15,6 +15,11 @@ internal static class Usage
                     [--speed 1|2|4]                    at that speed (default 4, the fastest)
           frontline replay FILE [--window]             play a replay headless (the same JSON line) or
                                                        in the window
+          frontline coach --replay FILE [--workers N]  the one change that would have helped a recorded
+                                                       defeat most: a JSON line and its sentence
+          frontline simulate --replay FILE --apply SUGGESTION
+                                                       play the recording with the coach's change (its
+                                                       JSON line, or a file holding it), print the line
           frontline challenge make --level NAME [--seed N] [--turret-cap K] [--no-upgrades]
                     [--one-life] [--no-power-ups] [--bar KIND,…]
                                                        print a challenge code (the last line)

@@ -40,6 +40,7 @@ internal static class SimulateCommand
     /// <summary>The command with its lines and complaints written to <paramref name="output"/> and <paramref name="error"/>.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
+        if (args.Contains("--apply")) return PlayWithSuggestion(args, output, error);
         var o = Parse(args, out string problem);
         if (o is null)
         {
@@ -85,6 +86,63 @@ internal static class SimulateCommand
         return InThrowAwayFolder(host => o.Season is { } season
             ? PlaySeason(host, season, o, output, error)
             : PlayLevel(host, o.Levels[0], o, hangar, output, error));
+    }
+
+    /// <summary>
+    /// --replay FILE --apply SUGGESTION: the recording played with the coach's change (its JSON line, or a file
+    /// holding it) on to the game's own end; prints the runner's line.
+    /// </summary>
+    private static int PlayWithSuggestion(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        string? path = null, suggestion = null;
+        for (int i = 1; i < args.Count; i += 2)
+        {
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--replay" when value is not null:
+                    path = value;
+                    break;
+                case "--apply" when value is not null:
+                    suggestion = value;
+                    break;
+                default:
+                    error.WriteLine($"simulate: '{args[i]}' does not go with --apply (give --replay FILE --apply SUGGESTION)");
+                    return 2;
+            }
+        }
+
+        if (path is null || suggestion is null)
+        {
+            error.WriteLine("simulate: give --replay FILE --apply SUGGESTION");
+            return 2;
+        }
+
+        if (Game.Level.Replay.ReplayReader.Read(path, out string problem) is not { } file)
+        {
+            error.WriteLine("simulate: " + problem);
+            return 2;
+        }
+
+        string text = suggestion.TrimStart().StartsWith('{') ? suggestion : File.Exists(suggestion) ? File.ReadAllText(suggestion) : suggestion;
+        if (Game.Level.Coach.CoachSuggestion.ParseChange(text, out string why) is not { } change)
+        {
+            error.WriteLine($"simulate: the suggestion is no change: {why}");
+            return 2;
+        }
+
+        return Game.Level.Coach.CoachPlay.InThrowAwayFolder(GameBoot.RegisterContent, host =>
+        {
+            if (!Game.Level.Replay.ReplayStart.Prepare(file, out string unplayable))
+            {
+                error.WriteLine($"simulate: '{path}' cannot be played here: {unplayable}");
+                return 2;
+            }
+
+            Game.Level.Coach.CoachPlay.PlayOn(host, file, change, long.MaxValue, null, out var result);
+            output.WriteLine(result.ToJson());
+            return Finished(result) ? 0 : 1;
+        });
     }
 
     /// <summary>Each level on a thread and in a run of its own; the lines are printed in the order given.</summary>

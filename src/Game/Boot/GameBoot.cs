@@ -81,6 +81,9 @@ public static class GameBoot
     /// <summary>A level shows the card of an enemy kind met for the first time; only the game a player runs.</summary>
     public static void EnableEncounterCards() => Game.Level.Encounters.EncounterCards.Enabled = true;
 
+    /// <summary>The defeat dialog looks back at the game for a change that would have helped; only the game a player runs.</summary>
+    public static void EnableCoach() => Game.Level.Coach.CoachPlay.RegisterContent = RegisterContent;
+
     public static void RegisterAds()
     {
         GameAdManager.RegisterProviders();

@@ -417,6 +417,26 @@ public static class LevelHudBuilder
         banner.Caption.Color = StarYellow;
     }
 
+    /// <summary>The coach's suggestion under the title, and the ring it puts on the board, over the dimmed board.</summary>
+    private static void CoachLine(SceneObject holder, SceneObject panel)
+    {
+        var line = Text(panel, "Coach", TopCenter, new Vector2(740, 110), "", 34, default, StarYellow);
+        line.Object.AddComponent<Game.Localization.TextLocalizer>();
+        // The line is what the player points at; a text alone lets the pointer through.
+        line.RaycastTarget = true;
+        var marker = Node(holder, "CoachMarker", Center, new Vector2(120, 120));
+        var ring = marker.AddComponent<UIImage>();
+        // Only the rim: the spot may lie under the dialog, whose words must stay readable through it.
+        ring.Color = Color.Clear;
+        ring.CornerRadius = 60;
+        ring.Border = StarYellow;
+        ring.BorderWidth = 6;
+        ring.RaycastTarget = false;
+        var coach = holder.AddComponent<Game.Level.Coach.CoachLine>();
+        coach.Line = line;
+        coach.Marker = marker.GetComponent<UIRect>();
+    }
+
     private static SceneObject Dim(SceneObject canvas, string name)
     {
         var root = Stretch(canvas, name);
@@ -567,6 +587,7 @@ public static class LevelHudBuilder
         banner.Anim = anim;
         banner.Graphic = root;
         Localized(Text(panel.Object, "Title", TopCenter, new Vector2(760, 120), "", 84, default, new Color(235, 80, 60)), "GAMEOVER_TITLE").Bold = true;
+        CoachLine(holder, panel.Object);
         banner.LoadWaveButton = LocalizedButton(panel.Object, "LoadWave", TopCenter, new Vector2(690, 90), "HUD_LOAD");
         var row = MirrorRow(Node(panel.Object, "Buttons", TopCenter, new Vector2(760, 104)));
         banner.RestartButton = LocalizedButton(row, "Restart", Center, new Vector2(330, 104), "GAMEOVER_RESTART", new Vector2(-180, 0), AccentColor);
