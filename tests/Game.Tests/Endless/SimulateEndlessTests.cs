@@ -1,11 +1,12 @@
 using System.Text.Json.Nodes;
 using Game.Tests.Level;
+using Game.Tests.Support;
 
 namespace Game.Tests.Endless;
 
 /// <summary>`simulate --endless BOARD`, as the command line runs it.</summary>
 [Collection(ReplayDeterminismTests.Name)]
-public sealed class SimulateEndlessTests
+public sealed class SimulateEndlessTests : IsolatedRun
 {
     [Fact]
     public void A_season_board_prints_the_wave_the_bot_fell_on()
