@@ -49,7 +49,7 @@ internal static class StoreCommand
 
         string productId = rest[2];
         if (options.Store is not null) Platform.Settings.Settings.Current.AppStore = options.Store;
-        var host = new HeadlessHost(keepLog: true);
+        var host = new HeadlessHost(keepLog: true, ownRun: false);
         prepare?.Invoke();
         string store = options.Store ?? IABConfig.Instance.AppStore.ToString();
         if (store != nameof(CustomAppStore.Zarinpal))
@@ -90,7 +90,7 @@ internal static class StoreCommand
 
     private static int List(TextWriter output, Action? prepare)
     {
-        _ = new HeadlessHost(keepLog: true);
+        _ = new HeadlessHost(keepLog: true, ownRun: false);
         prepare?.Invoke();
         Locales.Select("en");
         foreach (var sku in ZarinpalProducts.Instance.ProductsDescriptions)
