@@ -49,7 +49,7 @@ internal static class StoreCommand
 
         string productId = rest[2];
         if (options.Store is not null) Platform.Settings.Settings.Current.AppStore = options.Store;
-        var host = new HeadlessHost(keepLog: true, ownRun: false);
+        var host = new HeadlessHost(keepLog: true);
         prepare?.Invoke();
         string store = options.Store ?? IABConfig.Instance.AppStore.ToString();
         if (store != nameof(CustomAppStore.Zarinpal))
@@ -90,7 +90,7 @@ internal static class StoreCommand
 
     private static int List(TextWriter output, Action? prepare)
     {
-        _ = new HeadlessHost(keepLog: true, ownRun: false);
+        _ = new HeadlessHost(keepLog: true);
         prepare?.Invoke();
         Locales.Select("en");
         foreach (var sku in ZarinpalProducts.Instance.ProductsDescriptions)
@@ -106,7 +106,7 @@ internal static class StoreCommand
 
     private static async Task<int> BuyAsync(HeadlessHost host, string productId, TextWriter output, TextWriter errors, CancellationToken stop)
     {
-        var window = new BrowserPaymentWindow(Engine.Threading.MainLoop.Post);
+        var window = new BrowserPaymentWindow(Engine.Threading.MainLoop.PostToThisRun());
         window.Opened += (page, back) =>
         {
             output.WriteLine($"payment page: {page}");

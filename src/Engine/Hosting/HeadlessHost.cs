@@ -11,12 +11,11 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : StepHost
 {
-    public HeadlessHost(int width = 1280, int height = 720, float frameSeconds = 1f / 60f, bool keepLog = false, bool ownRun = true)
+    public HeadlessHost(int width = 1280, int height = 720, float frameSeconds = 1f / 60f, bool keepLog = false)
         : base(frameSeconds)
     {
-        // A host is a run of its own: one made in the process's run leaves that run to its other users. A
-        // command whose outside callbacks (a local web server's) post to the process's loop keeps that run.
-        EngineState.ResetAll(keepLog, isolate: ownRun);
+        // A host is a run of its own: one made in the process's run leaves that run to its other users.
+        EngineState.ResetAll(keepLog, isolate: true);
         Screen.SetSize(width, height);
         Input.Input.Source = Script;
     }

@@ -32,10 +32,21 @@ public static class MainLoop
     public static int Pending => Volatile.Read(ref State.PostedCount);
 
     /// <summary>Queues <paramref name="action"/> for the next frame. Safe from any thread; never runs it at once.</summary>
-    public static void Post(Action action)
+    public static void Post(Action action) => Enqueue(State, action);
+
+    /// <summary>
+    /// A post into the caller's run, wherever it is later called from: for outside code (a web server's or a
+    /// client's threads) whose callbacks do not flow from the run that made them.
+    /// </summary>
+    public static Action<Action> PostToThisRun()
+    {
+        var q = State;
+        return action => Enqueue(q, action);
+    }
+
+    private static void Enqueue(Queue q, Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var q = State;
         lock (q.Gate)
         {
             q.Posted.Add(action);

@@ -127,8 +127,8 @@ public sealed class CustomPurchasingModule : PurchasingModule
         }
 
         var page = GatewayClientOptions.PageAddressFor(Platform.Settings.Settings.Current, address);
-        var client = new GatewayClient(new GatewayClientOptions(address, config.MerchantID, pageAddress: page), Engine.Threading.MainLoop.Post);
-        return new GatewayZarinpalPlatform(client, PaymentWindows.For(address), Engine.Threading.MainLoop.Post);
+        var client = new GatewayClient(new GatewayClientOptions(address, config.MerchantID, pageAddress: page), Engine.Threading.MainLoop.PostToThisRun());
+        return new GatewayZarinpalPlatform(client, PaymentWindows.For(address), Engine.Threading.MainLoop.PostToThisRun());
     }
 
     /// <summary>A store and the name it is registered under.</summary>

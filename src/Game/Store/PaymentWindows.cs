@@ -20,5 +20,5 @@ public static class PaymentWindows
 
     public static IPaymentWindow For(Uri gatewayAddress) =>
         RunState.Current.Find<Chosen>()?.Override?.Invoke(gatewayAddress)
-        ?? (SandboxGateway.IsLoopback(gatewayAddress) ? new InGamePaymentWindow() : new BrowserPaymentWindow(Engine.Threading.MainLoop.Post));
+        ?? (SandboxGateway.IsLoopback(gatewayAddress) ? new InGamePaymentWindow() : new BrowserPaymentWindow(Engine.Threading.MainLoop.PostToThisRun()));
 }

@@ -71,7 +71,7 @@ public sealed class StorePanel : Component
         if (HasController) return;
         var run = Run;
         if (run.Manager is { HasFailed: false }) return;
-        run.Manager = new StoreManager(Engine.Threading.MainLoop.Post);
+        run.Manager = new StoreManager(Engine.Threading.MainLoop.PostToThisRun());
     }
 
     /// <summary>

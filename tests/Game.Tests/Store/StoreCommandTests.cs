@@ -10,7 +10,7 @@ namespace Game.Tests.Store;
 
 /// <summary>`store buy` and `store list` against a sandbox gateway, with a browser that presses Pay or Cancel.</summary>
 [Collection(AloneCollection.Name)]
-public sealed class StoreCommandTests : IAsyncLifetime
+public sealed class StoreCommandTests : IsolatedRun, IAsyncLifetime
 {
     private readonly string _data = Directory.CreateTempSubdirectory("frontline-store-command-").FullName;
     private SandboxGateway _sandbox = null!;
